@@ -1,0 +1,79 @@
+using System.Collections;
+
+namespace Lumbotopia.Engine;
+
+/// <summary>Behaviour attached to a <see cref="SceneObject"/>; the hooks run on simulated steps.</summary>
+public abstract class Component
+{
+    internal bool awoken;
+    internal bool started;
+    internal bool destroyed;
+    internal bool wasActive;
+    private bool enabled = true;
+    internal readonly List<Routine> routines = new();
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    /// <summary>The component takes part in updates only while enabled and its object is active.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            SceneObject?.RefreshActivation();
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !destroyed && SceneObject.ActiveInHierarchy;
+
+    public bool IsDestroyed => destroyed;
+
+    /// <summary>Runs at once when the component is added.</summary>
+    protected internal virtual void Awake() { }
+
+    /// <summary>Runs before the first update the component takes part in.</summary>
+    protected internal virtual void Start() { }
+
+    protected internal virtual void Update() { }
+
+    /// <summary>Runs after every component's update of the step.</summary>
+    protected internal virtual void LateUpdate() { }
+
+    protected internal virtual void OnEnable() { }
+
+    protected internal virtual void OnDisable() { }
+
+    protected internal virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    /// <summary>Starts a timed routine; it runs to its first wait at once.</summary>
+    public Routine StartRoutine(IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(this, body);
+        routines.Add(routine);
+        Runtime.Current.Routines.Add(routine);
+        routine.Advance();
+        return routine;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine == null) return;
+        routine.Stop();
+    }
+
+    public void StopAllRoutines()
+    {
+        foreach (var r in routines.ToArray()) r.Stop();
+        routines.Clear();
+    }
+
+    public override string ToString() => $"{GetType().Name} on {SceneObject?.Name}";
+}

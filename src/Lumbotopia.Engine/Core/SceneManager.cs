@@ -1,0 +1,288 @@
+namespace Lumbotopia.Engine;
+
+/// <summary>Loads scenes by name, keeps surviving objects, and runs the component hooks of each step.</summary>
+public sealed class SceneManager
+{
+    /// <summary>Name of the scene that holds objects kept across loads.</summary>
+    public const string SurvivorSceneName = "DontDestroyOnLoad";
+
+    private readonly Dictionary<string, Action<Scene>> builders = new();
+    private readonly Dictionary<string, Func<SceneObject, SceneObject>> templates = new();
+    private readonly List<Component> all = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Component> buffer = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> destroyComponentQueue = new();
+    private readonly Scene survivors = new(SurvivorSceneName) { IsLoaded = true };
+    private Scene? building;
+    private SceneLoadOperation? loading;
+
+    internal SceneManager()
+    {
+        ActiveScene = new Scene("Untitled") { IsLoaded = true };
+    }
+
+    /// <summary>The scene that new root objects go to.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    internal Scene TargetScene => building ?? ActiveScene;
+
+    public Scene Survivors => survivors;
+
+    /// <summary>Raised after a scene was unloaded (its objects destroyed).</summary>
+    public event Action<Scene>? SceneUnloaded;
+
+    /// <summary>Raised when a newly loaded scene became the active one.</summary>
+    public event Action<Scene>? SceneActivated;
+
+    public void RegisterScene(string name, Action<Scene> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        builders[name] = build ?? throw new ArgumentNullException(nameof(build));
+    }
+
+    public bool HasScene(string name) => builders.ContainsKey(name);
+
+    /// <summary>Registers a template: a function that builds the object under the given parent.</summary>
+    public void RegisterTemplate(string name, Func<SceneObject, SceneObject> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        templates[name] = build ?? throw new ArgumentNullException(nameof(build));
+    }
+
+    public SceneObject Instantiate(string template, SceneObject parent)
+    {
+        if (!templates.TryGetValue(template, out var build)) throw new ArgumentException($"no template named \"{template}\"", nameof(template));
+        return build(parent);
+    }
+
+    /// <summary>Replaces the active scene at once (used for the first scene).</summary>
+    public void LoadScene(string name)
+    {
+        if (!builders.TryGetValue(name, out var build)) throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
+        var next = new Scene(name);
+        UnloadActive();
+        Build(next, build);
+        Activate(next);
+    }
+
+    /// <summary>Loads a scene over several steps; it holds at 0.9 until activation is allowed.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name)
+    {
+        if (!builders.ContainsKey(name)) throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
+        if (loading != null) throw new InvalidOperationException($"scene \"{loading.SceneName}\" is still loading");
+        loading = new SceneLoadOperation(name);
+        return loading;
+    }
+
+    public bool IsLoading => loading != null;
+
+    private void AdvanceLoading()
+    {
+        var op = loading;
+        if (op == null) return;
+        if (op.progress < 0.9f)
+        {
+            op.progress = MathF.Min(0.9f, op.progress + 0.3f);
+            return;
+        }
+        if (!op.allowSceneActivation) return;
+        loading = null;
+        var next = new Scene(op.SceneName);
+        UnloadActive();
+        Build(next, builders[op.SceneName]);
+        Activate(next);
+        op.progress = 1f;
+        op.isDone = true;
+        op.RaiseCompleted();
+    }
+
+    private void Build(Scene scene, Action<Scene> build)
+    {
+        building = scene;
+        try
+        {
+            build(scene);
+        }
+        finally
+        {
+            building = null;
+        }
+    }
+
+    private void Activate(Scene scene)
+    {
+        scene.IsLoaded = true;
+        ActiveScene = scene;
+        SceneActivated?.Invoke(scene);
+    }
+
+    private void UnloadActive()
+    {
+        var old = ActiveScene;
+        foreach (var root in old.roots.ToArray()) DestroyNow(root);
+        old.roots.Clear();
+        old.IsLoaded = false;
+        SceneUnloaded?.Invoke(old);
+    }
+
+    internal void Register(SceneObject obj) { }
+
+    internal void RegisterComponent(Component c)
+    {
+        all.Add(c);
+        pendingStart.Add(c);
+    }
+
+    internal void MakeSurvivor(SceneObject root)
+    {
+        if (root.Scene == survivors) return;
+        root.MoveToScene(survivors);
+    }
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (!destroyComponentQueue.Contains(c)) destroyComponentQueue.Add(c);
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Children.ToArray()) DestroyNow(child);
+        foreach (var c in obj.Components.ToArray()) DestroyComponent(c, detach: false);
+        obj.IsDestroyed = true;
+        obj.DetachFromParent();
+    }
+
+    private void DestroyComponent(Component c, bool detach)
+    {
+        if (c.destroyed) return;
+        c.StopAllRoutines();
+        if (c.wasActive)
+        {
+            c.wasActive = false;
+            try { c.OnDisable(); } catch (Exception e) { Log.Error($"{c}: OnDisable failed: {e}"); }
+        }
+        c.destroyed = true;
+        try { c.OnDestroy(); } catch (Exception e) { Log.Error($"{c}: OnDestroy failed: {e}"); }
+        if (detach) c.SceneObject.RemoveComponent(c);
+    }
+
+    private IEnumerable<Scene> LoadedScenes()
+    {
+        yield return ActiveScene;
+        yield return survivors;
+    }
+
+    public IEnumerable<SceneObject> AllObjects(bool includeInactive = false)
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.roots.ToArray())
+            {
+                foreach (var o in root.SelfAndDescendants())
+                {
+                    if (includeInactive || o.ActiveInHierarchy) yield return o;
+                }
+            }
+        }
+    }
+
+    internal SceneObject? FindObject(Func<SceneObject, bool> match)
+    {
+        foreach (var o in AllObjects())
+        {
+            if (match(o)) return o;
+        }
+        return null;
+    }
+
+    internal T? FindComponent<T>() where T : class
+    {
+        foreach (var c in all)
+        {
+            if (c is T t && !c.destroyed && c.SceneObject.ActiveInHierarchy) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of that kind, active or not.</summary>
+    public IEnumerable<T> FindAll<T>() where T : class
+    {
+        foreach (var c in all)
+        {
+            if (c is T t && !c.destroyed) yield return t;
+        }
+    }
+
+    /// <summary>Starts, updates, advances routines, late-updates, then destroys what was queued.</summary>
+    internal void Step(GameRuntime runtime)
+    {
+        // Components added during the previous step start now.
+        if (pendingStart.Count > 0)
+        {
+            buffer.Clear();
+            buffer.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var c in buffer)
+            {
+                if (c.destroyed) continue;
+                if (!c.IsActiveAndEnabled) { pendingStart.Add(c); continue; }
+                c.started = true;
+                Guard(c, "Start", c.Start);
+            }
+        }
+
+        buffer.Clear();
+        buffer.AddRange(all);
+        foreach (var c in buffer)
+        {
+            if (c.started && c.IsActiveAndEnabled) Guard(c, "Update", c.Update);
+        }
+
+        runtime.Routines.Step();
+        runtime.RunSystems(StepPhase.AfterUpdate);
+
+        foreach (var c in buffer)
+        {
+            if (c.started && c.IsActiveAndEnabled) Guard(c, "LateUpdate", c.LateUpdate);
+        }
+        runtime.RunSystems(StepPhase.AfterLateUpdate);
+
+        FlushDestroys();
+        AdvanceLoading();
+    }
+
+    internal void FlushDestroys()
+    {
+        while (destroyQueue.Count > 0 || destroyComponentQueue.Count > 0)
+        {
+            var objs = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in objs) DestroyNow(o);
+            var comps = destroyComponentQueue.ToArray();
+            destroyComponentQueue.Clear();
+            foreach (var c in comps) DestroyComponent(c, detach: true);
+        }
+        all.RemoveAll(c => c.destroyed);
+        pendingStart.RemoveAll(c => c.destroyed);
+    }
+
+    private static void Guard(Component c, string hook, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (!Runtime.Current.StrictErrors)
+        {
+            // One faulty component must not stop the whole game for the player.
+            Log.Error($"{c}: {hook} failed: {e}");
+        }
+    }
+}

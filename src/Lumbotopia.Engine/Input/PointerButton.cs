@@ -1,0 +1,7 @@
+namespace Lumbotopia.Engine;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace Lumbotopia.Engine;
+
+public enum PointerEventKind
+{
+    Down,
+    Move,
+    Up,
+}
