@@ -1,9 +1,86 @@
+using System.Diagnostics;
+using Lumbotopia.Engine;
+
 namespace Lumbotopia;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        var (options, error) = HostOptions.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+#if DEBUG
+        Log.DebugEnabled = true;
+#else
+        Log.DebugEnabled = options.Debug;
+#endif
+        return Run(options);
+    }
+
+    private static int Run(HostOptions options)
+    {
+        var wall = Stopwatch.StartNew();
+        var data = new DataFolder(options.DataDir ?? DataFolder.DefaultPath());
+        var problem = data.EnsureWritable();
+        if (problem != null)
+        {
+            Log.Error($"the data folder {data.Path} cannot be written: {problem}");
+            return 1;
+        }
+        using var folderLock = FileLock.TryAcquire(data.LockFile);
+        if (folderLock == null)
+        {
+            Log.Error($"another Lumbotopia is already running on {data.Path}");
+            return 1;
+        }
+        if (Log.DebugEnabled) Log.OpenFile(data.LogFile);
+
+        GameHost host;
+        if (options.Headless)
+        {
+            host = new HeadlessHost(options);
+        }
+        else
+        {
+            var window = new WindowHost(options);
+            try
+            {
+                window.Open("Lumbotopia");
+            }
+            catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+            {
+                Log.Error($"no window could be opened: {e.Message}; try --headless or a desktop session");
+                return 1;
+            }
+            host = window;
+        }
+        GameBoot.Install(host, data);
+        if (host is WindowHost w)
+        {
+            w.Run();
+        }
+        else
+        {
+            var headless = (HeadlessHost)host;
+            using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c =>
+            {
+                c.Cancel = true;
+                headless.RequestClose();
+            });
+            headless.RunToClose();
+        }
+        if (options.Stats) Console.WriteLine(host.Stats.Report(wall.Elapsed));
+        Log.CloseFile();
         return 0;
     }
 }

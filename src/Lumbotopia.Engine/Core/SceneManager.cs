@@ -166,10 +166,10 @@ public sealed class SceneManager
         if (c.wasActive)
         {
             c.wasActive = false;
-            try { c.OnDisable(); } catch (Exception e) { Log.Error($"{c}: OnDisable failed: {e}"); }
+            try { c.InvokeOnDisable(); } catch (Exception e) { Log.Error($"{c}: OnDisable failed: {e}"); }
         }
         c.destroyed = true;
-        try { c.OnDestroy(); } catch (Exception e) { Log.Error($"{c}: OnDestroy failed: {e}"); }
+        try { c.InvokeOnDestroy(); } catch (Exception e) { Log.Error($"{c}: OnDestroy failed: {e}"); }
         if (detach) c.SceneObject.RemoveComponent(c);
     }
 
@@ -234,7 +234,7 @@ public sealed class SceneManager
                 if (c.destroyed) continue;
                 if (!c.IsActiveAndEnabled) { pendingStart.Add(c); continue; }
                 c.started = true;
-                Guard(c, "Start", c.Start);
+                Guard(c, "Start", c.InvokeStart);
             }
         }
 
@@ -242,7 +242,7 @@ public sealed class SceneManager
         buffer.AddRange(all);
         foreach (var c in buffer)
         {
-            if (c.started && c.IsActiveAndEnabled) Guard(c, "Update", c.Update);
+            if (c.started && c.IsActiveAndEnabled) Guard(c, "Update", c.InvokeUpdate);
         }
 
         runtime.Routines.Step();
@@ -250,7 +250,7 @@ public sealed class SceneManager
 
         foreach (var c in buffer)
         {
-            if (c.started && c.IsActiveAndEnabled) Guard(c, "LateUpdate", c.LateUpdate);
+            if (c.started && c.IsActiveAndEnabled) Guard(c, "LateUpdate", c.InvokeLateUpdate);
         }
         runtime.RunSystems(StepPhase.AfterLateUpdate);
 

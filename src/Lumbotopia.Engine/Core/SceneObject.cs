@@ -82,12 +82,12 @@ public sealed class SceneObject
             c.wasActive = now;
             if (now)
             {
-                c.OnEnable();
+                c.InvokeOnEnable();
             }
             else
             {
                 c.StopAllRoutines();
-                c.OnDisable();
+                c.InvokeOnDisable();
             }
         }
         foreach (var child in children.ToArray()) child.RefreshActivation();
@@ -288,11 +288,11 @@ public sealed class SceneObject
         components.Add(component);
         Runtime.Current.Scenes.RegisterComponent(component);
         component.awoken = true;
-        component.Awake();
+        component.InvokeAwake();
         if (!component.destroyed && component.IsActiveAndEnabled)
         {
             component.wasActive = true;
-            component.OnEnable();
+            component.InvokeOnEnable();
         }
         return component;
     }

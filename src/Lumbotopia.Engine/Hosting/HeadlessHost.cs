@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Lumbotopia.Engine;
+
+/// <summary>Runs the game without a window on a virtual clock as fast as the machine goes; input is injected.</summary>
+public sealed class HeadlessHost : GameHost
+{
+    public HeadlessHost(HostOptions? options = null, ManualWallClock? clock = null)
+        : base(options ?? new HostOptions { Headless = true }, clock ?? new ManualWallClock())
+    {
+        Clock = (ManualWallClock)Runtime.Clock;
+        ScreenSize = new Vector2(Options.WindowWidth ?? 640, Options.WindowHeight ?? 1120);
+        Runtime.StrictErrors = true;
+        Runtime.SetService<IGraphicsDevice>(new HeadlessGraphics());
+        Runtime.SetService(Audio);
+        Runtime.AddSystem(Audio);
+    }
+
+    public ManualWallClock Clock { get; }
+
+    /// <summary>Wall time moves with simulated time (a step moves it 1/60 s).</summary>
+    public bool WallClockFollowsSteps { get; set; } = true;
+
+    private long wallRemainderTicks;
+
+    /// <summary>Runs one step and counts one frame, as a window would draw after it.</summary>
+    public new void Step()
+    {
+        base.Step();
+        Runtime.Time.frameCount++;
+        if (WallClockFollowsSteps)
+        {
+            // 1/60 s is not a whole number of milliseconds; carry the rest so an hour of steps is an hour of wall time.
+            wallRemainderTicks += TimeSpan.TicksPerSecond / GameTime.StepsPerSecond;
+            var ms = wallRemainderTicks / TimeSpan.TicksPerMillisecond;
+            Clock.NowMilliseconds += ms;
+            wallRemainderTicks -= ms * TimeSpan.TicksPerMillisecond;
+        }
+        // Draw the 2D pass with a measuring canvas so that drawing code runs headless too.
+        StagePass.Draw(HeadlessCanvas.Instance);
+    }
+
+    public void RunSteps(int steps)
+    {
+        for (var i = 0; i < steps && !IsClosed; i++) Step();
+    }
+
+    public void RunSeconds(double seconds) => RunSteps((int)Math.Round(seconds * GameTime.StepsPerSecond));
+
+    /// <summary>Runs until the condition holds or the time limit passes; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 30)
+    {
+        var limit = (int)(maxSeconds * GameTime.StepsPerSecond);
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs as a game would for --quit-after: until a close is asked for, then closes.</summary>
+    public void RunToClose()
+    {
+        while (!CloseRequested) Step();
+        Close();
+    }
+
+    // ---- input in stage units (centre origin, y up) ----
+
+    public Vector2 StageToPixel(Vector2 stage) => Metrics.StageToPixel(stage);
+
+    public void Press(Vector2 stage) => Runtime.Input.Enqueue(new PointerEvent(PointerEventKind.Down, PointerButton.Left, StageToPixel(stage)));
+
+    public void MoveTo(Vector2 stage) => Runtime.Input.Enqueue(new PointerEvent(PointerEventKind.Move, PointerButton.Left, StageToPixel(stage)));
+
+    public void Release(Vector2 stage) => Runtime.Input.Enqueue(new PointerEvent(PointerEventKind.Up, PointerButton.Left, StageToPixel(stage)));
+
+    /// <summary>Presses, holds a few steps and releases at one point.</summary>
+    public void Tap(Vector2 stage, int holdSteps = 2)
+    {
+        Press(stage);
+        RunSteps(holdSteps);
+        Release(stage);
+        RunSteps(2);
+    }
+
+    /// <summary>Presses at one point, moves to another over the steps given, releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 18)
+    {
+        Press(from);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        Release(to);
+        RunSteps(2);
+    }
+
+    public void Scroll(float notches)
+    {
+        Runtime.Input.EnqueueWheel(notches);
+        Step();
+    }
+
+    public void PressKey(string key)
+    {
+        Runtime.Input.EnqueueKey(key);
+        Step();
+    }
+}

@@ -1,0 +1,109 @@
+using System.Globalization;
+
+namespace Lumbotopia.Engine;
+
+/// <summary>The command line of the game.</summary>
+public sealed class HostOptions
+{
+    public const string Usage = @"usage: Lumbotopia [options]
+  --data-dir DIR        keep the save, preferences, pictures and log in DIR
+  --window WxH          window client size in pixels (default: 85 % of the monitor height, portrait)
+  --font PATH           font file with Japanese glyphs (default: found through fontconfig)
+  --test-build          switch on the test-build tools
+  --debug               write the diagnostic log to stderr and the log file
+  --headless            run without a window, as fast as the machine goes
+  --quit-after SECONDS  close after this many simulated seconds
+  --screenshot PATH     save the window as a PNG when closing
+  --seed N              seed of the random numbers
+  --stats               print step, frame and memory figures at exit
+  --scene NAME          start in another scene (for example: gallery)
+  --help                show this text";
+
+    public string? DataDir { get; set; }
+
+    public int? WindowWidth { get; set; }
+
+    public int? WindowHeight { get; set; }
+
+    public string? FontPath { get; set; }
+
+    public bool TestBuild { get; set; }
+
+    public bool Debug { get; set; }
+
+    public bool Headless { get; set; }
+
+    public double? QuitAfter { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public int? Seed { get; set; }
+
+    public bool Stats { get; set; }
+
+    public string? Scene { get; set; }
+
+    public bool Help { get; set; }
+
+    /// <summary>Parses the arguments; an unknown option or a bad value gives an error text instead.</summary>
+    public static (HostOptions? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--data-dir": o.DataDir = Value(); break;
+                    case "--font": o.FontPath = Value(); break;
+                    case "--test-build": o.TestBuild = true; break;
+                    case "--debug": o.Debug = true; break;
+                    case "--headless": o.Headless = true; break;
+                    case "--stats": o.Stats = true; break;
+                    case "--help": case "-h": o.Help = true; break;
+                    case "--screenshot": o.ScreenshotPath = Value(); break;
+                    case "--scene": o.Scene = Value(); break;
+                    case "--seed":
+                        o.Seed = int.Parse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+                        break;
+                    case "--quit-after":
+                        var q = double.Parse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture);
+                        if (!(q >= 0) || double.IsInfinity(q)) throw new FormatException($"--quit-after needs zero or more seconds, not {q}");
+                        o.QuitAfter = q;
+                        break;
+                    case "--window":
+                        var v = Value();
+                        var parts = v.Split('x', 'X');
+                        if (parts.Length != 2
+                            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                            || w < 64 || h < 64 || w > 16384 || h > 16384)
+                        {
+                            throw new FormatException($"--window needs WIDTHxHEIGHT in pixels (64 to 16384), not \"{v}\"");
+                        }
+                        o.WindowWidth = w;
+                        o.WindowHeight = h;
+                        break;
+                    default:
+                        return (null, $"unknown option: {a}");
+                }
+            }
+            catch (FormatException e)
+            {
+                return (null, e.Message);
+            }
+            catch (OverflowException)
+            {
+                return (null, $"{a}: value out of range");
+            }
+        }
+        return (o, null);
+    }
+}

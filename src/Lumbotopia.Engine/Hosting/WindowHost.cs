@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Lumbotopia.Engine;
+
+/// <summary>Runs the game in a Raylib window: fixed steps from real time, one draw per displayed frame.</summary>
+public sealed class WindowHost : GameHost
+{
+    private readonly FixedStepper stepper = new();
+    private readonly Stopwatch frameWatch = new();
+    private PosixSignalRegistration? sigterm;
+    private PosixSignalRegistration? sigint;
+    private FontLibrary? fonts;
+    private RaylibCanvas? canvas;
+    private WorldRenderer? world;
+    private RaylibGraphics? graphics;
+    private RaylibAudio? audio;
+    private RenderTexture2D sceneTarget;
+    private bool hasSceneTarget;
+    private volatile bool signalled;
+
+    public WindowHost(HostOptions options) : base(options, new SystemWallClock()) { }
+
+    public FontLibrary Fonts => fonts ?? throw new InvalidOperationException("the window is not open");
+
+    /// <summary>Opens the window, the font, the sound device and the renderers.</summary>
+    public void Open(string title)
+    {
+        Raylib.SetTraceLogLevel(Options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Options.WindowWidth ?? 480, Options.WindowHeight ?? 840, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (Options.WindowWidth == null)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var h = (int)(Raylib.GetMonitorHeight(monitor) * 0.85f);
+            if (h >= 200)
+            {
+                var w = (int)MathF.Round(h / StageMetrics.DesignAspect);
+                Raylib.SetWindowSize(w, h);
+                Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2), Math.Max(0, (int)(Raylib.GetMonitorHeight(monitor) * 0.05f)));
+            }
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Runtime.Time.targetFrameRate > 0 ? Runtime.Time.targetFrameRate : 60);
+        ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        fonts = new FontLibrary(Options.FontPath);
+        fonts.Refresh();
+        canvas = new RaylibCanvas(fonts);
+        world = new WorldRenderer();
+        graphics = new RaylibGraphics(this, fonts, world);
+        Runtime.SetService<IGraphicsDevice>(graphics);
+        Runtime.SetService(fonts);
+
+        audio = RaylibAudio.TryOpen();
+        Audio = new AudioOutput(audio);
+        Runtime.SetService(Audio);
+        Runtime.AddSystem(Audio);
+
+        sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // The loop takes the normal close path; the process must not die mid-save.
+        context.Cancel = true;
+        signalled = true;
+    }
+
+    /// <summary>Runs frames until the window closes, a signal arrives or --quit-after is reached; then closes.</summary>
+    public void Run()
+    {
+        frameWatch.Start();
+        var last = frameWatch.Elapsed.TotalSeconds;
+        var minimised = false;
+        while (!CloseRequested)
+        {
+            if (Raylib.WindowShouldClose() || signalled) { CloseRequested = true; break; }
+            var now = frameWatch.Elapsed.TotalSeconds;
+            var elapsed = now - last;
+            last = now;
+
+            var isMin = Raylib.IsWindowMinimized();
+            if (isMin != minimised)
+            {
+                minimised = isMin;
+                SetBackground(isMin);
+                stepper.Reset();
+            }
+            if (minimised)
+            {
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+                continue;
+            }
+
+            ScreenSize = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            PollInput();
+            var steps = stepper.Advance(elapsed, out var slept);
+            if (slept)
+            {
+                // A long gap (the machine slept) is a trip to the background and back.
+                SetBackground(true);
+                SetBackground(false);
+            }
+            for (var i = 0; i < steps && !CloseRequested; i++) Step();
+            DrawFrame();
+        }
+        Close();
+    }
+
+    private void PollInput()
+    {
+        var input = Runtime.Input;
+        var mouse = Raylib.GetMousePosition();
+        foreach (var (button, rb) in new[] { (PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right) })
+        {
+            var pressed = Raylib.IsMouseButtonPressed(rb);
+            var released = Raylib.IsMouseButtonReleased(rb);
+            if (pressed) input.Enqueue(new PointerEvent(PointerEventKind.Down, button, mouse));
+            if (!pressed && !released && Raylib.IsMouseButtonDown(rb)) input.Enqueue(new PointerEvent(PointerEventKind.Move, button, mouse));
+            if (released) input.Enqueue(new PointerEvent(PointerEventKind.Up, button, mouse));
+        }
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.EnqueueWheel(wheel);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            input.EnqueueKey(((KeyboardKey)key).ToString());
+        }
+    }
+
+    private void DrawFrame()
+    {
+        var watch = Stopwatch.StartNew();
+        Engine.Runtime.Current = Runtime;
+        var w = (int)ScreenSize.X;
+        var h = (int)ScreenSize.Y;
+        Raylib.BeginDrawing();
+        var cam = Camera.Main;
+        Raylib.ClearBackground((cam?.Background ?? Rgba.Hex("#BDE7FF")).ToColor());
+        if (cam != null) DrawWorld(cam, w, h);
+        DrawStage(w, h);
+        Raylib.EndDrawing();
+        fonts!.Refresh();
+        Runtime.Time.frameCount++;
+        Stats.AddFrame(watch.Elapsed.TotalMilliseconds);
+    }
+
+    private void DrawWorld(Camera cam, int w, int h)
+    {
+        var scale = Math.Clamp(Lighting.RenderScale, 0.25f, 1f);
+        if (scale >= 0.999f)
+        {
+            world!.Draw(cam, (float)w / h, Lighting);
+            return;
+        }
+        var tw = Math.Max(1, (int)(w * scale));
+        var th = Math.Max(1, (int)(h * scale));
+        if (!hasSceneTarget || sceneTarget.Texture.Width != tw || sceneTarget.Texture.Height != th)
+        {
+            if (hasSceneTarget) Raylib.UnloadRenderTexture(sceneTarget);
+            sceneTarget = Raylib.LoadRenderTexture(tw, th);
+            Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+            hasSceneTarget = true;
+        }
+        Raylib.BeginTextureMode(sceneTarget);
+        Raylib.ClearBackground(cam.Background.ToColor());
+        world!.Draw(cam, (float)w / h, Lighting);
+        Raylib.EndTextureMode();
+        // Render textures are stored upside down; a negative source height flips them back.
+        Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+    }
+
+    private void DrawStage(int w, int h)
+    {
+        var m = StageMetrics.For(w, h);
+        canvas!.Scale = m.StageScale;
+        canvas.Origin = new Vector2(w / 2f, h / 2f);
+        canvas.TargetHeight = h;
+        StagePass.Draw(canvas);
+        canvas.Reset();
+    }
+
+    /// <summary>Saves the last drawn frame as a PNG.</summary>
+    public void SaveScreenshot(string path)
+    {
+        try
+        {
+            var picture = graphics!.CaptureScreen();
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, picture.ToPng());
+            Log.Info($"screenshot written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot {path} cannot be written: {e.Message}");
+        }
+    }
+
+    protected override void OnClosed()
+    {
+        if (Options.ScreenshotPath != null && graphics != null) SaveScreenshot(Options.ScreenshotPath);
+        sigterm?.Dispose();
+        sigint?.Dispose();
+        if (hasSceneTarget) Raylib.UnloadRenderTexture(sceneTarget);
+        world?.Dispose();
+        fonts?.Dispose();
+        audio?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,19 @@
+namespace Lumbotopia.Engine;
+
+/// <summary>The graphics services the game may ask for outside the per-frame passes.</summary>
+public interface IGraphicsDevice
+{
+    /// <summary>False in a headless run: textures have sizes but no pixels, and pictures are blank.</summary>
+    bool HasPixels { get; }
+
+    /// <summary>Draws into a new texture of the given pixel size; the canvas there has one unit per pixel, centre origin, y up.</summary>
+    TextureHandle CreateTexture(int width, int height, Action<IStageCanvas> draw);
+
+    void Release(TextureHandle texture);
+
+    /// <summary>Renders the 3D pass from the live camera into a picture of the given size.</summary>
+    Picture RenderWorld(int width, int height);
+
+    /// <summary>The last drawn frame of the window, as a picture.</summary>
+    Picture CaptureScreen();
+}

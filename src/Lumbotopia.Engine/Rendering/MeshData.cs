@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Lumbotopia.Engine;
+
+/// <summary>A flat-shaded triangle mesh kept on the CPU; the window backend uploads it on first draw.</summary>
+public sealed class MeshData
+{
+    internal readonly List<Vector3> positions = new();
+    internal readonly List<Vector3> normals = new();
+    internal readonly List<Rgba> colors = new();
+
+    public int TriangleCount => positions.Count / 3;
+
+    public IReadOnlyList<Vector3> Positions => positions;
+
+    /// <summary>Bounds in the mesh's own space (for picking and culling).</summary>
+    public Vector3 BoundsMin { get; private set; } = new(float.MaxValue);
+
+    public Vector3 BoundsMax { get; private set; } = new(float.MinValue);
+
+    /// <summary>Set when the mesh changed after its upload.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Adds a triangle, counter-clockwise seen from its front.</summary>
+    public MeshData Triangle(Vector3 a, Vector3 b, Vector3 c, Rgba color)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+        positions.Add(a); positions.Add(b); positions.Add(c);
+        normals.Add(n); normals.Add(n); normals.Add(n);
+        colors.Add(color); colors.Add(color); colors.Add(color);
+        BoundsMin = Vector3.Min(BoundsMin, Vector3.Min(a, Vector3.Min(b, c)));
+        BoundsMax = Vector3.Max(BoundsMax, Vector3.Max(a, Vector3.Max(b, c)));
+        Version++;
+        return this;
+    }
+
+    public MeshData Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba color)
+    {
+        Triangle(a, b, c, color);
+        return Triangle(a, c, d, color);
+    }
+
+    /// <summary>Appends another mesh moved by a matrix.</summary>
+    public MeshData Append(MeshData other, Matrix4x4 transform)
+    {
+        for (var i = 0; i < other.positions.Count; i += 3)
+        {
+            Triangle(Vector3.Transform(other.positions[i], transform), Vector3.Transform(other.positions[i + 1], transform), Vector3.Transform(other.positions[i + 2], transform), other.colors[i]);
+        }
+        return this;
+    }
+}
