@@ -21,7 +21,7 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Wall time moves with simulated time (a step moves it 1/60 s).</summary>
     public bool WallClockFollowsSteps { get; set; } = true;
 
-    private long wallRemainderTicks;
+    private long followedSteps;
 
     /// <summary>Runs one step and counts one frame, as a window would draw after it.</summary>
     public new void Step()
@@ -30,11 +30,9 @@ public sealed class HeadlessHost : GameHost
         Runtime.Time.frameCount++;
         if (WallClockFollowsSteps)
         {
-            // 1/60 s is not a whole number of milliseconds; carry the rest so an hour of steps is an hour of wall time.
-            wallRemainderTicks += TimeSpan.TicksPerSecond / GameTime.StepsPerSecond;
-            var ms = wallRemainderTicks / TimeSpan.TicksPerMillisecond;
-            Clock.NowMilliseconds += ms;
-            wallRemainderTicks -= ms * TimeSpan.TicksPerMillisecond;
+            // 1/60 s is not a whole number of milliseconds; moving by the difference of whole totals loses nothing.
+            followedSteps++;
+            Clock.NowMilliseconds += followedSteps * 1000 / GameTime.StepsPerSecond - (followedSteps - 1) * 1000 / GameTime.StepsPerSecond;
         }
         // Draw the 2D pass with a measuring canvas so that drawing code runs headless too.
         StagePass.Draw(HeadlessCanvas.Instance);
