@@ -1,0 +1,3 @@
+namespace Lumbotopia.Benchmarks;
+
+public readonly record struct TimingResult(int Repetitions, double MeanMs, double MedianMs, double P95Ms, double MaxMs);
