@@ -64,7 +64,18 @@ public static class Program
             }
             host = window;
         }
-        GameBoot.Install(host, data);
+        // A fault in one component is logged and the game goes on for the player; tests run strict.
+        host.Runtime.StrictErrors = false;
+        try
+        {
+            GameBoot.Install(host, data);
+        }
+        catch (MasterDataException e)
+        {
+            Log.Error(e.Message);
+            host.Dispose();
+            return 1;
+        }
         if (host is WindowHost w)
         {
             w.Run();

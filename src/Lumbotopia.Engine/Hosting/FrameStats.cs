@@ -13,6 +13,9 @@ public sealed class FrameStats
 
     public long Frames { get; private set; }
 
+    /// <summary>Milliseconds from the process start to the end of the first drawn frame; null headless.</summary>
+    public double? FirstFrameMs { get; set; }
+
     public void AddStep(double ms)
     {
         Steps++;
@@ -41,6 +44,7 @@ public sealed class FrameStats
         return string.Create(c, $"steps {Steps}  frames {Frames}  wall {wall.TotalSeconds:F3} s\n")
             + string.Create(c, $"update ms  p50 {Percentile(updateMs, 50):F4}  p95 {Percentile(updateMs, 95):F4}  p99 {Percentile(updateMs, 99):F4}\n")
             + string.Create(c, $"draw ms    p50 {Percentile(drawMs, 50):F4}  p95 {Percentile(drawMs, 95):F4}  p99 {Percentile(drawMs, 99):F4}\n")
+            + (FirstFrameMs is { } first ? string.Create(c, $"first frame after {first:F0} ms\n") : "")
             + string.Create(c, $"peak memory {peak:F1} MiB");
     }
 }

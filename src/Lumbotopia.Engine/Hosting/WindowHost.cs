@@ -144,10 +144,14 @@ public sealed class WindowHost : GameHost
         Raylib.ClearBackground((cam?.Background ?? Rgba.Hex("#BDE7FF")).ToColor());
         if (cam != null) DrawWorld(cam, w, h);
         DrawStage(w, h);
+        Rlgl.DrawRenderBatchActive();
+        // Drawing time ends before the swap, which also waits for the frame rate.
+        var drawMs = watch.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
         fonts!.Refresh();
         Runtime.Time.frameCount++;
-        Stats.AddFrame(watch.Elapsed.TotalMilliseconds);
+        Stats.AddFrame(drawMs);
+        Stats.FirstFrameMs ??= (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
     }
 
     private void DrawWorld(Camera cam, int w, int h)

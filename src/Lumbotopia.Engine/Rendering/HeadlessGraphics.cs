@@ -13,6 +13,8 @@ public sealed class HeadlessGraphics : IGraphicsDevice
 
     public void Release(TextureHandle texture) => texture.IsReleased = true;
 
+    public void ReleaseMesh(MeshData mesh) { }
+
     public Picture RenderWorld(int width, int height) => new(width, height);
 
     public Picture CaptureScreen()

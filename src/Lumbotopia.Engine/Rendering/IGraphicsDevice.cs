@@ -11,6 +11,9 @@ public interface IGraphicsDevice
 
     void Release(TextureHandle texture);
 
+    /// <summary>Frees the GPU copy of a mesh; it is uploaded again if it is drawn later.</summary>
+    void ReleaseMesh(MeshData mesh);
+
     /// <summary>Renders the 3D pass from the live camera into a picture of the given size.</summary>
     Picture RenderWorld(int width, int height);
 

@@ -53,6 +53,8 @@ internal sealed unsafe class RaylibGraphics : IGraphicsDevice
         texture.IsReleased = true;
     }
 
+    public void ReleaseMesh(MeshData mesh) => world.Release(mesh);
+
     public Picture RenderWorld(int width, int height)
     {
         var cam = Camera.Main;

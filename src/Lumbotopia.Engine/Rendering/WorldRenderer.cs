@@ -142,6 +142,12 @@ void main() {
         return mesh;
     }
 
+    public void Release(MeshData data)
+    {
+        if (!uploaded.Remove(data, out var entry)) return;
+        Raylib.UnloadMesh(entry.mesh);
+    }
+
     public void Dispose()
     {
         foreach (var (mesh, _) in uploaded.Values) Raylib.UnloadMesh(mesh);

@@ -2,24 +2,45 @@ using Lumbotopia.Engine;
 
 namespace Lumbotopia;
 
-/// <summary>Puts the game into a host: its services, its scenes and the first scene.</summary>
+/// <summary>Puts the game into a host: its services, bundles, scenes, the launch hook and the first scene.</summary>
 public static class GameBoot
 {
-    public const string FirstScene = "Placeholder";
+    public const string SaveFileName = "lumbotopia.db";
 
     public static void Install(GameHost host, DataFolder data)
     {
         var runtime = host.Runtime;
+        var prefs = new Preferences(data.PreferencesFile);
         runtime.SetService(data);
-        runtime.SetService(new Preferences(data.PreferencesFile));
+        runtime.SetService(prefs);
         runtime.SetService(host.Options);
-        runtime.Scenes.RegisterScene(FirstScene, PlaceholderScene.Build);
-        var first = host.Options.Scene ?? FirstScene;
-        if (!runtime.Scenes.HasScene(first))
+        MainEngine.TEST_FLAG = host.Options.TestBuild;
+        MainEngine.domain = ServerHost.Validate(prefs.GetString("serverHost"));
+
+        AssetBundle.Register("resources", bundle => bundle.AddTemplate("Loading", LoadingOverlay.Create));
+
+        var scenes = runtime.Scenes;
+        scenes.RegisterScene(PreTitleScene.SceneName, PreTitleScene.Build);
+        scenes.RegisterScene("TitleScene", TitleScene.Build);
+        scenes.RegisterScene("GameScene", GameScene.Build);
+
+        Initializer.RuntimeInitializeApplication();
+        // The master data is read before anything runs, so that a broken table stops the start with its one message.
+        _ = Singleton<Pro>.Instance;
+        var first = host.Options.Scene ?? PreTitleScene.SceneName;
+        if (!scenes.HasScene(first))
         {
-            Log.Error($"there is no scene named \"{first}\"; starting with {FirstScene}");
-            first = FirstScene;
+            Log.Error($"there is no scene named \"{first}\"; starting with {PreTitleScene.SceneName}");
+            first = PreTitleScene.SceneName;
         }
-        runtime.Scenes.LoadScene(first);
+        scenes.LoadScene(first);
+    }
+
+    /// <summary>The save database's manager on the first scene's "SQLManager" object.</summary>
+    public static void AddSaveManager(SceneObject sqlObject)
+    {
+        var data = Runtime.Current.GetService<DataFolder>();
+        var manager = sqlObject.AddComponent<SQLManager>();
+        manager.databasePath = data?.Combine(SaveFileName) ?? SaveFileName;
     }
 }

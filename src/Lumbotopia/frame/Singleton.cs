@@ -13,7 +13,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         get
         {
             // A new run (a test's fresh host) starts without the previous run's managers.
-            if (_instance != null && owner == Runtime.Current) return _instance;
+            if (_instance != null && owner == Runtime.Current && !_instance.IsDestroyed) return _instance;
             _instance = null;
             owner = Runtime.Current;
             var found = SceneObject.FindComponent<T>();

@@ -1,0 +1,193 @@
+using System.Collections;
+using Lumbotopia.Engine;
+using R3;
+
+namespace Lumbotopia;
+
+/// <summary>The main engine object: configuration, screen metrics, the process-wide managers, pause and resume.</summary>
+public sealed partial class MainEngine : Singleton<MainEngine>
+{
+    /// <summary>Host of the maker's servers; empty unless set in the preferences ("serverHost"), so no request is made by default.</summary>
+    public static string domain { get; internal set; } = "";
+
+    public const int appID = 160;
+    public const string appName = "Lumbotopia";
+    public const string appPrefix = "lumbo";
+    public const string version = "1.7.0";
+    public const string TITLE_SCENE_NAME = "TitleScene";
+    public const float REBOOT_MINUTE = 15.0f;
+    public const float stageWidth = 640.0f;
+    public const float stageHeight = 1120.0f;
+
+    /// <summary>The test-build switch (--test-build).</summary>
+    public static bool TEST_FLAG { get; internal set; }
+
+    public static float screenWidth { get; internal set; }
+    public static float screenHeight { get; internal set; }
+    public static float displayWidth { get; internal set; }
+    public static float displayHeight { get; internal set; }
+    public static float stageScale { get; internal set; } = 1f;
+
+    public static ReactiveProperty<float> r_screenWidth { get; private set; } = new(0f);
+    public static ReactiveProperty<float> r_screenHeight { get; private set; } = new(0f);
+
+    /// <summary>The bundle "resources": the overlay and advert templates.</summary>
+    public static AssetBundle? resources { get; internal set; }
+
+    public static AssetBundle? resources_zengamen { get; internal set; }
+
+    public MainShori mainShori = null!;
+    public bool awaked;
+
+    /// <summary>-9999 before the first notice, 1 while in the background, 0 after coming back.</summary>
+    public int chudanFlag = -9999;
+
+    public event EventHandler? OnDeactiveHandler;
+    public event EventHandler? OnActiveHandler;
+
+    private IAppLifecycle? lifecycle;
+    private bool started;
+
+    protected override void Awake()
+    {
+        if (!KeepOnlyFirst()) return;
+        SceneObject.DontDestroyOnLoad(SceneObject);
+        r_screenWidth = new ReactiveProperty<float>(0f);
+        r_screenHeight = new ReactiveProperty<float>(0f);
+        resources = AssetBundle.Load("resources");
+        mainShori = new MainShori(this);
+        lifecycle = Runtime.Current.GetService<IAppLifecycle>();
+        if (lifecycle != null) lifecycle.PauseChanged += OnApplicationPause;
+        awaked = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (lifecycle != null) lifecycle.PauseChanged -= OnApplicationPause;
+        mainShori?.Dispose();
+    }
+
+    protected override void Start()
+    {
+        var controller = Singleton<SceneController>.Instance;
+        controller.checkFunc = callSceneChange;
+        controller.onPreInterdHandler += PreInterFunc;
+        FirstFrameServices();
+        StartRoutine(ScreenSizeRoutine());
+    }
+
+    /// <summary>The advert, save, sound and attribution services of the first frame.</summary>
+    partial void FirstFrameServices();
+
+    private IEnumerator ScreenSizeRoutine()
+    {
+        while (true)
+        {
+            var size = Runtime.Input.ScreenSize;
+            r_screenHeight.Value = size.Y;
+            r_screenWidth.Value = size.X;
+            yield return null;
+        }
+    }
+
+    /// <summary>The once-per-process start, run when the device has been found ready.</summary>
+    public void _start()
+    {
+        if (started) return;
+        started = true;
+        StartServices();
+    }
+
+    partial void StartServices();
+
+    /// <summary>Called by every scene root's start; sets the adverts up again while the bundle "resources" is missing.</summary>
+    public void rectanWallInit()
+    {
+        if (resources != null) return;
+        resources = AssetBundle.Load("resources");
+        if (resources == null) return;
+        RedoAdvertSetup();
+    }
+
+    partial void RedoAdvertSetup();
+
+    /// <summary>Whether a scene change plays an interstitial: never.</summary>
+    public bool callSceneChange(string beforeScene, string nextScene)
+    {
+        Log.Debug("sceneChangeCnt: " + Singleton<SceneController>.Instance.sceneChangeCnt + ", 経過時間：" + InterDuration());
+        Log.Debug("BeforeScene: " + beforeScene + ", nextScene " + nextScene);
+        return false;
+    }
+
+    /// <summary>Gate of an interstitial asked for by the game.</summary>
+    public bool callInterNow()
+    {
+        if (InterDuration() > 0)
+        {
+            Log.Debug("インステ再生条件満たしてます");
+            return true;
+        }
+        return false;
+    }
+
+    private static float InterDuration()
+    {
+        var d = 0f;
+        InterDurationOf(ref d);
+        return d;
+    }
+
+    static partial void InterDurationOf(ref float duration);
+
+    /// <summary>Saves the game just before a video interstitial, when the main scene is the current one.</summary>
+    public void PreInterFunc(object? sender, bool s)
+    {
+        PreInterSave();
+    }
+
+    partial void PreInterSave();
+
+    public void callInterStart(bool flg, int kubun)
+    {
+        Log.Debug("************** Main callInterStart ***************");
+        Log.Debug((flg ? "動画インタースティシャル再生開始 区分＝" : "通常のインタースティシャル再生開始 区分＝") + kubun);
+    }
+
+    public void callInterEnd(bool douga, int kubun)
+    {
+        Log.Debug("************** Main callInterEnd ***************");
+        Log.Debug((douga ? "動画インタースティシャル再生終了 区分＝" : "通常のインタースティシャル再生終了 区分＝") + kubun);
+    }
+
+    /// <summary>The host's trips to the background and back.</summary>
+    public void OnApplicationPause(bool pause)
+    {
+        if (!awaked) return;
+        Log.Debug("OnApplicationPause: " + pause);
+        if (pause)
+        {
+            if (chudanFlag == 1) return;
+            Log.Debug("★★★★onDeactive★★★★");
+            chudanFlag = 1;
+            mainShori.onDeactive();
+            CurrentSceneDo(s => s._deactive());
+            OnDeactiveHandler?.Invoke(this, EventArgs.Empty);
+        }
+        else
+        {
+            if (chudanFlag != 1) return;
+            Log.Debug("★★★★onActive★★★★");
+            chudanFlag = 0;
+            mainShori.onActive();
+            CurrentSceneDo(s => s._active());
+            OnActiveHandler?.Invoke(this, EventArgs.Empty);
+        }
+    }
+
+    private static void CurrentSceneDo(Action<IFScene> action)
+    {
+        // During a scene change there is no root to tell.
+        var scene = Singleton<SceneController>.HasInstance ? Singleton<SceneController>.Instance.currentScene : null;
+        if (scene != null) action(scene);
+    }
+}

@@ -1,0 +1,58 @@
+using Lumbotopia.Engine;
+
+namespace Lumbotopia;
+
+/// <summary>The main engine's companion: screen metrics, the sound-and-advert half of pause and resume, the reboot to the title.</summary>
+public sealed partial class MainShori : IDisposable
+{
+    public static readonly string httpErrorString = "";
+
+    public readonly MainEngine main;
+    private readonly IDisposable subscriptions;
+
+    public MainShori(MainEngine main)
+    {
+        this.main = main;
+        CreateVideoRewards();
+        checkScreenSize();
+        // An observable value reports its current value on subscription and then each change.
+        var h = R3.ObservableSubscribeExtensions.Subscribe(MainEngine.r_screenHeight, _ => checkScreenSize());
+        var w = R3.ObservableSubscribeExtensions.Subscribe(MainEngine.r_screenWidth, _ => checkScreenSize());
+        subscriptions = R3.Disposable.Combine(h, w);
+    }
+
+    partial void CreateVideoRewards();
+
+    /// <summary>Computes the stage scale and the visible area in stage units from the window size.</summary>
+    public void checkScreenSize()
+    {
+        var size = Runtime.Input.ScreenSize;
+        var m = StageMetrics.For(size.X, size.Y);
+        MainEngine.screenWidth = m.ScreenWidth;
+        MainEngine.screenHeight = m.ScreenHeight;
+        MainEngine.stageScale = m.StageScale;
+        MainEngine.displayHeight = m.DisplayHeight;
+        MainEngine.displayWidth = m.DisplayWidth;
+        Log.Debug($"screen {m.ScreenWidth} x {m.ScreenHeight}, display {m.DisplayWidth} x {m.DisplayHeight}, stageScale {m.StageScale}");
+        Log.Debug("★DIFF＿HEIGHT：" + (m.DisplayHeight - 1120) * 0.5f);
+    }
+
+    public void onDeactive() => PauseSoundAndAdverts();
+
+    public void onActive() => ResumeSoundAndAdverts();
+
+    partial void PauseSoundAndAdverts();
+
+    partial void ResumeSoundAndAdverts();
+
+    /// <summary>The return to the title after a long absence.</summary>
+    public void onReboot()
+    {
+        StopSoundAndResetAdverts();
+        Singleton<SceneController>.Instance.toScene(MainEngine.TITLE_SCENE_NAME);
+    }
+
+    partial void StopSoundAndResetAdverts();
+
+    public void Dispose() => subscriptions.Dispose();
+}

@@ -1,0 +1,108 @@
+using Lumbotopia.Engine;
+
+namespace Lumbotopia.Tests;
+
+[Collection("Runtime")]
+public class SceneFlowTests
+{
+    private static SceneController Controller => Singleton<SceneController>.Instance;
+
+    /// <summary>Runs from the first scene to the started title.</summary>
+    private static GameDriver StartAtTitle(HostOptions? options = null)
+    {
+        var game = GameDriver.Start(options: options);
+        Assert.True(game.RunUntil(() => Runtime.Scenes.ActiveScene.Name == "TitleScene" && !FadeManager.Instance.isFading, 10));
+        return game;
+    }
+
+    [Fact]
+    public void Cold_start_reaches_the_title_and_starts_it_once_after_the_main_start()
+    {
+        using var game = StartAtTitle();
+        Assert.Equal(1, Controller.checkStartUp);
+        Assert.Equal(1, Controller.sceneChangeCnt);
+        Assert.Equal("PreTitle", Controller.beforeScene);
+        var cover = game.Component<LoadingCoverImage>();
+        Assert.False(cover.isLoading);
+    }
+
+    [Fact]
+    public void A_tap_on_the_title_goes_into_the_game_and_counts_a_second_change()
+    {
+        using var game = StartAtTitle();
+        game.Tap(System.Numerics.Vector2.Zero);
+        Assert.True(game.RunUntil(() => Runtime.Scenes.ActiveScene.Name == "GameScene" && !FadeManager.Instance.isFading, 5));
+        Assert.Equal(2, Controller.sceneChangeCnt);
+        Assert.IsType<GameScene>(Controller.currentScene);
+    }
+
+    [Fact]
+    public void A_second_change_in_the_same_step_is_refused()
+    {
+        using var game = StartAtTitle();
+        Controller.toScene("GameScene");
+        Controller.toScene("TitleScene");
+        Assert.Equal("GameScene", Controller._nextScene);
+        Assert.True(game.RunUntil(() => !FadeManager.Instance.isFading && Runtime.Scenes.ActiveScene.Name == "GameScene", 5));
+    }
+
+    [Fact]
+    public void The_overlay_stays_opaque_until_the_new_scene_starts_then_fades_out_in_half_a_second()
+    {
+        using var game = StartAtTitle();
+        Controller.toScene("GameScene");
+        var fade = FadeManager.Instance;
+        game.Host.RunSteps(31);
+        Assert.Equal(1f, fade.fadeAlpha);
+        Assert.True(game.RunUntil(() => !fade.waitFadeOut, 2));
+        game.Host.RunSteps(34);
+        Assert.False(fade.isFading);
+    }
+
+    [Theory]
+    [InlineData(14.98, "GameScene")]
+    [InlineData(15.0, "TitleScene")]
+    public void Coming_back_after_fifteen_minutes_returns_to_the_title(double minutes, string expected)
+    {
+        using var game = StartAtTitle();
+        game.Tap(System.Numerics.Vector2.Zero);
+        Assert.True(game.RunUntil(() => Runtime.Scenes.ActiveScene.Name == "GameScene" && !FadeManager.Instance.isFading, 5));
+        game.Host.SetBackground(true);
+        game.Host.Clock.Advance(TimeSpan.FromMinutes(minutes));
+        game.Host.SetBackground(false);
+        game.Run(3);
+        Assert.Equal(expected, Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData(-1, 0.8f, 24, true)]
+    [InlineData(-1, 0.8f, 23, false)]
+    [InlineData(60, 0.75f, 22, false)]
+    [InlineData(60, 0.75f, 23, true)]
+    [InlineData(30, 0.8f, 12, true)]
+    public void The_readiness_check_needs_a_share_of_the_target_rate(int target, float percent, int frames, bool passes)
+    {
+        Assert.Equal(passes, SceneController.ReadinessPasses(target, percent, frames));
+    }
+
+    [Fact]
+    public void A_slow_device_passes_the_readiness_check_in_a_later_window_as_the_factor_falls()
+    {
+        // At a target of 120 frames a second, a 60 frame run shows 30 frames a window: the share has to fall to a half.
+        using var game = GameDriver.Start();
+        game.Runtime.Time.targetFrameRate = 120;
+        Assert.True(game.RunUntil(() => Controller.checkStartUp != 0, 10));
+        Assert.InRange(Controller.percent, 0.49f, 0.51f);
+        Assert.InRange(Runtime.Time.time, 3.5, 4.1);
+    }
+
+    [Fact]
+    public void A_manager_already_in_the_scene_is_found_before_a_new_one_is_made()
+    {
+        using var game = GameDriver.Start();
+        var placed = new SceneObject("placed").AddComponent<MyEventDispatcher>();
+        Assert.Same(placed, Singleton<MyEventDispatcher>.Instance);
+        Assert.Same(placed, Singleton<MyEventDispatcher>.Instance);
+        Assert.Null(SceneObject.Find("__MyEventDispatcher"));
+    }
+}
