@@ -6,13 +6,13 @@ namespace Lumbotopia.Tests;
 public class WindowSmokeTests
 {
     [WindowFact]
-    public unsafe void The_window_draws_japanese_text_and_the_world_into_a_screenshot()
+    public unsafe void The_window_draws_the_title_with_its_japanese_name_into_a_screenshot()
     {
         var dir = Directory.CreateTempSubdirectory("lumbo-window-").FullName;
         var shot = Path.Combine(dir, "shot.png");
         var game = Path.Combine(AppContext.BaseDirectory, "Lumbotopia.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { game, "--data-dir", dir, "--window", "320x560", "--quit-after", "1", "--screenshot", shot }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { game, "--data-dir", dir, "--window", "320x560", "--quit-after", "4", "--screenshot", shot }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(60_000), "the game did not close within a minute");
@@ -27,20 +27,20 @@ public class WindowSmokeTests
             Assert.Equal(560, image.Height);
             var colors = Raylib.LoadImageColors(image);
             var distinct = new HashSet<uint>();
-            var darkInTitle = 0;
+            var nameInk = 0;
             for (var y = 0; y < image.Height; y++)
             {
                 for (var x = 0; x < image.Width; x++)
                 {
                     var c = colors[y * image.Width + x];
                     distinct.Add((uint)(c.R << 16 | c.G << 8 | c.B));
-                    // The greeting sits in the cream panel near the top.
-                    if (y < 90 && c.R < 110 && c.G < 110 && c.B < 110) darkInTitle++;
+                    // The orange game name sits in the upper third of the title.
+                    if (y > 100 && y < 220 && c.R > 200 && c.G > 100 && c.G < 190 && c.B < 90) nameInk++;
                 }
             }
             Raylib.UnloadImageColors(colors);
             Assert.True(distinct.Count > 20, $"only {distinct.Count} colours in the screenshot");
-            Assert.True(darkInTitle > 100, $"only {darkInTitle} text pixels in the title panel");
+            Assert.True(nameInk > 300, $"only {nameInk} pixels of the game's name");
         }
         finally
         {
