@@ -20,6 +20,8 @@ public sealed class WindowHost : GameHost
     private RenderTexture2D sceneTarget;
     private bool hasSceneTarget;
     private volatile bool signalled;
+    private X11ButtonEvents? buttonEvents;
+    private bool buttonEventsTried;
 
     public WindowHost(HostOptions options) : base(options, new SystemWallClock()) { }
 
@@ -117,13 +119,36 @@ public sealed class WindowHost : GameHost
     {
         var input = Runtime.Input;
         var mouse = Raylib.GetMousePosition();
-        foreach (var (button, rb) in new[] { (PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right) })
+        if (!buttonEventsTried)
         {
-            var pressed = Raylib.IsMouseButtonPressed(rb);
-            var released = Raylib.IsMouseButtonReleased(rb);
-            if (pressed) input.Enqueue(new PointerEvent(PointerEventKind.Down, button, mouse));
-            if (!pressed && !released && Raylib.IsMouseButtonDown(rb)) input.Enqueue(new PointerEvent(PointerEventKind.Move, button, mouse));
-            if (released) input.Enqueue(new PointerEvent(PointerEventKind.Up, button, mouse));
+            // Opened at the first frame, when the window is mapped and can be found.
+            buttonEventsTried = true;
+            buttonEvents = X11ButtonEvents.TryOpen();
+        }
+        if (buttonEvents != null)
+        {
+            // Presses and releases from the X server itself: a click within one frame is not lost.
+            var changes = buttonEvents.Drain(out var pointer);
+            bool leftChanged = false, rightChanged = false;
+            foreach (var (button, isPress) in changes)
+            {
+                input.Enqueue(new PointerEvent(isPress ? PointerEventKind.Down : PointerEventKind.Up, button, pointer));
+                if (button == PointerButton.Left) leftChanged = true;
+                else rightChanged = true;
+            }
+            if (!leftChanged && buttonEvents.IsHeld(PointerButton.Left)) input.Enqueue(new PointerEvent(PointerEventKind.Move, PointerButton.Left, mouse));
+            if (!rightChanged && buttonEvents.IsHeld(PointerButton.Right)) input.Enqueue(new PointerEvent(PointerEventKind.Move, PointerButton.Right, mouse));
+        }
+        else
+        {
+            foreach (var (button, rb) in new[] { (PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right) })
+            {
+                var pressed = Raylib.IsMouseButtonPressed(rb);
+                var released = Raylib.IsMouseButtonReleased(rb);
+                if (pressed) input.Enqueue(new PointerEvent(PointerEventKind.Down, button, mouse));
+                if (!pressed && !released && Raylib.IsMouseButtonDown(rb)) input.Enqueue(new PointerEvent(PointerEventKind.Move, button, mouse));
+                if (released) input.Enqueue(new PointerEvent(PointerEventKind.Up, button, mouse));
+            }
         }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.EnqueueWheel(wheel);
@@ -211,6 +236,8 @@ public sealed class WindowHost : GameHost
         if (Options.ScreenshotPath != null && graphics != null) SaveScreenshot(Options.ScreenshotPath);
         sigterm?.Dispose();
         sigint?.Dispose();
+        buttonEvents?.Dispose();
+        buttonEvents = null;
         if (hasSceneTarget) Raylib.UnloadRenderTexture(sceneTarget);
         world?.Dispose();
         fonts?.Dispose();
