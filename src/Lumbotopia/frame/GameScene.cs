@@ -1,16 +1,132 @@
+using System.Collections;
+using System.Numerics;
 using Lumbotopia.Engine;
 
 namespace Lumbotopia;
 
-/// <summary>Root of the main scene.</summary>
+/// <summary>Root of the main scene: runs the game state every frame and once a second, turns the sky, and connects pause and resume to the idle earnings.</summary>
 public sealed class GameScene : SceneTemplate
 {
+    public const string SceneName = "GameScene";
+
+    /// <summary>Draw order of the popup layer: above the game screen, below adverts and overlays.</summary>
+    public const int PopLayerSortOrder = 1000;
+
+    public GameStatus gameStatus = null!;
+
+    /// <summary>Set by <see cref="_start"/>; the per-frame work waits for it.</summary>
+    public bool _startFlg;
+
+    /// <summary>Degrees.</summary>
+    public float skyboxRotation;
+
+    public float skyboxRotationTime;
+
+    /// <summary>The first frame of play has run (and with it the idle-earnings check).</summary>
+    public bool firstUpdateCompleteFlg;
+
+    /// <summary>The sky backdrop, turned about the vertical axis; the world brings it.</summary>
+    public SceneObject? sky;
+
     public static void Build(Scene scene)
     {
-        var root = new SceneObject("GameScene");
+        var root = new SceneObject(SceneName);
         var game = root.AddComponent<GameScene>();
         game.UILayer = new SceneObject("UILayer", root);
         game.popLayer = new SceneObject("popLayer", root);
         game.adLayer = new SceneObject("adLayer", root);
+        var status = new SceneObject("GameStatus", root).AddComponent<GameStatus>();
+        game.gameStatus = status;
+        status.test = new SceneObject("test", root);
+        game.popLayer.AddComponent<UICanvas>().SortOrder = PopLayerSortOrder;
+        status.houchiPop = HouchiPop.Create(game.popLayer, status);
+        status.houchiBonusPop = HouchiBonusPop.Create(game.popLayer, status);
+    }
+
+    public override void _start()
+    {
+        base._start();
+        var ads = Singleton<AdManager>.Instance;
+        ads.setChudanFukkiOn(true);
+        ads.setHouchiDisp(true, 60);
+        setRenderScale();
+        if (Singleton<SceneController>.Instance.beforeScene != SceneName) StartRoutine(musicRoutine());
+        StartRoutine(oneSecondRoutine());
+        main.ad_footer?._start();
+        _startFlg = true;
+    }
+
+    /// <summary>The saved energy-saving setting lowers the 3D resolution.</summary>
+    private void setRenderScale()
+    {
+        var quality = main.so?.data.GetValueOrDefault("renderQuality") as int? ?? 0;
+        var lighting = Runtime.Current.GetService<WorldLighting>();
+        if (lighting != null) lighting.RenderScale = renderScaleFor(quality);
+    }
+
+    public static float renderScaleFor(int renderQuality) => renderQuality >= 1 ? 0.6f : 0.7f;
+
+    private IEnumerator musicRoutine()
+    {
+        var sound = Singleton<SoundManager>.Instance;
+        sound.loadBGM("bgmresources_mainscene");
+        sound.loadSE("seresources_mainscene");
+        yield return null;
+        sound.volumeBGM.vol = 1;
+        sound.volumeSE.vol = 1;
+    }
+
+    private IEnumerator oneSecondRoutine()
+    {
+        while (true)
+        {
+            yield return new WaitSeconds(1);
+            if (gameStatus.startFlg > 0) oneSecond();
+        }
+    }
+
+    public void oneSecond() => gameStatus.oneSecond();
+
+    protected override void update()
+    {
+        if (!_startFlg) return;
+        skyboxRotationTime += Runtime.Time.deltaTime;
+        if (skyboxRotationTime >= 0.1f)
+        {
+            skyboxRotation = nextSkyboxRotation(skyboxRotation);
+            if (sky != null) sky.LocalEulerAngles = new Vector3(0, skyboxRotation, 0);
+            skyboxRotationTime = 0;
+        }
+        gameStatus.myUpdate();
+        // The absence is counted once the save has been read, which is before the first frame unless the store was late.
+        if (!firstUpdateCompleteFlg && gameStatus.startFlg > 0)
+        {
+            gameStatus.houchiEnd();
+            firstUpdateCompleteFlg = true;
+        }
+    }
+
+    /// <summary>One tenth of a degree on, back to 0 at a full turn.</summary>
+    public static float nextSkyboxRotation(float rotation)
+    {
+        var next = rotation + 0.1f;
+        return next >= 360f ? 0f : next;
+    }
+
+    public override void _deactive() => gameStatus.houchiStart();
+
+    public override void _active() => gameStatus.houchiEnd();
+
+    public override void _remove()
+    {
+        Log.Debug("GameScene._remove()");
+        Tween.KillAll();
+        base._remove();
+    }
+
+    protected override void OnDestroy()
+    {
+        Log.Debug("GameScene destroyed");
+        base.OnDestroy();
     }
 }

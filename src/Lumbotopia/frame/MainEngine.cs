@@ -37,6 +37,13 @@ public sealed partial class MainEngine : Singleton<MainEngine>
     public static AssetBundle? resources_zengamen { get; internal set; }
 
     public MainShori mainShori = null!;
+    public UniWebAd? ad600x500;
+    public UniWebAd? ad300x250;
+    public UniWebAd? ad_footer;
+    public MyAttribution? myAttribution;
+
+    /// <summary>The save store, opened on the first frame; none when the database cannot be opened.</summary>
+    public MySQL? so;
     public bool awaked;
 
     /// <summary>-9999 before the first notice, 1 while in the background, 0 after coming back.</summary>
@@ -72,12 +79,27 @@ public sealed partial class MainEngine : Singleton<MainEngine>
         var controller = Singleton<SceneController>.Instance;
         controller.checkFunc = callSceneChange;
         controller.onPreInterdHandler += PreInterFunc;
-        FirstFrameServices();
+        MakeAdverts();
         StartRoutine(ScreenSizeRoutine());
+        so = MySqlLiteManager.getLocal("SQLManager", "game_" + appPrefix, false);
+        _ = Singleton<SoundManager>.Instance;
+        myAttribution = Singleton<MyAttribution>.Instance;
     }
 
-    /// <summary>The advert, save, sound and attribution services of the first frame.</summary>
-    partial void FirstFrameServices();
+    private void MakeAdverts()
+    {
+        var ads = Singleton<AdManager>.Instance;
+        ad600x500 = ads.addRectangle(600);
+        ad300x250 = ads.addRectangle(300);
+        ad_footer = ads.addFooter();
+    }
+
+    private static void SkinAdverts(AdManager ads)
+    {
+        ads.useJishaWall("wall_haikei", "wall_botan_tojiru", "wall_rogo_jisya");
+        ads.useInterAdMC();
+        ads._chudanFukkiOn = true;
+    }
 
     private IEnumerator ScreenSizeRoutine()
     {
@@ -95,10 +117,13 @@ public sealed partial class MainEngine : Singleton<MainEngine>
     {
         if (started) return;
         started = true;
-        StartServices();
+        if (Runtime.Current.GetService<Preferences>()?.GetInt(MyDB.PREF_INSTALL) != 1)
+        {
+            Log.Debug("インストール通知します  ");
+            SceneObject.AddComponent<MyDB>().install(domain, appPrefix, 2);
+        }
+        SkinAdverts(Singleton<AdManager>.Instance);
     }
-
-    partial void StartServices();
 
     /// <summary>Called by every scene root's start; sets the adverts up again while the bundle "resources" is missing.</summary>
     public void rectanWallInit()
@@ -106,10 +131,11 @@ public sealed partial class MainEngine : Singleton<MainEngine>
         if (resources != null) return;
         resources = AssetBundle.Load("resources");
         if (resources == null) return;
-        RedoAdvertSetup();
+        MakeAdverts();
+        var ads = Singleton<AdManager>.Instance;
+        SkinAdverts(ads);
+        ads.setHouchiDisp(true, 60);
     }
-
-    partial void RedoAdvertSetup();
 
     /// <summary>Whether a scene change plays an interstitial: never.</summary>
     public bool callSceneChange(string beforeScene, string nextScene)
@@ -130,14 +156,7 @@ public sealed partial class MainEngine : Singleton<MainEngine>
         return false;
     }
 
-    private static float InterDuration()
-    {
-        var d = 0f;
-        InterDurationOf(ref d);
-        return d;
-    }
-
-    static partial void InterDurationOf(ref float duration);
+    private static float InterDuration() => Singleton<VideoRewards>.HasInstance ? Singleton<VideoRewards>.Instance.duration_Inter : 0f;
 
     /// <summary>Saves the game just before a video interstitial, when the main scene is the current one.</summary>
     public void PreInterFunc(object? sender, bool s)

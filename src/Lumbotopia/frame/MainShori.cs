@@ -3,7 +3,7 @@ using Lumbotopia.Engine;
 namespace Lumbotopia;
 
 /// <summary>The main engine's companion: screen metrics, the sound-and-advert half of pause and resume, the reboot to the title.</summary>
-public sealed partial class MainShori : IDisposable
+public sealed class MainShori : IDisposable
 {
     public static readonly string httpErrorString = "";
 
@@ -13,15 +13,13 @@ public sealed partial class MainShori : IDisposable
     public MainShori(MainEngine main)
     {
         this.main = main;
-        CreateVideoRewards();
+        _ = Singleton<VideoRewards>.Instance;
         checkScreenSize();
         // An observable value reports its current value on subscription and then each change.
         var h = R3.ObservableSubscribeExtensions.Subscribe(MainEngine.r_screenHeight, _ => checkScreenSize());
         var w = R3.ObservableSubscribeExtensions.Subscribe(MainEngine.r_screenWidth, _ => checkScreenSize());
         subscriptions = R3.Disposable.Combine(h, w);
     }
-
-    partial void CreateVideoRewards();
 
     /// <summary>Computes the stage scale and the visible area in stage units from the window size.</summary>
     public void checkScreenSize()
@@ -37,22 +35,35 @@ public sealed partial class MainShori : IDisposable
         Log.Debug("★DIFF＿HEIGHT：" + (m.DisplayHeight - 1120) * 0.5f);
     }
 
-    public void onDeactive() => PauseSoundAndAdverts();
+    /// <summary>Pauses the sound (unless a video is on screen, which handles it) and every web advert.</summary>
+    public void onDeactive()
+    {
+        if (!VideoOnScreen()) Singleton<SoundManager>.Instance.chudan();
+        if (Singleton<AdManager>.HasInstance) Singleton<AdManager>.Instance.chudanAll();
+    }
 
-    public void onActive() => ResumeSoundAndAdverts();
+    public void onActive()
+    {
+        if (!VideoOnScreen()) Singleton<SoundManager>.Instance.fukki();
+        if (Singleton<AdManager>.HasInstance) Singleton<AdManager>.Instance.fukkiAll();
+    }
 
-    partial void PauseSoundAndAdverts();
-
-    partial void ResumeSoundAndAdverts();
+    private static bool VideoOnScreen()
+    {
+        if (!Singleton<VideoRewards>.HasInstance) return false;
+        var v = Singleton<VideoRewards>.Instance;
+        return v.isInterAdPlaying || v.isRewardAdPlaying;
+    }
 
     /// <summary>The return to the title after a long absence.</summary>
     public void onReboot()
     {
-        StopSoundAndResetAdverts();
+        var sound = Singleton<SoundManager>.Instance;
+        sound.stopBGM();
+        sound.stopSEAll();
+        if (Singleton<AdManager>.HasInstance) Singleton<AdManager>.Instance.onReboot();
         Singleton<SceneController>.Instance.toScene(MainEngine.TITLE_SCENE_NAME);
     }
-
-    partial void StopSoundAndResetAdverts();
 
     public void Dispose() => subscriptions.Dispose();
 }

@@ -4,7 +4,7 @@ using Lumbotopia.Engine;
 namespace Lumbotopia;
 
 /// <summary>The one owner of scene changes, of the start-up readiness check and of the return to the title after a long absence.</summary>
-public sealed partial class SceneController : Singleton<SceneController>
+public sealed class SceneController : Singleton<SceneController>
 {
     public enum AdType
     {
@@ -245,54 +245,23 @@ public sealed partial class SceneController : Singleton<SceneController>
         }
     }
 
-    private bool ReviewSwitchOn()
+    private static bool ReviewSwitchOn() => Singleton<AdManager>.HasInstance && Singleton<AdManager>.Instance.__checkOKFlg;
+
+    private static bool VideoInterstitialReady() => Singleton<VideoRewards>.Instance.isAvailable_InterAd();
+
+    private static bool VideoInterstitialPlaying() => Singleton<VideoRewards>.Instance.isInterAdPlaying;
+
+    private static bool WebInterstitialReady() => Singleton<AdManager>.Instance.isAvailableInterAdWebView();
+
+    private static bool VideoOnScreen()
     {
-        var on = false;
-        ReviewSwitch(ref on);
-        return on;
+        var v = Singleton<VideoRewards>.Instance;
+        return v.isInterAdPlaying || v.isRewardAdPlaying;
     }
 
-    private bool VideoInterstitialReady()
-    {
-        var ready = false;
-        VideoInterstitialAvailable(ref ready);
-        return ready;
-    }
+    private static void PlayVideoInterstitial() => Singleton<VideoRewards>.Instance.playInterstitial();
 
-    private bool VideoInterstitialPlaying()
-    {
-        var playing = false;
-        VideoInterstitialOnScreen(ref playing);
-        return playing;
-    }
+    private static void ShowWebInterstitial(int kubun) => Singleton<AdManager>.Instance.callInterAdMC(kubun);
 
-    private bool WebInterstitialReady()
-    {
-        var ready = false;
-        WebInterstitialAvailable(ref ready);
-        return ready;
-    }
-
-    private bool VideoOnScreen()
-    {
-        var on = false;
-        AnyVideoOnScreen(ref on);
-        return on;
-    }
-
-    partial void ReviewSwitch(ref bool on);
-
-    partial void VideoInterstitialAvailable(ref bool ready);
-
-    partial void VideoInterstitialOnScreen(ref bool playing);
-
-    partial void WebInterstitialAvailable(ref bool ready);
-
-    partial void AnyVideoOnScreen(ref bool on);
-
-    partial void PlayVideoInterstitial();
-
-    partial void ShowWebInterstitial(int kubun);
-
-    partial void ResetInterDuration();
+    private static void ResetInterDuration() => Singleton<VideoRewards>.Instance.resetDurationTime();
 }

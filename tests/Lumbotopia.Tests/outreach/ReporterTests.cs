@@ -1,0 +1,53 @@
+using Lumbotopia.Engine;
+
+namespace Lumbotopia.Tests.Outreach;
+
+[Collection("Runtime")]
+public class ReporterTests
+{
+    [Theory]
+    [InlineData(false, "ads.example", 200, 0, 0)]
+    [InlineData(true, "", 200, 0, 0)]
+    [InlineData(true, "ads.example", 500, 1, 1)]
+    [InlineData(true, "ads.example", 200, 1, 1)]
+    [InlineData(true, "ads.example", 0, 1, 0)]
+    public void The_install_notice_goes_out_only_with_sharing_on_and_any_answer_marks_it_delivered(bool sharing, string host, int status, int sent, int stored)
+    {
+        // Status 0: a server that never answers.
+        var server = new FakeServer(_ => status == 0 ? null : new HttpReply(status, ""));
+        using var w = new OutreachWorld(host, server, p => p.SetInt(MyAnalytics.PREF_DATA_SHARING, sharing ? 1 : 0));
+        var db = w.Main.SceneObject.AddComponent<MyDB>();
+        db.install(MainEngine.domain, MainEngine.appPrefix, 2);
+        w.Host.RunSeconds(29);
+        Assert.Equal(status == 0, !db.IsDestroyed);
+        w.Host.RunSeconds(2);
+
+        Assert.True(db.IsDestroyed);
+        var notices = server.Requests.Where(u => u.AbsolutePath == "/install/lumbo_install.php").ToList();
+        Assert.Equal(sent, notices.Count);
+        Assert.Equal(stored, w.Preferences.GetInt(MyDB.PREF_INSTALL));
+        if (sent == 0) return;
+        Assert.Matches(@"^\?ram=\d+&os=2&lang=\w+$", notices[0].Query);
+    }
+
+    [Theory]
+    [InlineData(false, 500, "", 0, 0)]
+    [InlineData(true, 500, "", 12, 13)]
+    [InlineData(true, 0, "", 12, 13)]
+    [InlineData(true, 200, "", 12, 13)]
+    [InlineData(true, 200, "0", 1, 1)]
+    public void The_attribution_check_asks_about_once_every_ten_seconds_until_answered_and_only_with_sharing_on(bool sharing, int status, string body, int min, int max)
+    {
+        var server = new FakeServer(_ => status == 0 ? null : new HttpReply(status, body));
+        using var w = new OutreachWorld(server: server, prefs: p =>
+        {
+            p.SetInt(MyAnalytics.PREF_DATA_SHARING, sharing ? 1 : 0);
+            p.SetString(MyAttribution.PREF_STATS_HOST, "stats.example");
+        });
+        var attribution = Singleton<MyAttribution>.Instance;
+        w.Host.RunSeconds(120);
+
+        Assert.InRange(server.CountPath("/trovik/get_trovik_stat.php"), min, max);
+        Assert.Equal(body == "0" ? 1 : 0, attribution.successFlg);
+    }
+}
