@@ -41,6 +41,18 @@ public sealed class MeshData
         return Triangle(a, c, d, color);
     }
 
+    /// <summary>Removes every triangle, so that a mesh remade each step (particles) keeps one upload slot.</summary>
+    public MeshData Clear()
+    {
+        positions.Clear();
+        normals.Clear();
+        colors.Clear();
+        BoundsMin = new Vector3(float.MaxValue);
+        BoundsMax = new Vector3(float.MinValue);
+        Version++;
+        return this;
+    }
+
     /// <summary>Appends another mesh moved by a matrix.</summary>
     public MeshData Append(MeshData other, Matrix4x4 transform)
     {

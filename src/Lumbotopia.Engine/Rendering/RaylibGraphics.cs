@@ -76,7 +76,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsDevice
     }
 
     /// <summary>Copies the image out and frees it (formatting may replace its data, so only this copy may free it).</summary>
-    private static Picture ToPicture(Image image)
+    private static Picture ToPicture(Raylib_cs.Image image)
     {
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var bytes = new byte[image.Width * image.Height * 4];

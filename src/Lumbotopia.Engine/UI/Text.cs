@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace Lumbotopia.Engine;
+
+/// <summary>
+/// A label: font size, colour, alignment, line breaks (\n), wrapping in its width, an outline or a shadow,
+/// and colour tags (&lt;color=#RRGGBB&gt;…&lt;/color&gt;) in the text.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    private readonly TextLayout layout = new();
+    private string value = "";
+    private float fontSize = 28f;
+    private (string text, float size, float width, bool rich, IStageCanvas? canvas, float measured) laidOut;
+    private (string text, bool rich, string plain) stripped = ("", true, "");
+    private IStageCanvas? lastCanvas;
+
+    public Text() => Color = Rgba.Hex("#373737");
+
+    public string Value
+    {
+        get => value;
+        set => this.value = value ?? "";
+    }
+
+    public float FontSize
+    {
+        get => fontSize;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(FontSize), value, "a font size is positive");
+            fontSize = value;
+        }
+    }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Breaks lines that would be wider than the rectangle; when off, lines run past it.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.2f;
+
+    /// <summary>Whether colour tags are read; when off they show as written.</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>An outline of this colour around the glyphs, or none.</summary>
+    public Rgba? OutlineColor { get; set; }
+
+    public float OutlineWidth { get; set; } = 2f;
+
+    /// <summary>A shadow of this colour behind the glyphs, or none.</summary>
+    public Rgba? ShadowColor { get; set; }
+
+    public Vector2 ShadowOffset { get; set; } = new(2, -2);
+
+    /// <summary>Width of the widest line and height of all lines, laid out in the current width.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var l = Layout(lastCanvas ?? HeadlessCanvas.Instance, RectTransform.Size.X);
+            return new Vector2(l.Width, l.Lines.Count * fontSize * LineSpacing);
+        }
+    }
+
+    /// <summary>The number of lines as last laid out.</summary>
+    public int LineCount => Layout(lastCanvas ?? HeadlessCanvas.Instance, RectTransform.Size.X).Lines.Count;
+
+    private TextLayout Layout(IStageCanvas canvas, float width)
+    {
+        var w = Wrap ? width : float.PositiveInfinity;
+        if (stripped.text != value || stripped.rich != RichText) stripped = (value, RichText, RichText ? Engine.RichText.Strip(value) : value);
+        // A window's font learns new glyphs after their first frame, which changes their widths; one measure notices.
+        var measured = stripped.plain.Length == 0 ? 0 : canvas.MeasureText(stripped.plain, fontSize).X;
+        var key = (value, fontSize, w, RichText, canvas, measured);
+        if (laidOut != key)
+        {
+            layout.Build(value, RichText, fontSize, w, canvas);
+            laidOut = key;
+        }
+        return layout;
+    }
+
+    protected internal override void Draw(IStageCanvas canvas, RectF rect, float alpha)
+    {
+        lastCanvas = canvas;
+        if (value.Length == 0) return;
+        var color = DrawColor(alpha);
+        if (color.A <= 0) return;
+        var l = Layout(canvas, rect.Width);
+        var lineHeight = fontSize * LineSpacing;
+        var total = l.Lines.Count * lineHeight;
+        var top = Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.YMax,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Y + total,
+            _ => rect.Center.Y + total / 2,
+        };
+        if (ShadowColor is { } shadow) DrawLines(canvas, l, rect, top, lineHeight, ShadowOffset, Scale(shadow, alpha), true);
+        if (OutlineColor is { } outline && OutlineWidth > 0)
+        {
+            var oc = Scale(outline, alpha);
+            foreach (var d in OutlineDirections) DrawLines(canvas, l, rect, top, lineHeight, d * OutlineWidth, oc, true);
+        }
+        DrawLines(canvas, l, rect, top, lineHeight, Vector2.Zero, color, false);
+    }
+
+    protected internal override RectF DrawBounds(RectF rect)
+    {
+        // Lines may run past the rectangle; until the text has been laid out the whole width of the stage is assumed.
+        var width = laidOut.canvas == null ? StageMetrics.StageWidth * 2 : layout.Width;
+        var height = laidOut.canvas == null ? StageMetrics.StageHeight : layout.Lines.Count * fontSize * LineSpacing;
+        var pad = MathF.Max(OutlineWidth, MathF.Max(MathF.Abs(ShadowOffset.X), MathF.Abs(ShadowOffset.Y))) + fontSize * 0.25f;
+        var dx = MathF.Max(0, width - rect.Width) + pad;
+        var dy = MathF.Max(0, height - rect.Height) + pad;
+        return new RectF(rect.X - dx, rect.Y - dy, rect.Width + 2 * dx, rect.Height + 2 * dy);
+    }
+
+    private Rgba Scale(Rgba c, float alpha) => new(c.R * Tint.R, c.G * Tint.G, c.B * Tint.B, c.A * Tint.A * Color.A * alpha);
+
+    private void DrawLines(IStageCanvas canvas, TextLayout l, RectF rect, float top, float lineHeight, Vector2 offset, Rgba color, bool single)
+    {
+        for (var i = 0; i < l.Lines.Count; i++)
+        {
+            var line = l.Lines[i];
+            var x = Alignment switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => rect.X,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rect.XMax - line.Width,
+                _ => rect.Center.X - line.Width / 2,
+            };
+            var y = top - i * lineHeight - (lineHeight - fontSize) / 2;
+            foreach (var seg in line.Segments)
+            {
+                var c = color;
+                if (!single && seg.Color is { } tag) c = new Rgba(tag.R * Tint.R, tag.G * Tint.G, tag.B * Tint.B, tag.A * color.A);
+                canvas.DrawText(seg.Text, new Vector2(x + offset.X, y + offset.Y), fontSize, c);
+                x += seg.Width;
+            }
+        }
+    }
+}

@@ -1,0 +1,197 @@
+using System.Text;
+
+namespace Lumbotopia.Engine;
+
+/// <summary>Text broken into lines of coloured pieces with their widths; Latin words stay whole, CJK breaks between characters.</summary>
+internal sealed class TextLayout
+{
+    // Characters that may not begin a line and those that may not end one.
+    private const string NoLineStart = "、。，．,.！？!?）」』】〕〉》ー〜…‥ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ・：；:;％%";
+    private const string NoLineEnd = "（「『【〔〈《";
+
+    public readonly List<Line> Lines = new();
+
+    public float Width { get; private set; }
+
+    public sealed class Line
+    {
+        public readonly List<Segment> Segments = new();
+        public float Width;
+    }
+
+    public readonly record struct Segment(string Text, Rgba? Color, float Width);
+
+    private readonly record struct Token(string Text, Rgba? Color, TokenKind Kind, bool Glued, float Width);
+
+    private enum TokenKind { Word, Space, Break }
+
+    /// <summary>Lays the text out; a width of zero or less (or infinity) never wraps.</summary>
+    public void Build(string text, bool rich, float size, float wrapWidth, IStageCanvas measure)
+    {
+        Lines.Clear();
+        Width = 0;
+        var runs = new List<TextRun>();
+        if (rich) RichText.Parse(text, runs);
+        else runs.Add(new TextRun(text, null));
+        var tokens = Tokenize(runs, size, measure);
+        var wrap = wrapWidth > 0 && float.IsFinite(wrapWidth);
+
+        var line = new Line();
+        Lines.Add(line);
+        var wrapped = false;
+        var i = 0;
+        while (i < tokens.Count)
+        {
+            var t = tokens[i];
+            if (t.Kind == TokenKind.Break)
+            {
+                line = NewLine();
+                wrapped = false;
+                i++;
+                continue;
+            }
+            if (t.Kind == TokenKind.Space)
+            {
+                // Spaces where a wrap broke the line are dropped.
+                if (!(wrapped && line.Segments.Count == 0)) Append(line, t);
+                i++;
+                continue;
+            }
+            // A group: tokens that may not be split between lines.
+            var end = i + 1;
+            var width = t.Width;
+            while (end < tokens.Count && tokens[end].Glued && tokens[end].Kind == TokenKind.Word)
+            {
+                width += tokens[end].Width;
+                end++;
+            }
+            if (wrap && line.Segments.Count > 0 && line.Width + width > wrapWidth + 0.01f)
+            {
+                TrimTrailingSpace(line);
+                line = NewLine();
+                wrapped = true;
+            }
+            for (var k = i; k < end; k++) Append(line, tokens[k]);
+            i = end;
+        }
+        foreach (var l in Lines)
+        {
+            TrimTrailingSpace(l);
+            Width = MathF.Max(Width, l.Width);
+        }
+    }
+
+    private Line NewLine()
+    {
+        var line = new Line();
+        Lines.Add(line);
+        return line;
+    }
+
+    private static void Append(Line line, Token t)
+    {
+        var segs = line.Segments;
+        if (segs.Count > 0 && segs[^1].Color == t.Color)
+        {
+            var last = segs[^1];
+            segs[^1] = new Segment(last.Text + t.Text, t.Color, last.Width + t.Width);
+        }
+        else
+        {
+            segs.Add(new Segment(t.Text, t.Color, t.Width));
+        }
+        line.Width += t.Width;
+    }
+
+    private static void TrimTrailingSpace(Line line)
+    {
+        while (line.Segments.Count > 0)
+        {
+            var last = line.Segments[^1];
+            var trimmed = last.Text.TrimEnd(' ');
+            if (trimmed.Length == last.Text.Length) return;
+            var removed = last.Text.Length - trimmed.Length;
+            // Spaces are measured one by one, so each has the same width.
+            var spaceWidth = last.Width / Math.Max(1, last.Text.Length) * removed;
+            if (trimmed.Length == 0)
+            {
+                line.Segments.RemoveAt(line.Segments.Count - 1);
+                line.Width -= last.Width;
+                continue;
+            }
+            line.Segments[^1] = last with { Text = trimmed, Width = last.Width - spaceWidth };
+            line.Width -= spaceWidth;
+            return;
+        }
+    }
+
+    private static List<Token> Tokenize(List<TextRun> runs, float size, IStageCanvas measure)
+    {
+        var tokens = new List<Token>();
+        var word = new StringBuilder();
+        Rgba? color = null;
+        var glued = false;
+        var previous = CharClass.None;
+        var previousChar = '\0';
+        float spaceWidth = -1;
+
+        void EndWord()
+        {
+            if (word.Length == 0) return;
+            var s = word.ToString();
+            tokens.Add(new Token(s, color, TokenKind.Word, glued, measure.MeasureText(s, size).X));
+            word.Clear();
+        }
+
+        foreach (var run in runs)
+        {
+            var s = run.Text;
+            for (var i = 0; i < s.Length; i++)
+            {
+                var ch = s[i];
+                if (ch == '\r') continue;
+                if (ch == '\n')
+                {
+                    EndWord();
+                    tokens.Add(new Token("", run.Color, TokenKind.Break, false, 0));
+                    previous = CharClass.None;
+                    continue;
+                }
+                if (ch == ' ')
+                {
+                    EndWord();
+                    if (spaceWidth < 0) spaceWidth = MathF.Max(measure.MeasureText("a a", size).X - measure.MeasureText("aa", size).X, size * 0.25f);
+                    tokens.Add(new Token(" ", run.Color, TokenKind.Space, false, spaceWidth));
+                    previous = CharClass.Space;
+                    continue;
+                }
+                var unit = char.IsHighSurrogate(ch) && i + 1 < s.Length ? s.Substring(i++, 2) : ch.ToString();
+                var cls = TextMetrics.IsNarrow(ch) ? CharClass.Narrow : CharClass.Wide;
+                bool breakable;
+                if (previous is CharClass.None or CharClass.Space) breakable = true;
+                else if (NoLineStart.IndexOf(ch) >= 0 || NoLineEnd.IndexOf(previousChar) >= 0) breakable = false;
+                else breakable = cls == CharClass.Wide || previous == CharClass.Wide;
+                if (breakable)
+                {
+                    EndWord();
+                    color = run.Color;
+                    glued = false;
+                }
+                else if (run.Color != color)
+                {
+                    // A colour change inside a word splits the piece but not the word.
+                    EndWord();
+                    color = run.Color;
+                    glued = true;
+                }
+                word.Append(unit);
+                previous = cls;
+                previousChar = ch;
+            }
+        }
+        EndWord();
+        return tokens;
+    }
+
+    private enum CharClass { None, Space, Narrow, Wide }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace Lumbotopia.Engine;
+
+/// <summary>
+/// The root of an interface layer on the 640 x 1120 stage: one drawable in the 2D pass that draws its element
+/// tree in hierarchy order (later siblings on top). Layers order by <see cref="SortOrder"/>; a canvas placed
+/// inside another one draws itself, by its own order.
+/// </summary>
+public sealed class UICanvas : Component, IStageDrawable
+{
+    private RectTransform? rect;
+
+    /// <summary>Makes a root object holding a canvas the size of the design stage.</summary>
+    public static UICanvas Create(string name, int sortOrder = 0)
+    {
+        var canvas = new SceneObject(name).AddComponent<UICanvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>Higher orders draw later, on top, and are hit first.</summary>
+    public int SortOrder { get; set; }
+
+    public int DrawOrder => SortOrder;
+
+    /// <summary>Whether the hit test looks at this layer at all.</summary>
+    public bool ReceivesRays { get; set; } = true;
+
+    /// <summary>Graphics drawn in the last pass.</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    public RectTransform RectTransform => rect ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+
+    protected override void Awake()
+    {
+        if (GetComponent<RectTransform>() == null) RectTransform.SizeDelta = new Vector2(StageMetrics.StageWidth, StageMetrics.StageHeight);
+    }
+
+    protected override void OnEnable() => EventSystem.Of(Runtime.Current);
+
+    public void DrawStage(IStageCanvas canvas)
+    {
+        DrawnLastFrame = 0;
+        var m = StageProjection.Metrics;
+        var visible = new RectF(-m.DisplayWidth / 2, -m.DisplayHeight / 2, m.DisplayWidth, m.DisplayHeight);
+        DrawNode(SceneObject, canvas, 1f, Vector2.Zero, visible, true);
+    }
+
+    private void DrawNode(SceneObject o, IStageCanvas canvas, float alpha, Vector2 offset, RectF visible, bool root)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        RectTransform? rt = null;
+        RectMask? mask = null;
+        var hasGraphic = false;
+        foreach (var c in o.Components)
+        {
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case UICanvas when !root:
+                    return;
+                case CanvasGroup g when g.Enabled:
+                    alpha *= g.Alpha;
+                    break;
+                case RectTransform r:
+                    rt = r;
+                    break;
+                case RectMask m when m.Enabled:
+                    mask = m;
+                    break;
+                case Button b when b.Enabled && b.IsPressed:
+                    offset += b.PressedOffset;
+                    break;
+                case Graphic g when g.Enabled:
+                    hasGraphic = true;
+                    break;
+            }
+        }
+        // An invisible branch costs nothing; it is still hit-tested (a transparent group blocks unless told not to).
+        if (alpha <= 0.0005f) return;
+        var clip = false;
+        if (rt != null && (hasGraphic || mask != null))
+        {
+            var placement = UIPlacement.Of(rt, offset);
+            var local = rt.Rect;
+            if (hasGraphic)
+            {
+                foreach (var c in o.Components)
+                {
+                    // What lies wholly outside the window or its mask is not drawn (the rows a scroll list hides).
+                    if (c is Graphic g && g.Enabled && !g.IsDestroyed && Touches(placement.Bounds(g.DrawBounds(local)), visible)) DrawGraphic(g, canvas, placement, local, alpha);
+                }
+            }
+            if (mask != null)
+            {
+                var bounds = placement.Bounds(local);
+                canvas.PushClip(bounds);
+                visible = visible.Intersect(bounds);
+                clip = true;
+            }
+        }
+        try
+        {
+            var children = o.Children;
+            for (var i = 0; i < children.Count; i++) DrawNode(children[i], canvas, alpha, offset, visible, false);
+        }
+        finally
+        {
+            if (clip) canvas.PopClip();
+        }
+    }
+
+    private static bool Touches(RectF a, RectF b) => a.X <= b.XMax && a.XMax >= b.X && a.Y <= b.YMax && a.YMax >= b.Y && b.Width > 0 && b.Height > 0;
+
+    private void DrawGraphic(Graphic g, IStageCanvas canvas, UIPlacement placement, RectF local, float alpha)
+    {
+        var pivot = placement.Pivot;
+        var rect = new RectF(pivot.X + local.X, pivot.Y + local.Y, local.Width, local.Height);
+        DrawnLastFrame++;
+        if (placement.IsPlain)
+        {
+            g.Draw(canvas, rect, alpha);
+            return;
+        }
+        canvas.PushTransform(pivot, placement.Rotation, placement.Scale);
+        try
+        {
+            g.Draw(canvas, rect, alpha);
+        }
+        finally
+        {
+            canvas.PopTransform();
+        }
+    }
+
+    /// <summary>Adds this layer's elements under a stage point, topmost first.</summary>
+    internal void CollectHits(Vector2 point, List<RaycastResult> into)
+    {
+        var start = into.Count;
+        CollectNode(SceneObject, point, into, true);
+        into.Reverse(start, into.Count - start);
+    }
+
+    private void CollectNode(SceneObject o, Vector2 point, List<RaycastResult> into, bool root)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        RectTransform? rt = null;
+        RectMask? mask = null;
+        var hasTarget = false;
+        foreach (var c in o.Components)
+        {
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case UICanvas when !root:
+                    return;
+                case CanvasGroup g when g.Enabled && !g.BlocksRaycasts:
+                    return;
+                case RectTransform r:
+                    rt = r;
+                    break;
+                case RectMask m when m.Enabled:
+                    mask = m;
+                    break;
+                case Graphic g when g.Enabled && g.RaycastTarget:
+                    hasTarget = true;
+                    break;
+            }
+        }
+        if (rt != null && (hasTarget || mask != null))
+        {
+            var placement = UIPlacement.Of(rt, Vector2.Zero);
+            var local = rt.Rect;
+            if (hasTarget)
+            {
+                var p = placement.ToLocal(point);
+                foreach (var c in o.Components)
+                {
+                    if (c is Graphic g && g.Enabled && !g.IsDestroyed && g.RaycastTarget && g.HitTest(p, local))
+                    {
+                        into.Add(new RaycastResult(o, g, null, 0f, new Vector3(point, 0), SortOrder));
+                        break;
+                    }
+                }
+            }
+            if (mask != null && !placement.Bounds(local).Contains(point)) return;
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) CollectNode(children[i], point, into, false);
+    }
+}

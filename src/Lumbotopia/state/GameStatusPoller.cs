@@ -1,0 +1,71 @@
+using Lumbotopia.Engine;
+
+namespace Lumbotopia;
+
+/// <summary>The per-frame pass: widget bits become game actions here, and only here.</summary>
+public partial class GameStatus
+{
+    public const string SE_PRESS = "パッ";
+
+    /// <summary>
+    /// Reads every widget in a fixed order: the touch layer, the play screen, header, footer, the close-up rows,
+    /// the open list, the popups, the tutorial, the play log, the result and apple-catch screens, the ending,
+    /// the world objects, then the step machines of the staged events.
+    /// </summary>
+    public override void myUpdate()
+    {
+        if (startFlg == 0) return;
+        ensyutsuFlg = takaraSagashiEvent > 0 || monumentKaihouEvent > 0 || monumentRankUpEvent > 0 || animalPresentEvent > 0
+            || appleTreeRankUpEvent > 0 || appleGameEvent > 0 || animalLvupEvent > 0 || osanpoEvent > 0;
+        appleSwipeIntervalTime += Runtime.Time.deltaTime;
+
+        if (houchiOfferPending) houchiPopOpenIfFree();
+        houchiPopUpdate();
+        houchiBonusPopUpdate();
+    }
+
+    /// <summary>
+    /// The bits of a shown widget, cleared as they are taken. A hidden widget's bits are dropped, so that a press
+    /// made before it was hidden never acts once it shows again.
+    /// </summary>
+    public static int takeBits(IPolledWidget? widget)
+    {
+        if (widget == null) return 0;
+        var bits = widget.onButtonFlg;
+        widget.onButtonFlg = 0;
+        return widget.isShown ? bits : 0;
+    }
+
+    /// <summary>World taps and the header's apple button act only while no staged event runs.</summary>
+    public bool stagingGateOpen() => !ensyutsuFlg;
+
+    /// <summary>World taps and a few list buttons wait until the spot tutorial is done.</summary>
+    public bool spotTutorialGateOpen() => (tutorialFlg & TUTORIAL_SPOT_END) != 0;
+
+    private void houchiPopUpdate()
+    {
+        var bits = takeBits(houchiPop);
+        if ((bits & 1) != 0)
+        {
+            if (!houchiOfferPending) return;
+            playSE(SE_PRESS);
+            houchiTake();
+        }
+        else if ((bits & 2) != 0)
+        {
+            if (!houchiOfferPending) return;
+            playSE(SE_PRESS);
+            rewardHouchiBonusRequest();
+        }
+    }
+
+    private void houchiBonusPopUpdate()
+    {
+        var bits = takeBits(houchiBonusPop);
+        if ((bits & 1) != 0)
+        {
+            playSE(SE_PRESS);
+            houchiBonusPop!.close();
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Lumbotopia.Engine.Tests;
+
+[Collection("Runtime")]
+public class TextTests
+{
+    private static readonly Rgba Base = Rgba.Hex("#F89800");
+
+    private static (UICanvas ui, Text text) Make(string value, Vector2 size, float fontSize = 20)
+    {
+        _ = new GameRuntime(new ManualWallClock(), seed: 1) { StrictErrors = true };
+        var ui = UICanvas.Create("UILayer");
+        var text = RectTransform.Create("label", ui.SceneObject, Vector2.Zero, size).SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = Base;
+        return (ui, text);
+    }
+
+    private static List<(string text, Rgba color, RectF rect)> Draw(UICanvas ui)
+    {
+        var canvas = new RecordingCanvas();
+        ui.DrawStage(canvas);
+        return canvas.Of("text").Select(c => (c.text!, c.color, c.rect)).ToList();
+    }
+
+    [Fact]
+    public void Colour_tags_colour_their_words_and_do_not_show()
+    {
+        var (ui, _) = Make("りんごの島<color=#373737>が\n成長しました！</color>", new Vector2(400, 200));
+        var drawn = Draw(ui);
+        Assert.Equal(new[] { "りんごの島", "が", "成長しました！" }, drawn.Select(d => d.text));
+        Assert.Equal(Base, drawn[0].color);
+        Assert.Equal(Rgba.Hex("#373737"), drawn[1].color);
+        Assert.Equal(Rgba.Hex("#373737"), drawn[2].color);
+        Assert.True(drawn[2].rect.Y < drawn[0].rect.Y);
+    }
+
+    [Theory]
+    [InlineData("<color=#F89800>12</color><color=#97B3BB>.5万</color>", new[] { "12", ".5万" })]
+    [InlineData("<b>bold</b>", new[] { "<b>bold</b>" })]
+    [InlineData("<color=red>x</color>", new[] { "<color=red>x" })]
+    [InlineData("a<color=#FF0000>b<color=#00FF00>c</color>d</color>e", new[] { "a", "b", "c", "d", "e" })]
+    public void Markup_splits_into_runs(string value, string[] runs)
+    {
+        Assert.Equal(runs, RichText.Parse(value).Select(r => r.Text));
+    }
+
+    [Fact]
+    public void Japanese_wraps_between_characters_and_keeps_closing_marks_on_the_line()
+    {
+        // 20-unit glyphs in a 100-unit box: five to a line, and "。" may not start one.
+        var (ui, text) = Make("あいうえおかきくけ。こ", new Vector2(100, 200));
+        var lines = Draw(ui).Select(d => d.text).ToList();
+        Assert.Equal(new[] { "あいうえお", "かきくけ。", "こ" }, lines);
+        var (ui2, _) = Make("あいうえおか。", new Vector2(100, 200));
+        Assert.Equal(new[] { "あいうえお", "か。" }, Draw(ui2).Select(d => d.text));
+        Assert.Equal(3, text.LineCount);
+    }
+
+    [Fact]
+    public void Latin_words_wrap_whole_and_lose_the_space_at_the_break()
+    {
+        // Narrow glyphs are 11 units at size 20.
+        var (ui, _) = Make("Good morning sun", new Vector2(100, 200));
+        Assert.Equal(new[] { "Good", "morning", "sun" }, Draw(ui).Select(d => d.text));
+        var (ui2, text2) = Make("Good morning sun", new Vector2(100, 200));
+        text2.Wrap = false;
+        Assert.Equal(new[] { "Good morning sun" }, Draw(ui2).Select(d => d.text));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, -100f, 48f)]
+    [InlineData(TextAnchor.MiddleCenter, -22f, 10f)]
+    [InlineData(TextAnchor.LowerRight, 56f, -28f)]
+    public void Alignment_places_the_block_in_the_rectangle(TextAnchor anchor, float left, float top)
+    {
+        // Four 11-unit glyphs in a line 24 units high, the glyphs centred in it.
+        var (ui, text) = Make("ABCD", new Vector2(200, 100), fontSize: 20);
+        text.Alignment = anchor;
+        text.LineSpacing = 1.2f;
+        var drawn = Draw(ui).Single();
+        Assert.Equal(left, drawn.rect.X, 3);
+        Assert.Equal(top, drawn.rect.YMax, 3);
+    }
+
+    [Fact]
+    public void Outline_and_shadow_draw_behind_the_text_in_their_colours()
+    {
+        var (ui, text) = Make("ok", new Vector2(200, 100));
+        text.OutlineColor = Rgba.White;
+        text.ShadowColor = Rgba.Black.WithAlpha(0.5f);
+        var drawn = Draw(ui);
+        Assert.Equal(10, drawn.Count);
+        Assert.Equal(Rgba.Black.WithAlpha(0.5f), drawn[0].color);
+        Assert.All(drawn.Skip(1).Take(8), d => Assert.Equal(Rgba.White, d.color));
+        Assert.Equal(Base, drawn[^1].color);
+    }
+}

@@ -1,0 +1,116 @@
+namespace Lumbotopia.Tests;
+
+[Collection("Runtime")]
+public class GameStatusPollerTests
+{
+    /// <summary>The main scene with an idle offer on screen.</summary>
+    private static GameDriver WithOffer()
+    {
+        var game = MainSceneDriver.Start();
+        var s = MainSceneDriver.Status;
+        s.monumentLevel[1] = 1;
+        s.setTotalSpec();
+        game.Host.SetBackground(true);
+        game.Host.Clock.Advance(TimeSpan.FromMinutes(10));
+        game.Host.SetBackground(false);
+        Assert.True(s.houchiPop!.isShown);
+        return game;
+    }
+
+    [Fact]
+    public void Only_the_first_set_bit_of_a_widget_acts_and_every_bit_is_cleared()
+    {
+        using var game = WithOffer();
+        var s = MainSceneDriver.Status;
+        var before = s.money + s.houchiMoney;
+
+        s.houchiPop!.onButtonFlg = 1 | 2;
+        s.myUpdate();
+
+        Assert.Equal(0, s.houchiPop.onButtonFlg);
+        Assert.Equal(before, s.money);
+        Assert.False(Singleton<VideoRewards>.Instance.isRewardAdPlaying);
+    }
+
+    [Fact]
+    public void The_offer_is_paid_once_however_often_its_button_is_pressed()
+    {
+        using var game = WithOffer();
+        var s = MainSceneDriver.Status;
+        var paid = s.money + s.houchiMoney;
+
+        s.houchiPop!.onButtonFlg = 1;
+        s.myUpdate();
+        // The popup is still fading out; a press that got through anyway pays nothing.
+        s.houchiPop.onButtonFlg = 1;
+        s.myUpdate();
+
+        Assert.Equal(paid, s.money);
+        Assert.False(s.houchiPop.getButton.Interactable);
+    }
+
+    [Fact]
+    public void Bits_set_while_a_widget_is_hidden_are_dropped_and_never_act_when_it_shows()
+    {
+        using var game = MainSceneDriver.Start();
+        var s = MainSceneDriver.Status;
+        var bonus = s.houchiBonusPop!;
+        Assert.False(bonus.isShown);
+
+        bonus.onButtonFlg = 1;
+        s.myUpdate();
+        Assert.Equal(0, bonus.onButtonFlg);
+
+        bonus.open();
+        game.Run(1);
+        Assert.True(bonus.isShown);
+    }
+
+    [Fact]
+    public void Nothing_is_polled_before_the_game_state_has_started()
+    {
+        using var game = WithOffer();
+        var s = MainSceneDriver.Status;
+        s.startFlg = 0;
+        s.houchiPop!.onButtonFlg = 1;
+        s.myUpdate();
+        Assert.Equal(1, s.houchiPop.onButtonFlg);
+        Assert.True(s.houchiOfferPending);
+    }
+
+    [Theory]
+    [InlineData(nameof(GameStatus.takaraSagashiEvent), true)]
+    [InlineData(nameof(GameStatus.monumentKaihouEvent), true)]
+    [InlineData(nameof(GameStatus.monumentRankUpEvent), true)]
+    [InlineData(nameof(GameStatus.animalPresentEvent), true)]
+    [InlineData(nameof(GameStatus.appleTreeRankUpEvent), true)]
+    [InlineData(nameof(GameStatus.appleGameEvent), true)]
+    [InlineData(nameof(GameStatus.animalLvupEvent), true)]
+    [InlineData(nameof(GameStatus.osanpoEvent), true)]
+    [InlineData(nameof(GameStatus.appleSyuukakuIntervalEndEvent), false)]
+    public void Every_staged_event_but_the_regrow_sparkle_closes_the_staging_gate(string machine, bool staging)
+    {
+        var s = MainSceneDriver.Bare();
+        s.myUpdate();
+        Assert.True(s.stagingGateOpen());
+
+        typeof(GameStatus).GetField(machine)!.SetValue(s, 2);
+        s.myUpdate();
+
+        Assert.Equal(staging, s.ensyutsuFlg);
+        Assert.Equal(!staging, s.stagingGateOpen());
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(GameStatus.TUTORIAL_OPENING_END, false)]
+    [InlineData(GameStatus.TUTORIAL_OPENING_END | GameStatus.TUTORIAL_SPOT_END, true)]
+    [InlineData(GameStatus.TUTORIAL_ALL_END & ~GameStatus.TUTORIAL_SPOT_END, false)]
+    [InlineData(GameStatus.TUTORIAL_ALL_END, true)]
+    public void The_spot_tutorial_gate_opens_with_its_bit(int tutorialFlg, bool open)
+    {
+        var s = MainSceneDriver.Bare();
+        s.tutorialFlg = tutorialFlg;
+        Assert.Equal(open, s.spotTutorialGateOpen());
+    }
+}
