@@ -42,5 +42,9 @@ public static class GameBoot
         var data = Runtime.Current.GetService<DataFolder>();
         var manager = sqlObject.AddComponent<SQLManager>();
         manager.databasePath = data?.Combine(SaveFileName) ?? SaveFileName;
+        // One connection serves the whole run; it closes after the last save, which folds the write-ahead log back into the file.
+        SceneObject.DontDestroyOnLoad(sqlObject);
+        var lifecycle = Runtime.Current.GetService<IAppLifecycle>();
+        if (lifecycle != null) lifecycle.Quitting += manager.close;
     }
 }

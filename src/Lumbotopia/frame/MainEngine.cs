@@ -5,7 +5,7 @@ using R3;
 namespace Lumbotopia;
 
 /// <summary>The main engine object: configuration, screen metrics, the process-wide managers, pause and resume.</summary>
-public sealed partial class MainEngine : Singleton<MainEngine>
+public sealed class MainEngine : Singleton<MainEngine>
 {
     /// <summary>Host of the maker's servers; empty unless set in the preferences ("serverHost"), so no request is made by default.</summary>
     public static string domain { get; internal set; } = "";
@@ -161,10 +161,8 @@ public sealed partial class MainEngine : Singleton<MainEngine>
     /// <summary>Saves the game just before a video interstitial, when the main scene is the current one.</summary>
     public void PreInterFunc(object? sender, bool s)
     {
-        PreInterSave();
+        if (Singleton<SceneController>.Instance.currentScene is GameScene scene) scene.gameStatus.preInterSave();
     }
-
-    partial void PreInterSave();
 
     public void callInterStart(bool flg, int kubun)
     {
