@@ -34,14 +34,14 @@ uniform vec3 uSunColor;
 uniform vec3 uAmbient;
 uniform float uUnlit;
 out vec4 finalColor;
-float hash(vec3 p) { return fract(sin(dot(floor(p * 0.7), vec3(12.9898, 78.233, 45.164))) * 43758.5453); }
+float hash(vec3 p) { return fract(sin(dot(floor(p * 0.35), vec3(12.9898, 78.233, 45.164))) * 43758.5453); }
 void main() {
     vec4 base = fragColor * uColor;
     vec3 n = normalize(fragNormal);
     float lambert = max(dot(n, -uSunDir), 0.0);
     vec3 lit = base.rgb * (uAmbient + uSunColor * lambert);
     // A slight variation per patch keeps large flat surfaces alive.
-    float v = (hash(fragWorld) - 0.5) * 0.05;
+    float v = (hash(fragWorld) - 0.5) * 0.05 * (1.0 - uUnlit);
     vec3 rgb = mix(lit, base.rgb, uUnlit) + v;
     finalColor = vec4(rgb, base.a);
 }";

@@ -87,7 +87,8 @@ public sealed class EventSystem : IStepSystem
     {
         if (!DeliversEvents) return;
         var input = rt.Input;
-        if (input.touchCount == 0)
+        // One finger is a pointer; two or more (the right-button pinch adds a pair) are a gesture for the world.
+        if (input.touchCount != 1)
         {
             if (tracking) Release(lastPosition, click: false);
             return;

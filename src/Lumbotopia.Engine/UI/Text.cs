@@ -21,7 +21,12 @@ public sealed class Text : Graphic
     private (string text, bool rich, string plain) stripped = ("", true, "");
     private IStageCanvas? lastCanvas;
 
-    public Text() => Color = Rgba.Hex("#373737");
+    /// <summary>A label starts dark grey and, unlike other graphics, not catching rays, so that it never hides the button it sits on.</summary>
+    public Text()
+    {
+        Color = Rgba.Hex("#373737");
+        RaycastTarget = false;
+    }
 
     public string Value
     {

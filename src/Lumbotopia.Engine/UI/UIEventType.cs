@@ -12,7 +12,7 @@ public enum UIEventType
     /// <summary>Released over the element it pressed.</summary>
     Click,
 
-    /// <summary>Every step while held, to the element it pressed.</summary>
+    /// <summary>Every step while held (moving or not), to the element it pressed.</summary>
     Move,
 
     /// <summary>The held pointer came over the element.</summary>

@@ -18,11 +18,13 @@ public static class GameBoot
         MainEngine.domain = ServerHost.Validate(prefs.GetString("serverHost"));
 
         AssetBundle.Register("resources", bundle => bundle.AddTemplate("Loading", LoadingOverlay.Create));
+        AssetBundle.Register("resources_zengamen", _ => { });
 
         var scenes = runtime.Scenes;
         scenes.RegisterScene(PreTitleScene.SceneName, PreTitleScene.Build);
-        scenes.RegisterScene("TitleScene", TitleScene.Build);
-        scenes.RegisterScene("GameScene", GameScene.Build);
+        scenes.RegisterScene(TitleScene.SceneName, TitleScene.Build);
+        scenes.RegisterScene(GameScene.SceneName, GameScene.Build);
+        scenes.RegisterScene("gallery", Gallery.Build);
 
         Initializer.RuntimeInitializeApplication();
         // The master data is read before anything runs, so that a broken table stops the start with its one message.

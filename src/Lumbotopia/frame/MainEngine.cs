@@ -125,6 +125,14 @@ public sealed class MainEngine : Singleton<MainEngine>
         SkinAdverts(Singleton<AdManager>.Instance);
     }
 
+    /// <summary>Starts the in-house full-screen advert under the anchor; the advert manager shows it at most once a run.</summary>
+    public void callJishaZengamen(SceneObject anchorTrans)
+    {
+        Log.Debug("自社全画面スタート");
+        resources_zengamen ??= AssetBundle.Load("resources_zengamen");
+        Singleton<AdManager>.Instance._start_jishaZengamen(anchorTrans);
+    }
+
     /// <summary>Called by every scene root's start; sets the adverts up again while the bundle "resources" is missing.</summary>
     public void rectanWallInit()
     {

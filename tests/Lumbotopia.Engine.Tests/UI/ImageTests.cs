@@ -98,6 +98,22 @@ public class ImageTests
         Assert.Equal($"{x + 40},{y},24,24", parts[8].text);
     }
 
+    [Fact]
+    public void A_rounded_panel_draws_its_fill_then_its_border_from_nine_slice_pictures()
+    {
+        var (ui, image) = Make(new Vector2(300, 100));
+        image.Color = Rgba.Hex("#FFF8E7");
+        image.CornerRadius = 24;
+        image.BorderWidth = 4;
+        image.BorderColor = Rgba.Hex("#6D4C41");
+        var parts = Draw(ui).Of("texture").ToList();
+        Assert.Equal(17, parts.Count);
+        Assert.All(parts.Take(9), p => Assert.Equal(Rgba.Hex("#FFF8E7"), p.color));
+        Assert.All(parts.Skip(9), p => Assert.Equal(Rgba.Hex("#6D4C41"), p.color));
+        Assert.Equal(new RectF(-150, -50, 24, 24), parts[0].rect);
+        Assert.Equal(new RectF(126, 26, 24, 24), parts[16].rect);
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, false, -50f, -20f, 40f, 40f)]
     [InlineData(FillMethod.Horizontal, true, 10f, -20f, 40f, 40f)]

@@ -80,9 +80,24 @@ public class PointerEventTests
         var (_, _, log) = MakeButton(ui.SceneObject, "buy", Vector2.Zero);
         var label = RectTransform.Create("label", ui.SceneObject.FindChild("buy")!, Vector2.Zero, new Vector2(80, 30)).SceneObject.AddComponent<Text>();
         label.Value = "かう";
+        label.RaycastTarget = true;
+        Assert.Equal("label", EventSystem.Current.Pick(Vector2.Zero)?.Name);
         Send(rt, PointerEventKind.Down, Vector2.Zero);
         Send(rt, PointerEventKind.Up, Vector2.Zero);
         Assert.Contains("buy:clicked", log);
+    }
+
+    [Fact]
+    public void A_pinch_with_the_right_button_presses_nothing()
+    {
+        var rt = NewRuntime();
+        var ui = UICanvas.Create("UILayer");
+        var (_, _, log) = MakeButton(ui.SceneObject, "ok", Vector2.Zero);
+        rt.Input.Enqueue(new PointerEvent(PointerEventKind.Down, PointerButton.Right, Screen.StageToPixel(Vector2.Zero)));
+        rt.Step();
+        rt.Input.Enqueue(new PointerEvent(PointerEventKind.Up, PointerButton.Right, Screen.StageToPixel(Vector2.Zero)));
+        rt.Step();
+        Assert.Empty(log);
     }
 
     [Fact]
