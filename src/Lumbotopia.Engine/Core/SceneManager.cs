@@ -234,7 +234,7 @@ public sealed class SceneManager
                 if (c.destroyed) continue;
                 if (!c.IsActiveAndEnabled) { pendingStart.Add(c); continue; }
                 c.started = true;
-                Guard(c, "Start", c.InvokeStart);
+                Guard(c, Hook.Start);
             }
         }
 
@@ -242,7 +242,7 @@ public sealed class SceneManager
         buffer.AddRange(all);
         foreach (var c in buffer)
         {
-            if (c.started && c.IsActiveAndEnabled) Guard(c, "Update", c.InvokeUpdate);
+            if (c.started && c.IsActiveAndEnabled) Guard(c, Hook.Update);
         }
 
         runtime.Routines.Step();
@@ -250,7 +250,7 @@ public sealed class SceneManager
 
         foreach (var c in buffer)
         {
-            if (c.started && c.IsActiveAndEnabled) Guard(c, "LateUpdate", c.InvokeLateUpdate);
+            if (c.started && c.IsActiveAndEnabled) Guard(c, Hook.LateUpdate);
         }
         runtime.RunSystems(StepPhase.AfterLateUpdate);
 
@@ -273,11 +273,24 @@ public sealed class SceneManager
         pendingStart.RemoveAll(c => c.destroyed);
     }
 
-    private static void Guard(Component c, string hook, Action action)
+    private enum Hook
+    {
+        Start,
+        Update,
+        LateUpdate,
+    }
+
+    /// <summary>Runs one hook; an enum rather than a delegate keeps the per-step loop free of allocations.</summary>
+    private static void Guard(Component c, Hook hook)
     {
         try
         {
-            action();
+            switch (hook)
+            {
+                case Hook.Start: c.InvokeStart(); break;
+                case Hook.Update: c.InvokeUpdate(); break;
+                default: c.InvokeLateUpdate(); break;
+            }
         }
         catch (Exception e) when (!Runtime.Current.StrictErrors)
         {
