@@ -28,7 +28,8 @@ public static class GameBoot
 
         Initializer.RuntimeInitializeApplication();
         // The master data is read before anything runs, so that a broken table stops the start with its one message.
-        _ = Singleton<Pro>.Instance;
+        var pro = Singleton<Pro>.Instance;
+        PreloadGlyphs(runtime.GetService<FontLibrary>(), pro.tables.textLoader);
         var first = host.Options.Scene ?? PreTitleScene.SceneName;
         if (!scenes.HasScene(first))
         {
@@ -36,6 +37,20 @@ public static class GameBoot
             first = PreTitleScene.SceneName;
         }
         scenes.LoadScene(first);
+    }
+
+    /// <summary>Every character of the tables joins the font at start, so no text waits for its glyphs later.</summary>
+    private static void PreloadGlyphs(FontLibrary? fonts, TextLoader texts)
+    {
+        if (fonts == null) return;
+        foreach (var rows in texts.textDic.Values)
+        {
+            foreach (var row in rows)
+            {
+                foreach (var cell in row) fonts.Want(cell);
+            }
+        }
+        fonts.Refresh();
     }
 
     /// <summary>The save database's manager on the first scene's "SQLManager" object.</summary>
