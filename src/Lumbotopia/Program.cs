@@ -27,6 +27,23 @@ public static class Program
         return Run(options);
     }
 
+    /// <summary>Tells the player in the window why the game cannot start, until the window is closed.</summary>
+    private static void ShowStorageProblem(HostOptions options, string folder, string reason)
+    {
+        var window = new WindowHost(options);
+        try
+        {
+            window.Open("Lumbotopia");
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            return;
+        }
+        StorageProblemScene.Register(window.Runtime.Scenes, folder, reason);
+        window.Runtime.Scenes.LoadScene(StorageProblemScene.SceneName);
+        window.Run();
+    }
+
     private static int Run(HostOptions options)
     {
         var wall = Stopwatch.StartNew();
@@ -35,6 +52,7 @@ public static class Program
         if (problem != null)
         {
             Log.Error($"the data folder {data.Path} cannot be written: {problem}");
+            if (!options.Headless) ShowStorageProblem(options, data.Path, problem);
             return 1;
         }
         using var folderLock = FileLock.TryAcquire(data.LockFile);

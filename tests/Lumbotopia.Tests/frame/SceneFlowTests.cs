@@ -106,3 +106,49 @@ public class SceneFlowTests
         Assert.Null(SceneObject.Find("__MyEventDispatcher"));
     }
 }
+
+[Collection("Runtime")]
+public class ShowInterNowTests
+{
+    [Theory]
+    [InlineData(false, 50f, "審査モードです", false)]
+    [InlineData(true, 0f, null, false)]
+    [InlineData(true, 50f, "動画インステ在庫あり", true)]
+    public void An_interstitial_on_request_needs_the_review_switch_and_time_since_the_last(bool reviewSwitch, float sinceLast, string? line, bool plays)
+    {
+        using var game = GameDriver.Start();
+        Assert.True(game.RunUntil(() => Runtime.Scenes.ActiveScene.Name == "TitleScene" && !FadeManager.Instance.isFading, 10));
+        var lines = new List<string>();
+        Log.Listener = lines.Add;
+        var wasDebug = Log.DebugEnabled;
+        Log.DebugEnabled = true;
+        try
+        {
+            Singleton<AdManager>.Instance.__checkOKFlg = reviewSwitch;
+            var video = Singleton<VideoRewards>.Instance;
+            video.duration_Inter = sinceLast;
+            Singleton<SceneController>.Instance.ShowInterNow();
+            var played = game.RunUntil(() => video.isInterAdPlaying, 4);
+            if (line != null) Assert.Contains(lines, l => l.Contains(line, StringComparison.Ordinal));
+            Assert.Equal(plays, played);
+        }
+        finally
+        {
+            Log.Listener = null;
+            Log.DebugEnabled = wasDebug;
+        }
+    }
+
+    [Fact]
+    public void No_interstitial_while_a_scene_change_runs()
+    {
+        using var game = GameDriver.Start();
+        Assert.True(game.RunUntil(() => Runtime.Scenes.ActiveScene.Name == "TitleScene" && !FadeManager.Instance.isFading, 10));
+        Singleton<AdManager>.Instance.__checkOKFlg = true;
+        var video = Singleton<VideoRewards>.Instance;
+        video.duration_Inter = 500;
+        Singleton<SceneController>.Instance.toScene("GameScene");
+        Singleton<SceneController>.Instance.ShowInterNow();
+        Assert.False(game.RunUntil(() => video.isInterAdPlaying, 4));
+    }
+}
