@@ -56,6 +56,7 @@ public sealed class WindowHost : GameHost
         graphics = new RaylibGraphics(this, fonts, world);
         Runtime.SetService<IGraphicsDevice>(graphics);
         Runtime.SetService(fonts);
+        Runtime.SetService<IClipboard>(new RaylibClipboard());
 
         audio = RaylibAudio.TryOpen();
         Audio = new AudioOutput(audio);

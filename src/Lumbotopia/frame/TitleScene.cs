@@ -18,6 +18,8 @@ public sealed class TitleScene : SceneTemplate
     public SceneObject lineButton = null!;
     public SceneObject shareButton = null!;
     public LoadingCoverImage loadingCoverImage = null!;
+    public LINEPop linePop = null!;
+    public SharePop sharePop = null!;
     public SceneObject? sky;
     public bool _startFlg;
 
@@ -52,6 +54,9 @@ public sealed class TitleScene : SceneTemplate
         title.lineButton = PopupParts.PillButton("lineButton", title.titleUI, new Vector2(-140, -470), new Vector2(240, 84), "ともだち", Rgba.Hex("#7CB342")).SceneObject;
         title.shareButton = PopupParts.PillButton("shareButton", title.titleUI, new Vector2(140, -470), new Vector2(240, 84), "シェア", PopupParts.Orange).SceneObject;
         title.titleUI.SetActive(false);
+
+        title.sharePop = SharePop.Create(title.popLayer);
+        title.linePop = LINEPop.Create(title.popLayer);
 
         var cover = new SceneObject("LoadingCover", root);
         title.loadingCoverImage = cover.AddComponent<LoadingCoverImage>();
@@ -164,6 +169,7 @@ public sealed class TitleScene : SceneTemplate
         if (_startFlg) TurnSky();
         if (tapHint != null) tapHint.Color = tapHint.Color.WithAlpha(0.65f + 0.35f * MathF.Cos((float)Runtime.Time.time * 3f));
         PollButtons();
+        PollPopups();
     }
 
     private void TurnSky()
@@ -195,10 +201,45 @@ public sealed class TitleScene : SceneTemplate
         else if ((flags & 4) != 0)
         {
             sound.playSE("パッ");
+            linePop.open();
         }
         else if ((flags & 8) != 0)
         {
             sound.playSE("パッ");
+            sharePop.open_title();
+        }
+    }
+
+    private void PollPopups()
+    {
+        var sound = Singleton<SoundManager>.Instance;
+        if (linePop.isShown)
+        {
+            var bits = GameStatus.takeBits(linePop);
+            if ((bits & 3) != 0)
+            {
+                sound.playSE("パッ");
+                linePop.close();
+            }
+            else if ((bits & 4) != 0)
+            {
+                sound.playSE("パッ");
+                MyUtil.lineFriend();
+            }
+        }
+        if (sharePop.isShown)
+        {
+            var bits = GameStatus.takeBits(sharePop);
+            if ((bits & 3) != 0)
+            {
+                sound.playSE("パッ");
+                sharePop.close_title();
+            }
+            else if ((bits & 4) != 0)
+            {
+                sound.playSE("パッ");
+                sharePop.share();
+            }
         }
     }
 
