@@ -38,9 +38,11 @@ public sealed class GameScene : SceneTemplate
         var status = new SceneObject("GameStatus", root).AddComponent<GameStatus>();
         game.gameStatus = status;
         status.test = new SceneObject("test", root);
+        game.sky = World.Create(root, status);
         game.popLayer.AddComponent<UICanvas>().SortOrder = PopLayerSortOrder;
         status.houchiPop = HouchiPop.Create(game.popLayer, status);
         status.houchiBonusPop = HouchiBonusPop.Create(game.popLayer, status);
+        GameUI.Create(game, status);
     }
 
     public override void _start()

@@ -19,9 +19,16 @@ public partial class GameStatus
             || appleTreeRankUpEvent > 0 || appleGameEvent > 0 || animalLvupEvent > 0 || osanpoEvent > 0;
         appleSwipeIntervalTime += Runtime.Time.deltaTime;
 
+        uiControllerUpdate();
+        headerMenuUpdate();
+        footerMenuUpdate();
+        hudRowsUpdate();
+        hudSecondUpdate();
+
         if (houchiOfferPending) houchiPopOpenIfFree();
         houchiPopUpdate();
         houchiBonusPopUpdate();
+        worldUpdate();
     }
 
     /// <summary>

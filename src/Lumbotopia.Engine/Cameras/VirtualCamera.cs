@@ -1,0 +1,60 @@
+namespace Lumbotopia.Engine;
+
+/// <summary>
+/// A camera the rig can show: a priority (the highest live one is shown), follow and look-at targets, a body that
+/// places it and an aim that turns it. Its object's rotation is the view the body works from; the aim's turn is
+/// applied on top and never written back, so the pose stays what its owner set.
+/// </summary>
+public sealed class VirtualCamera : Component
+{
+    private int priority;
+
+    public int Priority
+    {
+        get => priority;
+        set
+        {
+            if (priority == value) return;
+            priority = value;
+            Rig?.MarkPriorityChanged(this);
+        }
+    }
+
+    public SceneObject? Follow { get; set; }
+
+    public SceneObject? LookAt { get; set; }
+
+    public float FieldOfView { get; set; } = 40f;
+
+    public ICameraBody? Body { get; set; }
+
+    public CameraAim? Aim { get; set; }
+
+    /// <summary>The view this camera proposes, as of the rig's last pass.</summary>
+    public CameraState State { get; private set; }
+
+    internal long Order { get; set; }
+
+    private CameraRig? Rig { get; set; }
+
+    protected override void OnEnable()
+    {
+        Rig = CameraRig.Of(Runtime.Current);
+        Rig.Add(this);
+        Body?.Snap();
+        Evaluate(Rig.Aspect, 0f);
+    }
+
+    protected override void OnDisable() => Rig?.Remove(this);
+
+    /// <summary>Places and turns the camera for this step and records its state.</summary>
+    internal void Evaluate(float aspect, float deltaTime)
+    {
+        Body?.Place(this, aspect, deltaTime);
+        var o = SceneObject;
+        var rotation = o.Rotation;
+        var look = LookAt;
+        if (Aim != null && look != null && !look.IsDestroyed) rotation = Aim.Aim(o.Position, Aim.PointOf(look), rotation, FieldOfView, aspect);
+        State = new CameraState(o.Position, rotation, FieldOfView);
+    }
+}

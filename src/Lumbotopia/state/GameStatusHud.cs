@@ -1,0 +1,311 @@
+using System.Globalization;
+using Lumbotopia.Engine;
+
+namespace Lumbotopia;
+
+/// <summary>The game screen's bars and rows: their bits become actions here, and their badges are refreshed once a second.</summary>
+public partial class GameStatus
+{
+    public const string SE_LVUP = "レベルアップ風";
+    public const string SE_POP_CLOSE = "ポップ閉じる";
+
+    public HeaderMenu? headerMenu;
+    public FooterMenu? footerMenu;
+    public UIController? uiController;
+    public ListController? listController;
+    public NoticeController? noticeController;
+
+    /// <summary>The spot's level before the last paid level-up.</summary>
+    public int lvupMonumentLevelKako;
+
+    private float hudSecondKeikaTime;
+
+    // ---- the background ----
+
+    private void uiControllerUpdate()
+    {
+        // No feature of the game screen reads a touch of the background yet; the flags last one frame.
+        takeBits(uiController);
+    }
+
+    // ---- the header ----
+
+    private void headerMenuUpdate()
+    {
+        var h = headerMenu;
+        var bits = takeBits(h);
+        if (bits == 0 || h == null) return;
+        if ((bits & HeaderMenu.BIT_JISYA_WALL) != 0)
+        {
+            notYet(MainEngine.TEST_FLAG ? "時間スキップ" : "自社ウォール");
+        }
+        else if ((bits & HeaderMenu.BIT_ZUKAN) != 0)
+        {
+            notYet(MainEngine.TEST_FLAG ? "プレイログ" : "図鑑");
+        }
+        else if ((bits & HeaderMenu.BIT_MOKUHYOU) != 0)
+        {
+            notYet("目標");
+        }
+        else if ((bits & HeaderMenu.BIT_MENU) != 0)
+        {
+            notYet("メニュー");
+        }
+        else if ((bits & HeaderMenu.BIT_CAMERA) != 0)
+        {
+            notYet("写真シェア");
+        }
+        else if ((bits & HeaderMenu.BIT_PIN_VISIBLE) != 0)
+        {
+            playSE(SE_PRESS);
+            pinVisible = toggled(pinVisible);
+            pinActive();
+            h.buttonUpdate();
+        }
+        else if ((bits & HeaderMenu.BIT_APPLE_HEADER) != 0)
+        {
+            var f = footerMenu;
+            if (!stagingGateOpen() || !spotTutorialGateOpen() || f == null || f.listShown) return;
+            var viewer = cameraViewer;
+            var rank = (appleLevel - 1) / 10;
+            if (viewer != null && rank >= 0 && rank < viewer.appleTreeCenterCamera.Count) viewer.startFollowAppleTree(viewer.appleTreeCenterCamera[rank]);
+            f.kaniFooterOpen(0, 3);
+            h.appleHeaderClose();
+        }
+        else if ((bits & HeaderMenu.BIT_OSANPO_CAMERA1) != 0)
+        {
+            playSE(SE_PRESS);
+            cameraSettingV = toggled(cameraSettingV);
+            h.buttonUpdate();
+        }
+        else if ((bits & HeaderMenu.BIT_OSANPO_CAMERA2) != 0)
+        {
+            playSE(SE_PRESS);
+            cameraSettingH = toggled(cameraSettingH);
+            h.buttonUpdate();
+        }
+    }
+
+    /// <summary>1 from 0, else 0.</summary>
+    public static int toggled(int value) => value == 0 ? 1 : 0;
+
+    /// <summary>A button whose screen is not built yet: it stays on the bar and does nothing.</summary>
+    private static void notYet(string what) => Log.Debug("★" + what + "はまだありません");
+
+    // ---- the footer ----
+
+    private void footerMenuUpdate()
+    {
+        var f = footerMenu;
+        var bits = takeBits(f);
+        if (bits == 0 || f == null) return;
+        if ((bits & FooterMenu.BIT_FOOTER_OPEN) != 0)
+        {
+            if (f.listShown) return;
+            playSE(SE_PRESS);
+            f.kaniFooterClose();
+            f.listOpen();
+        }
+        else if ((bits & FooterMenu.BIT_FOOTER_CLOSE) != 0)
+        {
+            if (f.footerShown) return;
+            playSE(SE_PRESS);
+            f.listClose();
+        }
+        else if ((bits & FooterMenu.BIT_AREA) != 0)
+        {
+            playSE(SE_PRESS);
+            f.monumentListOpen();
+        }
+        else if ((bits & FooterMenu.BIT_ANIMAL) != 0)
+        {
+            playSE(SE_PRESS);
+            f.animalListOpen();
+        }
+        else if ((bits & (FooterMenu.BIT_LIST_LVUPX10 | FooterMenu.BIT_KANI_LVUPX10)) != 0)
+        {
+            playSE(SE_PRESS);
+            f.monumentLvupx10SelectFlg = nextLvupx10(f.monumentLvupx10SelectFlg);
+            f.monumentLvupx10ButtonUpdate();
+        }
+        else if ((bits & FooterMenu.BIT_KANI_CLOSE) != 0)
+        {
+            foreach (var flying in f.appleSyuukakuFlg)
+            {
+                if (flying > 0) return;
+            }
+            playSE(SE_POP_CLOSE);
+            // The camera keeps its pose when it leaves a spot or an animal; the apple row has none to hand over.
+            cameraViewer?.stopFollow(true);
+            f.kaniFooterClose();
+        }
+        else if ((bits & FooterMenu.BIT_TAKARA_SAGASHI) != 0)
+        {
+            notYet("探検");
+        }
+        else if ((bits & FooterMenu.BIT_NEXT_MONUMENT) != 0)
+        {
+            playSE(SE_PRESS);
+            cameraViewer?.nextMonument();
+        }
+        else if ((bits & FooterMenu.BIT_PREV_MONUMENT) != 0)
+        {
+            playSE(SE_PRESS);
+            cameraViewer?.prevMonument();
+        }
+        else if ((bits & FooterMenu.BIT_APPLE_GAME) != 0)
+        {
+            notYet("りんごキャッチ");
+        }
+        else if ((bits & (FooterMenu.BIT_OSANPO_WALK | FooterMenu.BIT_OSANPO_STOP)) != 0)
+        {
+            notYet("おさんぽ");
+        }
+        else if ((bits & FooterMenu.BIT_OSANPO_RETURN) != 0)
+        {
+            if (osanpoEvent != 2) return;
+            playSE(SE_PRESS);
+            osanpoEvent = 3;
+        }
+    }
+
+    /// <summary>The multiplier's next step: x1, x5, x10, then x1 again.</summary>
+    public static int nextLvupx10(int select) => select >= 2 ? 0 : select + 1;
+
+    // ---- the rows ----
+
+    private void hudRowsUpdate()
+    {
+        var f = footerMenu;
+        if (f == null) return;
+        var close = f.kaniFooterMonumentChild;
+        var bits = takeBits(close);
+        if (bits != 0) monumentChildAct(close, null, bits);
+        // Animal rows keep their bits for one frame only; their actions come with the animal popups.
+        takeBits(f.kaniFooterAnimalChild);
+
+        if (f.monumentListShown)
+        {
+            var levelled = false;
+            for (var i = 1; i < f.areaListViewers.Count; i++)
+            {
+                var viewer = f.areaListViewers[i];
+                if (viewer == null) continue;
+                bits = takeBits(viewer.monumentChild);
+                if (bits != 0) levelled |= monumentChildAct(viewer.monumentChild, viewer, bits);
+            }
+            if (levelled) f.areaListViewerUpdate();
+        }
+        if (f.animalListShown)
+        {
+            for (var i = 1; i < f.animalListViewers.Count; i++)
+            {
+                var viewer = f.animalListViewers[i];
+                if (viewer != null) takeBits(viewer.animalChild);
+            }
+        }
+    }
+
+    /// <summary>The first set bit of a spot row acts; true when a level-up was paid.</summary>
+    private bool monumentChildAct(MonumentChild row, AreaListViewer? cell, int bits)
+    {
+        var no = row.index;
+        if (no < 1 || no > MONUMENT_MAX) return false;
+        if ((bits & MonumentChild.BIT_LVUP) != 0) return monumentLvup(row, cell);
+        if ((bits & MonumentChild.BIT_KAIHOU) != 0)
+        {
+            if (row.kaihouJoukenOKFlg)
+            {
+                var price = Pro.Instance.monumentDB[no].getKaihouPrice();
+                if (price <= money) Log.Info($"★スポット {no} の解放 (値段 {price}): 解放のポップはまだありません");
+            }
+            else if (spotTutorialGateOpen())
+            {
+                notYet("探検");
+            }
+            return false;
+        }
+        if ((bits & MonumentChild.BIT_THUMBNAIL) != 0 && cell != null && spotTutorialGateOpen())
+        {
+            footerMenu!.listClose();
+            selectMonument(no, 0);
+            footerMenu.kaniFooterOpen(no, 1);
+        }
+        return false;
+    }
+
+    /// <summary>A paid level-up of 1, 5 or 10 levels; past a rank threshold the level is announced.</summary>
+    private bool monumentLvup(MonumentChild row, AreaListViewer? cell)
+    {
+        var no = row.index;
+        var before = monumentLevel[no];
+        var select = footerMenu?.monumentLvupx10SelectFlg ?? 0;
+        if (!canMonumentLvup(no)) return false;
+        var data = Pro.Instance.monumentDB[no];
+        if (data.getLvupPrice(before, select) > money) return false;
+        playSE(SE_LVUP);
+        lvupMonumentLevelKako = before;
+        var after = monumentLvupPay(no, select);
+        if (after == 0) return false;
+        var rank = rankCrossed(before, after);
+        if (rank != null)
+        {
+            MyUtil.SendCustomEvent(rankEventName(no, rank));
+            addLog(data.name, after);
+            Log.Info($"★スポット {no} が {rank} に届きました (Lv.{after}): ランクアップのポップはまだありません");
+        }
+        if (cell != null) cell.loadData();
+        else row.monumentChildInit();
+        row.lvupAnimationStart();
+        setTotalSpec();
+        return true;
+    }
+
+    /// <summary>The rank threshold a level-up from <paramref name="before"/> to <paramref name="after"/> crossed, first match: "RANK2", "RANK3", "MAX", or null.</summary>
+    public static string? rankCrossed(int before, int after)
+    {
+        if (before < MONUMENT_RANK2_LV && after >= MONUMENT_RANK2_LV) return "RANK2";
+        if (before < MONUMENT_RANK3_LV && after >= MONUMENT_RANK3_LV) return "RANK3";
+        if (before < MONUMENT_LV_MAX && after >= MONUMENT_LV_MAX) return "MAX";
+        return null;
+    }
+
+    /// <summary>The analytics event of a rank reached: spots below 10 are written with a leading zero.</summary>
+    public static string rankEventName(int monumentNo, string rank) =>
+        (monumentNo < 10 ? "MonumentNo0" : "MonumentNo") + monumentNo.ToString(CultureInfo.InvariantCulture) + ": " + rank;
+
+    // ---- once a second ----
+
+    private void hudSecondUpdate()
+    {
+        hudSecondKeikaTime += Runtime.Time.deltaTime;
+        if (hudSecondKeikaTime < 1f) return;
+        hudSecondKeikaTime -= 1f;
+        hudOneSecond();
+    }
+
+    /// <summary>Badges, the apple header, the apple-catch button and the rows' buttons follow the values.</summary>
+    public void hudOneSecond()
+    {
+        var h = headerMenu;
+        var f = footerMenu;
+        if (h != null)
+        {
+            h.noticeUpdate();
+            if (h.appleHeaderShown) h.appleHeaderUpdate();
+        }
+        if (f == null) return;
+        f.noticeUpdate();
+        if (f.appleGameButton.SceneObject.ActiveInHierarchy) f.appleGameButtonUpdate();
+        if (f.monumentListShown)
+        {
+            for (var i = 1; i < f.areaListViewers.Count; i++) f.areaListViewers[i]?.buttonUpdate();
+        }
+        if (f.animalListShown)
+        {
+            for (var i = 1; i < f.animalListViewers.Count; i++) f.animalListViewers[i]?.buttonUpdate();
+        }
+        if (f.kaniFooterMonumentChild.isShown) f.kaniFooterMonumentChild.buttonUpdate();
+        if (f.kaniFooterAnimalChild.isShown) f.kaniFooterAnimalChild.buttonUpdate();
+    }
+}

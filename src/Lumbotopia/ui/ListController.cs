@@ -1,0 +1,34 @@
+using System.Numerics;
+using Lumbotopia.Engine;
+
+namespace Lumbotopia;
+
+/// <summary>Moves the list panel's bottom strip down and grows its two lists on screens taller than the design ratio.</summary>
+public sealed class ListController : Component
+{
+    public GameScene? gameScene;
+    public FooterMenu footerMenu = null!;
+    public RectTransform listFooter = null!;
+    public RectTransform monumentListScroll = null!;
+    public RectTransform animalListScroll = null!;
+
+    public bool uiPositionSetFlg;
+
+    public void uiPositionSet()
+    {
+        if (uiPositionSetFlg) return;
+        uiPositionSetFlg = true;
+        var adjY = gameScene?.adjY ?? 0f;
+        listFooter.SceneObject.LocalPosition = new Vector3(listFooter.SceneObject.LocalPosition.X, -adjY, 0);
+        // The panel behind the lists grows with them.
+        foreach (var grown in new[] { monumentListScroll, animalListScroll, footerMenu.monumentAnimalListBg.RectTransform })
+        {
+            grown.SizeDelta = grown.SizeDelta + new Vector2(0, 2 * adjY);
+        }
+        foreach (var moved in new SceneObject[] { footerMenu.areaButton.SceneObject, footerMenu.animalButton.SceneObject, footerMenu.listMonumentLvupx10Button.SceneObject, footerMenu.getExpImage.SceneObject })
+        {
+            var p = moved.LocalPosition;
+            moved.LocalPosition = new Vector3(p.X, p.Y + adjY, 0);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Lumbotopia.Engine;
+
+namespace Lumbotopia;
+
+/// <summary>
+/// Lays a few texts out side by side on one line (an amount's whole part, decimals and unit, for example),
+/// left-aligned from a point or centred on it; it lays out again only when a text's value has changed.
+/// </summary>
+public sealed class TextRow : Component
+{
+    public readonly List<Text> texts = new();
+
+    /// <summary>Where the line starts, or its centre when <see cref="centered"/>; in the parent's units.</summary>
+    public Vector2 anchor;
+
+    public bool centered;
+
+    /// <summary>Space between two texts.</summary>
+    public float gap = 2f;
+
+    /// <summary>Space after the first text when it is a label before the others; the plain gap when negative.</summary>
+    public float firstGap = -1f;
+
+    private readonly List<string> laidOut = new();
+    private readonly List<float> widths = new();
+
+    // A window's font learns new glyphs over the first frames after a change, which changes their widths.
+    private int settleFrames;
+
+    public static TextRow Of(SceneObject owner, Vector2 anchor, bool centered, params Text[] texts)
+    {
+        var row = owner.AddComponent<TextRow>();
+        row.anchor = anchor;
+        row.centered = centered;
+        row.texts.AddRange(texts);
+        foreach (var t in texts)
+        {
+            t.Alignment = TextAnchor.MiddleLeft;
+            t.Wrap = false;
+        }
+        return row;
+    }
+
+    protected override void LateUpdate() => layout();
+
+    /// <summary>Places the texts now if any has changed.</summary>
+    public void layout(bool force = false)
+    {
+        var changed = force || laidOut.Count != texts.Count;
+        for (var i = 0; !changed && i < texts.Count; i++) changed = !ReferenceEquals(laidOut[i], texts[i].Value) && laidOut[i] != texts[i].Value;
+        if (changed) settleFrames = 3;
+        else if (settleFrames > 0) settleFrames--;
+        else return;
+        laidOut.Clear();
+        widths.Clear();
+        var total = 0f;
+        foreach (var t in texts)
+        {
+            laidOut.Add(t.Value);
+            var w = t.Value.Length == 0 ? 0 : t.PreferredSize.X;
+            widths.Add(w);
+            total += w;
+        }
+        total += gap * Math.Max(0, texts.Count - 1);
+        if (firstGap >= 0 && texts.Count > 1) total += firstGap - gap;
+        var x = centered ? anchor.X - total / 2 : anchor.X;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            var w = MathF.Max(widths[i], 1);
+            t.RectTransform.Size = new Vector2(w, t.RectTransform.Size.Y);
+            var p = t.SceneObject.LocalPosition;
+            t.SceneObject.LocalPosition = new Vector3(x + w / 2, p.Y, p.Z);
+            x += widths[i] + (i == 0 && firstGap >= 0 ? firstGap : gap);
+        }
+    }
+}

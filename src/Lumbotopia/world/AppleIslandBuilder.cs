@@ -1,0 +1,74 @@
+using System.Numerics;
+using Lumbotopia.Engine;
+
+namespace Lumbotopia;
+
+/// <summary>Builds the apple island in the middle of the world with its tree component.</summary>
+internal static class AppleIslandBuilder
+{
+    /// <summary>Angles and distances from the tree of the treasures' places and of the dog's.</summary>
+    private static readonly (float angle, float radius)[] treasurePlaces = [(40, 11.3f), (160, 11.3f), (230, 11.3f)];
+
+    private static readonly (float angle, float radius) dogPlace = (320, 6.2f);
+
+    public static AppleTree Build(SceneObject parent, GameStatus status, SceneObject mainCamera, List<SceneObject> centres)
+    {
+        var island = new SceneObject("AppleIsland", parent);
+        island.AddComponent<MeshRenderer>().With(TreeModels.Island(), new Material());
+        var tree = island.AddComponent<AppleTree>();
+        tree.gameStatus = status;
+        tree.mainCameraTransform = mainCamera;
+        var appleMesh = TreeModels.Apple();
+        for (var r = 0; r < AppleTree.RANKS; r++)
+        {
+            var model = new SceneObject("appleTree" + (r + 1), island);
+            var mesh = TreeModels.Tree(r);
+            var renderer = model.AddComponent<MeshRenderer>().With(mesh, new Material());
+            var box = model.AddComponent<BoxCollider>();
+            box.Center = (mesh.BoundsMin + mesh.BoundsMax) / 2;
+            box.Size = mesh.BoundsMax - mesh.BoundsMin;
+            tree.appleTree.Add(model);
+            tree.appleTreeButton.Add(model);
+            tree.appleTreeMeshRenderer.Add([renderer]);
+            var apples = new List<SceneObject>(AppleTree.APPLE_SLOTS);
+            for (var i = 0; i < AppleTree.APPLE_SLOTS; i++)
+            {
+                var apple = new SceneObject($"apple{r + 1}_{i + 1}", model)
+                {
+                    LocalPosition = TreeModels.ApplePlace(r, i),
+                    LocalScale = new Vector3(TreeModels.AppleSize(r)),
+                };
+                apple.AddComponent<MeshRenderer>().With(appleMesh, new Material());
+                apples.Add(apple);
+            }
+            tree.apples.Add(apples);
+            var sub = new SceneObject("appleTreeSub" + (r + 1), island);
+            tree.appleTreeSubMeshRenderer.Add([sub.AddComponent<MeshRenderer>().With(TreeModels.Decoration(r), new Material())]);
+            var h = TreeModels.TreeHeight(r);
+            centres.Add(new SceneObject("appleTreeCenterCamera" + (r + 1), island) { LocalPosition = new Vector3(0, TreeModels.IslandTop + h * 0.3f, 0) });
+            tree.appleTreeHitPosition.Add(new SceneObject("appleTreeHitPosition" + (r + 1), island)
+            {
+                LocalPosition = TreeModels.CanopyCenter(r) - new Vector3(0, 0, TreeModels.CanopyRadius(r) * 0.6f),
+            });
+            model.SetActive(r == 0);
+        }
+        tree.rainbow = new SceneObject("rainbow", island) { LocalPosition = new Vector3(0, TreeModels.IslandTop - 1f, 0) };
+        tree.rainbow.AddComponent<MeshRenderer>().With(TreeModels.Rainbow(), new Material(new Rgba(1, 1, 1, 0.85f)) { Unlit = true, Transparent = true });
+        tree.rainbow.SetActive(false);
+        tree.rainbowTransform = tree.rainbow;
+        tree.diaTakara = Place(island, "diaTakara", treasurePlaces[0]);
+        tree.moneyTakara = Place(island, "moneyTakara", treasurePlaces[1]);
+        tree.expTakara = Place(island, "expTakara", treasurePlaces[2]);
+        tree.chihuahua = Place(island, "chihuahua", dogPlace);
+        tree.chihuahuaView = new SceneObject("chihuahuaView", tree.chihuahua) { LocalPosition = new Vector3(0, 1.2f, -2.5f) };
+        return tree;
+    }
+
+    private static SceneObject Place(SceneObject island, string name, (float angle, float radius) at)
+    {
+        var a = at.angle * MathUtil.Deg2Rad;
+        var o = new SceneObject(name, island) { LocalPosition = new Vector3(MathF.Sin(a) * at.radius, TreeModels.IslandTop, MathF.Cos(a) * at.radius) };
+        o.LocalEulerAngles = new Vector3(0, at.angle + 180f, 0);
+        return o;
+    }
+}

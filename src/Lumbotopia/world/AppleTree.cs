@@ -1,0 +1,243 @@
+using System.Collections;
+using System.Numerics;
+using Lumbotopia.Engine;
+
+namespace Lumbotopia;
+
+/// <summary>
+/// The apple island: the tree of the current rank with its apples, the decorations grown so far, the rainbow of a
+/// lucky streak, and the taps on the tree, the three treasures and the dog. It keeps no state of its own.
+/// </summary>
+public sealed class AppleTree : Component
+{
+    public const int RANKS = 10;
+    public const int APPLE_SLOTS = 10;
+
+    // Tap bits.
+    public const int FLG_DIA_TAKARA = 1;
+    public const int FLG_APPLE_TREE = 2;
+    public const int FLG_MONEY_TAKARA = 4;
+    public const int FLG_CHIHUAHUA = 8;
+    public const int FLG_EXP_TAKARA = 16;
+
+    public MainEngine? main;
+    public GameStatus gameStatus = null!;
+    public SceneObject rainbow = null!;
+
+    /// <summary>The tree model of each rank.</summary>
+    public List<SceneObject> appleTree = new();
+
+    /// <summary>Tappable parts of the trees; the key of a part is its position in the list plus one.</summary>
+    public List<SceneObject> appleTreeButton = new();
+
+    /// <summary>The ten apples of each rank.</summary>
+    public List<List<SceneObject>> apples = new();
+
+    public List<List<MeshRenderer>> appleTreeMeshRenderer = new();
+
+    /// <summary>The decorations each rank adds; they stay as the tree grows.</summary>
+    public List<List<MeshRenderer>> appleTreeSubMeshRenderer = new();
+
+    // The places of the island's treasures and of the dog.
+    public SceneObject diaTakara = null!;
+    public SceneObject moneyTakara = null!;
+    public SceneObject expTakara = null!;
+    public SceneObject chihuahua = null!;
+
+    /// <summary>Where the camera looks from behind the dog.</summary>
+    public SceneObject chihuahuaView = null!;
+
+    public SceneObject? mainCameraTransform;
+    public SceneObject? rainbowTransform;
+
+    public int startFlg;
+    public int onButtonFlg;
+    public int onButtonNo;
+    public int diaTakaraButtonDownFlg;
+    public int appleTreeButtonDownFlg;
+    public int moneyTakaraButtonDownFlg;
+    public int chihuahuaButtonDownFlg;
+    public int expTakaraButtonDownFlg;
+    public long downTime;
+    public Vector2 downXY;
+    public float appleTreeRankUpAnimationAlphaHendou;
+
+    /// <summary>Per rank, the point a harvest swipe must pass.</summary>
+    public List<SceneObject> appleTreeHitPosition = new();
+
+    protected override void Start()
+    {
+        main = Singleton<MainEngine>.Instance;
+        mainCameraTransform ??= Camera.Main?.SceneObject;
+        rainbowTransform ??= rainbow;
+        var cm = Singleton<MyClickManager>.Instance;
+        register(cm, diaTakara, onDiaTakaraDown, onDiaTakaraUp, onDiaTakaraMove, onDiaTakaraOut);
+        for (var i = 0; i < appleTreeButton.Count; i++)
+        {
+            var part = appleTreeButton[i];
+            register(cm, part, onAppleTreeButtonDown, onAppleTreeButtonUp, onAppleTreeButtonMove, onAppleTreeButtonOut);
+            cm.setKey(part, i + 1);
+            cm.setIsBubbleEvent(part, true);
+        }
+        register(cm, moneyTakara, onMoneyTakaraDown, onMoneyTakaraUp, onMoneyTakaraMove, onMoneyTakaraOut);
+        register(cm, chihuahua, onChihuahuaDown, onChihuahuaUp, onChihuahuaMove, onChihuahuaOut);
+        register(cm, expTakara, onExpTakaraDown, onExpTakaraUp, onExpTakaraMove, onExpTakaraOut);
+        StartRoutine(areaInit());
+    }
+
+    private static void register(MyClickManager cm, SceneObject target, Action<MouseEvent> down, Action<MouseEvent> up, Action<MouseEvent> move, Action<MouseEvent> @out)
+    {
+        cm.addEventListenerDownUp(target, down, up);
+        cm.addEventListenerMove(target, move);
+        cm.addEventListenerOut(target, @out);
+        cm.setDownMeido(target, 1);
+    }
+
+    private IEnumerator areaInit()
+    {
+        while (startFlg == 0)
+        {
+            if (gameStatus.startFlg > 0)
+            {
+                areaUpdate();
+                startFlg = 1;
+            }
+            yield return null;
+        }
+    }
+
+    protected override void Update()
+    {
+        var cam = mainCameraTransform;
+        if (cam == null || rainbowTransform == null || !rainbowTransform.ActiveInHierarchy) return;
+        var forward = cam.Forward;
+        if (forward.LengthSquared() < 1e-10f) return;
+        rainbowTransform.Rotation = MathUtil.LookRotation(forward, Vector3.UnitY);
+    }
+
+    /// <summary>The tree rank of a tree level: levels 1 to 10 are rank 0, 91 to 99 rank 9.</summary>
+    public static int rankOf(int appleLevel) => Math.Clamp((appleLevel - 1) / 10, 0, RANKS - 1);
+
+    public int rank => rankOf(gameStatus.appleLevel);
+
+    public void areaUpdate()
+    {
+        var r = rank;
+        for (var i = 0; i < appleTree.Count; i++) appleTree[i].SetActive(i == r);
+        appleTreeSubUpdate();
+        applesUpdate();
+        rainbowUpdate();
+    }
+
+    public void appleTreeSubUpdate()
+    {
+        var r = rank;
+        for (var i = 0; i < appleTreeSubMeshRenderer.Count; i++)
+        {
+            foreach (var m in appleTreeSubMeshRenderer[i]) m.SceneObject.SetActive(i <= r);
+        }
+    }
+
+    public void applesUpdate()
+    {
+        var r = rank;
+        var full = Pro.Instance.appleDB.getAppleNumMax(gameStatus.appleLevel);
+        var v = visibleApples(full, gameStatus.appleNum);
+        var list = apples[r];
+        for (var i = 0; i < list.Count; i++) list[i].SetActive(i < v);
+    }
+
+    public void rainbowUpdate() => rainbow.SetActive(gameStatus.luckyChanceFlg > 0);
+
+    /// <summary>
+    /// Apples shown for n of a full tree's m: ten slots share them, the last m % 10 holding one more, and a slot
+    /// partly harvested still shows its apple.
+    /// </summary>
+    public static int visibleApples(int full, int appleNum)
+    {
+        if (full <= 0 || appleNum <= 0) return 0;
+        var n = Math.Min(appleNum, full);
+        var small = full / 10;
+        var b = (10 - full % 10) * small;
+        if (n > b) return 10 - (full - n) / (small + 1);
+        return (10 - full % 10) - (b - n) / small;
+    }
+
+    // ---- taps: press, move, leave and release, the same for the five targets ----
+
+    private void press(ref int downFlg, MouseEvent e)
+    {
+        downFlg = 1;
+        downTime = TapClock.now;
+        downXY = new Vector2(e.x, e.y);
+    }
+
+    private void move(ref int downFlg, MouseEvent e)
+    {
+        if (MathF.Abs(e.x - downXY.X) >= GameStatus.SCROLL_MOVE_DISTANCE || MathF.Abs(e.y - downXY.Y) >= GameStatus.SCROLL_MOVE_DISTANCE) downFlg = 0;
+    }
+
+    private bool release(ref int downFlg)
+    {
+        var tap = TapClock.now - downTime < GameStatus.SCROLL_CLICK_MOKUHYOU_TIME && downFlg > 0;
+        downFlg = 0;
+        return tap;
+    }
+
+    public void onDiaTakaraDown(MouseEvent e) => press(ref diaTakaraButtonDownFlg, e);
+
+    public void onDiaTakaraMove(MouseEvent e) => move(ref diaTakaraButtonDownFlg, e);
+
+    public void onDiaTakaraOut(MouseEvent e) => diaTakaraButtonDownFlg = 0;
+
+    public void onDiaTakaraUp(MouseEvent e)
+    {
+        if (release(ref diaTakaraButtonDownFlg)) onButtonFlg |= FLG_DIA_TAKARA;
+    }
+
+    public void onAppleTreeButtonDown(MouseEvent e) => press(ref appleTreeButtonDownFlg, e);
+
+    public void onAppleTreeButtonMove(MouseEvent e) => move(ref appleTreeButtonDownFlg, e);
+
+    public void onAppleTreeButtonOut(MouseEvent e) => appleTreeButtonDownFlg = 0;
+
+    public void onAppleTreeButtonUp(MouseEvent e)
+    {
+        if (!release(ref appleTreeButtonDownFlg)) return;
+        onButtonFlg |= FLG_APPLE_TREE;
+        onButtonNo = Singleton<MyClickManager>.Instance.getKey(e);
+    }
+
+    public void onMoneyTakaraDown(MouseEvent e) => press(ref moneyTakaraButtonDownFlg, e);
+
+    public void onMoneyTakaraMove(MouseEvent e) => move(ref moneyTakaraButtonDownFlg, e);
+
+    public void onMoneyTakaraOut(MouseEvent e) => moneyTakaraButtonDownFlg = 0;
+
+    public void onMoneyTakaraUp(MouseEvent e)
+    {
+        if (release(ref moneyTakaraButtonDownFlg)) onButtonFlg |= FLG_MONEY_TAKARA;
+    }
+
+    public void onChihuahuaDown(MouseEvent e) => press(ref chihuahuaButtonDownFlg, e);
+
+    public void onChihuahuaMove(MouseEvent e) => move(ref chihuahuaButtonDownFlg, e);
+
+    public void onChihuahuaOut(MouseEvent e) => chihuahuaButtonDownFlg = 0;
+
+    public void onChihuahuaUp(MouseEvent e)
+    {
+        if (release(ref chihuahuaButtonDownFlg)) onButtonFlg |= FLG_CHIHUAHUA;
+    }
+
+    public void onExpTakaraDown(MouseEvent e) => press(ref expTakaraButtonDownFlg, e);
+
+    public void onExpTakaraMove(MouseEvent e) => move(ref expTakaraButtonDownFlg, e);
+
+    public void onExpTakaraOut(MouseEvent e) => expTakaraButtonDownFlg = 0;
+
+    public void onExpTakaraUp(MouseEvent e)
+    {
+        if (release(ref expTakaraButtonDownFlg)) onButtonFlg |= FLG_EXP_TAKARA;
+    }
+}

@@ -1,0 +1,383 @@
+using System.Collections;
+using System.Numerics;
+using Lumbotopia.Engine;
+
+namespace Lumbotopia;
+
+/// <summary>
+/// One of the nine areas: its four spots with three rank objects each, the placement points of locked spots, the
+/// junk where a rank is not built yet, the spot pins, the animal slots and the points the stagings and the
+/// expedition use. It keeps no saved state: what it shows follows the game state's levels.
+/// </summary>
+public abstract class Areas : Component
+{
+    public const int MONUMENT_SLOTS = 4;
+    public const int RANKS = 3;
+    public const int ANIMAL_SLOTS = 5;
+
+    // Tap bits.
+    public const int FLG_OBJECT = 1;
+    public const int FLG_ANIMAL = 2;
+    public const int FLG_SECCHI_POINT = 8;
+
+    // Chest kinds of the expedition, in percent.
+    public const int ADD_TAKARA_BOX_PER = 50;
+    public const int ADD_TAKARA_BOX_PREMIUM_PER = 10;
+    public const int ADD_TAKARA_BOX_ZAKO_PER = 40;
+
+    public abstract int areaNo { get; }
+
+    public GameStatus gameStatus = null!;
+
+    /// <summary>Rank objects by [slot][rank].</summary>
+    public List<List<SceneObject>> objects = new();
+
+    /// <summary>Renderers of each rank object by [slot][rank]; the fades drive their materials.</summary>
+    public List<List<List<MeshRenderer>>> objectsMeshRenderer = new();
+
+    /// <summary>Tap targets of each rank object by [slot][rank]; an entry may be empty.</summary>
+    public List<List<SceneObject?>> objectsButton = new();
+
+    /// <summary>Junk shown where a rank is not built, by [slot][rank]; an entry may be empty.</summary>
+    public List<List<SceneObject?>> garakutas = new();
+
+    public List<List<List<MeshRenderer>>> garakutasMeshRenderer = new();
+
+    /// <summary>Placement point of each spot slot, shown while the spot is locked.</summary>
+    public List<MeshRenderer> secchiPoint = new();
+
+    public List<MeshRenderer> monumentPinMeshRenderer = new();
+
+    public List<SceneObject> monumentPinMeshRendererTransform = new();
+
+    public SceneObject? mainCameraTransform;
+
+    /// <summary>Plinth centres, indexed by <see cref="getMonumentDodaiCenterCameraNo"/>.</summary>
+    public List<SceneObject> dodaiCenterCameras = new();
+
+    /// <summary>Props that some areas hide or move during their stagings.</summary>
+    public List<SceneObject> monuments = new();
+
+    /// <summary>The water meshes that rise while their spot is built or grows.</summary>
+    public List<MeshRenderer> reigaisMeshRenderer = new();
+
+    /// <summary>Where each of the five animals of the area lives; the animals are placed under them.</summary>
+    public List<SceneObject> animalSlots = new();
+
+    /// <summary>Tap target of each animal; an entry may be empty.</summary>
+    public List<SceneObject?> animalsButton = new();
+
+    /// <summary>The placed present of each animal.</summary>
+    public List<SceneObject> presents = new();
+
+    public SceneObject animalPresentPoint = null!;
+    public SceneObject animalPresentPositionInitPointWalk = null!;
+    public List<SceneObject> animalPresent2PositionInitPoint = new();
+    public SceneObject animalLvupAnimalEndPoint = null!;
+    public SceneObject animalLvupSoramamePoint = null!;
+
+    /// <summary>Where pick-up bubbles of this area may appear.</summary>
+    public List<SceneObject> fukidashiPoints = new();
+
+    // ---- expedition places ----
+
+    /// <summary>Parents of the chests of the three ground lists.</summary>
+    public List<SceneObject> areas = new();
+
+    public List<List<SceneObject>> takarasPlace = new();
+    public List<SceneObject> takarasPlaceBird = new();
+    public List<SceneObject> takarasPlaceSwimmer = new();
+    public List<SceneObject> coinPoints = new();
+    public List<SceneObject> coinPointsBird = new();
+    public List<SceneObject> coinPointsSwimmer = new();
+
+    /// <summary>The no-entry fence, shown for every area during an expedition.</summary>
+    public SceneObject? tsukoStop;
+
+    public int onAnimalTriggerTakaraNo;
+    public int onAnimalTriggerCoinNo;
+
+    // ---- taps ----
+
+    public int onButtonFlg;
+    public int onObjectsButtonNo;
+    public int onAnimalsButtonNo;
+    public int onSecchiPointNo;
+    public int objectsButtonDownFlg;
+    public int animalsButtonDownFlg;
+    public int secchiPointDownFlg;
+
+    /// <summary>Time of the last press on the tap clock (100-nanosecond ticks).</summary>
+    public long downTime;
+
+    public Vector2 downXY;
+
+    public int startFlg;
+
+    public float monumentKaihouAnimationAlphaHendou;
+    public float monumentRankUpAnimationAlphaHendou;
+
+    /// <summary>Which chest places lie under a rank object and go when it is not built; used by the ground expedition.</summary>
+    public abstract IReadOnlyList<TakaraHideRule> takarasHideTable { get; }
+
+    /// <summary>The local height of a water mesh as the scene placed it.</summary>
+    protected float waterHeight(int index) => reigaisMeshRenderer[index].SceneObject.LocalPosition.Y;
+
+    /// <summary>Spot number of a slot of this area.</summary>
+    public int monumentNoOf(int slot) => areaNo + GameStatus.AREA_MAX * slot;
+
+    protected override void Start() => firstFrameSetUp();
+
+    /// <summary>Registers the taps, readies the pins and waits for the game state to draw the area.</summary>
+    protected virtual void firstFrameSetUp()
+    {
+        var cm = Singleton<MyClickManager>.Instance;
+        for (var s = 0; s < objectsButton.Count; s++)
+        {
+            for (var r = 0; r < objectsButton[s].Count; r++)
+            {
+                var target = objectsButton[s][r];
+                if (target != null) registerTap(cm, target, s * 10 + r + 1, onObjectsButtonDown, onObjectsButtonUp, onObjectsButtonMove, onObjectsButtonOut);
+            }
+            registerTap(cm, monumentPinMeshRenderer[s].SceneObject, s * 10 + 1, onObjectsButtonDown, onObjectsButtonUp, onObjectsButtonMove, onObjectsButtonOut);
+        }
+        for (var k = 0; k < animalsButton.Count; k++)
+        {
+            var target = animalsButton[k];
+            if (target != null) registerTap(cm, target, k + 1, onAnimalsButtonDown, onAnimalsButtonUp, onAnimalsButtonMove, onAnimalsButtonOut);
+        }
+        for (var s = 0; s < secchiPoint.Count; s++)
+        {
+            registerTap(cm, secchiPoint[s].SceneObject, s + 1, onSecchiPointDown, onSecchiPointUp, onSecchiPointMove, onSecchiPointOut);
+        }
+        mainCameraTransform ??= Camera.Main?.SceneObject;
+        monumentPinMeshRendererTransform.Clear();
+        for (var s = 0; s < monumentPinMeshRenderer.Count; s++)
+        {
+            var pin = monumentPinMeshRenderer[s];
+            monumentPinMeshRendererTransform.Add(pin.SceneObject);
+            var textures = gameStatus.monumentPinTextures;
+            var m = monumentNoOf(s);
+            if (m - 1 < textures.Count) pin.Mesh = textures[m - 1];
+        }
+        StartRoutine(areaInit());
+    }
+
+    private static void registerTap(MyClickManager cm, SceneObject target, int key, Action<MouseEvent> down, Action<MouseEvent> up, Action<MouseEvent> move, Action<MouseEvent> @out)
+    {
+        cm.addEventListenerDownUp(target, down, up);
+        cm.addEventListenerMove(target, move);
+        cm.addEventListenerOut(target, @out);
+        cm.setDownMeido(target, 1);
+        cm.setKey(target, key);
+        cm.setIsBubbleEvent(target, true);
+    }
+
+    /// <summary>The first refresh, once the game is loaded or begun.</summary>
+    public IEnumerator areaInit()
+    {
+        while (startFlg == 0)
+        {
+            if (gameStatus.startFlg > 0)
+            {
+                objectsDeactive();
+                present2Deactive();
+                areaUpdate();
+                secchiPointUpdate();
+                startFlg = 1;
+            }
+            yield return null;
+        }
+    }
+
+    protected override void Update() => pinRotateCamera();
+
+    // ---- refresh ----
+
+    public void areaUpdate()
+    {
+        objectsActive();
+        secchiPointActive();
+        present2Active();
+        monumentUpdate();
+        garakutasUpdate();
+        tsukoStopDeactive();
+    }
+
+    private int levelOf(int slot) => gameStatus.monumentLevel[monumentNoOf(slot)];
+
+    /// <summary>Switches on the rank objects the levels have reached; never switches one off.</summary>
+    public void objectsActive()
+    {
+        for (var s = 0; s < objects.Count; s++)
+        {
+            var lv = levelOf(s);
+            if (lv > 0) objects[s][0].SetActive(true);
+            if (lv >= GameStatus.MONUMENT_RANK2_LV) objects[s][1].SetActive(true);
+            if (lv >= GameStatus.MONUMENT_RANK3_LV) objects[s][2].SetActive(true);
+        }
+    }
+
+    public void objectsDeactive()
+    {
+        foreach (var slot in objects)
+        {
+            foreach (var o in slot) o.SetActive(false);
+        }
+    }
+
+    public void secchiPointActive()
+    {
+        for (var s = 0; s < secchiPoint.Count; s++) secchiPoint[s].SceneObject.SetActive(levelOf(s) == 0);
+    }
+
+    public void secchiPointDeactive()
+    {
+        foreach (var p in secchiPoint) p.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A shown placement point looks ready when the spot's animal condition is met and its price is covered.</summary>
+    public void secchiPointUpdate()
+    {
+        for (var s = 0; s < secchiPoint.Count; s++)
+        {
+            var point = secchiPoint[s];
+            if (!point.SceneObject.ActiveInHierarchy) continue;
+            var m = monumentNoOf(s);
+            var ready = gameStatus.getMonumentKaihouJoukenOK(m) && gameStatus.money >= Pro.Instance.monumentDB[m].getKaihouPrice();
+            point.Mesh = ready ? gameStatus.secchiPointTexture1 : gameStatus.secchiPointTexture2;
+        }
+    }
+
+    /// <summary>A placed present shows while its animal is owned and the present was given and is set visible.</summary>
+    public void present2Active()
+    {
+        for (var k = 0; k < presents.Count; k++)
+        {
+            var n = areaNo + GameStatus.AREA_MAX * k;
+            if (gameStatus.animalLevel[n] <= 0) continue;
+            presents[k].SetActive(gameStatus.animalPresent2[n] > 0 && gameStatus.animalPresent2Visible[n] > 0);
+        }
+    }
+
+    public void present2Deactive()
+    {
+        foreach (var p in presents) p.SetActive(false);
+    }
+
+    public void tsukoStopActive() => tsukoStop?.SetActive(true);
+
+    public void tsukoStopDeactive() => tsukoStop?.SetActive(false);
+
+    /// <summary>Nothing in most areas; one area moves a prop with its spot's rank.</summary>
+    public virtual void monumentUpdate()
+    {
+    }
+
+    /// <summary>Junk is shown exactly where its rank object is not.</summary>
+    public virtual void garakutasUpdate()
+    {
+        for (var s = 0; s < garakutas.Count; s++)
+        {
+            for (var r = 0; r < garakutas[s].Count; r++)
+            {
+                garakutas[s][r]?.SetActive(!objects[s][r].ActiveInHierarchy);
+            }
+        }
+    }
+
+    /// <summary>Which plinth centre a slot's stagings light up.</summary>
+    public virtual int getMonumentDodaiCenterCameraNo(int objectNo) => objectNo switch
+    {
+        0 or 1 => 0,
+        2 => 1,
+        _ => 2,
+    };
+
+    public virtual int getAnimalPresentDodaiCenterCameraNo(int animalNo) => 0;
+
+    /// <summary>Every shown spot pin faces the screen.</summary>
+    public void pinRotateCamera()
+    {
+        var cam = mainCameraTransform;
+        if (cam == null) return;
+        var forward = cam.Forward;
+        if (forward.LengthSquared() < 1e-10f) return;
+        var rotation = MathUtil.LookRotation(forward, Vector3.UnitY);
+        foreach (var pin in monumentPinMeshRendererTransform)
+        {
+            if (pin.ActiveInHierarchy) pin.Rotation = rotation;
+        }
+    }
+
+    // ---- tap recognition: press, move, leave and release ----
+
+    private void press(ref int downFlg, MouseEvent e)
+    {
+        downFlg = 1;
+        downTime = TapClock.now;
+        downXY = new Vector2(e.x, e.y);
+    }
+
+    private void move(ref int downFlg, MouseEvent e)
+    {
+        if (MathF.Abs(downXY.X - e.x) >= GameStatus.SCROLL_MOVE_DISTANCE || MathF.Abs(downXY.Y - e.y) >= GameStatus.SCROLL_MOVE_DISTANCE) downFlg = 0;
+    }
+
+    /// <summary>True when the release makes a tap; the press is over either way.</summary>
+    private bool release(ref int downFlg)
+    {
+        var tap = TapClock.now - downTime < GameStatus.SCROLL_CLICK_MOKUHYOU_TIME && downFlg > 0;
+        downFlg = 0;
+        return tap;
+    }
+
+    public void onObjectsButtonDown(MouseEvent e) => press(ref objectsButtonDownFlg, e);
+
+    public void onObjectsButtonMove(MouseEvent e) => move(ref objectsButtonDownFlg, e);
+
+    public void onObjectsButtonOut(MouseEvent e) => objectsButtonDownFlg = 0;
+
+    public void onObjectsButtonUp(MouseEvent e)
+    {
+        if (!release(ref objectsButtonDownFlg)) return;
+        onButtonFlg |= FLG_OBJECT;
+        onObjectsButtonNo = Singleton<MyClickManager>.Instance.getKey(e);
+    }
+
+    public void onAnimalsButtonDown(MouseEvent e) => press(ref animalsButtonDownFlg, e);
+
+    public void onAnimalsButtonMove(MouseEvent e) => move(ref animalsButtonDownFlg, e);
+
+    public void onAnimalsButtonOut(MouseEvent e) => animalsButtonDownFlg = 0;
+
+    public void onAnimalsButtonUp(MouseEvent e)
+    {
+        if (!release(ref animalsButtonDownFlg)) return;
+        onButtonFlg |= FLG_ANIMAL;
+        onAnimalsButtonNo = Singleton<MyClickManager>.Instance.getKey(e);
+    }
+
+    public void onSecchiPointDown(MouseEvent e) => press(ref secchiPointDownFlg, e);
+
+    public void onSecchiPointMove(MouseEvent e) => move(ref secchiPointDownFlg, e);
+
+    public void onSecchiPointOut(MouseEvent e) => secchiPointDownFlg = 0;
+
+    public void onSecchiPointUp(MouseEvent e)
+    {
+        if (!release(ref secchiPointDownFlg)) return;
+        onButtonFlg |= FLG_SECCHI_POINT;
+        onSecchiPointNo = Singleton<MyClickManager>.Instance.getKey(e);
+    }
+
+    // ---- tap keys ----
+
+    public static int objectsButtonKey(int slot, int rank) => slot * 10 + rank + 1;
+
+    public static (int slot, int rank) decodeObjectsButtonKey(int key) => ((key - 1) / 10, (key - 1) % 10);
+
+    public static int secchiPointKey(int slot) => slot + 1;
+
+    public static int decodeSecchiPointKey(int key) => key - 1;
+}

@@ -1,0 +1,23 @@
+namespace Lumbotopia;
+
+/// <summary>Area 6, the forest: the swamp and the shrine's pool rise while they are built.</summary>
+public sealed class Forest : Areas
+{
+    private static readonly TakaraHideRule[] hideTable = [new(2, 0, 1, 5), new(3, 0, 2, 5)];
+
+    public float numaLv1WaterInitY;
+    public float houseLv2WaterInitY;
+    public float numaLv1WaterY_hendou;
+    public float houseLv2WaterY_hendou;
+
+    public override int areaNo => 6;
+
+    public override IReadOnlyList<TakaraHideRule> takarasHideTable => hideTable;
+
+    protected override void firstFrameSetUp()
+    {
+        base.firstFrameSetUp();
+        numaLv1WaterInitY = waterHeight(0);
+        houseLv2WaterInitY = waterHeight(1);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Lumbotopia.Engine;
+
+namespace Lumbotopia;
+
+/// <summary>
+/// Area 3, the lakeside: the shore water, the waterfall and the chapel's pool rise while their spots are built,
+/// a prop sits higher once the waterfall has grown, and the trout has points of its own for its stagings.
+/// </summary>
+public sealed class Kohan : Areas
+{
+    /// <summary>Local heights of prop 0 with and without the grown waterfall.</summary>
+    public const float MONUMENT0_Y_RANK2 = -4.45f;
+    public const float MONUMENT0_Y = -5.116f;
+
+    private static readonly TakaraHideRule[] hideTable = [new(2, 1, 1, 5), new(3, 0, 2, 4)];
+
+    public float hotoriLv1WaterInitY;
+    public float takiLv1WaterInitY;
+    public float takiLv2WaterTopInitY;
+    public float takiLv2WaterBottomInitY;
+    public float chapelLv2WaterInitY;
+    public float hotoriLv1WaterY_hendou;
+    public float takiLv1WaterY_hendou;
+    public float takiLv2WaterTopY_hendou;
+    public float takiLv2WaterBottomY_hendou;
+    public float chapelLv2WaterY_hendou;
+
+    public SceneObject animalPresentPositionInitPointTrout = null!;
+    public SceneObject troutLvupSoramamePoint = null!;
+    public SceneObject troutLvupAnimalEndPoint = null!;
+
+    public override int areaNo => 3;
+
+    public override IReadOnlyList<TakaraHideRule> takarasHideTable => hideTable;
+
+    protected override void firstFrameSetUp()
+    {
+        base.firstFrameSetUp();
+        hotoriLv1WaterInitY = waterHeight(0);
+        takiLv1WaterInitY = waterHeight(1);
+        takiLv2WaterTopInitY = waterHeight(2);
+        takiLv2WaterBottomInitY = waterHeight(3);
+        chapelLv2WaterInitY = waterHeight(4);
+    }
+
+    /// <summary>Prop 0 keeps its place on the ground and sits higher while the waterfall's rank 2 shows.</summary>
+    public override void monumentUpdate()
+    {
+        var prop = monuments[0];
+        var p = prop.LocalPosition;
+        prop.LocalPosition = new Vector3(p.X, objects[2][1].ActiveInHierarchy ? MONUMENT0_Y_RANK2 : MONUMENT0_Y, p.Z);
+    }
+}
