@@ -152,7 +152,7 @@ public static class MountainModels
     public static void Scenery(MeshData m)
     {
         Terrain.Sector(m, 0.8f, GroundColor, 7);
-        (Vector2 at, float radius, float height)[] peaks = [(new(1, 74), 9, 17), (new(-16, 38), 5.5f, 9), (new(17, 30), 5, 8), (new(-3, 58), 4, 6), (new(19, 52), 5, 10)];
+        (Vector2 at, float radius, float height)[] peaks = [(new(3, 75), 8, 17), (new(-13, 74), 5f, 10), (new(18, 74), 4.5f, 9), (new(0, 27), 3.5f, 6.5f)];
         foreach (var (at, radius, height) in peaks)
         {
             var p = new Vector3(at.X, 0.6f, at.Y);
@@ -160,7 +160,7 @@ public static class MountainModels
             Cone(m, p + new Vector3(0, height * 0.62f, 0), radius * 0.38f, height * 0.38f, Snow, 9);
             Rock(m, p + new Vector3(radius * 0.7f, 0, -radius * 0.4f), radius * 0.35f, Rockface.Scale(0.92f), (int)at.Y);
         }
-        var clear = SceneryClearance.Of(Sites, (new Vector2(0, 38), 5f), (new Vector2(1, 74), 10f), (new Vector2(-16, 38), 6f), (new Vector2(17, 30), 6f), (new Vector2(-3, 58), 4.5f), (new Vector2(19, 52), 6f));
+        var clear = SceneryClearance.Of(Sites, (new Vector2(0, 38), 5f), (new Vector2(3, 75), 9f), (new Vector2(-13, 74), 5.5f), (new Vector2(18, 74), 5f), (new Vector2(0, 27), 4f));
         foreach (var p in Terrain.Scatter(22, 701, clear)) PineTree(m, new Vector3(p.X, 0.8f, p.Y), 0.9f + ShapeNoise.At((int)p.X * 5, 1) * 0.5f, Alpine);
         foreach (var p in Terrain.Scatter(10, 702, clear)) Rock(m, new Vector3(p.X, 0.8f, p.Y), 1.1f, Rockface, (int)p.Y * 3);
         foreach (var p in Terrain.Scatter(6, 703, clear)) FlowerPatch(m, new Vector3(p.X, 0.8f, p.Y), 1.0f, 5, [White, Rgba.Hex("#CE93D8"), Rgba.Hex("#FFF176")], (int)p.X);

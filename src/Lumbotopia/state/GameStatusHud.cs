@@ -18,7 +18,6 @@ public partial class GameStatus
     /// <summary>The spot's level before the last paid level-up.</summary>
     public int lvupMonumentLevelKako;
 
-    private float hudSecondKeikaTime;
 
     // ---- the background ----
 
@@ -276,15 +275,6 @@ public partial class GameStatus
 
     // ---- once a second ----
 
-    private void hudSecondUpdate()
-    {
-        hudSecondKeikaTime += Runtime.Time.deltaTime;
-        if (hudSecondKeikaTime < 1f) return;
-        hudSecondKeikaTime -= 1f;
-        hudOneSecond();
-    }
-
-    /// <summary>Badges, the apple header, the apple-catch button and the rows' buttons follow the values.</summary>
     public void hudOneSecond()
     {
         var h = headerMenu;

@@ -23,7 +23,6 @@ public partial class GameStatus
         headerMenuUpdate();
         footerMenuUpdate();
         hudRowsUpdate();
-        hudSecondUpdate();
 
         if (houchiOfferPending) houchiPopOpenIfFree();
         houchiPopUpdate();

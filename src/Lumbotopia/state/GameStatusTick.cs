@@ -68,6 +68,7 @@ public partial class GameStatus
     {
         if (startFlg == 0) return;
         timeUpdate();
+        hudOneSecond();
         birdSound();
         areaFukidashi();
         zukanCollectionPerUpdate();

@@ -20,11 +20,14 @@ public sealed class ListController : Component
         uiPositionSetFlg = true;
         var adjY = gameScene?.adjY ?? 0f;
         listFooter.SceneObject.LocalPosition = new Vector3(listFooter.SceneObject.LocalPosition.X, -adjY, 0);
-        // The panel behind the lists grows with them.
-        foreach (var grown in new[] { monumentListScroll, animalListScroll, footerMenu.monumentAnimalListBg.RectTransform })
+        // The panel behind the lists and their scroll bars grow with them.
+        var grown = new List<RectTransform> { monumentListScroll, animalListScroll, footerMenu.monumentAnimalListBg.RectTransform };
+        foreach (var scroll in new[] { footerMenu.monumentListScroll, footerMenu.animalListScroll })
         {
-            grown.SizeDelta = grown.SizeDelta + new Vector2(0, 2 * adjY);
+            if (scroll.depthMeterEventArea != null) grown.Add(scroll.depthMeterEventArea);
+            if (scroll.depthMeterCurrentPosition is { } handle) handle.SceneObject.LocalPosition += new Vector3(0, adjY, 0);
         }
+        foreach (var rect in grown) rect.SizeDelta += new Vector2(0, 2 * adjY);
         foreach (var moved in new SceneObject[] { footerMenu.areaButton.SceneObject, footerMenu.animalButton.SceneObject, footerMenu.listMonumentLvupx10Button.SceneObject, footerMenu.getExpImage.SceneObject })
         {
             var p = moved.LocalPosition;

@@ -96,14 +96,18 @@ public sealed class UIController : Component, IPolledWidget
         onButtonDownFlg = 0;
     }
 
-    /// <summary>The header up and the footer down by the scene's adjY; runs once.</summary>
+    /// <summary>The header up and the footer bar down by the scene's adjY; runs once.</summary>
     public void uiPositionSet()
     {
         if (uiPositionSetFlg) return;
         uiPositionSetFlg = true;
         var adjY = gameScene?.adjY ?? 0f;
         headerMenu.SceneObject.LocalPosition = new Vector3(headerMenu.SceneObject.LocalPosition.X, adjY, 0);
-        footerMenu.SceneObject.LocalPosition = new Vector3(footerMenu.SceneObject.LocalPosition.X, -adjY, 0);
+        // The bar and the small footer above it go down; the list panel makes its own adjustment.
+        foreach (var bottom in new[] { footerMenu.footer, footerMenu.kaniFooter })
+        {
+            bottom.LocalPosition = new Vector3(bottom.LocalPosition.X, -adjY, 0);
+        }
         headerMenu.buttonUpdate();
         footerMenu.takaraSagashiButtonTextUpdate();
     }

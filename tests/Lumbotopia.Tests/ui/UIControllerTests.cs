@@ -66,4 +66,27 @@ public class UIControllerTests
         game.Tap(game.StagePointOf(HudDriver.Footer.areaMonumentChange));
         Assert.Equal(0, MainSceneDriver.Status.uiController!.onButtonFlg);
     }
+
+    [Theory]
+    [InlineData(640, 1120)]
+    [InlineData(480, 1200)]
+    public void On_tall_screens_the_bars_move_out_and_the_lists_grow_by_the_scenes_adjustment(int width, int height)
+    {
+        using var game = MainSceneDriver.Start(options: new HostOptions { WindowWidth = width, WindowHeight = height });
+        var adjY = MainSceneDriver.Scene!.adjY;
+        Assert.Equal(width == 640 ? 0f : 80f, adjY, 0.01f);
+        var f = HudDriver.Footer;
+        var viewport = f.monumentListScroll.rectTransform;
+        var tabY = f.areaButton.SceneObject.LocalPosition.Y;
+        Assert.Equal(adjY, HudDriver.Header.SceneObject.LocalPosition.Y, 0.01f);
+        Assert.Equal(-adjY, f.footer.LocalPosition.Y, 0.01f);
+        Assert.Equal(-adjY, f.kaniFooter.LocalPosition.Y, 0.01f);
+        Assert.Equal(-adjY, f.listFooter.SceneObject.LocalPosition.Y, 0.01f);
+        Assert.Equal(0, f.list.LocalPosition.Y);
+        Assert.Equal(684 + 2 * adjY, viewport.Size.Y, 0.01f);
+        Assert.Equal(266 + adjY, tabY, 0.01f);
+
+        HudDriver.OpenList(game);
+        Assert.Equal(viewport.Size.Y / 2, f.monumentListScroll.MIN_Y, 0.01f);
+    }
 }
