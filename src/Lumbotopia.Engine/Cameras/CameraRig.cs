@@ -40,6 +40,9 @@ public sealed class CameraRig : IStepSystem
     /// <summary>Raised at the start of the pass, before the cameras are placed.</summary>
     public event Action? Steering;
 
+    /// <summary>Raised at the end of the pass, once the rendering camera shows this step's view.</summary>
+    public event Action? Placed;
+
     public VirtualCamera? Live => live;
 
     public bool IsBlending => blending;
@@ -116,6 +119,7 @@ public sealed class CameraRig : IStepSystem
         o.Position = state.Position;
         o.Rotation = state.Rotation;
         output.FieldOfView = state.FieldOfView;
+        Placed?.Invoke();
     }
 
     private static float Ease(float t) => t * t * (3f - 2f * t);

@@ -23,8 +23,8 @@ public sealed class AreaLook
     /// <summary>A spot's rank layer, designed around the origin with its front toward −z.</summary>
     public required Func<int, int, MeshData> Landmark { get; init; }
 
-    /// <summary>The area's fixed props, merged into one mesh with its ground.</summary>
-    public required Action<MeshData> Scenery { get; init; }
+    /// <summary>The area's ground and fixed props, merged into a few meshes by where they stand.</summary>
+    public required Action<SceneryChunks> Scenery { get; init; }
 
     /// <summary>Water surfaces in the order the area's stagings name them.</summary>
     public IReadOnlyList<WaterSpec> Waters { get; init; } = Array.Empty<WaterSpec>();

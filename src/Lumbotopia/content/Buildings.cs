@@ -38,7 +38,7 @@ public static class Buildings
     /// <summary>A round tower with a band of windows near the top and a cone roof; returns the tip's height.</summary>
     public static float Tower(MeshData m, Vector3 at, float radius, float height, Rgba wall, Rgba roof, float roofHeight, int sides = 10, float taper = 0.9f)
     {
-        Primitives.AddCylinder(m, at, radius, radius * taper, height, sides, wall);
+        ModelKit.Cylinder(m, at, radius, radius * taper, height, wall, sides);
         for (var i = 0; i < 4; i++)
         {
             var a = i * 90f + 45f;
@@ -46,14 +46,14 @@ public static class Buildings
             ModelKit.Window(m, at + dir * (radius * taper + 0.02f) + new Vector3(0, height * 0.7f, 0), 0.5f, 0.7f, a + 180f);
         }
         ModelKit.Window(m, at + new Vector3(0, 0, -radius - 0.03f), 0.7f, 1.1f, 0, ModelKit.DarkWood);
-        Primitives.AddCylinder(m, at + new Vector3(0, height, 0), radius * taper + 0.35f, 0, roofHeight, sides, roof);
+        ModelKit.Cylinder(m, at + new Vector3(0, height, 0), radius * taper + 0.35f, 0, roofHeight, roof, sides);
         return height + roofHeight;
     }
 
     /// <summary>A dome on a ring wall.</summary>
     public static void Dome(MeshData m, Vector3 at, float radius, float wallHeight, Rgba wall, Rgba dome)
     {
-        Primitives.AddCylinder(m, at, radius, radius, wallHeight, 12, wall);
+        ModelKit.Cylinder(m, at, radius, radius, wallHeight, wall, 12);
         Primitives.AddEllipsoid(m, at + new Vector3(0, wallHeight, 0), new Vector3(radius, radius * 0.85f, radius), 6, 12, dome);
     }
 
@@ -61,7 +61,7 @@ public static class Buildings
     public static void Pillar(MeshData m, Vector3 at, float radius, float height, Rgba color)
     {
         ModelKit.Block(m, at, new Vector3(radius * 2.6f, 0.3f, radius * 2.6f), color.Scale(0.92f));
-        Primitives.AddCylinder(m, at + new Vector3(0, 0.3f, 0), radius, radius * 0.9f, height - 0.6f, 8, color);
+        ModelKit.Cylinder(m, at + new Vector3(0, 0.3f, 0), radius, radius * 0.9f, height - 0.6f, color, 8);
         ModelKit.Block(m, at + new Vector3(0, height - 0.3f, 0), new Vector3(radius * 2.6f, 0.3f, radius * 2.6f), color.Scale(0.92f));
     }
 

@@ -159,15 +159,15 @@ public static class DesertModels
         Cone(m, at + new Vector3(0, 1.6f, 0), 0.22f, 0.6f, Rgba.Hex("#FF7043"), 6);
     }
 
-    public static void Scenery(MeshData m)
+    public static void Scenery(SceneryChunks c)
     {
-        Terrain.Sector(m, 0.45f, GroundColor, 5);
+        Terrain.Sector(c.Ground, 0.45f, GroundColor, 5);
         var clear = SceneryClearance.Of(Sites, (new Vector2(0, 52), 5f));
-        foreach (var p in Terrain.Scatter(9, 501, clear, 25, 72)) Blob(m, new Vector3(p.X, 0.2f, p.Y), new Vector3(3.6f, 1.1f, 2.4f), Sand.Scale(1.02f + ShapeNoise.At((int)p.X, 2) * 0.06f), 1);
-        foreach (var p in Terrain.Scatter(12, 502, clear)) Saguaro(m, new Vector3(p.X, 0.45f, p.Y), 0.6f + ShapeNoise.At((int)p.Y, 3) * 0.5f);
-        foreach (var p in Terrain.Scatter(6, 503, clear)) PalmTree(m, new Vector3(p.X, 0.45f, p.Y), 1.0f, Palm);
-        foreach (var p in Terrain.Scatter(8, 504, clear)) Rock(m, new Vector3(p.X, 0.45f, p.Y), 1.0f, Rgba.Hex("#C8A27A"), (int)p.X);
-        foreach (var p in Terrain.Scatter(3, 505, clear)) Camel(m, new Vector3(p.X, 0.45f, p.Y), p.X * 50);
-        SceneryClearance.Path(m, new Vector2(0, 21), new Vector2(0, 52), Rgba.Hex("#E4BD74"), 0.45f);
+        foreach (var p in Terrain.Scatter(5, 501, clear, 25, 72)) Blob(c.At(p), new Vector3(p.X, 0.2f, p.Y), new Vector3(3.6f, 1.1f, 2.4f), Sand.Scale(1.02f + ShapeNoise.At((int)p.X, 2) * 0.06f), 1);
+        foreach (var p in Terrain.Scatter(7, 502, clear)) Saguaro(c.At(p), new Vector3(p.X, 0.45f, p.Y), 0.6f + ShapeNoise.At((int)p.Y, 3) * 0.5f);
+        foreach (var p in Terrain.Scatter(4, 503, clear)) PalmTree(c.At(p), new Vector3(p.X, 0.45f, p.Y), 1.0f, Palm);
+        foreach (var p in Terrain.Scatter(5, 504, clear)) Rock(c.At(p), new Vector3(p.X, 0.45f, p.Y), 1.0f, Rgba.Hex("#C8A27A"), (int)p.X);
+        foreach (var p in Terrain.Scatter(2, 505, clear)) Camel(c.At(p), new Vector3(p.X, 0.45f, p.Y), p.X * 50);
+        SceneryClearance.Path(c.Ground, new Vector2(0, 21), new Vector2(0, 52), Rgba.Hex("#E4BD74"), 0.45f);
     }
 }

@@ -59,8 +59,8 @@ public static class FlowerGardenModels
                 Heart(m, new Vector3(0, 7.6f, -2.6f), 0.9f, Rgba.Hex("#EC407A"));
                 Lamp(m, new Vector3(-2.9f, 0, -3.6f), 2.4f);
                 Lamp(m, new Vector3(2.9f, 0, -3.6f), 2.4f);
-                FlowerPatch(m, new Vector3(-3.9f, 1.3f, 0), 0.5f, 8, Petals, 210);
-                FlowerPatch(m, new Vector3(3.9f, 1.3f, 0), 0.5f, 8, Petals, 211);
+                FlowerPatch(m, new Vector3(-3.9f, 1.3f, 0), 0.5f, 5, Petals, 210);
+                FlowerPatch(m, new Vector3(3.9f, 1.3f, 0), 0.5f, 5, Petals, 211);
                 Sparkles(m, new Vector3(0, 0, 0), 2.6f, 8, 5.9f, Gold);
                 break;
             case (1, 0):
@@ -78,7 +78,7 @@ public static class FlowerGardenModels
                 Cylinder(m, new Vector3(3.6f, 0, 2.6f), 0.1f, 0.1f, 3.6f, DarkWood, 5);
                 Blob(m, new Vector3(3.6f, 3.5f, 2.6f), new Vector3(0.45f, 0.5f, 0.45f), Gold, 0);
                 Flag(m, new Vector3(-3.6f, 0, 2.6f), 3.4f, AccentColor);
-                FlowerPatch(m, new Vector3(0, 0, -4.5f), 1.2f, 9, Petals, 212);
+                FlowerPatch(m, new Vector3(0, 0, -4.5f), 1.2f, 6, Petals, 212);
                 break;
             case (2, 0):
                 Fountain(m, 2.2f, 0.6f, 1.6f);
@@ -118,8 +118,8 @@ public static class FlowerGardenModels
                 Ball(m, new Vector3(0, 4.7f, 0), 0.35f, Gold, 0);
                 Flag(m, new Vector3(0, 4.9f, 0), 1.4f, AccentColor);
                 FenceRing(m, Vector3.Zero, 6.0f, 12, White, 6);
-                FlowerPatch(m, new Vector3(-2.4f, 0, -4.3f), 1.0f, 8, Petals, 230);
-                FlowerPatch(m, new Vector3(2.4f, 0, -4.3f), 1.0f, 8, Petals, 231);
+                FlowerPatch(m, new Vector3(-2.4f, 0, -4.3f), 1.0f, 5, Petals, 230);
+                FlowerPatch(m, new Vector3(2.4f, 0, -4.3f), 1.0f, 5, Petals, 231);
                 break;
         }
         return m;
@@ -181,7 +181,7 @@ public static class FlowerGardenModels
         }
         Gable(m, new Vector3(0, h, 0), w, d, 1.2f, Glass.Scale(1.05f), 0, 0.1f);
         Block(m, new Vector3(0, h + 1.15f, 0), new Vector3(w + 0.2f, 0.1f, 0.1f), White);
-        FlowerPatch(m, new Vector3(0, 0, -d / 2 - 0.8f), 0.7f, 5, Petals, 240);
+        FlowerPatch(m, new Vector3(0, 0, -d / 2 - 0.8f), 0.7f, 4, Petals, 240);
     }
 
     private static MeshData GlassWing()
@@ -193,29 +193,29 @@ public static class FlowerGardenModels
         return m;
     }
 
-    public static void Scenery(MeshData m)
+    public static void Scenery(SceneryChunks c)
     {
-        Terrain.Sector(m, 0.15f, GroundColor, 2);
+        Terrain.Sector(c.Ground, 0.15f, GroundColor, 2);
         var clear = SceneryClearance.Of(Sites, (new Vector2(0, 51), 5f));
         var rows = 0;
-        foreach (var p in Terrain.Scatter(14, 201, clear, 24, 72))
+        foreach (var p in Terrain.Scatter(8, 201, clear, 24, 72))
         {
             var yaw = MathF.Atan2(p.X, p.Y) * MathUtil.Rad2Deg + 90f;
             var row = new MeshData();
             Chamfer(row, Vector3.Zero, new Vector3(4.2f, 0.35f, 0.9f), Rgba.Hex("#6D8B3A"), 0.1f);
             for (var i = 0; i < 6; i++) Blob(row, new Vector3(-1.75f + i * 0.7f, 0.5f, 0), new Vector3(0.36f, 0.26f, 0.36f), Petals[(rows + i / 3) % Petals.Length], 0);
-            Put(m, row, new Vector3(p.X, 0.15f, p.Y), yaw);
+            Put(c.At(p), row, new Vector3(p.X, 0.15f, p.Y), yaw);
             rows++;
         }
-        foreach (var p in Terrain.Scatter(8, 202, clear))
+        foreach (var p in Terrain.Scatter(5, 202, clear))
         {
-            Cylinder(m, new Vector3(p.X, 0.15f, p.Y), 0.1f, 0.1f, 1.0f, Trunk, 5);
-            Ball(m, new Vector3(p.X, 1.75f, p.Y), 0.8f, Hedge, 1);
+            Cylinder(c.At(p), new Vector3(p.X, 0.15f, p.Y), 0.1f, 0.1f, 1.0f, Trunk, 5);
+            Ball(c.At(p), new Vector3(p.X, 1.75f, p.Y), 0.8f, Hedge, 1);
         }
-        foreach (var p in Terrain.Scatter(8, 203, clear)) RoundTree(m, new Vector3(p.X, 0.15f, p.Y), 1.0f, Rgba.Hex("#9CCC65"));
-        foreach (var p in Terrain.Scatter(14, 204, clear)) FlowerPatch(m, new Vector3(p.X, 0.15f, p.Y), 1.3f, 6, Petals, (int)(p.Y * 7));
-        SceneryClearance.Path(m, new Vector2(0, 21), new Vector2(0, 51), Rgba.Hex("#E8D5B0"), 0.15f);
-        SceneryClearance.Path(m, new Vector2(0, 51), new Vector2(-9, 57), Rgba.Hex("#E8D5B0"), 0.15f);
-        SceneryClearance.Path(m, new Vector2(0, 51), new Vector2(9, 55), Rgba.Hex("#E8D5B0"), 0.15f);
+        foreach (var p in Terrain.Scatter(5, 203, clear)) RoundTree(c.At(p), new Vector3(p.X, 0.15f, p.Y), 1.0f, Rgba.Hex("#9CCC65"));
+        foreach (var p in Terrain.Scatter(8, 204, clear)) FlowerPatch(c.At(p), new Vector3(p.X, 0.15f, p.Y), 1.3f, 4, Petals, (int)(p.Y * 7));
+        SceneryClearance.Path(c.Ground, new Vector2(0, 21), new Vector2(0, 51), Rgba.Hex("#E8D5B0"), 0.15f);
+        SceneryClearance.Path(c.Ground, new Vector2(0, 51), new Vector2(-9, 57), Rgba.Hex("#E8D5B0"), 0.15f);
+        SceneryClearance.Path(c.Ground, new Vector2(0, 51), new Vector2(9, 55), Rgba.Hex("#E8D5B0"), 0.15f);
     }
 }

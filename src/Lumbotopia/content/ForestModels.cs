@@ -52,7 +52,7 @@ public static class ForestModels
             case (0, 2):
                 for (var i = 0; i < 4; i++) Ball(m, new Vector3(1.4f + i * 0.2f, 5.8f + i * 0.55f, 1.0f), 0.3f + i * 0.1f, Rgba.Hex("#ECEFF1"), 0);
                 Flag(m, new Vector3(-1.8f, 5.1f, 0), 1.2f, Rgba.Hex("#FFB300"));
-                FlowerPatch(m, new Vector3(0, 0, -2.9f), 1.0f, 7, Caps, 610);
+                FlowerPatch(m, new Vector3(0, 0, -2.9f), 1.0f, 5, Caps, 610);
                 Lamp(m, new Vector3(2.4f, 0, -3.0f));
                 Sparkles(m, Vector3.Zero, 3.0f, 8, 3.9f, Gold);
                 break;
@@ -178,21 +178,21 @@ public static class ForestModels
         Hip(m, at + new Vector3(0, 1.4f, 0), 0.9f, 0.9f, 0.4f, Stone);
     }
 
-    public static void Scenery(MeshData m)
+    public static void Scenery(SceneryChunks c)
     {
-        Terrain.Sector(m, 0.3f, GroundColor, 6);
+        Terrain.Sector(c.Ground, 0.3f, GroundColor, 6);
         var clear = SceneryClearance.Of(Sites, (new Vector2(0, 54), 5f));
-        foreach (var p in Terrain.Scatter(34, 601, clear))
+        foreach (var p in Terrain.Scatter(20, 601, clear))
         {
             var at = new Vector3(p.X, 0.3f, p.Y);
             var s = 1.0f + ShapeNoise.At((int)(p.X * 11 + p.Y), 7) * 0.7f;
-            if (ShapeNoise.At((int)p.Y * 3, 8) > 0.45f) PineTree(m, at, s, DarkLeaf);
-            else RoundTree(m, at, s, Rgba.Hex("#689F38"));
+            if (ShapeNoise.At((int)p.Y * 3, 8) > 0.45f) PineTree(c.At(p), at, s, DarkLeaf);
+            else RoundTree(c.At(p), at, s, Rgba.Hex("#689F38"));
         }
-        foreach (var p in Terrain.Scatter(12, 602, clear)) Mushroom(m, new Vector3(p.X, 0.3f, p.Y), 0.8f, Caps[(int)(p.X * 3 + 30) % Caps.Length]);
-        foreach (var p in Terrain.Scatter(6, 603, clear)) Beam(m, new Vector3(p.X, 0.55f, p.Y), 0.3f, 2.4f, Trunk, p.X * 20);
-        foreach (var p in Terrain.Scatter(10, 604, clear)) Bush(m, new Vector3(p.X, 0.3f, p.Y), 0.9f, Rgba.Hex("#33691E"));
-        foreach (var p in Terrain.Scatter(5, 605, clear)) Rock(m, new Vector3(p.X, 0.3f, p.Y), 1.0f, Stone.Scale(0.9f), (int)p.Y);
-        SceneryClearance.Path(m, new Vector2(0, 21), new Vector2(0, 54), Rgba.Hex("#A1887F"), 0.3f);
+        foreach (var p in Terrain.Scatter(7, 602, clear)) Mushroom(c.At(p), new Vector3(p.X, 0.3f, p.Y), 0.8f, Caps[(int)(p.X * 3 + 30) % Caps.Length]);
+        foreach (var p in Terrain.Scatter(4, 603, clear)) Beam(c.At(p), new Vector3(p.X, 0.55f, p.Y), 0.3f, 2.4f, Trunk, p.X * 20);
+        foreach (var p in Terrain.Scatter(6, 604, clear)) Bush(c.At(p), new Vector3(p.X, 0.3f, p.Y), 0.9f, Rgba.Hex("#33691E"));
+        foreach (var p in Terrain.Scatter(3, 605, clear)) Rock(c.At(p), new Vector3(p.X, 0.3f, p.Y), 1.0f, Stone.Scale(0.9f), (int)p.Y);
+        SceneryClearance.Path(c.Ground, new Vector2(0, 21), new Vector2(0, 54), Rgba.Hex("#A1887F"), 0.3f);
     }
 }

@@ -55,7 +55,7 @@ public static class HeigenModels
                 Star(m, new Vector3(0, 9.7f, 0), 0.6f, Gold);
                 Ring(m, new Vector3(0, 2.5f, 0), 2.8f, 0.13f, Gold);
                 Flag(m, new Vector3(-4.3f, 2.75f, 1.2f), 1.4f, AccentColor.Scale(0.9f));
-                FlowerPatch(m, new Vector3(0, 0, -4.2f), 1.6f, 12, Petals, 41);
+                FlowerPatch(m, new Vector3(0, 0, -4.2f), 1.6f, 8, Petals, 41);
                 Lamp(m, new Vector3(-2.2f, 0, -3.4f));
                 Lamp(m, new Vector3(2.2f, 0, -3.4f));
                 Bunting(m, new Vector3(-3.4f, 2.2f, 0), new Vector3(-2.2f, 5.2f, -1.2f), 5, Petals);
@@ -74,7 +74,7 @@ public static class HeigenModels
             case (1, 2):
                 Flag(m, new Vector3(0, 6.15f, 0), 1.6f, Red);
                 Star(m, new Vector3(-4.1f, 7.0f, 1.2f), 0.5f, Gold);
-                FlowerPatch(m, new Vector3(-1.4f, 0, -3.2f), 1.0f, 8, Petals, 43);
+                FlowerPatch(m, new Vector3(-1.4f, 0, -3.2f), 1.0f, 5, Petals, 43);
                 Bunting(m, new Vector3(-2.7f, 4.2f, -2.3f), new Vector3(2.7f, 4.2f, -2.3f), 7, Petals);
                 Lamp(m, new Vector3(1.6f, 0, -3.4f));
                 Grazer(m, new Vector3(4.0f, 0, -2.2f), 200, White, Rgba.Hex("#424242"), false);
@@ -117,7 +117,7 @@ public static class HeigenModels
                 Flag(m, new Vector3(2.6f, 3.4f, 0.3f), 1.3f, Red);
                 Lamp(m, new Vector3(-1.3f, 0, -2.4f));
                 Lamp(m, new Vector3(1.3f, 0, -2.4f));
-                FlowerPatch(m, new Vector3(0, 0, -2.9f), 0.9f, 8, Petals, 47);
+                FlowerPatch(m, new Vector3(0, 0, -2.9f), 0.9f, 5, Petals, 47);
                 Ring(m, new Vector3(0, 5.2f, 0), 2.25f, 0.1f, Gold, 4);
                 break;
         }
@@ -162,18 +162,18 @@ public static class HeigenModels
         }
     }
 
-    public static void Scenery(MeshData m)
+    public static void Scenery(SceneryChunks c)
     {
-        Terrain.Sector(m, 0f, GroundColor, 1);
+        Terrain.Sector(c.Ground, 0f, GroundColor, 1);
         var clear = SceneryClearance.Of(Sites, (new Vector2(1, 52), 5f), (new Vector2(0.5f, 36), 3f));
-        foreach (var p in Terrain.Scatter(16, 101, clear)) RoundTree(m, new Vector3(p.X, 0, p.Y), 0.9f + ShapeNoise.At((int)p.X * 7 + (int)p.Y, 3) * 0.5f, ShapeNoise.At((int)p.Y, 5) > 0.5f ? Leaf : Rgba.Hex("#7CB342"));
-        foreach (var p in Terrain.Scatter(10, 102, clear)) Bush(m, new Vector3(p.X, 0, p.Y), 0.8f, Rgba.Hex("#689F38"));
-        foreach (var p in Terrain.Scatter(7, 103, clear)) Blob(m, new Vector3(p.X, 0.5f, p.Y), new Vector3(0.7f, 0.55f, 0.7f), Rgba.Hex("#E6C15A"), 0);
-        foreach (var p in Terrain.Scatter(6, 104, clear)) Grazer(m, new Vector3(p.X, 0, p.Y), p.X * 40, White, Rgba.Hex("#5D4037"), true);
-        foreach (var p in Terrain.Scatter(10, 105, clear)) FlowerPatch(m, new Vector3(p.X, 0, p.Y), 1.2f, 5, Petals, (int)(p.X * 13));
-        foreach (var p in Terrain.Scatter(5, 106, clear)) Rock(m, new Vector3(p.X, 0, p.Y), 0.8f, Stone, (int)p.Y);
-        SceneryClearance.Path(m, new Vector2(0, 21), new Vector2(1, 52), Rgba.Hex("#D9C08C"));
-        Fence(m, new Vector3(-3, 0, 30), new Vector3(-3, 0, 38), White);
-        Fence(m, new Vector3(3, 0, 30), new Vector3(3, 0, 34), White);
+        foreach (var p in Terrain.Scatter(10, 101, clear)) RoundTree(c.At(p), new Vector3(p.X, 0, p.Y), 0.9f + ShapeNoise.At((int)p.X * 7 + (int)p.Y, 3) * 0.5f, ShapeNoise.At((int)p.Y, 5) > 0.5f ? Leaf : Rgba.Hex("#7CB342"));
+        foreach (var p in Terrain.Scatter(6, 102, clear)) Bush(c.At(p), new Vector3(p.X, 0, p.Y), 0.8f, Rgba.Hex("#689F38"));
+        foreach (var p in Terrain.Scatter(4, 103, clear)) Blob(c.At(p), new Vector3(p.X, 0.5f, p.Y), new Vector3(0.7f, 0.55f, 0.7f), Rgba.Hex("#E6C15A"), 0);
+        foreach (var p in Terrain.Scatter(4, 104, clear)) Grazer(c.At(p), new Vector3(p.X, 0, p.Y), p.X * 40, White, Rgba.Hex("#5D4037"), true);
+        foreach (var p in Terrain.Scatter(6, 105, clear)) FlowerPatch(c.At(p), new Vector3(p.X, 0, p.Y), 1.2f, 4, Petals, (int)(p.X * 13));
+        foreach (var p in Terrain.Scatter(3, 106, clear)) Rock(c.At(p), new Vector3(p.X, 0, p.Y), 0.8f, Stone, (int)p.Y);
+        SceneryClearance.Path(c.Ground, new Vector2(0, 21), new Vector2(1, 52), Rgba.Hex("#D9C08C"));
+        Fence(c.Ground, new Vector3(-3, 0, 30), new Vector3(-3, 0, 38), White);
+        Fence(c.Ground, new Vector3(3, 0, 30), new Vector3(3, 0, 34), White);
     }
 }

@@ -218,22 +218,22 @@ public static class KodaiModels
         return m;
     }
 
-    public static void Scenery(MeshData m)
+    public static void Scenery(SceneryChunks c)
     {
-        Terrain.Sector(m, 0.5f, GroundColor, 9);
+        Terrain.Sector(c.Ground, 0.5f, GroundColor, 9);
         var clear = SceneryClearance.Of(Sites, (new Vector2(0, 53), 5f), (new Vector2(4.5f, 55.5f), 2.5f));
-        foreach (var p in Terrain.Scatter(20, 901, clear)) FernPlant(m, new Vector3(p.X, 0.5f, p.Y), 1.2f + ShapeNoise.At((int)p.X, 6) * 0.8f);
-        foreach (var p in Terrain.Scatter(9, 902, clear))
+        foreach (var p in Terrain.Scatter(12, 901, clear)) FernPlant(c.At(p), new Vector3(p.X, 0.5f, p.Y), 1.2f + ShapeNoise.At((int)p.X, 6) * 0.8f);
+        foreach (var p in Terrain.Scatter(5, 902, clear))
         {
             var at = new Vector3(p.X, 0.5f, p.Y);
-            Buildings.Pillar(m, at, 0.35f, 1.2f + ShapeNoise.At((int)p.Y, 5) * 2.0f, OldStone);
+            Buildings.Pillar(c.At(p), at, 0.35f, 1.2f + ShapeNoise.At((int)p.Y, 5) * 2.0f, OldStone);
         }
-        foreach (var p in Terrain.Scatter(9, 903, clear)) PalmTree(m, new Vector3(p.X, 0.5f, p.Y), 1.1f, Fern);
-        foreach (var p in Terrain.Scatter(10, 904, clear)) Rock(m, new Vector3(p.X, 0.5f, p.Y), 1.0f, Basalt, (int)p.X * 7);
-        foreach (var p in Terrain.Scatter(4, 905, clear))
+        foreach (var p in Terrain.Scatter(5, 903, clear)) PalmTree(c.At(p), new Vector3(p.X, 0.5f, p.Y), 1.1f, Fern);
+        foreach (var p in Terrain.Scatter(6, 904, clear)) Rock(c.At(p), new Vector3(p.X, 0.5f, p.Y), 1.0f, Basalt, (int)p.X * 7);
+        foreach (var p in Terrain.Scatter(2, 905, clear))
         {
-            for (var k = 0; k < 3; k++) Blob(m, new Vector3(p.X + k * 0.6f, 0.85f, p.Y + (k % 2) * 0.4f), new Vector3(0.35f, 0.45f, 0.35f), Rgba.Hex("#F5F0E6"), 0);
+            for (var k = 0; k < 3; k++) Blob(c.At(p), new Vector3(p.X + k * 0.6f, 0.85f, p.Y + (k % 2) * 0.4f), new Vector3(0.35f, 0.45f, 0.35f), Rgba.Hex("#F5F0E6"), 0);
         }
-        SceneryClearance.Path(m, new Vector2(0, 21), new Vector2(0, 53), Rgba.Hex("#B8A58C"), 0.5f);
+        SceneryClearance.Path(c.Ground, new Vector2(0, 21), new Vector2(0, 53), Rgba.Hex("#B8A58C"), 0.5f);
     }
 }

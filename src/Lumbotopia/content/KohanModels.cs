@@ -91,7 +91,7 @@ public static class KohanModels
                 Flag(m, new Vector3(0, 5.8f, 0), 1.5f, AccentColor);
                 Ring(m, new Vector3(-2.47f, 3.3f, 0), 0.4f, 0.12f, Red, 10);
                 Lamp(m, new Vector3(-3.6f, 0, -2.2f));
-                FlowerPatch(m, new Vector3(1.8f, 0, 2.8f), 0.8f, 6, Petals, 310);
+                FlowerPatch(m, new Vector3(1.8f, 0, 2.8f), 0.8f, 4, Petals, 310);
                 Sparkles(m, new Vector3(0, 0, 0), 2.7f, 8, 4.2f, Gold);
                 break;
             case (2, 0):
@@ -107,7 +107,7 @@ public static class KohanModels
             case (2, 2):
                 Ball(m, new Vector3(3.15f, 1.9f, -0.4f), 0.35f, Gold, 0);
                 Flag(m, new Vector3(0, 5.8f, 0), 1.5f, AccentColor);
-                FlowerPatch(m, new Vector3(-2.2f, 0, -3.3f), 0.9f, 7, Petals, 320);
+                FlowerPatch(m, new Vector3(-2.2f, 0, -3.3f), 0.9f, 5, Petals, 320);
                 Lamp(m, new Vector3(-2.9f, 0, -2.4f));
                 Bunting(m, new Vector3(-2.2f, 3.9f, -2.1f), new Vector3(2.2f, 3.9f, -2.1f), 6, [Red, Gold, AccentColor]);
                 break;
@@ -130,7 +130,7 @@ public static class KohanModels
                 }
                 Flag(m, new Vector3(-3.1f, 2.9f, 0.6f), 1.3f, AccentColor);
                 Lamp(m, new Vector3(1.8f, 0, -2.6f));
-                FlowerPatch(m, new Vector3(-3.4f, 0, -1.6f), 0.8f, 6, Petals, 350);
+                FlowerPatch(m, new Vector3(-3.4f, 0, -1.6f), 0.8f, 4, Petals, 350);
                 break;
         }
         return m;
@@ -186,39 +186,39 @@ public static class KohanModels
         return m;
     }
 
-    public static void Scenery(MeshData m)
+    public static void Scenery(SceneryChunks c)
     {
-        Terrain.Sector(m, 0f, GroundColor, 3);
+        Terrain.Sector(c.Ground, 0f, GroundColor, 3);
         var lake = new Vector3(LakeCenter.X, 0, LakeCenter.Y);
-        Pad(m, lake, LakeRadius + 0.9f, Rgba.Hex("#F3E0B5"), 24, 0.03f);
-        Pad(m, lake, LakeRadius, LakeBed, 24, 0.06f);
+        Pad(c.Ground, lake, LakeRadius + 0.9f, Rgba.Hex("#F3E0B5"), 24, 0.03f);
+        Pad(c.Ground, lake, LakeRadius, LakeBed, 24, 0.06f);
         var clear = SceneryClearance.Of(Sites, (LakeCenter, LakeRadius + 2.5f), (new Vector2(1, 32), 5f));
-        foreach (var p in Terrain.Scatter(14, 301, clear)) RoundTree(m, new Vector3(p.X, 0, p.Y), 1.0f, Rgba.Hex("#66BB6A"));
-        foreach (var p in Terrain.Scatter(6, 302, clear)) PineTree(m, new Vector3(p.X, 0, p.Y), 1.1f, DarkLeaf);
+        foreach (var p in Terrain.Scatter(8, 301, clear)) RoundTree(c.At(p), new Vector3(p.X, 0, p.Y), 1.0f, Rgba.Hex("#66BB6A"));
+        foreach (var p in Terrain.Scatter(4, 302, clear)) PineTree(c.At(p), new Vector3(p.X, 0, p.Y), 1.1f, DarkLeaf);
         for (var i = 0; i < 26; i++)
         {
             var a = MathF.Tau * i / 26 + ShapeNoise.At(i, 303) * 0.2f;
             if (MathF.Abs(MathUtil.DeltaAngle(a * MathUtil.Rad2Deg, 270)) < 25) continue;
             var p = lake + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * (LakeRadius + 0.4f);
-            for (var k = 0; k < 3; k++) Cylinder(m, p + new Vector3(k * 0.2f - 0.2f, 0, k % 2 * 0.2f), 0.05f, 0.03f, 1.1f + k * 0.25f, Rgba.Hex("#689F38"), 4);
+            for (var k = 0; k < 3; k++) Cylinder(c.At(p), p + new Vector3(k * 0.2f - 0.2f, 0, k % 2 * 0.2f), 0.05f, 0.03f, 1.1f + k * 0.25f, Rgba.Hex("#689F38"), 4);
         }
         for (var i = 0; i < 6; i++)
         {
             var a = ShapeNoise.At(i, 304) * MathF.Tau;
             var r = ShapeNoise.At(i, 305) * LakeRadius * 0.8f;
-            Pad(m, lake + new Vector3(MathF.Sin(a) * r, 0.17f, MathF.Cos(a) * r), 0.5f, Rgba.Hex("#7CB342"), 8, 0.03f);
+            Pad(c.Ground, lake + new Vector3(MathF.Sin(a) * r, 0.17f, MathF.Cos(a) * r), 0.5f, Rgba.Hex("#7CB342"), 8, 0.03f);
         }
         for (var i = 0; i < 3; i++)
         {
             var p = lake + new Vector3(-3 + i * 2.5f, 0.1f, -2 + i);
-            Blob(m, p + new Vector3(0, 0.25f, 0), new Vector3(0.35f, 0.25f, 0.5f), White, 0);
-            Ball(m, p + new Vector3(0, 0.6f, -0.35f), 0.2f, White, 0);
-            Cone(m, p + new Vector3(0, 0.55f, -0.55f), 0.08f, 0.2f, Rgba.Hex("#FF9800"), 4);
+            Blob(c.At(p), p + new Vector3(0, 0.25f, 0), new Vector3(0.35f, 0.25f, 0.5f), White, 0);
+            Ball(c.At(p), p + new Vector3(0, 0.6f, -0.35f), 0.2f, White, 0);
+            Cone(c.At(p), p + new Vector3(0, 0.55f, -0.55f), 0.08f, 0.2f, Rgba.Hex("#FF9800"), 4);
         }
-        foreach (var p in Terrain.Scatter(6, 306, clear)) Rock(m, new Vector3(p.X, 0, p.Y), 0.9f, Stone, (int)p.X);
-        foreach (var p in Terrain.Scatter(8, 307, clear)) FlowerPatch(m, new Vector3(p.X, 0, p.Y), 1.0f, 5, Petals, (int)p.Y);
-        SceneryClearance.Path(m, new Vector2(0, 21), new Vector2(1, 32), Rgba.Hex("#D9C08C"));
-        SceneryClearance.Path(m, new Vector2(1, 32), new Vector2(-6, 37), Rgba.Hex("#D9C08C"));
+        foreach (var p in Terrain.Scatter(4, 306, clear)) Rock(c.At(p), new Vector3(p.X, 0, p.Y), 0.9f, Stone, (int)p.X);
+        foreach (var p in Terrain.Scatter(5, 307, clear)) FlowerPatch(c.At(p), new Vector3(p.X, 0, p.Y), 1.0f, 4, Petals, (int)p.Y);
+        SceneryClearance.Path(c.Ground, new Vector2(0, 21), new Vector2(1, 32), Rgba.Hex("#D9C08C"));
+        SceneryClearance.Path(c.Ground, new Vector2(1, 32), new Vector2(-6, 37), Rgba.Hex("#D9C08C"));
     }
 
     public static void SceneryWater(MeshData m)

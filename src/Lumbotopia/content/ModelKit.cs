@@ -28,26 +28,39 @@ public static class ModelKit
     /// <summary>Adds a part built around the origin, moved to a place.</summary>
     public static void Put(MeshData into, MeshData part, Vector3 at, float yaw = 0, float scale = 1) => into.Append(part, Place(at, yaw, scale));
 
-    /// <summary>A box standing on its base point.</summary>
+    /// <summary>A box standing on its base point, without the bottom face that rests on the ground.</summary>
     public static void Block(MeshData m, Vector3 at, Vector3 size, Rgba color, float yaw = 0)
     {
-        if (yaw == 0)
-        {
-            Primitives.AddBox(m, at + new Vector3(0, size.Y / 2, 0), size, color);
-            return;
-        }
-        Put(m, Primitives.AddBox(new MeshData(), new Vector3(0, size.Y / 2, 0), size, color), at, yaw);
+        var part = yaw == 0 ? m : new MeshData();
+        var o = yaw == 0 ? at : Vector3.Zero;
+        var h = size / 2;
+        Vector3 P(float x, float y, float z) => o + new Vector3(x * h.X, (y + 1) * h.Y, z * h.Z);
+        part.Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), color);
+        part.Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), color);
+        part.Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), color);
+        part.Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), color);
+        part.Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), color);
+        if (yaw != 0) Put(m, part, at, yaw);
     }
 
-    /// <summary>A box with its edges cut off, which reads as rounded from afar.</summary>
+    /// <summary>A block with its upright edges cut off, which reads as rounded from afar; no bottom face.</summary>
     public static void Chamfer(MeshData m, Vector3 at, Vector3 size, Rgba color, float bevel = 0.15f, float yaw = 0)
     {
         var part = new MeshData();
-        var b = MathF.Min(bevel, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.3f);
-        var c = new Vector3(0, size.Y / 2, 0);
-        Primitives.AddBox(part, c, new Vector3(size.X - 2 * b, size.Y, size.Z - 2 * b), color);
-        Primitives.AddBox(part, c, new Vector3(size.X, size.Y - 2 * b, size.Z - 2 * b), color);
-        Primitives.AddBox(part, c, new Vector3(size.X - 2 * b, size.Y - 2 * b, size.Z), color);
+        var b = MathF.Min(bevel, MathF.Min(size.X, size.Z) * 0.3f);
+        var w = size.X / 2;
+        var d = size.Z / 2;
+        Vector2[] ring = [new(-w + b, -d), new(w - b, -d), new(w, -d + b), new(w, d - b), new(w - b, d), new(-w + b, d), new(-w, d - b), new(-w, -d + b)];
+        var top = new Vector3(0, size.Y, 0);
+        for (var i = 0; i < ring.Length; i++)
+        {
+            var p0 = ring[i];
+            var p1 = ring[(i + 1) % ring.Length];
+            var a = new Vector3(p0.X, 0, p0.Y);
+            var c = new Vector3(p1.X, 0, p1.Y);
+            part.Quad(a, a + top, c + top, c, color);
+            part.Triangle(top, c + top, a + top, color);
+        }
         Put(m, part, at, yaw);
     }
 
@@ -87,24 +100,58 @@ public static class ModelKit
         Put(m, part, at, yaw);
     }
 
-    public static void Cylinder(MeshData m, Vector3 at, float bottom, float top, float height, Rgba color, int sides = 10) =>
-        Primitives.AddCylinder(m, at, bottom, top, height, sides, color);
+    /// <summary>
+    /// A cylinder or frustum standing on a point, without a bottom cap: props stand on the ground, so the cap
+    /// would never be seen and only cost triangles.
+    /// </summary>
+    public static void Cylinder(MeshData m, Vector3 at, float bottom, float top, float height, Rgba color, int sides = 10)
+    {
+        if (sides < 3) throw new ArgumentOutOfRangeException(nameof(sides), sides, "a cylinder needs at least 3 sides");
+        var up = at + new Vector3(0, height, 0);
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            var d0 = new Vector3(MathF.Cos(a0), 0, -MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, -MathF.Sin(a1));
+            if (top > 0)
+            {
+                m.Triangle(up, up + d0 * top, up + d1 * top, color);
+                m.Quad(at + d0 * bottom, at + d1 * bottom, up + d1 * top, up + d0 * top, color);
+            }
+            else
+            {
+                m.Triangle(at + d0 * bottom, at + d1 * bottom, up, color);
+            }
+        }
+    }
 
     public static void Cone(MeshData m, Vector3 at, float radius, float height, Rgba color, int sides = 10) =>
-        Primitives.AddCylinder(m, at, radius, 0, height, sides, color);
+        Cylinder(m, at, radius, 0, height, color, sides);
 
-    public static void Ball(MeshData m, Vector3 center, float radius, Rgba color, int detail = 1) =>
-        Primitives.AddEllipsoid(m, center, new Vector3(radius), 3 + detail * 2, 5 + detail * 3, color);
+    private static (int rings, int segments) Detail(int detail) => detail switch
+    {
+        <= 0 => (3, 5),
+        1 => (4, 7),
+        _ => (6, 10),
+    };
 
-    public static void Blob(MeshData m, Vector3 center, Vector3 radii, Rgba color, int detail = 1) =>
-        Primitives.AddEllipsoid(m, center, radii, 3 + detail * 2, 5 + detail * 3, color);
+    public static void Ball(MeshData m, Vector3 center, float radius, Rgba color, int detail = 1) => Blob(m, center, new Vector3(radius), color, detail);
 
-    /// <summary>A window or door: a thin dark pane with a light frame, on a wall facing yaw.</summary>
+    public static void Blob(MeshData m, Vector3 center, Vector3 radii, Rgba color, int detail = 1)
+    {
+        var (rings, segments) = Detail(detail);
+        Primitives.AddEllipsoid(m, center, radii, rings, segments, color);
+    }
+
+    /// <summary>A window or door: a light frame with a dark pane just in front of it, on a wall facing yaw.</summary>
     public static void Window(MeshData m, Vector3 at, float width, float height, float yaw, Rgba? pane = null)
     {
         var part = new MeshData();
-        Primitives.AddBox(part, new Vector3(0, height / 2, 0), new Vector3(width + 0.16f, height + 0.16f, 0.08f), White);
-        Primitives.AddBox(part, new Vector3(0, height / 2, -0.05f), new Vector3(width, height, 0.06f), pane ?? Glass);
+        var fw = width / 2 + 0.08f;
+        var pw = width / 2;
+        part.Quad(new Vector3(-fw, -0.08f, 0), new Vector3(-fw, height + 0.08f, 0), new Vector3(fw, height + 0.08f, 0), new Vector3(fw, -0.08f, 0), White);
+        part.Quad(new Vector3(-pw, 0, -0.03f), new Vector3(-pw, height, -0.03f), new Vector3(pw, height, -0.03f), new Vector3(pw, 0, -0.03f), pane ?? Glass);
         Put(m, part, at, yaw);
     }
 
@@ -154,7 +201,7 @@ public static class ModelKit
         for (var i = 0; i < posts; i++)
         {
             var p = Vector3.Lerp(from, to, i / (posts - 1f));
-            Primitives.AddBox(m, p + new Vector3(0, height / 2, 0), new Vector3(0.14f, height, 0.14f), color);
+            Block(m, p, new Vector3(0.14f, height, 0.14f), color);
         }
         var dir = to - from;
         var yaw = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
@@ -177,20 +224,19 @@ public static class ModelKit
 
     public static void RoundTree(MeshData m, Vector3 at, float scale, Rgba leaf)
     {
-        Primitives.AddCylinder(m, at, 0.28f * scale, 0.2f * scale, 1.6f * scale, 6, Trunk);
+        Cylinder(m, at, 0.28f * scale, 0.2f * scale, 1.6f * scale, Trunk, 4);
         Blob(m, at + new Vector3(0, 2.3f * scale, 0), new Vector3(1.3f, 1.15f, 1.3f) * scale, leaf);
-        Blob(m, at + new Vector3(0.6f * scale, 1.9f * scale, 0.3f * scale), new Vector3(0.75f) * scale, Rgba.Lerp(leaf, White, 0.12f), 0);
     }
 
     public static void PineTree(MeshData m, Vector3 at, float scale, Rgba leaf, Rgba? snow = null)
     {
-        Primitives.AddCylinder(m, at, 0.22f * scale, 0.18f * scale, 0.9f * scale, 5, Trunk);
+        Cylinder(m, at, 0.22f * scale, 0.18f * scale, 0.9f * scale, Trunk, 4);
         for (var i = 0; i < 3; i++)
         {
             var y = (0.7f + i * 0.75f) * scale;
             var r = (1.25f - i * 0.3f) * scale;
-            Primitives.AddCylinder(m, at + new Vector3(0, y, 0), r, 0, 1.3f * scale, 7, i % 2 == 0 ? leaf : leaf.Scale(1.08f));
-            if (snow is { } s) Primitives.AddCylinder(m, at + new Vector3(0, y + 0.75f * scale, 0), r * 0.45f, 0, 0.56f * scale, 7, s);
+            Cone(m, at + new Vector3(0, y, 0), r, 1.3f * scale, i % 2 == 0 ? leaf : leaf.Scale(1.08f), 7);
+            if (snow is { } s) Cone(m, at + new Vector3(0, y + 0.75f * scale, 0), r * 0.45f, 0.56f * scale, s, 7);
         }
     }
 
@@ -200,7 +246,7 @@ public static class ModelKit
         for (var i = 0; i < 4; i++)
         {
             var next = top + new Vector3(0.15f * scale, 0.8f * scale, 0);
-            Primitives.AddCylinder(m, top, (0.24f - i * 0.03f) * scale, (0.21f - i * 0.03f) * scale, 0.82f * scale, 6, i % 2 == 0 ? Trunk : Trunk.Scale(1.1f));
+            Cylinder(m, top, (0.24f - i * 0.03f) * scale, (0.21f - i * 0.03f) * scale, 0.82f * scale, i % 2 == 0 ? Trunk : Trunk.Scale(1.1f), 5);
             top = next;
         }
         for (var i = 0; i < 6; i++)
@@ -231,11 +277,11 @@ public static class ModelKit
         m.Append(part, Matrix4x4.CreateScale(1, squash, 1) * Matrix4x4.CreateRotationY(yaw * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(at));
     }
 
+    /// <summary>A flower: a thin stem under a flat head of petals, a handful of triangles as there are many.</summary>
     public static void Flower(MeshData m, Vector3 at, Rgba petal, float scale = 1)
     {
-        Primitives.AddCylinder(m, at, 0.05f * scale, 0.05f * scale, 0.45f * scale, 4, DarkLeaf);
-        Blob(m, at + new Vector3(0, 0.5f * scale, 0), new Vector3(0.26f, 0.13f, 0.26f) * scale, petal, 0);
-        Blob(m, at + new Vector3(0, 0.56f * scale, 0), new Vector3(0.09f) * scale, Rgba.Hex("#FFEB3B"), 0);
+        Cylinder(m, at, 0.05f * scale, 0.04f * scale, 0.45f * scale, DarkLeaf, 3);
+        Primitives.AddEllipsoid(m, at + new Vector3(0, 0.5f * scale, 0), new Vector3(0.27f, 0.13f, 0.27f) * scale, 2, 5, petal);
     }
 
     /// <summary>Scatters flowers in a disc, the same way every run.</summary>
@@ -283,7 +329,7 @@ public static class ModelKit
     /// <summary>A flat disc lying on the ground (paths, plazas, pond beds), raised a hair against flicker.</summary>
     public static void Pad(MeshData m, Vector3 center, float radius, Rgba color, int sides = 16, float lift = 0.04f)
     {
-        Primitives.AddCylinder(m, center, radius, radius, lift, sides, color);
+        m.Append(Primitives.Disc(radius, sides, color), Matrix4x4.CreateTranslation(center + new Vector3(0, lift, 0)));
     }
 
     /// <summary>An upright disc facing yaw (clock faces, signs, portholes).</summary>
@@ -336,7 +382,7 @@ public static class ModelKit
         {
             var x = i % 2 == 0 ? -0.28f : 0.28f;
             var z = i < 2 ? -0.45f : 0.45f;
-            Primitives.AddCylinder(part, new Vector3(x, 0, z), 0.09f, 0.09f, 0.55f, 4, face);
+            Cylinder(part, new Vector3(x, 0, z), 0.09f, 0.09f, 0.55f, face, 4);
         }
         Put(m, part, at, yaw);
     }
@@ -344,7 +390,7 @@ public static class ModelKit
     /// <summary>A lamp post with a warm light.</summary>
     public static void Lamp(MeshData m, Vector3 at, float height = 2f)
     {
-        Primitives.AddCylinder(m, at, 0.09f, 0.07f, height, 5, DarkWood);
+        Cylinder(m, at, 0.09f, 0.07f, height, DarkWood, 4);
         Ball(m, at + new Vector3(0, height + 0.15f, 0), 0.25f, Rgba.Hex("#FFE082"), 0);
     }
 

@@ -149,21 +149,21 @@ public static class MountainModels
         m.Append(tube, Matrix4x4.CreateRotationX(-1.1f) * Matrix4x4.CreateTranslation(at + new Vector3(0, 1.0f, 0)));
     }
 
-    public static void Scenery(MeshData m)
+    public static void Scenery(SceneryChunks c)
     {
-        Terrain.Sector(m, 0.8f, GroundColor, 7);
+        Terrain.Sector(c.Ground, 0.8f, GroundColor, 7);
         (Vector2 at, float radius, float height)[] peaks = [(new(3, 75), 8, 17), (new(-13, 74), 5f, 10), (new(18, 74), 4.5f, 9), (new(0, 27), 3.5f, 6.5f)];
         foreach (var (at, radius, height) in peaks)
         {
             var p = new Vector3(at.X, 0.6f, at.Y);
-            Cone(m, p, radius, height, Rockface, 9);
-            Cone(m, p + new Vector3(0, height * 0.62f, 0), radius * 0.38f, height * 0.38f, Snow, 9);
-            Rock(m, p + new Vector3(radius * 0.7f, 0, -radius * 0.4f), radius * 0.35f, Rockface.Scale(0.92f), (int)at.Y);
+            Cone(c.At(p), p, radius, height, Rockface, 9);
+            Cone(c.At(p), p + new Vector3(0, height * 0.62f, 0), radius * 0.38f, height * 0.38f, Snow, 9);
+            Rock(c.At(p), p + new Vector3(radius * 0.7f, 0, -radius * 0.4f), radius * 0.35f, Rockface.Scale(0.92f), (int)at.Y);
         }
         var clear = SceneryClearance.Of(Sites, (new Vector2(0, 38), 5f), (new Vector2(3, 75), 9f), (new Vector2(-13, 74), 5.5f), (new Vector2(18, 74), 5f), (new Vector2(0, 27), 4f));
-        foreach (var p in Terrain.Scatter(22, 701, clear)) PineTree(m, new Vector3(p.X, 0.8f, p.Y), 0.9f + ShapeNoise.At((int)p.X * 5, 1) * 0.5f, Alpine);
-        foreach (var p in Terrain.Scatter(10, 702, clear)) Rock(m, new Vector3(p.X, 0.8f, p.Y), 1.1f, Rockface, (int)p.Y * 3);
-        foreach (var p in Terrain.Scatter(6, 703, clear)) FlowerPatch(m, new Vector3(p.X, 0.8f, p.Y), 1.0f, 5, [White, Rgba.Hex("#CE93D8"), Rgba.Hex("#FFF176")], (int)p.X);
-        SceneryClearance.Path(m, new Vector2(0, 21), new Vector2(0, 38), Rgba.Hex("#BCAAA4"), 0.8f);
+        foreach (var p in Terrain.Scatter(13, 701, clear)) PineTree(c.At(p), new Vector3(p.X, 0.8f, p.Y), 0.9f + ShapeNoise.At((int)p.X * 5, 1) * 0.5f, Alpine);
+        foreach (var p in Terrain.Scatter(6, 702, clear)) Rock(c.At(p), new Vector3(p.X, 0.8f, p.Y), 1.1f, Rockface, (int)p.Y * 3);
+        foreach (var p in Terrain.Scatter(4, 703, clear)) FlowerPatch(c.At(p), new Vector3(p.X, 0.8f, p.Y), 1.0f, 5, [White, Rgba.Hex("#CE93D8"), Rgba.Hex("#FFF176")], (int)p.X);
+        SceneryClearance.Path(c.Ground, new Vector2(0, 21), new Vector2(0, 38), Rgba.Hex("#BCAAA4"), 0.8f);
     }
 }

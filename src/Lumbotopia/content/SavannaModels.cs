@@ -159,25 +159,25 @@ public static class SavannaModels
         return m;
     }
 
-    public static void Scenery(MeshData m)
+    public static void Scenery(SceneryChunks c)
     {
-        Terrain.Sector(m, 0.3f, GroundColor, 4);
+        Terrain.Sector(c.Ground, 0.3f, GroundColor, 4);
         var clear = SceneryClearance.Of(Sites, (new Vector2(0, 50), 5f), (new Vector2(2.6f, 57.5f), 2.5f));
-        foreach (var p in Terrain.Scatter(12, 401, clear))
+        foreach (var p in Terrain.Scatter(7, 401, clear))
         {
             var at = new Vector3(p.X, 0.3f, p.Y);
             var s = 0.9f + ShapeNoise.At((int)(p.X * 5), 9) * 0.5f;
-            Cylinder(m, at, 0.2f * s, 0.15f * s, 2.6f * s, Bark, 5);
-            Blob(m, at + new Vector3(0, 2.8f * s, 0), new Vector3(1.9f, 0.45f, 1.6f) * s, Acacia, 0);
+            Cylinder(c.At(p), at, 0.2f * s, 0.15f * s, 2.6f * s, Bark, 5);
+            Blob(c.At(p), at + new Vector3(0, 2.8f * s, 0), new Vector3(1.9f, 0.45f, 1.6f) * s, Acacia, 0);
         }
-        foreach (var p in Terrain.Scatter(40, 402, clear))
+        foreach (var p in Terrain.Scatter(24, 402, clear))
         {
             var at = new Vector3(p.X, 0.3f, p.Y);
-            for (var k = 0; k < 3; k++) Cone(m, at + new Vector3(k * 0.25f - 0.25f, 0, (k % 2) * 0.2f), 0.12f, 0.9f + k * 0.2f, Rgba.Hex("#C9B458"), 3);
+            for (var k = 0; k < 3; k++) Cone(c.At(p), at + new Vector3(k * 0.25f - 0.25f, 0, (k % 2) * 0.2f), 0.12f, 0.9f + k * 0.2f, Rgba.Hex("#C9B458"), 3);
         }
-        foreach (var p in Terrain.Scatter(6, 403, clear)) Cone(m, new Vector3(p.X, 0.3f, p.Y), 0.9f, 2.2f, Rgba.Hex("#B9855A"), 6);
-        foreach (var p in Terrain.Scatter(7, 404, clear)) Rock(m, new Vector3(p.X, 0.3f, p.Y), 1.1f, Rgba.Hex("#B0906F"), (int)p.Y);
-        foreach (var p in Terrain.Scatter(4, 405, clear)) Grazer(m, new Vector3(p.X, 0.3f, p.Y), p.Y * 30, Rgba.Hex("#E0C48A"), Rgba.Hex("#6D4C41"), false);
-        SceneryClearance.Path(m, new Vector2(0, 21), new Vector2(0, 50), Rgba.Hex("#C2A66A"), 0.3f);
+        foreach (var p in Terrain.Scatter(4, 403, clear)) Cone(c.At(p), new Vector3(p.X, 0.3f, p.Y), 0.9f, 2.2f, Rgba.Hex("#B9855A"), 6);
+        foreach (var p in Terrain.Scatter(4, 404, clear)) Rock(c.At(p), new Vector3(p.X, 0.3f, p.Y), 1.1f, Rgba.Hex("#B0906F"), (int)p.Y);
+        foreach (var p in Terrain.Scatter(2, 405, clear)) Grazer(c.At(p), new Vector3(p.X, 0.3f, p.Y), p.Y * 30, Rgba.Hex("#E0C48A"), Rgba.Hex("#6D4C41"), false);
+        SceneryClearance.Path(c.Ground, new Vector2(0, 21), new Vector2(0, 50), Rgba.Hex("#C2A66A"), 0.3f);
     }
 }

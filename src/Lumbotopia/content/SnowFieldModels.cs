@@ -172,19 +172,19 @@ public static class SnowFieldModels
         }
     }
 
-    public static void Scenery(MeshData m)
+    public static void Scenery(SceneryChunks c)
     {
-        Terrain.Sector(m, 1.0f, GroundColor, 8);
+        Terrain.Sector(c.Ground, 1.0f, GroundColor, 8);
         var clear = SceneryClearance.Of(Sites, (new Vector2(0, 52), 5f));
-        foreach (var p in Terrain.Scatter(26, 801, clear)) PineTree(m, new Vector3(p.X, 1.0f, p.Y), 0.9f + ShapeNoise.At((int)p.Y * 3, 2) * 0.6f, Pine, Snow);
-        foreach (var p in Terrain.Scatter(10, 802, clear)) Blob(m, new Vector3(p.X, 1.0f, p.Y), new Vector3(1.8f, 0.6f, 1.3f), Snow, 0);
-        foreach (var p in Terrain.Scatter(3, 803, clear)) Snowman(m, new Vector3(p.X, 1.0f, p.Y));
-        foreach (var p in Terrain.Scatter(8, 804, clear))
+        foreach (var p in Terrain.Scatter(16, 801, clear)) PineTree(c.At(p), new Vector3(p.X, 1.0f, p.Y), 0.9f + ShapeNoise.At((int)p.Y * 3, 2) * 0.6f, Pine, Snow);
+        foreach (var p in Terrain.Scatter(6, 802, clear)) Blob(c.At(p), new Vector3(p.X, 1.0f, p.Y), new Vector3(1.8f, 0.6f, 1.3f), Snow, 0);
+        foreach (var p in Terrain.Scatter(2, 803, clear)) Snowman(c.At(p), new Vector3(p.X, 1.0f, p.Y));
+        foreach (var p in Terrain.Scatter(5, 804, clear))
         {
             var s = 0.8f + ShapeNoise.At((int)p.X * 3, 4) * 0.6f;
-            Cone(m, new Vector3(p.X, 1.0f, p.Y), 0.5f * s, 1.6f * s, Ice, 5);
-            Cone(m, new Vector3(p.X + 0.5f, 1.0f, p.Y + 0.2f), 0.35f * s, 1.0f * s, DeepIce, 5);
+            Cone(c.At(p), new Vector3(p.X, 1.0f, p.Y), 0.5f * s, 1.6f * s, Ice, 5);
+            Cone(c.At(p), new Vector3(p.X + 0.5f, 1.0f, p.Y + 0.2f), 0.35f * s, 1.0f * s, DeepIce, 5);
         }
-        SceneryClearance.Path(m, new Vector2(0, 21), new Vector2(0, 52), Rgba.Hex("#CFD8DC"), 1.0f);
+        SceneryClearance.Path(c.Ground, new Vector2(0, 21), new Vector2(0, 52), Rgba.Hex("#CFD8DC"), 1.0f);
     }
 }

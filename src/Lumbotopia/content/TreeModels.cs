@@ -18,7 +18,7 @@ public static class TreeModels
     public static readonly float[] BridgeYaws = [15f, 135f, 255f];
 
     /// <summary>Height of the tree of each rank.</summary>
-    public static float TreeHeight(int rank) => 6f + rank * 1.7f + (rank >= 6 ? (rank - 5) * 0.6f : 0);
+    public static float TreeHeight(int rank) => 8f + rank * 1.4f;
 
     public static float CanopyRadius(int rank) => TreeHeight(rank) * 0.36f;
 
@@ -27,11 +27,11 @@ public static class TreeModels
     public static MeshData Island()
     {
         var m = new MeshData();
-        Primitives.AddCylinder(m, new Vector3(0, Terrain.Bottom, 0), IslandRadius - 0.8f, IslandRadius, IslandTop - Terrain.Bottom, 28, Terrain.Cliff);
-        Primitives.AddCylinder(m, new Vector3(0, IslandTop - 0.01f, 0), IslandRadius, IslandRadius, 0.02f, 28, IslandGreen);
+        ModelKit.Cylinder(m, new Vector3(0, Terrain.Bottom, 0), IslandRadius - 0.8f, IslandRadius, IslandTop - Terrain.Bottom, Terrain.Cliff, 28);
+        ModelKit.Cylinder(m, new Vector3(0, IslandTop - 0.01f, 0), IslandRadius, IslandRadius, 0.02f, IslandGreen, 28);
         // The warm path: a ring around the tree and a spoke to each bridge.
-        Primitives.AddCylinder(m, new Vector3(0, IslandTop, 0), 9.3f, 9.3f, 0.04f, 28, Path);
-        Primitives.AddCylinder(m, new Vector3(0, IslandTop, 0), 7.8f, 7.8f, 0.06f, 28, IslandGreen.Scale(1.03f));
+        ModelKit.Cylinder(m, new Vector3(0, IslandTop, 0), 9.3f, 9.3f, 0.04f, Path, 28);
+        ModelKit.Cylinder(m, new Vector3(0, IslandTop, 0), 7.8f, 7.8f, 0.06f, IslandGreen.Scale(1.03f), 28);
         foreach (var yaw in BridgeYaws)
         {
             var dir = new Vector3(MathF.Sin(yaw * MathUtil.Deg2Rad), 0, MathF.Cos(yaw * MathUtil.Deg2Rad));

@@ -30,6 +30,8 @@ public sealed class GameScene : SceneTemplate
 
     public static void Build(Scene scene)
     {
+        // The interface sprites exist before any widget of the scene asks for one.
+        UiSprites.Register();
         var root = new SceneObject(SceneName);
         var game = root.AddComponent<GameScene>();
         game.UILayer = new SceneObject("UILayer", root);
@@ -39,9 +41,17 @@ public sealed class GameScene : SceneTemplate
         game.gameStatus = status;
         status.test = new SceneObject("test", root);
         game.sky = World.Create(root, status);
+        status.stagingParticlesCreate(root);
         game.popLayer.AddComponent<UICanvas>().SortOrder = PopLayerSortOrder;
         status.houchiPop = HouchiPop.Create(game.popLayer, status);
         status.houchiBonusPop = HouchiBonusPop.Create(game.popLayer, status);
+        status.monumentKaihouPop = MonumentKaihouPop.Create(game.popLayer, status);
+        status.monumentKaihouKanryouPop = MonumentKaihouKanryouPop.Create(game.popLayer, status);
+        status.monumentRankUpPop = MonumentRankUpPop.Create(game.popLayer, status);
+        status.monumentRankUpKanryouPop = MonumentRankUpKanryouPop.Create(game.popLayer, status);
+        status.endingEnsyutsu = EndingEnsyutsu.Create(game.popLayer, status);
+        // Last, so that it shows over the completion popups that open it.
+        status.sharePop = SharePop.Create(game.popLayer);
         GameUI.Create(game, status);
     }
 

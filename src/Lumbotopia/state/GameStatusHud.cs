@@ -215,8 +215,7 @@ public partial class GameStatus
         {
             if (row.kaihouJoukenOKFlg)
             {
-                var price = Pro.Instance.monumentDB[no].getKaihouPrice();
-                if (price <= money) Log.Info($"★スポット {no} の解放 (値段 {price}): 解放のポップはまだありません");
+                monumentKaihouPopOpen(no);
             }
             else if (spotTutorialGateOpen())
             {
@@ -251,7 +250,9 @@ public partial class GameStatus
         {
             MyUtil.SendCustomEvent(rankEventName(no, rank));
             addLog(data.name, after);
-            Log.Info($"★スポット {no} が {rank} に届きました (Lv.{after}): ランクアップのポップはまだありません");
+            Log.Info($"★スポット {no} が {rank} に届きました (Lv.{after})");
+            if (rank == "MAX") monumentLvMaxPopOpen(no);
+            else monumentRankUpPopOpen(no, rank == "RANK2" ? 1 : 2);
         }
         if (cell != null) cell.loadData();
         else row.monumentChildInit();

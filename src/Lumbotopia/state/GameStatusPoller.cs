@@ -27,7 +27,14 @@ public partial class GameStatus
         if (houchiOfferPending) houchiPopOpenIfFree();
         houchiPopUpdate();
         houchiBonusPopUpdate();
+        monumentKaihouPopUpdate();
+        monumentKaihouKanryouPopUpdate();
+        monumentRankUpPopUpdate();
+        monumentRankUpKanryouPopUpdate();
+        sharePopUpdate();
+        endingEnsyutsuUpdate();
         worldUpdate();
+        stagingMachinesUpdate();
     }
 
     /// <summary>
@@ -40,6 +47,22 @@ public partial class GameStatus
         var bits = widget.onButtonFlg;
         widget.onButtonFlg = 0;
         return widget.isShown ? bits : 0;
+    }
+
+    /// <summary>The share popup over a completion popup: return closes it (handing back to its opener), share shares.</summary>
+    private void sharePopUpdate()
+    {
+        var bits = takeBits(sharePop);
+        if ((bits & 3) != 0)
+        {
+            playSE(SE_PRESS);
+            sharePop!.close();
+        }
+        else if ((bits & 4) != 0)
+        {
+            playSE(SE_PRESS);
+            sharePop!.share();
+        }
     }
 
     /// <summary>World taps and the header's apple button act only while no staged event runs.</summary>

@@ -199,29 +199,58 @@ public partial class GameStatus
         }
     }
 
-    // ---- the header and footer, as far as the world needs them; logged until the bars are connected ----
+    // ---- the header and footer, as far as the world needs them; without the bars (bare tests) they are logged ----
 
     public void footerAreaChange(bool selectApple)
     {
+        if (footerMenu != null)
+        {
+            footerMenu.areaChange(selectApple);
+            return;
+        }
         var name = selectApple ? "りんごの島" : Pro.Instance.areaDB.ElementAtOrDefault(cameraViewer?.cameraViewAreaNo ?? 0)?.name;
         Log.Debug("★表示中のエリア: " + name);
     }
 
-    public void footerMonumentChange(int areaNo, int monumentNo) => Log.Debug($"★スポット {monumentNo} (エリア {areaNo})");
+    public void footerMonumentChange(int areaNo, int monumentNo)
+    {
+        if (footerMenu != null) footerMenu.monumentChange(areaNo, monumentNo);
+        else Log.Debug($"★スポット {monumentNo} (エリア {areaNo})");
+    }
 
-    public void footerAnimalChange(int areaNo, int animalNo) => Log.Debug($"★動物 {animalNo} (エリア {areaNo})");
+    public void footerAnimalChange(int areaNo, int animalNo)
+    {
+        if (footerMenu != null) footerMenu.animalChange(areaNo, animalNo);
+        else Log.Debug($"★動物 {animalNo} (エリア {areaNo})");
+    }
 
-    public void footerKaniFooterOpen(int index, int listFlg) => Log.Debug($"★小さなフッター {index} ({listFlg})");
+    public void footerKaniFooterOpen(int index, int listFlg)
+    {
+        if (footerMenu != null) footerMenu.kaniFooterOpen(index, listFlg);
+        else Log.Debug($"★小さなフッター {index} ({listFlg})");
+    }
 
-    public void headerAppleHeaderOpen() => Log.Debug("★りんごのヘッダーを開く");
+    public void headerAppleHeaderOpen()
+    {
+        if (headerMenu != null) headerMenu.appleHeaderOpen();
+        else Log.Debug("★りんごのヘッダーを開く");
+    }
 
-    public void headerAppleHeaderClose() => Log.Debug("★りんごのヘッダーを閉じる");
+    public void headerAppleHeaderClose()
+    {
+        if (headerMenu != null) headerMenu.appleHeaderClose();
+        else Log.Debug("★りんごのヘッダーを閉じる");
+    }
 
-    public void headerCameraButtonsVisible(bool visible) => Log.Debug("★カメラとピンのボタン: " + visible);
+    public void headerCameraButtonsVisible(bool visible)
+    {
+        if (headerMenu != null) headerMenu.cameraButtonsVisible(visible);
+        else Log.Debug("★カメラとピンのボタン: " + visible);
+    }
 
     /// <summary>Whether the footer's list is open.</summary>
-    public bool footerListShown() => false;
+    public bool footerListShown() => footerMenu?.listShown ?? false;
 
-    /// <summary>Whether the apple row of the small footer is open.</summary>
+    /// <summary>Whether the apple row of the small footer is open; the small footer has no apple row yet.</summary>
     public bool footerAppleRowShown() => false;
 }

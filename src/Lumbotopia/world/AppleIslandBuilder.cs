@@ -44,8 +44,7 @@ internal static class AppleIslandBuilder
             tree.apples.Add(apples);
             var sub = new SceneObject("appleTreeSub" + (r + 1), island);
             tree.appleTreeSubMeshRenderer.Add([sub.AddComponent<MeshRenderer>().With(TreeModels.Decoration(r), new Material())]);
-            var h = TreeModels.TreeHeight(r);
-            centres.Add(new SceneObject("appleTreeCenterCamera" + (r + 1), island) { LocalPosition = new Vector3(0, TreeModels.IslandTop + h * 0.3f, 0) });
+            centres.Add(new SceneObject("appleTreeCenterCamera" + (r + 1), island) { LocalPosition = new Vector3(0, centerHeight(r), 0) });
             tree.appleTreeHitPosition.Add(new SceneObject("appleTreeHitPosition" + (r + 1), island)
             {
                 LocalPosition = TreeModels.CanopyCenter(r) - new Vector3(0, 0, TreeModels.CanopyRadius(r) * 0.6f),
@@ -62,6 +61,22 @@ internal static class AppleIslandBuilder
         tree.chihuahua = Place(island, "chihuahua", dogPlace);
         tree.chihuahuaView = new SceneObject("chihuahuaView", tree.chihuahua) { LocalPosition = new Vector3(0, 1.2f, -2.5f) };
         return tree;
+    }
+
+    /// <summary>Share of the screen from the top at which the crown of a framed tree should show.</summary>
+    private const float CROWN_SCREEN_Y = 0.42f;
+
+    /// <summary>
+    /// The height of a rank's centre: the tree's framing puts the centre low on the screen (its aim's screen
+    /// height), so the centre sits below the crown by as much as lifts the crown to the upper middle, above the
+    /// apple row; the overview orbits the same point.
+    /// </summary>
+    public static float centerHeight(int rank)
+    {
+        var (distance, _, aimY) = CameraViewer.appleTreeFraming(rank);
+        var visible = 2f * MathF.Tan(World.FIELD_OF_VIEW * MathUtil.Deg2Rad / 2f) * distance;
+        // Seen from the usual pitch a height shows about nine tenths as tall.
+        return TreeModels.CanopyCenter(rank).Y - (aimY - CROWN_SCREEN_Y) * visible / 0.9f;
     }
 
     private static SceneObject Place(SceneObject island, string name, (float angle, float radius) at)

@@ -38,14 +38,20 @@ internal static class AreaBuilder
         area.gameStatus = status;
         area.mainCameraTransform = mainCamera;
 
-        var scenery = new MeshData();
+        var culling = ViewCulling.Of(Runtime.Current);
+        var scenery = new SceneryChunks();
         look.Scenery(scenery);
-        new SceneObject("scenery", obj).AddComponent<MeshRenderer>().With(scenery, new Material());
+        var sceneryObject = new SceneObject("scenery", obj);
+        culling.Add(sceneryObject.AddComponent<MeshRenderer>().With(scenery.Ground, new Material()));
+        for (var i = 0; i < scenery.Parts.Count; i++)
+        {
+            culling.Add(new SceneObject("sceneryPart" + (i + 1), sceneryObject).AddComponent<MeshRenderer>().With(scenery.Parts[i], new Material()));
+        }
         if (look.SceneryWater != null)
         {
             var water = new MeshData();
             look.SceneryWater(water);
-            new SceneObject("sceneryWater", obj).AddComponent<MeshRenderer>().With(water, new Material(Water) { Transparent = true });
+            culling.Add(new SceneObject("sceneryWater", obj).AddComponent<MeshRenderer>().With(water, new Material(Water) { Transparent = true }));
         }
 
         var scales = new float[Areas.MONUMENT_SLOTS];
@@ -75,6 +81,7 @@ internal static class AreaBuilder
                 var rank = new SceneObject($"monument{m}_{r + 1}", site) { LocalPosition = new Vector3(0, pivot * scale, 0), LocalScale = new Vector3(scale) };
                 var mesh = new MeshData().Append(meshes[r], Matrix4x4.CreateTranslation(0, -pivot, 0));
                 var renderer = rank.AddComponent<MeshRenderer>().With(mesh, new Material());
+                culling.Add(renderer);
                 if (mesh.TriangleCount > 0)
                 {
                     var box = rank.AddComponent<BoxCollider>();
@@ -88,7 +95,9 @@ internal static class AreaBuilder
                 var junk = new SceneObject($"garakuta{m}_{r + 1}", site) { LocalPosition = junkOffsets[r] * scale, LocalScale = new Vector3(MathF.Max(0.8f, scale)) };
                 var junkMesh = new MeshData();
                 ModelKit.Junk(junkMesh, Vector3.Zero, m * 3 + r, look.Accent);
-                junkRenderers.Add([junk.AddComponent<MeshRenderer>().With(junkMesh, new Material())]);
+                var junkRenderer = junk.AddComponent<MeshRenderer>().With(junkMesh, new Material());
+                culling.Add(junkRenderer);
+                junkRenderers.Add([junkRenderer]);
                 junks.Add(junk);
             }
             area.objects.Add(ranks);
@@ -99,6 +108,7 @@ internal static class AreaBuilder
 
             var plate = new SceneObject("secchiPoint" + m, site) { LocalScale = new Vector3(MathF.Max(0.8f, scale)) };
             area.secchiPoint.Add(plate.AddComponent<MeshRenderer>().With(status.secchiPointTexture2!, new Material()));
+            culling.Add(area.secchiPoint[^1]);
             var plateBox = plate.AddComponent<BoxCollider>();
             plateBox.Center = new Vector3(0, 0.4f, 0);
             plateBox.Size = new Vector3(SpotMarks.PlateRadius * 2, 0.8f, SpotMarks.PlateRadius * 2);
@@ -113,11 +123,12 @@ internal static class AreaBuilder
         {
             var water = new SceneObject("water" + area.reigaisMeshRenderer.Count, area.objects[w.slot][w.rank]) { LocalPosition = w.offset - new Vector3(0, pivots[w.slot], 0) };
             area.reigaisMeshRenderer.Add(water.AddComponent<MeshRenderer>().With(w.mesh, new Material(w.color) { Transparent = true }));
+            culling.Add(area.reigaisMeshRenderer[^1]);
         }
         foreach (var p in look.Props)
         {
             var prop = new SceneObject("monument_prop" + area.monuments.Count, obj) { LocalPosition = p.position };
-            prop.AddComponent<MeshRenderer>().With(p.mesh, new Material());
+            culling.Add(prop.AddComponent<MeshRenderer>().With(p.mesh, new Material()));
             area.monuments.Add(prop);
         }
 

@@ -371,6 +371,159 @@ public abstract class Areas : Component
         onSecchiPointNo = Singleton<MyClickManager>.Instance.getKey(e);
     }
 
+    // ---- stagings of a spot: the new rank object fades in while its water rises ----
+
+    /// <summary>The rank object whose fade is under way, as (slot, rank), or none.</summary>
+    public (int slot, int rank)? fadingObject { get; private set; }
+
+    private readonly Dictionary<int, float> risingWaters = new();
+
+    /// <summary>A water mesh that rises with a staging: mesh index, rank-up (else unlock), slot, rank, how far below its height it starts.</summary>
+    protected virtual IReadOnlyList<(int mesh, bool rankUp, int slot, int rank, float offset)> stagingWaters => [];
+
+    /// <summary>A prop hidden while a staging runs: prop index, rank-up (else unlock), slot, rank.</summary>
+    protected virtual IReadOnlyList<(int prop, bool rankUp, int slot, int rank)> stagingProps => [];
+
+    /// <summary>The height a water mesh had in the scene.</summary>
+    protected virtual float waterInitY(int mesh) => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, $"area {areaNo} has no rising water");
+
+    /// <summary>Keeps the rise per fade step of a water mesh.</summary>
+    protected virtual void setWaterStep(int mesh, float step)
+    {
+    }
+
+    public virtual void monumentKaihouAnimationInit(int objectNo)
+    {
+        CheckSlot(objectNo);
+        monumentKaihouAnimationAlphaHendou = 1f / GameStatus.MONUMENT_KAIHOU_ANIMATION_NUM;
+        fadeInit(objectNo, 0, false, GameStatus.MONUMENT_KAIHOU_ANIMATION_NUM);
+        secchiPoint[objectNo].SceneObject.SetActive(false);
+    }
+
+    public virtual void monumentKaihouAnimation1(int objectNo) => gameStatus.monumentKaihouAnimationEnd1();
+
+    public virtual void monumentKaihouAnimation2(int objectNo)
+    {
+        CheckSlot(objectNo);
+        if (fadeStep(objectNo, 0, false, monumentKaihouAnimationAlphaHendou)) gameStatus.monumentKaihouAnimationEnd2();
+    }
+
+    public virtual void monumentRankUpAnimationInit(int objectNo, int objectRank)
+    {
+        CheckSlot(objectNo);
+        CheckRank(objectRank);
+        monumentRankUpAnimationAlphaHendou = 1f / GameStatus.MONUMENT_RANK_UP_ANIMATION_NUM;
+        fadeInit(objectNo, objectRank, true, GameStatus.MONUMENT_RANK_UP_ANIMATION_NUM);
+    }
+
+    public virtual void monumentRankUpAnimation1(int objectNo, int objectRank) => gameStatus.monumentRankUpAnimationEnd1();
+
+    public virtual void monumentRankUpAnimation2(int objectNo, int objectRank)
+    {
+        CheckSlot(objectNo);
+        CheckRank(objectRank);
+        if (fadeStep(objectNo, objectRank, true, monumentRankUpAnimationAlphaHendou)) gameStatus.monumentRankUpAnimationEnd2();
+    }
+
+    private void fadeInit(int slot, int rank, bool rankUp, float steps)
+    {
+        objects[slot][rank].SetActive(true);
+        foreach (var r in objectsMeshRenderer[slot][rank])
+        {
+            Tutility.materialSurfaceTypeChange(r.Material, Tutility.SurfaceType.Transparent, Tutility.BlendMode.Alpha);
+            r.Material.Color = Rgba.White.WithAlpha(0);
+        }
+        foreach (var junk in garakutasMeshRenderer[slot][rank]) junk.SceneObject.SetActive(false);
+        risingWaters.Clear();
+        foreach (var w in stagingWaters)
+        {
+            if (w.rankUp != rankUp || w.slot != slot || w.rank != rank) continue;
+            var step = w.offset / steps;
+            setWaterStep(w.mesh, step);
+            setWaterY(w.mesh, waterInitY(w.mesh) - w.offset);
+            risingWaters[w.mesh] = step;
+        }
+        foreach (var p in stagingProps)
+        {
+            if (p.rankUp == rankUp && p.slot == slot && p.rank == rank) monuments[p.prop].SetActive(false);
+        }
+        fadingObject = (slot, rank);
+    }
+
+    /// <summary>
+    /// One fade step; true once the object is opaque again. Every renderer must be opaque, not only the first,
+    /// so that an object whose renderers started at different alphas never ends half transparent; an object
+    /// without renderers has nothing to fade and is done at once.
+    /// </summary>
+    private bool fadeStep(int slot, int rank, bool rankUp, float alphaStep)
+    {
+        var renderers = objectsMeshRenderer[slot][rank];
+        var done = true;
+        foreach (var r in renderers)
+        {
+            var a = r.Material.Color.A;
+            // Five steps of 0.2 do not add up to exactly 1 in floats; the last one snaps.
+            if (a < 1f) a = a + alphaStep >= 1f - 1e-4f ? 1f : a + alphaStep;
+            r.Material.Color = Rgba.White.WithAlpha(a);
+            if (a < 1f) done = false;
+        }
+        foreach (var (mesh, step) in risingWaters)
+        {
+            var y = reigaisMeshRenderer[mesh].SceneObject.LocalPosition.Y;
+            if (y < waterInitY(mesh)) setWaterY(mesh, y + step);
+        }
+        if (!done) return false;
+        fadeFinish(slot, rank, rankUp);
+        return true;
+    }
+
+    private void fadeFinish(int slot, int rank, bool rankUp)
+    {
+        foreach (var r in objectsMeshRenderer[slot][rank])
+        {
+            r.Material.Color = Rgba.White;
+            Tutility.materialSurfaceTypeChange(r.Material, Tutility.SurfaceType.Opaque, Tutility.BlendMode.Alpha);
+        }
+        foreach (var mesh in risingWaters.Keys) setWaterY(mesh, waterInitY(mesh));
+        risingWaters.Clear();
+        foreach (var p in stagingProps)
+        {
+            if (p.rankUp == rankUp && p.slot == slot && p.rank == rank) monuments[p.prop].SetActive(true);
+        }
+        fadingObject = null;
+        monumentUpdate();
+    }
+
+    /// <summary>
+    /// Ends a fade that will get no more steps (the staging gave up waiting, or the scene goes): the object is
+    /// shown opaque and its water at its height, as if the fade had completed.
+    /// </summary>
+    public void fadeAbandon()
+    {
+        if (fadingObject is not var (slot, rank)) return;
+        var rankUp = rank > 0;
+        fadeFinish(slot, rank, rankUp);
+    }
+
+    private void setWaterY(int mesh, float y)
+    {
+        var o = reigaisMeshRenderer[mesh].SceneObject;
+        var p = o.LocalPosition;
+        o.LocalPosition = new Vector3(p.X, y, p.Z);
+    }
+
+    protected override void OnDestroy() => fadeAbandon();
+
+    private void CheckSlot(int objectNo)
+    {
+        if (objectNo < 0 || objectNo >= objects.Count) throw new ArgumentOutOfRangeException(nameof(objectNo), objectNo, $"area {areaNo} has slots 0 to {objects.Count - 1}");
+    }
+
+    private static void CheckRank(int objectRank)
+    {
+        if (objectRank is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(objectRank), objectRank, "a spot grows to rank index 1 or 2");
+    }
+
     // ---- tap keys ----
 
     public static int objectsButtonKey(int slot, int rank) => slot * 10 + rank + 1;

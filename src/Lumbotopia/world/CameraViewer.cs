@@ -308,14 +308,11 @@ public sealed class CameraViewer : Component
         }
     }
 
-    private Vector2 touchAt(int index) => Runtime.Input.GetTouch(index).position * pixelScale;
-
     /// <summary>One finger: true with the drag between the last two samples when it is past the dead zone.</summary>
-    private bool oneFinger(bool newerMinusOlder, out Vector2 d)
+    internal bool oneFinger(Touch touch, bool newerMinusOlder, out Vector2 d)
     {
         d = Vector2.Zero;
-        var touch = Runtime.Input.GetTouch(0);
-        var p = touchAt(0);
+        var p = touch.position * pixelScale;
         var list0 = touchPosition[0];
         var moved = false;
         if (touch.phase == TouchPhase.Began)
@@ -341,12 +338,10 @@ public sealed class CameraViewer : Component
     }
 
     /// <summary>Two fingers: a change of their spacing zooms; a pinch updates when either finger moves.</summary>
-    private void twoFingers(float k)
+    internal void twoFingers(Touch t0, Touch t1, float k)
     {
-        var t0 = Runtime.Input.GetTouch(0);
-        var t1 = Runtime.Input.GetTouch(1);
-        var p0 = touchAt(0);
-        var p1 = touchAt(1);
+        var p0 = t0.position * pixelScale;
+        var p1 = t1.position * pixelScale;
         var list0 = touchPosition[0];
         var list1 = touchPosition[1];
         if (t1.phase == TouchPhase.Began)
@@ -444,11 +439,11 @@ public sealed class CameraViewer : Component
         {
             if (input.touchCount == 1)
             {
-                if (oneFinger(false, out var d)) orbitBy(d);
+                if (oneFinger(input.GetTouch(0), false, out var d)) orbitBy(d);
             }
             else if (input.touchCount == 2)
             {
-                twoFingers(PINCH_RATE_OVERVIEW);
+                twoFingers(input.GetTouch(0), input.GetTouch(1), PINCH_RATE_OVERVIEW);
             }
         }
         wheel(PINCH_RATE_OVERVIEW);
@@ -485,11 +480,11 @@ public sealed class CameraViewer : Component
         {
             if (input.touchCount == 1)
             {
-                if (oneFinger(false, out var d)) orbitBy(d);
+                if (oneFinger(input.GetTouch(0), false, out var d)) orbitBy(d);
             }
             else if (input.touchCount == 2)
             {
-                twoFingers(PINCH_RATE_FOLLOW);
+                twoFingers(input.GetTouch(0), input.GetTouch(1), PINCH_RATE_FOLLOW);
             }
         }
         if (free) wheel(PINCH_RATE_FOLLOW);
@@ -508,7 +503,7 @@ public sealed class CameraViewer : Component
     {
         var offset = vcam4Body.FollowOffset;
         vcam4Body.FollowOffset = offset with { Z = MathF.Min(0f, offset.Z + 0.05f) };
-        if (getCameraControlEnable() && Runtime.Input.touchCount == 1 && oneFinger(false, out var d))
+        if (getCameraControlEnable() && Runtime.Input.touchCount == 1 && oneFinger(Runtime.Input.GetTouch(0), false, out var d))
         {
             var s = gameStatus;
             var h = d.X * 0.0022f * (s.cameraSettingH == 0 ? -1f : 1f);
@@ -526,7 +521,7 @@ public sealed class CameraViewer : Component
     private void swipePass()
     {
         if (gameStatus.animalLvupEvent != 5 || Runtime.Input.touchCount != 1) return;
-        if (oneFinger(true, out var d) && d.Y >= 2 * GameStatus.SCROLL_MOVE_DISTANCE) gameStatus.animalLvupSwipe();
+        if (oneFinger(Runtime.Input.GetTouch(0), true, out var d) && d.Y >= 2 * GameStatus.SCROLL_MOVE_DISTANCE) gameStatus.animalLvupSwipe();
     }
 
     private void islandPass()

@@ -20,4 +20,32 @@ public sealed class Forest : Areas
         numaLv1WaterInitY = waterHeight(0);
         houseLv2WaterInitY = waterHeight(1);
     }
+
+    private static readonly (int mesh, bool rankUp, int slot, int rank, float offset)[] waters =
+    [
+        (0, false, 1, 0, 1f),
+        (1, true, 3, 1, 1f),
+    ];
+
+    protected override IReadOnlyList<(int mesh, bool rankUp, int slot, int rank, float offset)> stagingWaters => waters;
+
+    protected override float waterInitY(int mesh) => mesh switch
+    {
+        0 => numaLv1WaterInitY,
+        1 => houseLv2WaterInitY,
+        _ => base.waterInitY(mesh),
+    };
+
+    protected override void setWaterStep(int mesh, float step)
+    {
+        switch (mesh)
+        {
+            case 0:
+                numaLv1WaterY_hendou = step;
+                break;
+            case 1:
+                houseLv2WaterY_hendou = step;
+                break;
+        }
+    }
 }

@@ -20,4 +20,32 @@ public sealed class Heigen : Areas
         ikeLv1WaterInitY = waterHeight(0);
         ikeLv2WaterInitY = waterHeight(1);
     }
+
+    private static readonly (int mesh, bool rankUp, int slot, int rank, float offset)[] waters =
+    [
+        (0, false, 0, 0, 1f),
+        (1, true, 0, 1, 1f),
+    ];
+
+    protected override IReadOnlyList<(int mesh, bool rankUp, int slot, int rank, float offset)> stagingWaters => waters;
+
+    protected override float waterInitY(int mesh) => mesh switch
+    {
+        0 => ikeLv1WaterInitY,
+        1 => ikeLv2WaterInitY,
+        _ => base.waterInitY(mesh),
+    };
+
+    protected override void setWaterStep(int mesh, float step)
+    {
+        switch (mesh)
+        {
+            case 0:
+                ikeLv1WaterY_hendou = step;
+                break;
+            case 1:
+                ikeLv2WaterY_hendou = step;
+                break;
+        }
+    }
 }

@@ -51,4 +51,55 @@ public sealed class Kohan : Areas
         var p = prop.LocalPosition;
         prop.LocalPosition = new Vector3(p.X, objects[2][1].ActiveInHierarchy ? MONUMENT0_Y_RANK2 : MONUMENT0_Y, p.Z);
     }
+
+    private static readonly (int mesh, bool rankUp, int slot, int rank, float offset)[] waters =
+    [
+        (0, false, 0, 0, 2f),
+        (1, false, 2, 0, 3f),
+        (2, true, 2, 1, 3f),
+        (3, true, 2, 1, 3f),
+        (4, true, 3, 1, 1f),
+    ];
+
+    private static readonly (int prop, bool rankUp, int slot, int rank)[] props =
+    [
+        (0, false, 2, 0),
+        (1, true, 2, 1),
+    ];
+
+    protected override IReadOnlyList<(int mesh, bool rankUp, int slot, int rank, float offset)> stagingWaters => waters;
+
+    protected override IReadOnlyList<(int prop, bool rankUp, int slot, int rank)> stagingProps => props;
+
+    protected override float waterInitY(int mesh) => mesh switch
+    {
+        0 => hotoriLv1WaterInitY,
+        1 => takiLv1WaterInitY,
+        2 => takiLv2WaterTopInitY,
+        3 => takiLv2WaterBottomInitY,
+        4 => chapelLv2WaterInitY,
+        _ => base.waterInitY(mesh),
+    };
+
+    protected override void setWaterStep(int mesh, float step)
+    {
+        switch (mesh)
+        {
+            case 0:
+                hotoriLv1WaterY_hendou = step;
+                break;
+            case 1:
+                takiLv1WaterY_hendou = step;
+                break;
+            case 2:
+                takiLv2WaterTopY_hendou = step;
+                break;
+            case 3:
+                takiLv2WaterBottomY_hendou = step;
+                break;
+            case 4:
+                chapelLv2WaterY_hendou = step;
+                break;
+        }
+    }
 }

@@ -24,4 +24,27 @@ public sealed class Mountain : Areas
         1 or 2 => 1,
         _ => 2,
     };
+
+    private static readonly (int mesh, bool rankUp, int slot, int rank, float offset)[] waters =
+    [
+        (0, false, 2, 0, 1f),
+    ];
+
+    protected override IReadOnlyList<(int mesh, bool rankUp, int slot, int rank, float offset)> stagingWaters => waters;
+
+    protected override float waterInitY(int mesh) => mesh switch
+    {
+        0 => izumiLv1WaterInitY,
+        _ => base.waterInitY(mesh),
+    };
+
+    protected override void setWaterStep(int mesh, float step)
+    {
+        switch (mesh)
+        {
+            case 0:
+                izumiLv1WaterY_hendou = step;
+                break;
+        }
+    }
 }

@@ -25,4 +25,32 @@ public sealed class SnowField : Areas
         mizumiLv1WaterInitY = waterHeight(0);
         mizumiLv2WaterInitY = waterHeight(1);
     }
+
+    private static readonly (int mesh, bool rankUp, int slot, int rank, float offset)[] waters =
+    [
+        (0, false, 1, 0, 1f),
+        (1, true, 1, 1, 1f),
+    ];
+
+    protected override IReadOnlyList<(int mesh, bool rankUp, int slot, int rank, float offset)> stagingWaters => waters;
+
+    protected override float waterInitY(int mesh) => mesh switch
+    {
+        0 => mizumiLv1WaterInitY,
+        1 => mizumiLv2WaterInitY,
+        _ => base.waterInitY(mesh),
+    };
+
+    protected override void setWaterStep(int mesh, float step)
+    {
+        switch (mesh)
+        {
+            case 0:
+                mizumiLv1WaterY_hendou = step;
+                break;
+            case 1:
+                mizumiLv2WaterY_hendou = step;
+                break;
+        }
+    }
 }

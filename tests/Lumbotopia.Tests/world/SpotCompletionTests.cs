@@ -1,0 +1,126 @@
+using Lumbotopia.Engine;
+
+namespace Lumbotopia.Tests;
+
+[Collection("Runtime")]
+public class SpotCompletionTests
+{
+    [Theory]
+    [InlineData(false, 0f, GameStatus.TUTORIAL_TAKARA_SAGASHI_END, true)]
+    [InlineData(false, 0f, GameStatus.TUTORIAL_ALL_END - GameStatus.TUTORIAL_TAKARA_SAGASHI_END, false)]
+    [InlineData(true, 119.9f, GameStatus.TUTORIAL_ALL_END, false)]
+    [InlineData(true, 120f, GameStatus.TUTORIAL_TAKARA_SAGASHI_END, true)]
+    [InlineData(true, 600f, 0, false)]
+    public void An_interstitial_is_asked_for_once_per_scene_then_every_two_minutes_after_the_expedition_tutorial(bool showInterFlg, float durationInter, int tutorialFlg, bool allowed)
+    {
+        Assert.Equal(allowed, GameStatus.interRequestAllowed(showInterFlg, durationInter, tutorialFlg));
+    }
+
+    [Fact]
+    public void The_first_confirmation_waits_half_a_second_with_its_buttons_off_and_the_next_one_closes_at_once()
+    {
+        using var game = HudDriver.Start(st =>
+        {
+            st.monumentLevel[1] = 1;
+            st.monumentLevel[10] = 1;
+            st.tutorialFlg = GameStatus.TUTORIAL_ALL_END;
+        });
+        var s = MainSceneDriver.Status;
+        var pop = s.monumentKaihouKanryouPop!;
+        using var debug = new SpotStagingDriver.DebugLog();
+        using var log = new MainSceneDriver.LogCapture();
+        pop.open(1);
+        game.Run(0.6);
+
+        SpotStagingDriver.Tap(game, pop.okButton);
+        game.Run(0.1);
+        Assert.True(s.showInterFlg);
+        Assert.False(pop.okButton.Interactable);
+        Assert.False(pop.shareButton.Interactable);
+        SpotStagingDriver.Tap(game, pop.okButton);
+        game.Run(0.5);
+        Assert.True(pop.isShown, "the popup waits before it closes");
+        game.Run(0.6);
+        Assert.False(pop.isShown);
+        Assert.Equal(1, log.Lines.Count(l => l.Contains("ShowInterNow")));
+
+        pop.open(10);
+        game.Run(0.6);
+        SpotStagingDriver.Tap(game, pop.okButton);
+        game.Run(0.6);
+        Assert.False(pop.isShown);
+        Assert.Equal(1, log.Lines.Count(l => l.Contains("ShowInterNow")));
+    }
+
+    [Fact]
+    public void Building_the_last_spot_opens_the_ending_on_ok_once_and_never_again()
+    {
+        using var game = HudDriver.Start(st =>
+        {
+            for (var m = 1; m < GameStatus.MONUMENT_MAX; m++) st.monumentLevel[m] = 1;
+            st.money = GameStatus.MONEY_MAX;
+            st.tutorialFlg = GameStatus.TUTORIAL_ALL_END;
+        });
+        var s = MainSceneDriver.Status;
+        Assert.True(s.monumentKaihouStart(GameStatus.MONUMENT_MAX));
+        Assert.Equal(1, s.jissekiTassei[27]);
+        Assert.True(game.RunUntil(() => s.monumentKaihouEvent == 0, 15));
+        var pop = s.monumentKaihouKanryouPop!;
+        Assert.True(pop.isShown);
+        game.Run(0.6);
+
+        using var debug = new SpotStagingDriver.DebugLog();
+        using var log = new MainSceneDriver.LogCapture();
+        SpotStagingDriver.Tap(game, pop.shareButton);
+        game.Run(0.6);
+        Assert.False(s.endingEnsyutsu!.isShown);
+        // The share popup opens over the completion popup; its return hands back to it.
+        Assert.True(s.sharePop!.isShown);
+        s.sharePop.onButtonFlg |= 2;
+        Assert.True(game.RunUntil(() => !s.sharePop.isShown, 2));
+        Assert.True(pop.isShown);
+        SpotStagingDriver.Tap(game, pop.okButton);
+        game.Run(0.1);
+        var ending = s.endingEnsyutsu!;
+        Assert.True(ending.isShown);
+        Assert.Equal(1, s.endingFlg);
+        Assert.False(log.Has("ShowInterNow"));
+        Assert.False(s.showInterFlg);
+        Assert.False(ending.okButton.SceneObject.ActiveSelf);
+        game.Run(5.3);
+        Assert.False(ending.okButton.SceneObject.ActiveSelf, "the OK button waits out the fade and five seconds");
+        game.Run(1.2);
+        Assert.True(ending.okButton.SceneObject.ActiveSelf);
+        SpotStagingDriver.Tap(game, ending.okButton);
+        game.Run(0.6);
+        Assert.False(ending.isShown);
+
+        pop.open(1);
+        game.Run(0.6);
+        SpotStagingDriver.Tap(game, pop.okButton);
+        game.Run(1.2);
+        Assert.False(ending.isShown);
+        Assert.False(pop.isShown);
+    }
+
+    [Fact]
+    public void Sharing_a_built_spot_hides_the_sparkle_frame_until_the_share_card_closes()
+    {
+        using var game = HudDriver.Start(st => st.monumentLevel[1] = 1);
+        var s = MainSceneDriver.Status;
+        s.sharePop = SharePop.Create(MainSceneDriver.Scene!.popLayer!, s);
+        var pop = s.monumentKaihouKanryouPop!;
+        pop.open(1);
+        game.Run(0.6);
+        Assert.True(pop.kirakiraFrame.SceneObject.ActiveSelf);
+
+        SpotStagingDriver.Tap(game, pop.shareButton);
+        game.Run(0.1);
+        Assert.True(s.sharePop.isShown);
+        Assert.False(pop.kirakiraFrame.SceneObject.ActiveSelf);
+        Assert.True(pop.isShown);
+
+        s.sharePop.close();
+        Assert.True(pop.kirakiraFrame.SceneObject.ActiveSelf);
+    }
+}
