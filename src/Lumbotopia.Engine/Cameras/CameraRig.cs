@@ -87,7 +87,8 @@ public sealed class CameraRig : IStepSystem
         if (best == null) return;
         if (best != live)
         {
-            if (live != null && BlendSeconds > 0)
+            // A camera that is gone (its scene unloaded) has nothing to blend from: the new one cuts in.
+            if (live != null && live.IsActiveAndEnabled && BlendSeconds > 0)
             {
                 // A change during a blend starts from what is shown now.
                 blendFromSnapshot = blending;

@@ -36,7 +36,7 @@ public static class TreeModels
         {
             var dir = new Vector3(MathF.Sin(yaw * MathUtil.Deg2Rad), 0, MathF.Cos(yaw * MathUtil.Deg2Rad));
             Block(m, dir * 11.6f + new Vector3(0, IslandTop, 0), new Vector3(1.6f, 0.05f, 4.8f), Path, yaw);
-            Bridge(m, dir, yaw);
+            Bridge(m, yaw);
         }
         for (var i = 0; i < 30; i++)
         {
@@ -64,7 +64,7 @@ public static class TreeModels
         return false;
     }
 
-    private static void Bridge(MeshData m, Vector3 dir, float yaw)
+    private static void Bridge(MeshData m, float yaw)
     {
         var part = new MeshData();
         var from = IslandRadius - 0.8f;
@@ -82,7 +82,6 @@ public static class TreeModels
         Block(part, new Vector3(-1.15f, IslandTop + 1.0f, from + len / 2), new Vector3(0.1f, 0.1f, len), DarkWood);
         Block(part, new Vector3(1.15f, IslandTop + 1.0f, from + len / 2), new Vector3(0.1f, 0.1f, len), DarkWood);
         Put(m, part, Vector3.Zero, yaw);
-        _ = dir;
     }
 
     /// <summary>The tree of a rank: a fuller, taller crown with each rank, blossoms from rank 6 and a golden crown at the last.</summary>

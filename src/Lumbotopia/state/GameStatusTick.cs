@@ -69,6 +69,7 @@ public partial class GameStatus
         if (startFlg == 0) return;
         timeUpdate();
         hudOneSecond();
+        if (!footerListShown()) secchiPointUpdateAll();
         birdSound();
         areaFukidashi();
         zukanCollectionPerUpdate();

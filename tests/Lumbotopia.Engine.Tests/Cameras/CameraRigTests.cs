@@ -82,6 +82,22 @@ public class CameraRigTests
         _ = a;
     }
 
+    [Fact]
+    public void A_camera_that_went_away_is_not_blended_from()
+    {
+        var rt = NewRuntime();
+        var cam = Output(rt);
+        var rig = CameraRig.Of(rt);
+        var a = Virtual("a", new Vector3(-50, 0, 0), 11);
+        rt.Step();
+        SceneObject.Destroy(a.SceneObject);
+        Virtual("b", new Vector3(10, 0, 0), 1);
+        rt.Step();
+        rt.Step();
+        Assert.False(rig.IsBlending);
+        Assert.Equal(10f, cam.SceneObject.Position.X, 4);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f)]
     [InlineData(0.5f, 0.4f)]
