@@ -35,7 +35,9 @@ public sealed class HeadlessHost : GameHost
             Clock.NowMilliseconds += followedSteps * 1000 / GameTime.StepsPerSecond - (followedSteps - 1) * 1000 / GameTime.StepsPerSecond;
         }
         // Draw the 2D pass with a measuring canvas so that drawing code runs headless too.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         StagePass.Draw(HeadlessCanvas.Instance);
+        Stats.AddFrame(watch.Elapsed.TotalMilliseconds);
     }
 
     public void RunSteps(int steps)
