@@ -19,7 +19,7 @@ public sealed class GameStatusBenchmark : IBenchmarkCase
         try
         {
             GameBoot.Install(host, new DataFolder(folder));
-            var status = EnterMainScene(host);
+            var status = MainScene.Enter(host);
             // A game well under way: every spot and animal, and the idle popup on screen.
             for (var no = 1; no <= GameStatus.MONUMENT_MAX; no++) status.monumentLevel[no] = 300;
             for (var no = 1; no <= GameStatus.ANIMAL_MAX; no++) status.animalLevel[no] = 2;
@@ -45,20 +45,5 @@ public sealed class GameStatusBenchmark : IBenchmarkCase
             Log.ToStandardError = quiet;
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static GameStatus EnterMainScene(HeadlessHost host)
-    {
-        if (!host.RunUntil(() => Runtime.Scenes.ActiveScene.Name == "TitleScene" && !FadeManager.Instance.isFading, 10))
-        {
-            throw new InvalidOperationException("the title never started");
-        }
-        host.Tap(Vector2.Zero);
-        GameScene? Scene() => Singleton<SceneController>.Instance.currentScene as GameScene;
-        if (!host.RunUntil(() => Scene() is { firstUpdateCompleteFlg: true } && !FadeManager.Instance.isFading, 10))
-        {
-            throw new InvalidOperationException("the main scene never started");
-        }
-        return Scene()!.gameStatus;
     }
 }

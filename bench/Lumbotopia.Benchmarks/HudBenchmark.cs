@@ -22,7 +22,7 @@ public sealed class HudBenchmark : IBenchmarkCase
         try
         {
             GameBoot.Install(host, new DataFolder(folder));
-            var status = EnterMainScene(host);
+            var status = MainScene.Enter(host);
             for (var no = 1; no <= GameStatus.MONUMENT_MAX; no += 2) status.monumentLevel[no] = 150 + no;
             for (var no = 1; no <= GameStatus.ANIMAL_MAX; no += 3) status.animalLevel[no] = 1 + no % 3;
             status.money = 1e40;
@@ -60,20 +60,5 @@ public sealed class HudBenchmark : IBenchmarkCase
             Log.ToStandardError = quiet;
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static GameStatus EnterMainScene(HeadlessHost host)
-    {
-        if (!host.RunUntil(() => Runtime.Scenes.ActiveScene.Name == "TitleScene" && !FadeManager.Instance.isFading, 10))
-        {
-            throw new InvalidOperationException("the title never started");
-        }
-        host.Tap(Vector2.Zero);
-        GameScene? Scene() => Singleton<SceneController>.Instance.currentScene as GameScene;
-        if (!host.RunUntil(() => Scene() is { firstUpdateCompleteFlg: true } && !FadeManager.Instance.isFading, 10))
-        {
-            throw new InvalidOperationException("the main scene never started");
-        }
-        return Scene()!.gameStatus;
     }
 }
