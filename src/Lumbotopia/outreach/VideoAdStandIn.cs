@@ -77,6 +77,7 @@ public sealed class VideoAdStandIn : Component
         bar.FillMethod = FillMethod.Horizontal;
         hint = AdUi.Label("hint", screen, new Vector2(0, 150), new Vector2(620, 40), "さいごまで見ると ごほうびがもらえます", 28, Rgba.White);
         closeButton = AdUi.CloseButton(screen, Vector2.Zero, () => close(watched: false));
+        EscapeClose.Join(screen, closeButton, () => close(watched: false));
         screen.SetActive(false);
     }
 
@@ -155,11 +156,6 @@ public sealed class VideoAdStandIn : Component
             }
         }
         if (playing == Kind.None) return;
-        if (Runtime.Input.GetKeyDown("Escape"))
-        {
-            close(watched: false);
-            return;
-        }
         if (!paused)
         {
             remaining -= Runtime.Time.deltaTime;
