@@ -37,6 +37,7 @@ public sealed class DougaMissPop : Component, IPolledWidget
         var lead = PopupParts.Label("lead", panel, new Vector2(0, 20), new Vector2(480, 110), "いま見られる動画がありません。\nしばらくしてから もう一度どうぞ。", 28);
         lead.Wrap = true;
         pop.returnButton = PopupParts.PillButton("returnButton", panel, new Vector2(0, -120), new Vector2(300, 84), "もどる", PopupParts.Orange);
+        EscapeClose.Join(root, pop.returnButton, () => pop.onButtonFlg |= BIT_RETURN);
         pop.setButtons(false);
         return pop;
     }
@@ -53,20 +54,6 @@ public sealed class DougaMissPop : Component, IPolledWidget
         // Neither darkens when pressed.
         cm.setDownMeido(bg.SceneObject, 1f);
         cm.setDownMeido(returnButton.SceneObject, 1f);
-    }
-
-    protected override void Update()
-    {
-        // Esc is the return button of the topmost popup; the owner acts on the bit as on a press.
-        if (returnButton.IsInteractableInHierarchy && Runtime.Input.GetKeyDown("Escape")) onButtonFlg |= BIT_RETURN;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!registered || !Singleton<MyClickManager>.HasInstance) return;
-        var cm = Singleton<MyClickManager>.Instance;
-        cm.removeEventListener(bg.SceneObject);
-        cm.removeEventListener(returnButton.SceneObject);
     }
 
     public void init() { }
