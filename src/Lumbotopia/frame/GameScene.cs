@@ -52,6 +52,7 @@ public sealed class GameScene : SceneTemplate
         status.endingEnsyutsu = EndingEnsyutsu.Create(game.popLayer, status);
         // Last, so that it shows over the completion popups that open it.
         status.sharePop = SharePop.Create(game.popLayer);
+        status.dougaMissPop = DougaMissPop.Create(game.popLayer, status);
         GameUI.Create(game, status);
     }
 

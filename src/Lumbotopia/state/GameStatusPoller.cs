@@ -32,6 +32,7 @@ public partial class GameStatus
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
         sharePopUpdate();
+        dougaMissPopUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
@@ -84,7 +85,7 @@ public partial class GameStatus
         {
             if (!houchiOfferPending) return;
             playSE(SE_PRESS);
-            rewardHouchiBonusRequest();
+            rewardRequest(VideoRewardKind.HouchiBonus);
         }
     }
 
