@@ -85,7 +85,8 @@ public sealed class MainEngine : Singleton<MainEngine>
         MakeAdverts();
         StartRoutine(ScreenSizeRoutine());
         so = MySqlLiteManager.getLocal("SQLManager", saveTableName, false);
-        var saveMessage = SaveProblemPop.messageFor(so);
+        // A run without any save manager (a part of the game built alone) has nothing to tell.
+        var saveMessage = SceneObject.FindWithTag("SQLManager") != null ? SaveProblemPop.messageFor(so) : null;
         if (saveMessage != null) SaveProblemPop.show(saveMessage);
         _ = Singleton<SoundManager>.Instance;
         myAttribution = Singleton<MyAttribution>.Instance;
