@@ -68,6 +68,7 @@ public class OutreachEndToEndTests
             && Singleton<AdManager>.Instance.zengamen!.status == JishaZengamen.WebViewStatus.VIEWING, 10));
         first.PressKey("Escape");
         Assert.False(Singleton<AdManager>.Instance._is_disp_jishaZengamen());
+        FollowTheFriendLink(first);
         MainSceneDriver.Enter(first);
         first.Run(2);
 
@@ -97,6 +98,32 @@ public class OutreachEndToEndTests
         second.Run(2);
         Assert.Equal(1, server.CountPath("/install/lumbo_install.php"));
         Assert.All(server.Requests, u => Assert.Equal("https", u.Scheme));
+    }
+
+    /// <summary>The title's friend-link popup opens the friend page at each press of its button and stays open until closed.</summary>
+    private static void FollowTheFriendLink(GameDriver game)
+    {
+        var title = (TitleScene)Singleton<SceneController>.Instance.currentScene!;
+        Assert.True(game.RunUntil(() => title._startFlg && !FadeManager.Instance.isFading, 10));
+        var opened = new List<Uri>();
+        UrlOpener.Override = opened.Add;
+        try
+        {
+            game.Tap(game.StagePointOf(title.lineButton));
+            game.Run(0.6);
+            Assert.True(title.linePop.isShown);
+            game.Tap(game.StagePointOf(title.linePop.lineButton.SceneObject));
+            game.Tap(game.StagePointOf(title.linePop.lineButton.SceneObject));
+            Assert.True(title.linePop.isShown);
+            game.Tap(game.StagePointOf(title.linePop.returnButton.SceneObject));
+            game.Run(0.6);
+        }
+        finally
+        {
+            UrlOpener.Override = null;
+        }
+        Assert.False(title.linePop.isShown);
+        Assert.Equal(new[] { "https://ads.example/qb-friend?121-banner", "https://ads.example/qb-friend?121-banner" }, opened.Select(u => u.AbsoluteUri));
     }
 
     /// <summary>Points a started game at the fake server, as the settings would, before its first step.</summary>
