@@ -40,15 +40,15 @@ public partial class GameStatus
         }
         else if ((bits & HeaderMenu.BIT_ZUKAN) != 0)
         {
-            notYet(MainEngine.TEST_FLAG ? "プレイログ" : "図鑑");
+            zukanButtonPush();
         }
         else if ((bits & HeaderMenu.BIT_MOKUHYOU) != 0)
         {
-            notYet("目標");
+            mokuhyouButtonPush();
         }
         else if ((bits & HeaderMenu.BIT_MENU) != 0)
         {
-            notYet("メニュー");
+            menuButtonPush();
         }
         else if ((bits & HeaderMenu.BIT_CAMERA) != 0)
         {
