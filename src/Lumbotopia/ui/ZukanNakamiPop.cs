@@ -32,6 +32,11 @@ public sealed class ZukanNakamiPop : Component, IPolledWidget, IShareOpener
     public Text present1SetsumeiText = null!;
     public Text present2NameText = null!;
     public Text present2SetsumeiText = null!;
+
+    /// <summary>Shown in a present's box until the animal has received it.</summary>
+    public Text present1Hint = null!;
+
+    public Text present2Hint = null!;
     public Image shareDogImage = null!;
     public Image shareButton = null!;
 
@@ -63,8 +68,8 @@ public sealed class ZukanNakamiPop : Component, IPolledWidget, IShareOpener
         pop.animalNameText = HudParts.Label("animalNameText", panel, new Vector2(0, 118), new Vector2(480, 52), "", 38, TextAnchor.MiddleCenter, PopupParts.Brown);
         pop.setsumeiText = HudParts.Label("setsumeiText", panel, new Vector2(0, 36), new Vector2(480, 110), "", 21, TextAnchor.MiddleCenter, PopupParts.TextColor);
         pop.setsumeiText.Wrap = true;
-        (pop.present1Image, pop.present1NameText, pop.present1SetsumeiText) = PresentRow(panel, "present1", -110);
-        (pop.present2Image, pop.present2NameText, pop.present2SetsumeiText) = PresentRow(panel, "present2", -276);
+        (pop.present1Image, pop.present1NameText, pop.present1SetsumeiText, pop.present1Hint) = PresentRow(panel, "present1", -110);
+        (pop.present2Image, pop.present2NameText, pop.present2SetsumeiText, pop.present2Hint) = PresentRow(panel, "present2", -276);
 
         pop.shareDogImage = HudParts.Decor("shareDogImage", root, SHARE_DOG_START, UiSprites.ICON_PAW);
         pop.shareDogImage.SceneObject.LocalScale = new Vector3(1.6f, 1.6f, 1);
@@ -74,17 +79,17 @@ public sealed class ZukanNakamiPop : Component, IPolledWidget, IShareOpener
     }
 
     /// <summary>A present's box: its picture on the left, its name and text beside it, a hint until it is received.</summary>
-    private static (Image, Text, Text) PresentRow(SceneObject panel, string name, float y)
+    private static (Image, Text, Text, Text) PresentRow(SceneObject panel, string name, float y)
     {
         HudParts.Panel(name + "Row", panel, new Vector2(0, y), new Vector2(490, 150), Rgba.Hex("#FFEFD0"), 22);
-        HudParts.Label(name + "Hint", panel, new Vector2(60, y), new Vector2(330, 40), "まだ もらっていないプレゼント", 20, TextAnchor.MiddleLeft, Rgba.Hex("#A1887F"));
+        var hint = HudParts.Label(name + "Hint", panel, new Vector2(60, y), new Vector2(330, 40), "まだ もらっていないプレゼント", 20, TextAnchor.MiddleLeft, Rgba.Hex("#A1887F"));
         var picture = HudParts.Rect(name + "Image", panel, new Vector2(-170, y), new Vector2(124, 124)).SceneObject.AddComponent<Image>();
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
         var title = HudParts.Label(name + "NameText", panel, new Vector2(60, y + 40), new Vector2(330, 40), "", 26, TextAnchor.MiddleLeft, PopupParts.Orange);
         var text = HudParts.Label(name + "SetsumeiText", panel, new Vector2(60, y - 18), new Vector2(330, 76), "", 19, TextAnchor.MiddleLeft, PopupParts.TextColor);
         text.Wrap = true;
-        return (picture, title, text);
+        return (picture, title, text, hint);
     }
 
     protected override void Start() => registerButtons();
@@ -176,12 +181,12 @@ public sealed class ZukanNakamiPop : Component, IPolledWidget, IShareOpener
             UiSprites.setSprite(present1Image, UiSprites.LOCKED_PICTURE);
             present1NameText.Value = "";
             present1SetsumeiText.Value = "";
-            presentHint(present1Image, true);
+            present1Hint.SceneObject.SetActive(true);
         }
         else
         {
             present1Image.Sprite = ShareCards.Picture(PRESENT1_PICTURE + s, ShareCards.PresentStandIn(1, row.areaNo));
-            presentHint(present1Image, false);
+            present1Hint.SceneObject.SetActive(false);
             present1NameText.Value = row.present1Name;
             present1SetsumeiText.Value = Tutility.kaigyoHenkan(row.present1Setsumei);
         }
@@ -190,21 +195,15 @@ public sealed class ZukanNakamiPop : Component, IPolledWidget, IShareOpener
             UiSprites.setSprite(present2Image, UiSprites.LOCKED_PICTURE);
             present2NameText.Value = "";
             present2SetsumeiText.Value = "";
-            presentHint(present2Image, true);
+            present2Hint.SceneObject.SetActive(true);
         }
         else
         {
             present2Image.Sprite = ShareCards.Picture(PRESENT2_PICTURE + s, ShareCards.PresentStandIn(2, row.areaNo));
-            presentHint(present2Image, false);
+            present2Hint.SceneObject.SetActive(false);
             present2NameText.Value = row.present2Name;
             present2SetsumeiText.Value = Tutility.kaigyoHenkan(row.present2Setsumei);
         }
-    }
-
-    private static void presentHint(Image present, bool shown)
-    {
-        var hint = present.SceneObject.Parent!.FindChild(present.SceneObject.Name.Replace("Image", "Hint", StringComparison.Ordinal));
-        hint?.SetActive(shown);
     }
 
     /// <summary>The next owned animal, wrapping after the last; the walk stops after one round.</summary>
