@@ -59,6 +59,7 @@ public sealed class GameScene : SceneTemplate
         status.logPop = LogPop.Create(game.popLayer, status);
         // Last, so that it shows over the completion popups that open it.
         status.sharePop = SharePop.Create(game.popLayer);
+        status.dougaMissPop = DougaMissPop.Create(game.popLayer, status);
         // Over every popup: a goal can be reached while one shows (the picture book counts its openings).
         var banner = JissekiNotice.Create(game.popLayer, JISSEKI_NOTICE_Y);
         GameUI.Create(game, status);

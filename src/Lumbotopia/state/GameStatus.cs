@@ -333,7 +333,7 @@ public partial class GameStatus : CustomBehavior
     protected override void OnDestroy()
     {
         StopRoutine(dataInitRoutine);
-        unsubscribeRewardHouchiBonus();
+        rewardRequestEnd();
         moneyRp.Dispose();
         specRp.Dispose();
         appleRp.Dispose();

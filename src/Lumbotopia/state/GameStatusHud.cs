@@ -36,7 +36,15 @@ public partial class GameStatus
         if (bits == 0 || h == null) return;
         if ((bits & HeaderMenu.BIT_JISYA_WALL) != 0)
         {
-            notYet(MainEngine.TEST_FLAG ? "時間スキップ" : "自社ウォール");
+            if (MainEngine.TEST_FLAG)
+            {
+                playSE(SE_PRESS);
+                debug_skip();
+            }
+            else
+            {
+                notYet("自社ウォール");
+            }
         }
         else if ((bits & HeaderMenu.BIT_ZUKAN) != 0)
         {

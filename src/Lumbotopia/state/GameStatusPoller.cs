@@ -33,6 +33,7 @@ public partial class GameStatus
         monumentRankUpKanryouPopUpdate();
         menusUpdate();
         sharePopUpdate();
+        dougaMissPopUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
@@ -85,7 +86,7 @@ public partial class GameStatus
         {
             if (!houchiOfferPending) return;
             playSE(SE_PRESS);
-            rewardHouchiBonusRequest();
+            rewardRequest(VideoRewardKind.HouchiBonus);
         }
     }
 

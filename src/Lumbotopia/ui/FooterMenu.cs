@@ -117,8 +117,13 @@ public sealed class FooterMenu : Component, IPolledWidget
         BuildKaniFooter(f, root);
         BuildList(f, root);
         f.appleGameGokouRectTransform = f.appleGameGokou.SceneObject;
+        EscapeClose.Join(f.list, () => f.listWanted && clickable(f.footerCloseButton), () => f.onButtonFlg |= BIT_FOOTER_CLOSE);
+        EscapeClose.Join(f.kaniFooter, () => clickable(f.kaniFooterCloseButton), () => f.onButtonFlg |= BIT_KANI_CLOSE);
         return f;
     }
+
+    private static bool clickable(Image button) =>
+        button.SceneObject.ActiveInHierarchy && (button.GetComponent<Button>()?.IsInteractableInHierarchy ?? true);
 
     private static void BuildBar(FooterMenu f, SceneObject root)
     {

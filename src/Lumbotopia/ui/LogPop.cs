@@ -48,6 +48,7 @@ public sealed class LogPop : Component, IPolledWidget
         pop.logListScroll = scroll;
 
         pop.returnButton = MenuPopParts.CloseCross(panel, new Vector2(262, 452));
+        EscapeClose.Join(root, pop.returnButton.GetComponent<Button>()!, () => pop.onButtonFlg |= BIT_RETURN);
         return pop;
     }
 

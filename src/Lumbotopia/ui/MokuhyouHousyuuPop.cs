@@ -44,6 +44,7 @@ public sealed class MokuhyouHousyuuPop : Component, IPolledWidget
         pop.diaText = HudParts.Label("diaText", panel, new Vector2(90, 16), new Vector2(90, 70), "", 60, TextAnchor.MiddleCenter, MenuPopParts.Cyan);
         pop.diaText.OutlineColor = PopupParts.Brown;
         pop.okButton = MenuPopParts.Pill("okButton", panel, new Vector2(0, -120), new Vector2(260, 84), "OK", PopupParts.Orange);
+        EscapeClose.Join(root, pop.okButton.GetComponent<Button>()!, () => pop.onButtonFlg |= BIT_OK);
         return pop;
     }
 

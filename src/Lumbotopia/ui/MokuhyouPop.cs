@@ -92,6 +92,7 @@ public sealed class MokuhyouPop : Component, IPolledWidget, IShareOpener
         pop.jissekiIconSelect.SceneObject.SetAsLastSibling();
 
         pop.returnButton = MenuPopParts.CloseCross(root, new Vector2(262, 376));
+        EscapeClose.Join(root, pop.returnButton.GetComponent<Button>()!, () => pop.onButtonFlg |= BIT_RETURN);
         pop.shareDogImage = HudParts.Decor("shareDogImage", root, SHARE_DOG_START, UiSprites.ICON_PAW);
         pop.shareDogImage.SceneObject.LocalScale = new Vector3(1.6f, 1.6f, 1);
         pop.shareButton = MenuPopParts.Pill("shareButton", pop.shareDogImage.SceneObject, SHARE_BUTTON_POSITION, new Vector2(112, 52), "シェア", PopupParts.Gold, 20);

@@ -125,6 +125,8 @@ public sealed class ZukanPop : Component, IPolledWidget
         pop.leftButton = HudParts.SpriteButton("leftButton", root, LEFT_BUTTON_POSITION, UiSprites.ARROW_BUTTON_LEFT);
         pop.rightButton.SceneObject.LocalScale = pop.leftButton.SceneObject.LocalScale = new Vector3(1.25f, 1.25f, 1);
         pop.returnButton = MenuPopParts.CloseCross(root, new Vector2(262, 352));
+        // The return button closes the animal page first, then the book; Escape does the same.
+        EscapeClose.Join(root, pop.returnButton.GetComponent<Button>()!, () => pop.onButtonFlg |= BIT_RETURN);
         return pop;
     }
 

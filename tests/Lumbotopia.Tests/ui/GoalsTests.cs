@@ -60,9 +60,11 @@ public class GoalsTests
         Assert.False(goals.jissekiNotice[23].isShown);
         Assert.Equal(MenuSprites.REWARD_BUTTON_TAKEN, goals.housyuuButton.SpriteName);
 
-        HudDriver.Tap(game, s.mokuhyouHousyuuPop.okButton);
+        // Escape closes the reward popup alone, as its OK button would.
+        game.PressKey(EscapeClose.KEY);
         game.Run(0.6);
         Assert.False(s.mokuhyouHousyuuPop.isShown);
+        Assert.True(goals.isShown);
         HudDriver.Tap(game, goals.housyuuButton);
         goals.onButtonFlg |= MokuhyouPop.BIT_HOUSYUU;
         game.Run(0.6);
@@ -70,6 +72,9 @@ public class GoalsTests
         Assert.False(s.mokuhyouHousyuuPop.isShown);
         game.Run(1);
         Assert.False(header.mokuhyouButtonNotice.isShown);
+        game.PressKey(EscapeClose.KEY);
+        game.Run(0.6);
+        Assert.False(goals.isShown);
     }
 
     [Theory]

@@ -61,5 +61,8 @@ public class MenuPopTests
         Assert.Equal(0.7f, lighting.RenderScale);
         Assert.False(sound.volumeSE.mute);
         Assert.Equal(MenuSprites.SE_ON, menu.seButton.SpriteName);
+        second.PressKey(EscapeClose.KEY);
+        second.Run(0.6);
+        Assert.False(menu.isShown);
     }
 }

@@ -67,10 +67,14 @@ public class PictureBookTests
         HudDriver.Tap(game, book.leftButton);
         game.Run(0.1);
         Assert.Equal(1, page1.animalNo);
-        HudDriver.Tap(game, book.returnButton);
+        // Escape closes the animal page first, as the return button does, then the book.
+        game.PressKey(EscapeClose.KEY);
         game.Run(0.6);
         Assert.False(page1.isShown);
         Assert.True(book.isShown);
+        game.PressKey(EscapeClose.KEY);
+        game.Run(0.6);
+        Assert.False(book.isShown);
     }
 
     [Fact]
