@@ -10,13 +10,17 @@ public sealed class PreTitleScene : Component
 
     public string StartScene = "TitleScene";
 
-    /// <summary>The first scene: this root and the object tagged "SQLManager" that names the save database.</summary>
-    public static void Build(Scene scene)
+    /// <summary>The first scene: this root and the object tagged "SQLManager" that names the save database; it goes on to <paramref name="startScene"/>.</summary>
+    public static void Build(Scene scene, string startScene)
     {
         var sql = new SceneObject("SQLManager") { Tag = "SQLManager" };
         GameBoot.AddSaveManager(sql);
+<<<<<<< HEAD
         new SceneObject("PreTitleScene").AddComponent<PreTitleScene>();
         new SceneObject("MyAnalytics").AddComponent<MyAnalytics>();
+=======
+        new SceneObject("PreTitleScene").AddComponent<PreTitleScene>().StartScene = startScene;
+>>>>>>> main
     }
 
     protected override void Awake() => StartRoutine(Begin());

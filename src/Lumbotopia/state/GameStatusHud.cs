@@ -36,20 +36,27 @@ public partial class GameStatus
         if (bits == 0 || h == null) return;
         if ((bits & HeaderMenu.BIT_JISYA_WALL) != 0)
         {
-            if (MainEngine.TEST_FLAG) notYet("時間スキップ");
-            else jisyaWallButtonPush();
+            if (MainEngine.TEST_FLAG)
+            {
+                playSE(SE_PRESS);
+                debug_skip();
+            }
+            else
+            {
+                jisyaWallButtonPush();
+            }
         }
         else if ((bits & HeaderMenu.BIT_ZUKAN) != 0)
         {
-            notYet(MainEngine.TEST_FLAG ? "プレイログ" : "図鑑");
+            zukanButtonPush();
         }
         else if ((bits & HeaderMenu.BIT_MOKUHYOU) != 0)
         {
-            notYet("目標");
+            mokuhyouButtonPush();
         }
         else if ((bits & HeaderMenu.BIT_MENU) != 0)
         {
-            notYet("メニュー");
+            menuButtonPush();
         }
         else if ((bits & HeaderMenu.BIT_CAMERA) != 0)
         {
