@@ -15,12 +15,8 @@ public sealed class PreTitleScene : Component
     {
         var sql = new SceneObject("SQLManager") { Tag = "SQLManager" };
         GameBoot.AddSaveManager(sql);
-<<<<<<< HEAD
-        new SceneObject("PreTitleScene").AddComponent<PreTitleScene>();
-        new SceneObject("MyAnalytics").AddComponent<MyAnalytics>();
-=======
         new SceneObject("PreTitleScene").AddComponent<PreTitleScene>().StartScene = startScene;
->>>>>>> main
+        new SceneObject("MyAnalytics").AddComponent<MyAnalytics>();
     }
 
     protected override void Awake() => StartRoutine(Begin());
