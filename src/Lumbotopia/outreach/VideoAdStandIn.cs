@@ -32,6 +32,9 @@ public sealed class VideoAdStandIn : Component
     /// <summary>The full-screen video: shown only while a video plays.</summary>
     public SceneObject? screen;
 
+    /// <summary>The next show fails, as a real service's can (no video to fill it, a broken player).</summary>
+    internal bool failNextShow;
+
     public Button? closeButton;
 
     private Image? backdrop;
@@ -103,7 +106,7 @@ public sealed class VideoAdStandIn : Component
 
     public void showInterstitial()
     {
-        if (!isInterstitialReady())
+        if (showFails(isInterstitialReady()))
         {
             InterstitialAdShowFailedEvent?.Invoke();
             return;
@@ -115,7 +118,7 @@ public sealed class VideoAdStandIn : Component
 
     public void showRewardedVideo()
     {
-        if (!isRewardedVideoAvailable())
+        if (showFails(isRewardedVideoAvailable()))
         {
             RewardedVideoAdShowFailedEvent?.Invoke();
             return;
@@ -123,6 +126,13 @@ public sealed class VideoAdStandIn : Component
         begin(Kind.Rewarded);
         RewardedVideoAdOpenedEvent?.Invoke();
         RewardedVideoAdStartedEvent?.Invoke();
+    }
+
+    private bool showFails(bool available)
+    {
+        var fails = failNextShow || !available;
+        failNextShow = false;
+        return fails;
     }
 
     private void begin(Kind kind)

@@ -31,7 +31,9 @@ public partial class GameStatus
         monumentKaihouKanryouPopUpdate();
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
+        menusUpdate();
         sharePopUpdate();
+        dougaMissPopUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
@@ -84,7 +86,7 @@ public partial class GameStatus
         {
             if (!houchiOfferPending) return;
             playSE(SE_PRESS);
-            rewardHouchiBonusRequest();
+            rewardRequest(VideoRewardKind.HouchiBonus);
         }
     }
 

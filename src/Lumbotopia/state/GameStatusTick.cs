@@ -73,6 +73,7 @@ public partial class GameStatus
         birdSound();
         areaFukidashi();
         zukanCollectionPerUpdate();
+        autoSaveTick();
     }
 
     private void timeUpdate()

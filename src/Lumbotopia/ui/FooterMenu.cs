@@ -87,7 +87,7 @@ public sealed class FooterMenu : Component, IPolledWidget
     public readonly List<AnimalListViewer?> animalListViewers = new() { null };
 
     /// <summary>Row cells of the play-log list; the footer only holds them.</summary>
-    public readonly List<Component?> logListViewers = new() { null };
+    public readonly List<LogListViewer?> logListViewers = new() { null };
 
     /// <summary>One entry per harvested apple still flying to the header.</summary>
     public readonly List<int> appleSyuukakuFlg = new();
