@@ -334,6 +334,7 @@ public partial class GameStatus : CustomBehavior
     {
         StopRoutine(dataInitRoutine);
         unsubscribeRewardHouchiBonus();
+        unsubscribeRewardAppleKaifuku();
         moneyRp.Dispose();
         specRp.Dispose();
         appleRp.Dispose();

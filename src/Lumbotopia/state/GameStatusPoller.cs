@@ -31,10 +31,12 @@ public partial class GameStatus
         monumentKaihouKanryouPopUpdate();
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
+        applePopsUpdate();
         sharePopUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
+        appleMachinesUpdate();
     }
 
     /// <summary>
