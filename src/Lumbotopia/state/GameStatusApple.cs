@@ -60,10 +60,13 @@ public partial class GameStatus
         apple_kaiho_78910_1 = emitter(island, "apple_kaiho_78910_1", e =>
         {
             e.Continuous = true;
-            e.Rate = 26;
+            e.Rate = 30;
             e.SpeedMin = 1;
             e.SpeedMax = 3;
-            e.StartSize = 0.45f;
+            e.LifetimeMin = 1.2f;
+            e.LifetimeMax = 2f;
+            e.StartSize = 0.9f;
+            e.EndSize = 0.2f;
             e.SpreadDegrees = 180;
             e.StartColor = gold;
             e.EndColor = gold.WithAlpha(0);
@@ -74,7 +77,8 @@ public partial class GameStatus
             e.BurstCount = 70;
             e.SpeedMin = 5;
             e.SpeedMax = 12;
-            e.StartSize = 0.6f;
+            e.StartSize = 1f;
+            e.EndSize = 0.2f;
             e.SpreadDegrees = 90;
             e.StartColor = red;
             e.EndColor = red.WithAlpha(0);
@@ -86,7 +90,8 @@ public partial class GameStatus
             e.BurstCount = 60;
             e.SpeedMin = 4;
             e.SpeedMax = 9;
-            e.StartSize = 0.5f;
+            e.StartSize = 0.9f;
+            e.EndSize = 0.2f;
             e.SpreadDegrees = 100;
             e.StartColor = green;
             e.EndColor = green.WithAlpha(0);
@@ -96,10 +101,13 @@ public partial class GameStatus
         apple_kaiho_78910_4 = emitter(island, "apple_kaiho_78910_4", e =>
         {
             e.Continuous = true;
-            e.Rate = 14;
+            e.Rate = 18;
             e.SpeedMin = 0.5f;
             e.SpeedMax = 1.5f;
-            e.StartSize = 0.8f;
+            e.LifetimeMin = 1.2f;
+            e.LifetimeMax = 2f;
+            e.StartSize = 1.4f;
+            e.EndSize = 0.3f;
             e.SpreadDegrees = 180;
             e.StartColor = gold.WithAlpha(0.7f);
             e.EndColor = gold.WithAlpha(0);
@@ -107,13 +115,13 @@ public partial class GameStatus
         });
     }
 
-    /// <summary>The tree's particles at a rank's crown and at the foot of its tree.</summary>
+    /// <summary>The tree's particles before a rank's crown, on the side the camera sees, and at the foot of its tree.</summary>
     private void appleParticlesPlace(int rank)
     {
         var tree = appleTree;
         if (tree == null) return;
         var island = tree.SceneObject;
-        var crown = island.TransformPoint(TreeModels.CanopyCenter(rank));
+        var crown = island.TransformPoint(TreeModels.CanopyCenter(rank) - new Vector3(0, 0, TreeModels.CanopyRadius(rank) * 1.05f));
         var foot = island.TransformPoint(new Vector3(0, TreeModels.IslandTop + 0.5f, 0));
         particleMove(apple_kaiho_78910_1, crown);
         particleMove(apple_kaiho_78910_2, crown);

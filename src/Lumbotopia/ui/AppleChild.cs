@@ -88,7 +88,7 @@ public sealed class AppleChild : Component, IPolledWidget
         row.nameField = HudParts.Label("nameField", root, new Vector2(-2, 60), new Vector2(260, 32), "", 25, TextAnchor.MiddleLeft, PopupParts.Brown);
 
         HudParts.Label("lvLabel", root, new Vector2(-82, 22), new Vector2(40, 30), "Lv.", 20, TextAnchor.MiddleLeft, PopupParts.TextColor);
-        row.lvText = HudParts.Label("lvText", root, new Vector2(-52, 22), new Vector2(80, 30), "", 24, TextAnchor.MiddleLeft, PopupParts.TextColor);
+        row.lvText = HudParts.Label("lvText", root, new Vector2(-22, 22), new Vector2(80, 30), "", 24, TextAnchor.MiddleLeft, PopupParts.TextColor);
         row.expBg = HudParts.Panel("expBg", root, new Vector2(-45, -11), new Vector2(174, 16), Rgba.Hex("#E6DCCB"), 8, 2, Rgba.Hex("#BCAAA4"));
         row.expBar = HudParts.Panel("expBar", row.expBg.SceneObject, Vector2.Zero, new Vector2(174, 16), AppleSprites.AppleRed, 8);
         row.expBar.Type = ImageType.Filled;
@@ -120,7 +120,7 @@ public sealed class AppleChild : Component, IPolledWidget
     private static void BuildRefill(AppleChild row, SceneObject root)
     {
         // The bubble's x counts from this point, so that its resting place shows and its away place is off the stage.
-        var track = HudParts.Group("fukidashiTrack", root, new Vector2(-130, 434));
+        var track = HudParts.Group("fukidashiTrack", root, new Vector2(-66, 434));
         row.fukidashi = HudParts.Decor("fukidashi", track, new Vector2(FUKIDASHI_SHOWN_X, 0), AppleSprites.FUKIDASHI);
         var bubble = row.fukidashi.SceneObject;
         HudParts.Label("caption", bubble, new Vector2(0, 18), new Vector2(170, 24), "りんごが実るまで", 16, TextAnchor.MiddleCenter, PopupParts.Brown);

@@ -147,7 +147,7 @@ public sealed class AppleKaifukuPop : Component, IPolledWidget
 
         pop.returnButton = PopupParts.PillButton("returnButton", root, new Vector2(-170, -452), new Vector2(200, 84), "もどる", UiDraw.BlueGrey);
         pop.dougaButton = HudParts.SpriteButton("dougaButton", root, new Vector2(110, -450), AppleSprites.DOUGA_BUTTON);
-        HudParts.ButtonLabel("label", pop.dougaButton.SceneObject, new Vector2(30, 4), new Vector2(200, 40), "動画ですぐ実る", 26);
+        HudParts.ButtonLabel("label", pop.dougaButton.SceneObject, new Vector2(36, 4), new Vector2(190, 40), "動画ですぐ実る", 25);
 
         pop.haikei1RectTransform = pop.haikei1.SceneObject;
         pop.haikei2RectTransform = pop.haikei2.SceneObject;
@@ -178,11 +178,12 @@ public sealed class AppleKaifukuPop : Component, IPolledWidget
     {
         var view = HudParts.Rect("view", root, new Vector2(0, 210), new Vector2(AppleSprites.HAIKEI_WIDTH, 460));
         view.SceneObject.AddComponent<RectMask>();
-        var frame = HudParts.Panel("viewFrame", root, new Vector2(0, 210), new Vector2(AppleSprites.HAIKEI_WIDTH + 12, 472), Rgba.Clear, 18, 6, PopupParts.Brown);
         var v = view.SceneObject;
         // The strips stand 210 lower in the view than on the screen, so that their ground meets the horse's hooves.
         pop.haikei1 = HudParts.Decor("haikei1", v, new Vector2(0, -90), AppleSprites.HAIKEI);
         pop.haikei2 = HudParts.Decor("haikei2", v, new Vector2(AppleSprites.HAIKEI_WIDTH, -90), AppleSprites.HAIKEI);
+        // A hair wider than their spacing, so that no seam of background shows where they meet.
+        foreach (var strip in new[] { pop.haikei1, pop.haikei2 }) strip.RectTransform.Size += new Vector2(2, 0);
         pop.appleTree = HudParts.Decor("appleTree", v, new Vector2(TREE_START_X, -10), AppleSprites.KAIFUKU_TREE);
         var canopy = new[] { new Vector2(-70, 50), new Vector2(-30, 120), new Vector2(20, 60), new Vector2(60, 130), new Vector2(88, 70), new Vector2(-84, 110), new Vector2(0, 160), new Vector2(40, 100) };
         for (var i = 0; i < TREE_APPLE_COUNT; i++)
@@ -192,7 +193,6 @@ public sealed class AppleKaifukuPop : Component, IPolledWidget
             apple.SceneObject.LocalScale = new Vector3(0, 0, 1);
             pop.apples.Add(apple);
         }
-        frame.SceneObject.SetAsLastSibling();
 
         pop.nidai = HudParts.Decor("nidai", root, new Vector2(-40, 86), AppleSprites.NIDAI).SceneObject;
         pop.baketsu = HudParts.Group("baketsu", root, BAKETSU_START);
