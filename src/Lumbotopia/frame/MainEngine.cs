@@ -148,7 +148,7 @@ public sealed class MainEngine : Singleton<MainEngine>
     /// <summary>Whether a scene change plays an interstitial: never.</summary>
     public bool callSceneChange(string beforeScene, string nextScene)
     {
-        Log.Debug("sceneChangeCnt: " + Singleton<SceneController>.Instance.sceneChangeCnt + ", 経過時間：" + InterDuration());
+        Log.Debug("sceneChangeCnt: " + Singleton<SceneController>.Instance.sceneChangeCnt + ", 経過時間：" + VideoRewards.InterDuration());
         Log.Debug("BeforeScene: " + beforeScene + ", nextScene " + nextScene);
         return false;
     }
@@ -156,15 +156,13 @@ public sealed class MainEngine : Singleton<MainEngine>
     /// <summary>Gate of an interstitial asked for by the game.</summary>
     public bool callInterNow()
     {
-        if (InterDuration() > 0)
+        if (VideoRewards.InterDuration() > 0)
         {
             Log.Debug("インステ再生条件満たしてます");
             return true;
         }
         return false;
     }
-
-    private static float InterDuration() => Singleton<VideoRewards>.HasInstance ? Singleton<VideoRewards>.Instance.duration_Inter : 0f;
 
     /// <summary>Saves the game just before a video interstitial, when the main scene is the current one.</summary>
     public void PreInterFunc(object? sender, bool s)

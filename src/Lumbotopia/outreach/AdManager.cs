@@ -262,15 +262,8 @@ public sealed class AdManager : Singleton<AdManager>
         }
         // After a long absence the frame returns to the title instead.
         if (MyUtil.getElapsedTime(deactiveTime) >= MainEngine.REBOOT_MINUTE * 60_000) return;
-        if (!_chudanFukkiOn || videoOnScreen() || zengamenDispCount < 1 || !__checkOKFlg || _is_disp_jishaZengamen()) return;
+        if (!_chudanFukkiOn || VideoRewards.VideoOnScreen() || zengamenDispCount < 1 || !__checkOKFlg || _is_disp_jishaZengamen()) return;
         callInterAdMC(2);
-    }
-
-    private static bool videoOnScreen()
-    {
-        if (!Singleton<VideoRewards>.HasInstance) return false;
-        var video = Singleton<VideoRewards>.Instance;
-        return video.isInterAdPlaying || video.isRewardAdPlaying;
     }
 
     public void setHouchiDisp(bool useHouchiDisp, float houchiSec)

@@ -23,11 +23,6 @@ public class BaseInterAdMC : Component
         ad ??= SceneObject.GetComponent<UniWebAd>();
     }
 
-    protected override void Update()
-    {
-        if (_isStart && Runtime.Input.GetKeyDown("Escape")) onCloseButton();
-    }
-
     protected override void OnDestroy()
     {
         destroyed = true;

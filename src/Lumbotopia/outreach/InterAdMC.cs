@@ -29,6 +29,7 @@ public sealed class InterAdMC : BaseInterAdMC
         AdUi.Label("rest", content, frameCenter, FRAME_SIZE, "ちょっとひとやすみ", 36, Rgba.Hex("#97B3BB"));
         holder.AdDummy = RectTransform.Create("AdDummy", content, frameCenter, FRAME_SIZE);
         holder.closeButton = AdUi.CloseButton(content, frameCenter + new Vector2(FRAME_SIZE.X / 2 - 50, FRAME_SIZE.Y / 2 + 56));
+        EscapeClose.Join(content, () => holder._isStart, holder.onCloseButton);
         content.SetActive(false);
         return obj;
     }

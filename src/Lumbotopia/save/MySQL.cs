@@ -136,6 +136,7 @@ public sealed partial class MySQL
         {
             trace("テーブル作成 " + name);
             manager.execute(createStatement(name));
+            importPredecessorData();
         }
         if (dataLast != null) return;
         try

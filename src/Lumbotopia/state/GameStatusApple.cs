@@ -5,12 +5,11 @@ namespace Lumbotopia;
 
 /// <summary>
 /// The apple island: the harvest swipe, the tree's row, its level-up and growth staging, the regrow sparkle, the
-/// refill screen with its field taps and video, and the tickets.
+/// refill screen with its field taps, and the tickets. The refill video's grant is with the other videos'.
 /// </summary>
 public partial class GameStatus
 {
     public const string SE_APPLE_KIRAN = "設置物解放_きらん";
-    public const string APPLE_TREE_LOG_NAME = "りんごの樹";
 
     /// <summary>A swipe harvests within this many units of the tree's hit point on both axes.</summary>
     public const float APPLE_SWIPE_HIT_RANGE = 100f;
@@ -34,8 +33,6 @@ public partial class GameStatus
     /// <summary>Which field-tap cut comes next: false the larger one.</summary>
     public bool appleSyuukakuIntervalTapMinusFlgTemp;
 
-    public bool rewardAppleKaifukuAdFlg;
-
     /// <summary>Cleared when the last apple of an emptied tree lands, so that the regrow video can be offered again.</summary>
     public int rewardAppleKaifuku;
 
@@ -47,7 +44,6 @@ public partial class GameStatus
 
     private float appleTreeRankUpEventWaitTime;
     private int appleTreeRankUpEventStepKako;
-    private VideoRewards? appleKaifukuVideo;
 
     // ---- building ----
 
@@ -249,7 +245,7 @@ public partial class GameStatus
         else if ((bits & AppleKaifukuPop.BIT_DOUGA) != 0)
         {
             playSE(SE_PRESS);
-            rewardAppleKaifukuRequest();
+            rewardRequest(VideoRewardKind.AppleKaifuku);
         }
     }
 
@@ -387,7 +383,7 @@ public partial class GameStatus
                     return;
                 }
                 appleLevel++;
-                addLog(APPLE_TREE_LOG_NAME, appleLevel);
+                addLog(LOG_APPLE_TREE, appleLevel);
                 if (appleLevel > 90)
                 {
                     jissekiTassei[29] = 1;
@@ -514,62 +510,5 @@ public partial class GameStatus
         if (row != null && row.isShown) row.buttonUpdate();
         var pop = appleKaifukuPop;
         if (pop != null && pop.isShown) pop.timeUpdate();
-    }
-
-    // ---- the refill video ----
-
-    /// <summary>The refill screen's video button: asks for the video that refills the tree at once.</summary>
-    public void rewardAppleKaifukuRequest()
-    {
-        if (MainEngine.TEST_FLAG)
-        {
-            rewardAppleKaifukuAdFlg = true;
-            rewardAppleKaifukuClosed();
-            return;
-        }
-        rewardAppleKaifukuAdFlg = false;
-        var video = Singleton<VideoRewards>.Instance;
-        if (!video.isAvailable_Reward())
-        {
-            Log.Debug("★リワード動画がありません");
-            return;
-        }
-        unsubscribeRewardAppleKaifuku();
-        appleKaifukuVideo = video;
-        video.onRewardHandler += rewardAppleKaifukuHandler;
-        video.OnRewardComplete += rewardAppleKaifukuClosedHandler;
-        video.playReward();
-    }
-
-    public void rewardAppleKaifukuHandler(object? sender, bool s)
-    {
-        if (s) rewardAppleKaifukuAdFlg = true;
-        if (appleKaifukuVideo != null) appleKaifukuVideo.onRewardHandler -= rewardAppleKaifukuHandler;
-    }
-
-    public void rewardAppleKaifukuClosedHandler(object? sender, EventArgs e)
-    {
-        rewardAppleKaifukuClosed();
-        unsubscribeRewardAppleKaifuku();
-    }
-
-    /// <summary>Refills the tree when the video was watched to its end.</summary>
-    public void rewardAppleKaifukuClosed()
-    {
-        if (!rewardAppleKaifukuAdFlg) return;
-        rewardAppleKaifukuAdFlg = false;
-        appleSyuukakuInterval = 0;
-        appleRefill();
-        MyUtil.SendCustomEvent("rewardAppleKaifuku");
-        rewardAppleKaifukuLog++;
-        addLog("動画：りんご回復", rewardAppleKaifukuLog);
-    }
-
-    private void unsubscribeRewardAppleKaifuku()
-    {
-        if (appleKaifukuVideo == null) return;
-        appleKaifukuVideo.onRewardHandler -= rewardAppleKaifukuHandler;
-        appleKaifukuVideo.OnRewardComplete -= rewardAppleKaifukuClosedHandler;
-        appleKaifukuVideo = null;
     }
 }

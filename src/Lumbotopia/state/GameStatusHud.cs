@@ -38,19 +38,27 @@ public partial class GameStatus
         if (bits == 0 || h == null) return;
         if ((bits & HeaderMenu.BIT_JISYA_WALL) != 0)
         {
-            notYet(MainEngine.TEST_FLAG ? "時間スキップ" : "自社ウォール");
+            if (MainEngine.TEST_FLAG)
+            {
+                playSE(SE_PRESS);
+                debug_skip();
+            }
+            else
+            {
+                notYet("自社ウォール");
+            }
         }
         else if ((bits & HeaderMenu.BIT_ZUKAN) != 0)
         {
-            notYet(MainEngine.TEST_FLAG ? "プレイログ" : "図鑑");
+            zukanButtonPush();
         }
         else if ((bits & HeaderMenu.BIT_MOKUHYOU) != 0)
         {
-            notYet("目標");
+            mokuhyouButtonPush();
         }
         else if ((bits & HeaderMenu.BIT_MENU) != 0)
         {
-            notYet("メニュー");
+            menuButtonPush();
         }
         else if ((bits & HeaderMenu.BIT_CAMERA) != 0)
         {

@@ -32,7 +32,9 @@ public partial class GameStatus
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
         applePopsUpdate();
+        menusUpdate();
         sharePopUpdate();
+        dougaMissPopUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
@@ -86,7 +88,7 @@ public partial class GameStatus
         {
             if (!houchiOfferPending) return;
             playSE(SE_PRESS);
-            rewardHouchiBonusRequest();
+            rewardRequest(VideoRewardKind.HouchiBonus);
         }
     }
 

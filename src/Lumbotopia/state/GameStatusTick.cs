@@ -74,6 +74,7 @@ public partial class GameStatus
         birdSound();
         areaFukidashi();
         zukanCollectionPerUpdate();
+        autoSaveTick();
     }
 
     private void timeUpdate()

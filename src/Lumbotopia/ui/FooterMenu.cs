@@ -88,7 +88,7 @@ public sealed partial class FooterMenu : Component, IPolledWidget
     public readonly List<AnimalListViewer?> animalListViewers = new() { null };
 
     /// <summary>Row cells of the play-log list; the footer only holds them.</summary>
-    public readonly List<Component?> logListViewers = new() { null };
+    public readonly List<LogListViewer?> logListViewers = new() { null };
 
     public Sequence? appleGameButtonSequence;
     public SceneObject appleGameGokouRectTransform = null!;
@@ -115,8 +115,13 @@ public sealed partial class FooterMenu : Component, IPolledWidget
         BuildKaniFooter(f, root);
         BuildList(f, root);
         f.appleGameGokouRectTransform = f.appleGameGokou.SceneObject;
+        EscapeClose.Join(f.list, () => f.listWanted && clickable(f.footerCloseButton), () => f.onButtonFlg |= BIT_FOOTER_CLOSE);
+        EscapeClose.Join(f.kaniFooter, () => clickable(f.kaniFooterCloseButton), () => f.onButtonFlg |= BIT_KANI_CLOSE);
         return f;
     }
+
+    private static bool clickable(Image button) =>
+        button.SceneObject.ActiveInHierarchy && (button.GetComponent<Button>()?.IsInteractableInHierarchy ?? true);
 
     private static void BuildBar(FooterMenu f, SceneObject root)
     {

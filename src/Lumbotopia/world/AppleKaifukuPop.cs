@@ -170,6 +170,7 @@ public sealed class AppleKaifukuPop : Component, IPolledWidget
             pop.carrotsTemp.Add(null);
         }
         for (var i = 0; i < pop.apples.Count; i++) pop.applesSequence.Add(null);
+        EscapeClose.Join(root, pop.returnButton, () => pop.onReturnButton());
         return pop;
     }
 
@@ -275,10 +276,6 @@ public sealed class AppleKaifukuPop : Component, IPolledWidget
     public void onHatakeButton(MouseEvent? e = null) => onButtonFlg |= BIT_HATAKE;
 
     public void onDougaButton(MouseEvent? e = null) => onButtonFlg |= BIT_DOUGA;
-
-    /// <summary>Esc is the return button of the apple island's screens, except while a video plays over them.</summary>
-    internal static bool escapePressed() =>
-        Runtime.Input.GetKeyDown("Escape") && !(Singleton<VideoRewards>.HasInstance && Singleton<VideoRewards>.Instance.isRewardAdPlaying);
 
     private void setButtons(bool on)
     {
@@ -568,7 +565,6 @@ public sealed class AppleKaifukuPop : Component, IPolledWidget
 
     protected override void Update()
     {
-        if (onButtonFlg == 0 && returnButton.IsInteractableInHierarchy && escapePressed()) onButtonFlg |= BIT_RETURN;
         for (var i = 0; i < carrotsSyuukakuFlg.Count; i++)
         {
             if (carrotsSyuukakuFlg[i] > 0) gotoTargetPositionCarrots(i);

@@ -40,6 +40,7 @@ public sealed class AppleTicketPop : Component, IPolledWidget
         pop.ticketText = PopupParts.Label("ticketText", panel, new Vector2(54, -12), new Vector2(100, 44), "", 34, TextAnchor.MiddleLeft);
         pop.okButton = PopupParts.PillButton("okButton", panel, new Vector2(-120, -150), new Vector2(220, 84), "つかう", PopupParts.Orange);
         pop.returnButton = PopupParts.PillButton("returnButton", panel, new Vector2(130, -150), new Vector2(200, 84), "もどる", new Rgba(0.59f, 0.70f, 0.73f));
+        EscapeClose.Join(root, pop.returnButton, () => pop.onReturnButton());
         return pop;
     }
 
@@ -60,12 +61,6 @@ public sealed class AppleTicketPop : Component, IPolledWidget
     public void onReturnButton(MouseEvent? e = null) => onButtonFlg |= BIT_RETURN;
 
     public void onOKButton(MouseEvent? e = null) => onButtonFlg |= BIT_OK;
-
-    protected override void Update()
-    {
-        // Esc is the return button; the game state acts on it as on a press.
-        if (returnButton.IsInteractableInHierarchy && AppleKaifukuPop.escapePressed()) onButtonFlg |= BIT_RETURN;
-    }
 
     public void init() => ticketText.Value = gameStatus.ticket.ToString(CultureInfo.InvariantCulture);
 

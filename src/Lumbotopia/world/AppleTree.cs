@@ -58,8 +58,9 @@ public sealed class AppleTree : Component
     public int moneyTakaraButtonDownFlg;
     public int chihuahuaButtonDownFlg;
     public int expTakaraButtonDownFlg;
-    public long downTime;
-    public Vector2 downXY;
+    public readonly TapGesture tap = new();
+    public long downTime => tap.downTime;
+    public Vector2 downXY => tap.downXY;
     public float appleTreeRankUpAnimationAlphaHendou;
 
     /// <summary>Per rank, the point a harvest swipe must pass.</summary>
@@ -267,24 +268,11 @@ public sealed class AppleTree : Component
 
     // ---- taps: press, move, leave and release, the same for the five targets ----
 
-    private void press(ref int downFlg, MouseEvent e)
-    {
-        downFlg = 1;
-        downTime = TapClock.now;
-        downXY = new Vector2(e.x, e.y);
-    }
+    private void press(ref int downFlg, MouseEvent e) => tap.press(ref downFlg, e);
 
-    private void move(ref int downFlg, MouseEvent e)
-    {
-        if (MathF.Abs(e.x - downXY.X) >= GameStatus.SCROLL_MOVE_DISTANCE || MathF.Abs(e.y - downXY.Y) >= GameStatus.SCROLL_MOVE_DISTANCE) downFlg = 0;
-    }
+    private void move(ref int downFlg, MouseEvent e) => tap.move(ref downFlg, e);
 
-    private bool release(ref int downFlg)
-    {
-        var tap = TapClock.now - downTime < GameStatus.SCROLL_CLICK_MOKUHYOU_TIME && downFlg > 0;
-        downFlg = 0;
-        return tap;
-    }
+    private bool release(ref int downFlg) => tap.release(ref downFlg);
 
     public void onDiaTakaraDown(MouseEvent e) => press(ref diaTakaraButtonDownFlg, e);
 

@@ -60,6 +60,7 @@ public sealed class AppleTreeRankUpKanryouPop : Component, IPolledWidget, IShare
         PopupParts.Label("label", stampRect.SceneObject, Vector2.Zero, new Vector2(130, 60), "りんご\nUP!", 26).Color = Rgba.White;
         pop.okButton = PopupParts.PillButton("okButton", panel, new Vector2(0, -280), new Vector2(260, 84), "OK", PopupParts.Orange);
         pop.shareButton.SceneObject.SetAsLastSibling();
+        EscapeClose.Join(root, pop.okButton, () => pop.onOKButton());
         return pop;
     }
 

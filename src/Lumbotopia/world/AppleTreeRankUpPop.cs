@@ -37,6 +37,7 @@ public sealed class AppleTreeRankUpPop : Component, IPolledWidget
         HudParts.Decor("picture", panel, new Vector2(0, 30), AppleSprites.ISLAND_PICTURE);
         pop.okButton = PopupParts.PillButton("okButton", panel, new Vector2(0, -220), new Vector2(280, 84), "OK", PopupParts.Orange);
         pop.okLabel = pop.okButton.SceneObject.FindChild("label")!.GetComponent<Text>()!;
+        EscapeClose.Join(root, pop.okButton, () => pop.onOKButton());
         return pop;
     }
 

@@ -107,10 +107,12 @@ public abstract class Areas : Component
     public int animalsButtonDownFlg;
     public int secchiPointDownFlg;
 
-    /// <summary>Time of the last press on the tap clock (100-nanosecond ticks).</summary>
-    public long downTime;
+    public readonly TapGesture tap = new();
 
-    public Vector2 downXY;
+    /// <summary>Time of the last press on the tap clock (100-nanosecond ticks).</summary>
+    public long downTime => tap.downTime;
+
+    public Vector2 downXY => tap.downXY;
 
     public int startFlg;
 
@@ -312,25 +314,11 @@ public abstract class Areas : Component
 
     // ---- tap recognition: press, move, leave and release ----
 
-    private void press(ref int downFlg, MouseEvent e)
-    {
-        downFlg = 1;
-        downTime = TapClock.now;
-        downXY = new Vector2(e.x, e.y);
-    }
+    private void press(ref int downFlg, MouseEvent e) => tap.press(ref downFlg, e);
 
-    private void move(ref int downFlg, MouseEvent e)
-    {
-        if (MathF.Abs(downXY.X - e.x) >= GameStatus.SCROLL_MOVE_DISTANCE || MathF.Abs(downXY.Y - e.y) >= GameStatus.SCROLL_MOVE_DISTANCE) downFlg = 0;
-    }
+    private void move(ref int downFlg, MouseEvent e) => tap.move(ref downFlg, e);
 
-    /// <summary>True when the release makes a tap; the press is over either way.</summary>
-    private bool release(ref int downFlg)
-    {
-        var tap = TapClock.now - downTime < GameStatus.SCROLL_CLICK_MOKUHYOU_TIME && downFlg > 0;
-        downFlg = 0;
-        return tap;
-    }
+    private bool release(ref int downFlg) => tap.release(ref downFlg);
 
     public void onObjectsButtonDown(MouseEvent e) => press(ref objectsButtonDownFlg, e);
 

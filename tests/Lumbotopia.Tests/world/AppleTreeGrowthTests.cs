@@ -123,14 +123,14 @@ public class AppleTreeGrowthTests
         Assert.Equal(40, s.appleNum);
         Assert.Equal(0, s.appleSyuukakuInterval);
         Assert.Equal(10, tree.apples[1].Count(a => a.ActiveSelf));
-        Assert.Contains(s.logEventNames, n => n == GameStatus.APPLE_TREE_LOG_NAME);
+        Assert.Contains(s.logEventNames, n => n == GameStatus.LOG_APPLE_TREE);
+        Assert.Equal(0, s.jissekiTassei[29]);
     }
 
-    [Theory]
-    [InlineData(90, 1)]
-    [InlineData(80, 0)]
-    public void Growing_into_the_last_rank_reaches_its_achievement(int appleLevel, int reached)
+    [Fact]
+    public void Growing_into_the_last_rank_reaches_its_achievement()
     {
+        const int appleLevel = 90;
         using var game = AppleIslandDriver.LaterStage(s =>
         {
             s.appleLevel = appleLevel;
@@ -141,7 +141,7 @@ public class AppleTreeGrowthTests
         Assert.True(s.appleTreeRankUpStart());
         Assert.True(game.RunUntil(() => s.appleTreeRankUpKanryouPop!.isShown, 12));
         Assert.Equal(appleLevel + 1, s.appleLevel);
-        Assert.Equal(reached, s.jissekiTassei[29]);
+        Assert.Equal(1, s.jissekiTassei[29]);
         Assert.True(s.appleTree.appleTree[AppleTree.rankOf(appleLevel + 1)].ActiveSelf);
         Assert.False(s.appleTree.appleTree[AppleTree.rankOf(appleLevel)].ActiveSelf);
         Assert.Equal((appleLevel + 1).ToString(CultureInfo.InvariantCulture), MainSceneDriver.Rows(game).Single(r => r.key == "appleLevel").value);
