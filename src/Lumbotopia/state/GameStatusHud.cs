@@ -45,7 +45,7 @@ public partial class GameStatus
             }
             else
             {
-                notYet("自社ウォール");
+                jisyaWallButtonPush();
             }
         }
         else if ((bits & HeaderMenu.BIT_ZUKAN) != 0)
@@ -187,7 +187,7 @@ public partial class GameStatus
         var close = f.kaniFooterMonumentChild;
         var bits = takeBits(close);
         if (bits != 0) monumentChildAct(close, null, bits);
-        // Animal rows keep their bits for one frame only; their actions come with the animal popups.
+        // Animal rows keep their bits for one frame only; besides the picture, their actions come with the animal popups.
         takeBits(f.kaniFooterAnimalChild);
         appleChildUpdate();
 
@@ -208,7 +208,13 @@ public partial class GameStatus
             for (var i = 1; i < f.animalListViewers.Count; i++)
             {
                 var viewer = f.animalListViewers[i];
-                if (viewer != null) takeBits(viewer.animalChild);
+                if (viewer == null) continue;
+                bits = takeBits(viewer.animalChild);
+                if ((bits & AnimalChild.BIT_THUMBNAIL) != 0)
+                {
+                    animalChildThumbnail(viewer.animalChild, true);
+                    break;
+                }
             }
         }
     }

@@ -311,12 +311,7 @@ public sealed class AppleKaifukuPop : Component, IPolledWidget
     {
         foreach (var h in horseImages) h.SceneObject.SetActive(false);
         horseImages[0].SceneObject.SetActive(true);
-        for (var i = 0; i < carrots.Count; i++)
-        {
-            // A carrot left in the air when the screen last closed lands now, so that its entries are free again.
-            if (carrotsSyuukakuFlg[i] > 0) carrotLand(i);
-            carrotPopUp(i);
-        }
+        for (var i = 0; i < carrots.Count; i++) carrotPopUp(i);
         foreach (var hit in carrotHits) hit.SceneObject.SetActive(false);
         setX(appleTree.SceneObject, TREE_START_X);
         baketsu.LocalPosition = new Vector3(BAKETSU_START, 0);

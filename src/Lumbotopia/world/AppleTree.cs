@@ -42,7 +42,7 @@ public sealed class AppleTree : Component
     public SceneObject diaTakara = null!;
     public SceneObject moneyTakara = null!;
     public SceneObject expTakara = null!;
-    public SceneObject chihuahua = null!;
+    public Chihuahua chihuahua = null!;
 
     /// <summary>Where the camera looks from behind the dog.</summary>
     public SceneObject chihuahuaView = null!;
@@ -81,7 +81,7 @@ public sealed class AppleTree : Component
             cm.setIsBubbleEvent(part, true);
         }
         register(cm, moneyTakara, onMoneyTakaraDown, onMoneyTakaraUp, onMoneyTakaraMove, onMoneyTakaraOut);
-        register(cm, chihuahua, onChihuahuaDown, onChihuahuaUp, onChihuahuaMove, onChihuahuaOut);
+        register(cm, chihuahua.SceneObject, onChihuahuaDown, onChihuahuaUp, onChihuahuaMove, onChihuahuaOut);
         register(cm, expTakara, onExpTakaraDown, onExpTakaraUp, onExpTakaraMove, onExpTakaraOut);
         StartRoutine(areaInit());
     }

@@ -80,6 +80,7 @@ public static class World
         status.areas[7] = AreaBuilder.Build<Mountain>(root, status, looks[7], cameraObject);
         status.areas[8] = BuildSnowField(root, status, looks[8], cameraObject);
         status.areas[9] = AreaBuilder.Build<Kodai>(root, status, looks[9], cameraObject);
+        AnimalsBuilder.Build(status, looks, cameraObject, root);
         return sky;
     }
 

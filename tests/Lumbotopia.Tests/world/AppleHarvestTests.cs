@@ -72,7 +72,8 @@ public class AppleHarvestTests
         AppleIslandDriver.Swipe(game, 0);
         Assert.Equal(1, s.apple);
         Assert.Equal(9, s.appleNum);
-        Assert.Equal(GameStatus.APPLE_SYUUKAKU_INTERVAL_MAX, s.appleSyuukakuInterval);
+        // The countdown starts at 900 and the one-second tick may already have taken one off.
+        Assert.InRange(s.appleSyuukakuInterval, GameStatus.APPLE_SYUUKAKU_INTERVAL_MAX - 1, GameStatus.APPLE_SYUUKAKU_INTERVAL_MAX);
         Assert.Equal(9, s.appleTree!.apples[0].Count(a => a.ActiveSelf));
         for (var i = 1; i < 9; i++) AppleIslandDriver.Swipe(game, i);
         Assert.Equal(9, s.apple);

@@ -28,7 +28,9 @@ internal static class AppleIslandDriver
         var s = Status;
         game.Tap(game.StagePointOf(s.appleTree!.appleTree[AppleTree.rankOf(s.appleLevel)]) + new Vector2(0, 20));
         Assert.True(game.RunUntil(() => Footer.appleRowShown, 1), "the tree's tap did not open the apple row");
-        game.Run(2);
+        var rig = CameraRig.Of(game.Runtime);
+        Assert.True(game.RunUntil(() => !rig.IsBlending, 2), "the camera never settled on the tree");
+        game.Run(0.1);
         Assert.Equal(6, s.cameraViewer!.cameraState);
     }
 

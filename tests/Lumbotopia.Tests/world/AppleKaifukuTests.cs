@@ -126,13 +126,12 @@ public class AppleKaifukuTests
         Assert.False(pop.isShown);
         Assert.Equal(10, s.appleTree!.apples[0].Count(a => a.ActiveSelf));
         Assert.False(AppleIslandDriver.Row.appleKaifukuWaku.SceneObject.ActiveInHierarchy);
-        game.Run(8);
-        Assert.Equal(0, s.appleSyuukakuIntervalEndEvent);
+        Assert.True(game.RunUntil(() => s.appleSyuukakuIntervalEndEvent == 0, GameStatus.APPLE_SPARKLE_SECONDS));
         Assert.False(s.apple_kaiho_78910_1.SceneObject.ActiveSelf);
     }
 
     [Fact]
-    public void With_every_carrot_in_the_air_a_tap_still_cuts_the_wait_and_hurries_the_horse()
+    public void A_tap_counts_with_every_carrot_in_the_air_escape_goes_back_and_the_video_refills_the_tree_at_the_goal()
     {
         using var game = EmptyTree(600);
         var s = AppleIslandDriver.Status;
@@ -145,18 +144,12 @@ public class AppleKaifukuTests
         Assert.InRange(before - s.appleSyuukakuInterval, 3, 5);
         Assert.True(pop.isogu.ActiveSelf);
         Assert.Equal(pop.carrots.Count, pop.carrotsTemp.Count(c => c != null));
-    }
 
-    [Fact]
-    public void The_video_refills_the_tree_at_the_goal_and_escape_goes_back_before_it()
-    {
-        using var game = EmptyTree(600);
-        var s = AppleIslandDriver.Status;
-        var pop = OpenRefillScreen(game);
         game.PressKey("Escape");
         game.Run(0.6);
         Assert.False(pop.isShown);
-
+        // The carrots that were in the air have landed while the screen faded out.
+        Assert.All(pop.carrotsTemp, c => Assert.Null(c));
         AppleIslandDriver.Tap(game, AppleIslandDriver.Row.moriheikuButton);
         game.Run(0.6);
         AppleIslandDriver.Tap(game, pop.dougaButton);

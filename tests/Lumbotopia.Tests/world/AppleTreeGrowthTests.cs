@@ -32,37 +32,31 @@ public class AppleTreeGrowthTests
     }
 
     [Fact]
-    public void A_plain_level_up_pays_at_once_and_starts_the_regrow_toward_the_larger_tree()
-    {
-        using var game = AppleIslandDriver.LaterStage(s => s.money = 1e30);
-        var s = AppleIslandDriver.Status;
-        var row = AppleIslandDriver.Row;
-        AppleIslandDriver.OpenTree(game);
-        var price = Pro.Instance.appleDB.getLvupPrice(1);
-        AppleIslandDriver.Tap(game, row.lvupButton);
-        Assert.Equal(2, s.appleLevel);
-        Assert.Equal(1e30 - price, s.money, 1e16);
-        Assert.Equal("2", row.lvText.Value);
-        Assert.Equal("12", row.specField.Value);
-        Assert.Equal(GameStatus.APPLE_SYUUKAKU_INTERVAL_MAX, s.appleSyuukakuInterval);
-        Assert.Equal(10, s.appleNum);
-        Assert.True(row.lvupImage.SceneObject.ActiveSelf);
-    }
-
-    [Fact]
-    public void Growing_the_tree_stages_the_cross_fade_and_shows_the_larger_island()
+    public void Levelling_the_tree_to_ten_pays_at_once_and_growing_it_stages_the_cross_fade_into_the_larger_island()
     {
         using var game = AppleIslandDriver.LaterStage(s =>
         {
-            s.appleLevel = 10;
-            s.appleNum = Pro.Instance.appleDB.getAppleNumMax(10);
+            s.appleLevel = 9;
+            s.appleNum = Pro.Instance.appleDB.getAppleNumMax(9);
             s.money = 1e30;
         });
         var s = AppleIslandDriver.Status;
         var tree = s.appleTree!;
         var row = AppleIslandDriver.Row;
         AppleIslandDriver.OpenTree(game);
+        Assert.Equal(AppleSprites.LVUP_A, row.lvupButton.Sprite!.Name);
+
+        // A plain level-up pays at once and lets the tree regrow toward its larger size.
+        AppleIslandDriver.Tap(game, row.lvupButton);
+        Assert.Equal(10, s.appleLevel);
+        Assert.Equal(1e30 - Pro.Instance.appleDB.getLvupPrice(9), s.money, 1e16);
+        Assert.Equal("10", row.lvText.Value);
+        Assert.Equal("28", row.specField.Value);
+        Assert.Equal(26, s.appleNum);
+        Assert.InRange(s.appleSyuukakuInterval, GameStatus.APPLE_SYUUKAKU_INTERVAL_MAX - 1, GameStatus.APPLE_SYUUKAKU_INTERVAL_MAX);
+        Assert.True(row.lvupImage.SceneObject.ActiveSelf);
         Assert.Equal(AppleSprites.LVUP_C, row.lvupButton.Sprite!.Name);
+        var money = s.money;
         Assert.Equal("+ 12", row.upText.Value);
 
         AppleIslandDriver.Tap(game, row.lvupButton);
@@ -72,7 +66,7 @@ public class AppleTreeGrowthTests
         Assert.Equal(AppleTreeRankUpPop.NAME_TEXT, pop.appleTreeNameText.Value);
         Assert.Equal(MonumentRankUpPop.OK_SPRITE_PLAIN, pop.okButtonSprite);
         Assert.Equal(10, s.appleLevel);
-        Assert.Equal(1e30, s.money);
+        Assert.Equal(money, s.money);
 
         var oldTree = tree.appleTreeMeshRenderer[0][0];
         var newTree = tree.appleTreeMeshRenderer[1][0];
@@ -80,7 +74,7 @@ public class AppleTreeGrowthTests
         AppleIslandDriver.Tap(game, pop.okButton);
         Assert.True(game.RunUntil(() => s.appleTreeRankUpEvent == 2, 1), "the growth staging did not start");
         Assert.Equal(11, s.appleLevel);
-        Assert.Equal(1e30 - Pro.Instance.appleDB.getLvupPrice(10), s.money, 1e16);
+        Assert.Equal(money - Pro.Instance.appleDB.getLvupPrice(10), s.money, 1e16);
         Assert.False(HudDriver.Footer.footerOpenButton.SceneObject.ActiveSelf, "the staging hides the footer bar");
         Assert.True(newTree.Material.Transparent);
         Assert.Equal(0f, newTree.Material.Color.A);
