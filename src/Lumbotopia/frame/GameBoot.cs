@@ -42,8 +42,13 @@ public static class GameBoot
         MainEngine.TEST_FLAG = host.Options.TestBuild;
         MainEngine.domain = ServerHost.Validate(prefs.GetString("serverHost"));
 
-        AssetBundle.Register("resources", bundle => bundle.AddTemplate("Loading", LoadingOverlay.Create));
-        AssetBundle.Register("resources_zengamen", _ => { });
+        AssetBundle.Register("resources", bundle =>
+        {
+            bundle.AddTemplate("Loading", LoadingOverlay.Create);
+            bundle.AddTemplate("InterAdMC", InterAdMC.Create);
+            bundle.AddTemplate("JishaWall", JishaWall.Create);
+        });
+        AssetBundle.Register("resources_zengamen", bundle => bundle.AddTemplate("JishaZengamen", JishaZengamen.Create));
 
         var scenes = runtime.Scenes;
         scenes.RegisterScene(TitleScene.SceneName, TitleScene.Build);

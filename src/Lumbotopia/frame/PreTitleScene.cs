@@ -16,6 +16,7 @@ public sealed class PreTitleScene : Component
         var sql = new SceneObject("SQLManager") { Tag = "SQLManager" };
         GameBoot.AddSaveManager(sql);
         new SceneObject("PreTitleScene").AddComponent<PreTitleScene>().StartScene = startScene;
+        new SceneObject("MyAnalytics").AddComponent<MyAnalytics>();
     }
 
     protected override void Awake() => StartRoutine(Begin());

@@ -31,11 +31,14 @@ public partial class GameStatus
         monumentKaihouKanryouPopUpdate();
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
+        applePopsUpdate();
+        menusUpdate();
         sharePopUpdate();
         dougaMissPopUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
+        appleMachinesUpdate();
     }
 
     /// <summary>
