@@ -18,7 +18,7 @@ public static class FullWorld
         var host = new HeadlessHost(new HostOptions { Headless = true, Seed = 1, DataDir = folder }, clock);
         try
         {
-            GameBoot.Install(host, new DataFolder(folder));
+            GameBoot.Install(host, GameBoot.DataFolderAt(folder));
             var status = MainScene.Enter(host);
             Grow(status, withAnimals);
             host.RunSteps(2);

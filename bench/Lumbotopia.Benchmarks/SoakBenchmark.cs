@@ -26,7 +26,7 @@ public sealed class SoakBenchmark : IBenchmarkCase
         var host = new HeadlessHost(new HostOptions { Headless = true, Seed = 1, DataDir = folder, Stats = true }, clock);
         try
         {
-            GameBoot.Install(host, new DataFolder(folder));
+            GameBoot.Install(host, GameBoot.DataFolderAt(folder));
             MainScene.Enter(host);
             host.RunSeconds(60);
             var settled = host.Stats.Frames;

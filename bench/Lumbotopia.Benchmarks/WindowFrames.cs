@@ -33,9 +33,9 @@ internal static class WindowFrames
         var host = new WindowHost(new HostOptions { DataDir = folder, Seed = 1, Stats = true });
         try
         {
-            host.Open("Lumbotopia");
+            host.Open(GameBoot.Title, GameBoot.Fonts);
             host.Runtime.StrictErrors = false;
-            GameBoot.Install(host, new DataFolder(folder));
+            GameBoot.Install(host, GameBoot.DataFolderAt(folder));
             return Measure(host, output);
         }
         finally

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Lumbotopia.Engine;
 
 namespace Lumbotopia;
@@ -11,12 +12,12 @@ public static class Program
         if (options == null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(HostOptions.Usage);
+            Console.Error.WriteLine(HostOptions.Usage(GameBoot.Title));
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine(HostOptions.Usage(GameBoot.Title));
             return 0;
         }
 #if DEBUG
@@ -27,39 +28,49 @@ public static class Program
         return Run(options);
     }
 
-    /// <summary>Tells the player in the window why the game cannot start, until the window is closed.</summary>
-    private static void ShowStorageProblem(HostOptions options, string folder, string reason)
+    /// <summary>A seed from the clock's milliseconds, folded into an int.</summary>
+    public static int launchSeed(IWallClock clock)
     {
-        var window = new WindowHost(options);
+        var ms = clock.NowMilliseconds;
+        return unchecked((int)ms ^ (int)(ms >> 32));
+    }
+
+    /// <summary>Tells the player in a window of its own why the game cannot start, until the window is closed; returns the exit status.</summary>
+    private static int ShowProblem(HostOptions options, StartProblemScene.Problem problem)
+    {
+        if (options.Headless) return 1;
+        using var window = new WindowHost(options);
         try
         {
-            window.Open("Lumbotopia");
+            window.Open(GameBoot.Title, GameBoot.Fonts);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
-            return;
+            return 1;
         }
-        StorageProblemScene.Register(window.Runtime.Scenes, folder, reason);
-        window.Runtime.Scenes.LoadScene(StorageProblemScene.SceneName);
+        StartProblemScene.Show(window.Runtime.Scenes, problem);
         window.Run();
+        return 1;
     }
 
     private static int Run(HostOptions options)
     {
         var wall = Stopwatch.StartNew();
-        var data = new DataFolder(options.DataDir ?? DataFolder.DefaultPath());
+        // Each launch plays differently unless a seed is given to repeat one.
+        options.Seed ??= launchSeed(new SystemWallClock());
+        Log.Debug($"random seed {options.Seed} (--seed {options.Seed} repeats it)");
+        var data = GameBoot.DataFolderAt(options.DataDir);
         var problem = data.EnsureWritable();
         if (problem != null)
         {
             Log.Error($"the data folder {data.Path} cannot be written: {problem}");
-            if (!options.Headless) ShowStorageProblem(options, data.Path, problem);
-            return 1;
+            return ShowProblem(options, StartProblemScene.folderProblem(data.Path, problem));
         }
         using var folderLock = FileLock.TryAcquire(data.LockFile);
         if (folderLock == null)
         {
             Log.Error($"another Lumbotopia is already running on {data.Path}");
-            return 1;
+            return ShowProblem(options, StartProblemScene.secondGameProblem(data.Path));
         }
         if (Log.DebugEnabled) Log.OpenFile(data.LogFile);
 
@@ -73,7 +84,7 @@ public static class Program
             var window = new WindowHost(options);
             try
             {
-                window.Open("Lumbotopia");
+                window.Open(GameBoot.Title, GameBoot.Fonts);
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
             {
@@ -84,15 +95,21 @@ public static class Program
         }
         // A fault in one component is logged and the game goes on for the player; tests run strict.
         host.Runtime.StrictErrors = false;
+        var exit = 0;
         try
         {
-            GameBoot.Install(host, data);
+            if (!GameBoot.Install(host, data)) exit = 1;
         }
         catch (MasterDataException e)
         {
             Log.Error(e.Message);
+            exit = 1;
+            if (host is WindowHost) StartProblemScene.Show(host.Runtime.Scenes, StartProblemScene.tableProblem(e.Message));
+        }
+        if (exit != 0 && host is HeadlessHost)
+        {
             host.Dispose();
-            return 1;
+            return exit;
         }
         if (host is WindowHost w)
         {
@@ -101,15 +118,19 @@ public static class Program
         else
         {
             var headless = (HeadlessHost)host;
-            using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c =>
+            // As in the window: a termination, an interrupt or a hang-up closes through the save.
+            void OnSignal(PosixSignalContext c)
             {
                 c.Cancel = true;
                 headless.RequestClose();
-            });
+            }
+            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
             headless.RunToClose();
         }
         if (options.Stats) Console.WriteLine(host.Stats.Report(wall.Elapsed));
         Log.CloseFile();
-        return 0;
+        return exit;
     }
 }

@@ -50,6 +50,7 @@ void main() {
     private readonly int locModel, locViewProj, locColor, locSunDir, locSunColor, locAmbient, locUnlit;
     private readonly Dictionary<MeshData, (Mesh mesh, int version)> uploaded = new();
     private readonly List<(MeshRenderer r, float depth)> transparent = new();
+    private readonly RigDrawPass rigs = new();
     private Raylib_cs.Material material;
 
     public WorldRenderer()
@@ -105,6 +106,8 @@ void main() {
             }
             DrawOne(r, false);
         }
+        DrawCallsLastFrame += rigs.Draw(viewProj, light);
+        TrianglesLastFrame += rigs.TrianglesLastFrame;
         if (transparent.Count > 0)
         {
             transparent.Sort((a, b) => b.depth.CompareTo(a.depth));
@@ -169,6 +172,7 @@ void main() {
     {
         foreach (var (mesh, _) in uploaded.Values) Raylib.UnloadMesh(mesh);
         uploaded.Clear();
+        rigs.Dispose();
         Raylib.UnloadShader(shader);
     }
 }

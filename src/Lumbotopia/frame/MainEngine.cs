@@ -13,6 +13,9 @@ public sealed class MainEngine : Singleton<MainEngine>
     public const int appID = 160;
     public const string appName = "Lumbotopia";
     public const string appPrefix = "lumbo";
+
+    /// <summary>The save store's table name (after its "etc_data_" prefix).</summary>
+    public const string saveTableName = "game_" + appPrefix;
     public const string version = "1.7.0";
     public const string TITLE_SCENE_NAME = "TitleScene";
     public const float REBOOT_MINUTE = 15.0f;
@@ -81,7 +84,10 @@ public sealed class MainEngine : Singleton<MainEngine>
         controller.onPreInterdHandler += PreInterFunc;
         MakeAdverts();
         StartRoutine(ScreenSizeRoutine());
-        so = MySqlLiteManager.getLocal("SQLManager", "game_" + appPrefix, false);
+        so = MySqlLiteManager.getLocal("SQLManager", saveTableName, false);
+        // A run without any save manager (a part of the game built alone) has nothing to tell.
+        var saveMessage = SceneObject.FindWithTag("SQLManager") != null ? SaveProblemPop.messageFor(so) : null;
+        if (saveMessage != null) SaveProblemPop.show(saveMessage);
         _ = Singleton<SoundManager>.Instance;
         myAttribution = Singleton<MyAttribution>.Instance;
     }
@@ -148,7 +154,7 @@ public sealed class MainEngine : Singleton<MainEngine>
     /// <summary>Whether a scene change plays an interstitial: never.</summary>
     public bool callSceneChange(string beforeScene, string nextScene)
     {
-        Log.Debug("sceneChangeCnt: " + Singleton<SceneController>.Instance.sceneChangeCnt + ", 経過時間：" + InterDuration());
+        Log.Debug("sceneChangeCnt: " + Singleton<SceneController>.Instance.sceneChangeCnt + ", 経過時間：" + VideoRewards.InterDuration());
         Log.Debug("BeforeScene: " + beforeScene + ", nextScene " + nextScene);
         return false;
     }
@@ -156,15 +162,13 @@ public sealed class MainEngine : Singleton<MainEngine>
     /// <summary>Gate of an interstitial asked for by the game.</summary>
     public bool callInterNow()
     {
-        if (InterDuration() > 0)
+        if (VideoRewards.InterDuration() > 0)
         {
             Log.Debug("インステ再生条件満たしてます");
             return true;
         }
         return false;
     }
-
-    private static float InterDuration() => Singleton<VideoRewards>.HasInstance ? Singleton<VideoRewards>.Instance.duration_Inter : 0f;
 
     /// <summary>Saves the game just before a video interstitial, when the main scene is the current one.</summary>
     public void PreInterFunc(object? sender, bool s)

@@ -38,21 +38,14 @@ public sealed class MainShori : IDisposable
     /// <summary>Pauses the sound (unless a video is on screen, which handles it) and every web advert.</summary>
     public void onDeactive()
     {
-        if (!VideoOnScreen()) Singleton<SoundManager>.Instance.chudan();
+        if (!VideoRewards.VideoOnScreen()) Singleton<SoundManager>.Instance.chudan();
         if (Singleton<AdManager>.HasInstance) Singleton<AdManager>.Instance.chudanAll();
     }
 
     public void onActive()
     {
-        if (!VideoOnScreen()) Singleton<SoundManager>.Instance.fukki();
+        if (!VideoRewards.VideoOnScreen()) Singleton<SoundManager>.Instance.fukki();
         if (Singleton<AdManager>.HasInstance) Singleton<AdManager>.Instance.fukkiAll();
-    }
-
-    private static bool VideoOnScreen()
-    {
-        if (!Singleton<VideoRewards>.HasInstance) return false;
-        var v = Singleton<VideoRewards>.Instance;
-        return v.isInterAdPlaying || v.isRewardAdPlaying;
     }
 
     /// <summary>The return to the title after a long absence.</summary>

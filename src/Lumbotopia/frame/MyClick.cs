@@ -12,6 +12,13 @@ public sealed class MyClick : Component
 
     private MyClickManager Manager => cm ??= Singleton<MyClickManager>.Instance;
 
+    /// <summary>An object that goes, with its scene or alone, takes its registrations with it.</summary>
+    protected override void OnDestroy()
+    {
+        if (cm != null) cm.forget(SceneObject);
+        else if (Singleton<MyClickManager>.HasInstance) Singleton<MyClickManager>.Instance.forget(SceneObject);
+    }
+
     public void onMouseDown() => Manager.__onDown(SceneObject);
 
     public void onMouseUp() => Manager.__onUp(SceneObject);

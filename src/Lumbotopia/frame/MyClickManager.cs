@@ -99,6 +99,29 @@ public sealed class MyClickManager : Singleton<MyClickManager>
         removeEventListener(MouseEventType.MOUSE_UP, obj);
     }
 
+    /// <summary>Drops everything registered for an object: its handlers of every kind, its hit entries, its key and its press.</summary>
+    public void forget(SceneObject obj)
+    {
+        clickEvents.Remove(obj);
+        downEvents.Remove(obj);
+        upEvents.Remove(obj);
+        moveEvents.Remove(obj);
+        overEvents.Remove(obj);
+        outEvents.Remove(obj);
+        firstKey.Remove(obj);
+        List<SceneObject>? hitsOfObj = null;
+        foreach (var (hit, registered) in graList)
+        {
+            if (registered == obj) (hitsOfObj ??= new List<SceneObject>()).Add(hit);
+        }
+        if (hitsOfObj == null) return;
+        foreach (var hit in hitsOfObj)
+        {
+            graList.Remove(hit);
+            mouseDownObjs.Remove(hit);
+        }
+    }
+
     public void removeEventListenerAll()
     {
         mouseDownObjs.Clear();

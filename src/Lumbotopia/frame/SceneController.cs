@@ -238,7 +238,7 @@ public sealed class SceneController : Singleton<SceneController>
     {
         var m = (MyUtil.GetMsec() - deactiveTime) / 60000.0;
         Log.Debug("放置：" + m + "分");
-        if (m >= MainEngine.REBOOT_MINUTE && !isSceneChanging && !VideoOnScreen())
+        if (m >= MainEngine.REBOOT_MINUTE && !isSceneChanging && !VideoRewards.VideoOnScreen())
         {
             Log.Debug("放置時間が" + MainEngine.REBOOT_MINUTE + "分を超えました");
             main.mainShori.onReboot();
@@ -252,12 +252,6 @@ public sealed class SceneController : Singleton<SceneController>
     private static bool VideoInterstitialPlaying() => Singleton<VideoRewards>.Instance.isInterAdPlaying;
 
     private static bool WebInterstitialReady() => Singleton<AdManager>.Instance.isAvailableInterAdWebView();
-
-    private static bool VideoOnScreen()
-    {
-        var v = Singleton<VideoRewards>.Instance;
-        return v.isInterAdPlaying || v.isRewardAdPlaying;
-    }
 
     private static void PlayVideoInterstitial() => Singleton<VideoRewards>.Instance.playInterstitial();
 

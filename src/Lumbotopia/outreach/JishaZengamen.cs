@@ -69,6 +69,8 @@ public sealed class JishaZengamen : Component
         waku.AddComponent<Button>().Clicked += z.onPageTap;
         close.Clicked += z.OnCloseButton;
         obj.AddComponent(z);
+        // Escape closes the advert as soon as it is up, before its page or its button shows.
+        EscapeClose.Join(obj, () => !z.stopped, z.OnCloseButton);
         return obj;
     }
 
@@ -126,11 +128,6 @@ public sealed class JishaZengamen : Component
                 isTimeOutChecking = false;
                 return;
             }
-        }
-        if (Runtime.Input.GetKeyDown("Escape"))
-        {
-            OnCloseButton();
-            return;
         }
         if (haikei != null) AdUi.Fit(haikei);
         content?.SetActive(status == WebViewStatus.VIEWING || timer >= SHOW_DELAY);

@@ -44,6 +44,7 @@ public sealed class LINEPop : Component, IPolledWidget
         close.AddComponent<CloseCrossGraphic>();
         pop.returnButton = close.AddComponent<Button>();
         pop.setButtons(false);
+        EscapeClose.Join(root, pop.returnButton, () => pop.onButtonFlg |= 2);
         return pop;
     }
 
@@ -58,12 +59,6 @@ public sealed class LINEPop : Component, IPolledWidget
         cm.addEventListener(returnButton.SceneObject, _ => onButtonFlg |= 2);
         cm.addEventListener(lineButton.SceneObject, _ => onButtonFlg |= 4);
         foreach (var b in new[] { bg.SceneObject, returnButton.SceneObject, lineButton.SceneObject }) cm.setDownMeido(b, 1f);
-    }
-
-    protected override void Update()
-    {
-        // Esc is the return button of the topmost popup; the owner acts on the bit as on a press.
-        if (returnButton.IsInteractableInHierarchy && Runtime.Input.GetKeyDown("Escape")) onButtonFlg |= 2;
     }
 
     public void init() { }

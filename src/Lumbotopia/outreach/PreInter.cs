@@ -42,8 +42,10 @@ public sealed class PreInter : BasePreInter
         base._start();
         content?.SetActive(true);
         if (waku != null) waku.Alpha = 0;
-        bgGray?.SceneObject.SetActive(true);
-        bgBlue?.SceneObject.SetActive(false);
+        // Blue after an expedition result that showed its third background, grey everywhere else.
+        var blue = Singleton<SceneController>.Instance.currentScene is GameScene { gameStatus.preInterHaikeiFlg: > 0 };
+        bgGray?.SceneObject.SetActive(!blue);
+        bgBlue?.SceneObject.SetActive(blue);
         deltaTime = 0;
     }
 

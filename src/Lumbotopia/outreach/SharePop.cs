@@ -109,6 +109,7 @@ public sealed class SharePop : Component, IPolledWidget
         pop.shareText.Wrap = true;
         pop.shareButton = PopupParts.PillButton("shareButton", root, new Vector2(0, -472), new Vector2(360, 84), "シェアする", PopupParts.Orange);
         pop.setButtons(false);
+        EscapeClose.Join(root, pop.returnButton, () => pop.onButtonFlg |= 2);
         return pop;
     }
 
@@ -123,12 +124,6 @@ public sealed class SharePop : Component, IPolledWidget
         cm.addEventListener(shareButton.SceneObject, _ => onButtonFlg |= 4);
         cm.setDownMeido(returnButton.SceneObject, 1f);
         cm.setDownMeido(shareButton.SceneObject, 1f);
-    }
-
-    protected override void Update()
-    {
-        // Esc is the return button of the topmost popup; the owner acts on the bit as on a press.
-        if (returnButton.IsInteractableInHierarchy && Runtime.Input.GetKeyDown("Escape")) onButtonFlg |= 2;
     }
 
     protected override void OnDisable()

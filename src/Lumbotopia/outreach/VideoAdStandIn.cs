@@ -32,6 +32,9 @@ public sealed class VideoAdStandIn : Component
     /// <summary>The full-screen video: shown only while a video plays.</summary>
     public SceneObject? screen;
 
+    /// <summary>The next show fails, as a real service's can (no video to fill it, a broken player).</summary>
+    internal bool failNextShow;
+
     public Button? closeButton;
 
     private Image? backdrop;
@@ -74,6 +77,7 @@ public sealed class VideoAdStandIn : Component
         bar.FillMethod = FillMethod.Horizontal;
         hint = AdUi.Label("hint", screen, new Vector2(0, 150), new Vector2(620, 40), "さいごまで見ると ごほうびがもらえます", 28, Rgba.White);
         closeButton = AdUi.CloseButton(screen, Vector2.Zero, () => close(watched: false));
+        EscapeClose.Join(screen, closeButton, () => close(watched: false));
         screen.SetActive(false);
     }
 
@@ -102,7 +106,7 @@ public sealed class VideoAdStandIn : Component
 
     public void showInterstitial()
     {
-        if (!isInterstitialReady())
+        if (showFails(isInterstitialReady()))
         {
             InterstitialAdShowFailedEvent?.Invoke();
             return;
@@ -114,7 +118,7 @@ public sealed class VideoAdStandIn : Component
 
     public void showRewardedVideo()
     {
-        if (!isRewardedVideoAvailable())
+        if (showFails(isRewardedVideoAvailable()))
         {
             RewardedVideoAdShowFailedEvent?.Invoke();
             return;
@@ -122,6 +126,13 @@ public sealed class VideoAdStandIn : Component
         begin(Kind.Rewarded);
         RewardedVideoAdOpenedEvent?.Invoke();
         RewardedVideoAdStartedEvent?.Invoke();
+    }
+
+    private bool showFails(bool available)
+    {
+        var fails = failNextShow || !available;
+        failNextShow = false;
+        return fails;
     }
 
     private void begin(Kind kind)
@@ -145,11 +156,6 @@ public sealed class VideoAdStandIn : Component
             }
         }
         if (playing == Kind.None) return;
-        if (Runtime.Input.GetKeyDown("Escape"))
-        {
-            close(watched: false);
-            return;
-        }
         if (!paused)
         {
             remaining -= Runtime.Time.deltaTime;

@@ -6,14 +6,19 @@ namespace Lumbotopia;
 /// <summary>
 /// The video adverts: rewarded videos and video interstitials from the mediation stand-in, the interstitial clock,
 /// and the two reward events, raised only from the per-step update in the order interstitial close, reward, rewarded close.
+/// The service starts once its configuration has arrived; without a server host there is none to wait for.
 /// </summary>
 public sealed class VideoRewards : Singleton<VideoRewards>
 {
+    /// <summary>Key of the mediation service's app key in the configuration.</summary>
+    public const string APP_KEY_NAME = "madvoro_and";
+
     /// <summary>Seconds in the foreground since the start or since the last video interstitial closed.</summary>
     public float duration_Inter;
 
     public float duration_Reward;
     public bool isAwaken;
+    public VideoRewawrdID IDs = null!;
     public bool isRewardComplete;
     public bool isInterAdPlaying;
     public bool isRewardAdPlaying;
@@ -43,6 +48,7 @@ public sealed class VideoRewards : Singleton<VideoRewards>
         if (!KeepOnlyFirst()) return;
         SceneObject.DontDestroyOnLoad(SceneObject);
         sdk = SceneObject.AddComponent<VideoAdStandIn>();
+        IDs = Singleton<VideoRewawrdID>.Instance;
         lifecycle = Runtime.Current.GetService<IAppLifecycle>();
         if (lifecycle != null) lifecycle.PauseChanged += sdk.onApplicationPause;
     }
@@ -57,17 +63,36 @@ public sealed class VideoRewards : Singleton<VideoRewards>
         main.OnDeactiveHandler -= onDeactiveHandler;
     }
 
-    /// <summary>Starts the mediation service; the stand-in needs no configuration, so it starts on the first step.</summary>
+    /// <summary>
+    /// Whether a video of either kind is on screen; while one is, the frame leaves pause, resume and the return to
+    /// the title alone and no resume interstitial shows.
+    /// </summary>
+    public static bool VideoOnScreen() => HasInstance && (Instance.isInterAdPlaying || Instance.isRewardAdPlaying);
+
+    /// <summary>Seconds in the foreground since the last video interstitial closed (0 before the manager exists).</summary>
+    public static float InterDuration() => HasInstance ? Instance.duration_Inter : 0f;
+
+    /// <summary>
+    /// Starts the mediation service once the configuration has arrived. The stand-in needs no key, so with no
+    /// server host set there is nothing to wait for and it starts on the first step with an empty key.
+    /// </summary>
     private IEnumerator startUp()
     {
+        while (IDs.successFlg != 1 && MainEngine.domain.Length > 0) yield return null;
         main = Singleton<MainEngine>.Instance;
         main.OnActiveHandler += onActiveHandler;
         main.OnDeactiveHandler += onDeactiveHandler;
         isAwaken = true;
+        appkey = IDs.successFlg == 1 ? IDs.getValue(APP_KEY_NAME) : "";
         sdk.init(appkey);
         createMediationRewardAd();
         createMediationInsAd();
-        yield break;
+    }
+
+    /// <summary>Waits frame by frame until the service has started.</summary>
+    public IEnumerator awakeCheck()
+    {
+        while (!isAwaken) yield return null;
     }
 
     private void onActiveHandler(object? sender, EventArgs e) => isActive = true;
@@ -98,20 +123,20 @@ public sealed class VideoRewards : Singleton<VideoRewards>
 
     // The service's events only set flags; the update acts on them.
 
-    private void RewardedVideoAdRewardedEvent()
+    internal void RewardedVideoAdRewardedEvent()
     {
         isRewardComplete = true;
         dispatchRewardEventFlag = true;
     }
 
-    private void RewardedVideoAdClosedEvent()
+    internal void RewardedVideoAdClosedEvent()
     {
         _onCloseRewardFlag = true;
         if (!isRewardComplete) dispatchRewardEventFlag = true;
     }
 
     /// <summary>A show that failed ends like a video closed unwatched, so that nobody waits for it.</summary>
-    private void RewardedVideoAdShowFailedEvent()
+    internal void RewardedVideoAdShowFailedEvent()
     {
         Log.Debug("RewardedVideoAdShowFailedEvent");
         RewardedVideoAdClosedEvent();
@@ -142,6 +167,7 @@ public sealed class VideoRewards : Singleton<VideoRewards>
             isInterAdPlaying = false;
             resetDurationTime();
             if (Singleton<AdManager>.HasInstance) Singleton<AdManager>.Instance.endVideo();
+            Singleton<SoundManager>.Instance.fukki();
             OnInterstitialComplete?.Invoke(this, EventArgs.Empty);
         }
         if (dispatchRewardEventFlag)
@@ -158,6 +184,7 @@ public sealed class VideoRewards : Singleton<VideoRewards>
             _onCloseRewardFlag = false;
             isRewardAdPlaying = false;
             if (Singleton<AdManager>.HasInstance) Singleton<AdManager>.Instance.endVideo();
+            Singleton<SoundManager>.Instance.fukki();
             if (OnRewardComplete != null)
             {
                 Log.Debug("OnRewardComplete != null");
@@ -180,6 +207,7 @@ public sealed class VideoRewards : Singleton<VideoRewards>
         if (!isAvailable_Reward()) return;
         Log.Debug("リワード再生します");
         if (Singleton<AdManager>.HasInstance) Singleton<AdManager>.Instance.willPlayVideo();
+        Singleton<SoundManager>.Instance.chudan();
         isRewardComplete = false;
         isRewardAdPlaying = true;
         sdk.showRewardedVideo();
@@ -202,6 +230,7 @@ public sealed class VideoRewards : Singleton<VideoRewards>
         {
             Log.Debug("動画インステ再生しますよー");
             if (Singleton<AdManager>.HasInstance) Singleton<AdManager>.Instance.willPlayVideo();
+            Singleton<SoundManager>.Instance.chudan();
         }
         if (preInter == null || preInter.IsDestroyed)
         {
@@ -227,5 +256,19 @@ public sealed class VideoRewards : Singleton<VideoRewards>
     {
         Log.Debug("インタースティシャルの経過時間をリセット");
         duration_Inter = 0;
+    }
+
+    public bool isPlayingInterAd() => isInterAdPlaying;
+
+    public bool isPlayingRewardAd() => isRewardAdPlaying;
+
+    public float getLastInterSec() => duration_Inter;
+
+    public float getLastRewardSec() => duration_Reward;
+
+    /// <summary>The return to the title puts a cover that is still showing away.</summary>
+    public void onReboot()
+    {
+        if (preInter != null && !preInter.IsDestroyed) preInter._stop();
     }
 }

@@ -333,7 +333,7 @@ public partial class GameStatus : CustomBehavior
     protected override void OnDestroy()
     {
         StopRoutine(dataInitRoutine);
-        unsubscribeRewardHouchiBonus();
+        rewardRequestEnd();
         moneyRp.Dispose();
         specRp.Dispose();
         appleRp.Dispose();
@@ -370,6 +370,12 @@ public partial class GameStatus : CustomBehavior
                 }
                 else
                 {
+                    // Rows without the mark are a save that lost it: they are kept aside before the new game is written over them.
+                    if (so.data.Count > 0 && so.keptCopy == null)
+                    {
+                        var kept = so.keepCopy($"{KEY_LOAD_OK} がありません ({so.data.Count} 件の行があります)");
+                        SaveProblemPop.show(kept ? SaveProblemPop.newGameMessage(so.keptCopy!) : SaveProblemPop.notSavingMessage);
+                    }
                     dataNewGame(so);
                     writeSave(so);
                     Log.Info("★新しいゲームを始めました");
@@ -476,15 +482,17 @@ public partial class GameStatus : CustomBehavior
         if (jissekiTassei[jissekiNo] < Pro.Instance.jissekiDB[jissekiNo].num) return;
         jissekiNoticeFlg[jissekiNo] = 1;
         Log.Debug("★実績達成: " + jissekiNo);
+        noticeController?.jissekiNotice?.playJissekiNotice(jissekiNo);
     }
 
-    /// <summary>Appends one entry to the play log, stamped with the current skip count.</summary>
+    /// <summary>Appends one entry to the play log, stamped with the current skip count; the oldest entries go beyond <see cref="LOG_MAX"/>.</summary>
     public void addLog(string addNameTemp, int addLevelTemp)
     {
         ArgumentNullException.ThrowIfNull(addNameTemp);
         logSkips.Add(skipNum);
         logEventNames.Add(addNameTemp);
         logEventLevels.Add(addLevelTemp);
+        logCap();
     }
 
     public int getMonumentKaihouEvent() => monumentKaihouEvent;

@@ -17,11 +17,6 @@ public partial class GameStatus
     /// <summary>This scene has counted the absence since the stored stamps; until then a pause must not replace them.</summary>
     public bool houchiEndDone;
 
-    /// <summary>The doubling video of the current request was watched to its end.</summary>
-    public bool rewardHouchiBonusAdFlg;
-
-    private VideoRewards? subscribedVideo;
-
     /// <summary>True from the return that found idle money until the player takes it.</summary>
     public bool houchiOfferPending => Pro.Instance.deactiveOK_money == 0 && houchiMoney > 0;
 
@@ -160,73 +155,6 @@ public partial class GameStatus
         var so = main.so;
         deactiveTime_money = MyUtil.GetMsec();
         if (so != null) so.data[KEY_DEACTIVE_TIME_MONEY] = deactiveTime_money;
-    }
-
-    // ---- doubling by video ----
-
-    /// <summary>The idle popup's video button: asks for the video that doubles the offer.</summary>
-    public void rewardHouchiBonusRequest()
-    {
-        if (MainEngine.TEST_FLAG)
-        {
-            rewardHouchiBonusAdFlg = true;
-            rewardHouchiBonusClosed();
-            return;
-        }
-        rewardHouchiBonusAdFlg = false;
-        var video = Singleton<VideoRewards>.Instance;
-        if (!video.isAvailable_Reward())
-        {
-            Log.Debug("★リワード動画がありません");
-            return;
-        }
-        // One pair of handlers per request, however often the button is pressed.
-        unsubscribeRewardHouchiBonus();
-        subscribedVideo = video;
-        video.onRewardHandler += rewardHouchiBonusHandler;
-        video.OnRewardComplete += rewardHouchiBonusClosedHandler;
-        video.playReward();
-    }
-
-    public void rewardHouchiBonusHandler(object? sender, bool s)
-    {
-        if (s) rewardHouchiBonusAdFlg = true;
-        if (subscribedVideo != null) subscribedVideo.onRewardHandler -= rewardHouchiBonusHandler;
-    }
-
-    public void rewardHouchiBonusClosedHandler(object? sender, EventArgs e)
-    {
-        rewardHouchiBonusClosed();
-        unsubscribeRewardHouchiBonus();
-    }
-
-    /// <summary>Grants the doubled offer when the video was watched to its end.</summary>
-    public void rewardHouchiBonusClosed()
-    {
-        if (!rewardHouchiBonusAdFlg) return;
-        rewardHouchiBonusAdFlg = false;
-        if (!houchiOfferPending)
-        {
-            Log.Warn("★放置ボーナスの動画が終わりましたが、受け取れる放置収入がもうありません");
-            return;
-        }
-        houchiMoney *= 2;
-        money += houchiMoney;
-        houchiSettle();
-        houchiBonusPop?.open();
-        houchiPop?.close();
-        MyUtil.SendCustomEvent("rewardHouchiBonus");
-        rewardHouchiBonusLog++;
-        addLog("動画：放置ボーナス", rewardHouchiBonusLog);
-        dataSave();
-    }
-
-    private void unsubscribeRewardHouchiBonus()
-    {
-        if (subscribedVideo == null) return;
-        subscribedVideo.onRewardHandler -= rewardHouchiBonusHandler;
-        subscribedVideo.OnRewardComplete -= rewardHouchiBonusClosedHandler;
-        subscribedVideo = null;
     }
 
     private static long storedStamp(MySQL so, string key)

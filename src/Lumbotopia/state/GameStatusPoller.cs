@@ -31,10 +31,14 @@ public partial class GameStatus
         monumentKaihouKanryouPopUpdate();
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
+        applePopsUpdate();
+        menusUpdate();
         sharePopUpdate();
+        dougaMissPopUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
+        appleMachinesUpdate();
     }
 
     /// <summary>
@@ -84,7 +88,7 @@ public partial class GameStatus
         {
             if (!houchiOfferPending) return;
             playSE(SE_PRESS);
-            rewardHouchiBonusRequest();
+            rewardRequest(VideoRewardKind.HouchiBonus);
         }
     }
 

@@ -41,6 +41,8 @@ public partial class GameStatus
             Log.Debug("★ゲーム開始前なのでセーブしません");
             return false;
         }
+        // A failed save too waits a full minute before the periodic save tries again.
+        autoSaveSeconds = 0;
         var so = main.so;
         if (so == null)
         {

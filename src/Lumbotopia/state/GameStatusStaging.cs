@@ -419,8 +419,6 @@ public partial class GameStatus
 
     // ---- the advert before a completion popup closes ----
 
-    private static float interDuration() => Singleton<VideoRewards>.HasInstance ? Singleton<VideoRewards>.Instance.duration_Inter : 0f;
-
     /// <summary>
     /// An interstitial may be requested on confirming a result once the expedition tutorial is done: the first
     /// time since the scene started, then only when the last one closed at least two minutes ago.
@@ -433,7 +431,7 @@ public partial class GameStatus
     {
         ArgumentNullException.ThrowIfNull(close);
         ArgumentNullException.ThrowIfNull(buttonsOff);
-        if (!interRequestAllowed(showInterFlg, interDuration(), tutorialFlg))
+        if (!interRequestAllowed(showInterFlg, VideoRewards.InterDuration(), tutorialFlg))
         {
             close();
             return;

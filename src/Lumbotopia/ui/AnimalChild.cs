@@ -47,10 +47,12 @@ public sealed class AnimalChild : Component, IPolledWidget
     public int presentButton1DownFlg;
     public int presentButton2DownFlg;
 
-    /// <summary>Tap-clock time of the last press on any of the five buttons.</summary>
-    public long downTime;
+    public readonly TapGesture tap = new();
 
-    public Vector2 downXY;
+    /// <summary>Tap-clock time of the last press on any of the five buttons.</summary>
+    public long downTime => tap.downTime;
+
+    public Vector2 downXY => tap.downXY;
 
     private bool registered;
 
@@ -128,42 +130,26 @@ public sealed class AnimalChild : Component, IPolledWidget
         }
     }
 
-    private void press(int bit, MouseEvent e)
-    {
-        setDownFlg(bit, 1);
-        downTime = TapClock.now;
-        downXY = new Vector2(e.x, e.y);
-    }
+    private void press(int bit, MouseEvent e) => tap.press(ref flagOf(bit), e);
 
-    private void drag(int bit, MouseEvent e)
-    {
-        if (MathF.Abs(e.x - downXY.X) >= GameStatus.SCROLL_MOVE_DISTANCE || MathF.Abs(e.y - downXY.Y) >= GameStatus.SCROLL_MOVE_DISTANCE) setDownFlg(bit, 0);
-    }
+    private void drag(int bit, MouseEvent e) => tap.move(ref flagOf(bit), e);
 
     private void release(int bit)
     {
-        if (TapClock.now - downTime < GameStatus.SCROLL_CLICK_MOKUHYOU_TIME && downFlg(bit) > 0) onButtonFlg |= bit;
-        setDownFlg(bit, 0);
+        if (tap.release(ref flagOf(bit))) onButtonFlg |= bit;
     }
 
-    private int downFlg(int bit) => bit switch
-    {
-        BIT_THUMBNAIL => thumbnailButtonDownFlg,
-        BIT_LVUP => lvupButtonDownFlg,
-        BIT_KAIHOU => kaihouButtonDownFlg,
-        BIT_PRESENT1 => presentButton1DownFlg,
-        _ => presentButton2DownFlg,
-    };
+    private void setDownFlg(int bit, int value) => flagOf(bit) = value;
 
-    private void setDownFlg(int bit, int value)
+    private ref int flagOf(int bit)
     {
         switch (bit)
         {
-            case BIT_THUMBNAIL: thumbnailButtonDownFlg = value; break;
-            case BIT_LVUP: lvupButtonDownFlg = value; break;
-            case BIT_KAIHOU: kaihouButtonDownFlg = value; break;
-            case BIT_PRESENT1: presentButton1DownFlg = value; break;
-            default: presentButton2DownFlg = value; break;
+            case BIT_THUMBNAIL: return ref thumbnailButtonDownFlg;
+            case BIT_LVUP: return ref lvupButtonDownFlg;
+            case BIT_KAIHOU: return ref kaihouButtonDownFlg;
+            case BIT_PRESENT1: return ref presentButton1DownFlg;
+            default: return ref presentButton2DownFlg;
         }
     }
 

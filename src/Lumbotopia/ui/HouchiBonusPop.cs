@@ -30,6 +30,7 @@ public sealed class HouchiBonusPop : Component, IPolledWidget
         PopupParts.Label("title", panel, new Vector2(0, 150), new Vector2(500, 60), "ボーナス2倍！", 40).Color = PopupParts.Brown;
         (pop.houchiMoneyText1, pop.houchiMoneyText2, pop.houchiMoneyText3) = HouchiPop.MoneyTexts(panel, new Vector2(0, 40));
         pop.okButton = PopupParts.PillButton("okButton", panel, new Vector2(0, -110), new Vector2(300, 84), "OK", PopupParts.Orange);
+        EscapeClose.Join(root, pop.okButton, () => pop.onButtonFlg |= 1);
         return pop;
     }
 

@@ -71,14 +71,16 @@ public sealed class MonumentChild : Component, IPolledWidget
     public int kaihouButtonDownFlg;
     public int thumbnailButtonDownFlg;
 
+    public readonly TapGesture tap = new();
+
     /// <summary>Tap-clock time of the last press.</summary>
-    public long downTime;
+    public long downTime => tap.downTime;
 
     /// <summary>Tap-clock time of the last repeat of a held level-up button.</summary>
     public long downKeizokuTime;
 
     public int downKeizokuFlg;
-    public Vector2 downXY;
+    public Vector2 downXY => tap.downXY;
     public Sequence? lvupImageSequence;
 
     private bool registered;
@@ -206,21 +208,16 @@ public sealed class MonumentChild : Component, IPolledWidget
 
     private void press(ref int downFlg, MouseEvent e)
     {
-        downFlg = 1;
-        downTime = downKeizokuTime = TapClock.now;
+        tap.press(ref downFlg, e);
+        downKeizokuTime = downTime;
         downKeizokuFlg = 0;
-        downXY = new Vector2(e.x, e.y);
     }
 
-    private void drag(ref int downFlg, MouseEvent e)
-    {
-        if (MathF.Abs(e.x - downXY.X) >= GameStatus.SCROLL_MOVE_DISTANCE || MathF.Abs(e.y - downXY.Y) >= GameStatus.SCROLL_MOVE_DISTANCE) downFlg = 0;
-    }
+    private void drag(ref int downFlg, MouseEvent e) => tap.move(ref downFlg, e);
 
     private void release(ref int downFlg, int bit)
     {
-        if (TapClock.now - downTime < GameStatus.SCROLL_CLICK_MOKUHYOU_TIME && downFlg > 0) onButtonFlg |= bit;
-        downFlg = 0;
+        if (tap.release(ref downFlg)) onButtonFlg |= bit;
     }
 
     public void onLvupButtonDown(MouseEvent e) => press(ref lvupButtonDownFlg, e);

@@ -34,10 +34,12 @@ public sealed class UIController : Component, IPolledWidget
     /// <summary>Last pointer position, stage units from the screen centre.</summary>
     public Vector2 onButtonPosition;
 
-    /// <summary>Time of the press on the tap clock.</summary>
-    public long downTime;
+    public readonly TapGesture tap = new();
 
-    public Vector2 downXY;
+    /// <summary>Time of the press on the tap clock.</summary>
+    public long downTime => tap.downTime;
+
+    public Vector2 downXY => tap.downXY;
 
     public bool uiPositionSetFlg;
 
@@ -69,24 +71,22 @@ public sealed class UIController : Component, IPolledWidget
     public void onMainUI_Down(MouseEvent e)
     {
         onButtonFlg |= FLG_DOWN;
-        onButtonPosition = downXY = new Vector2(e.x, e.y);
-        onButtonDownFlg = 1;
-        downTime = TapClock.now;
+        onButtonPosition = new Vector2(e.x, e.y);
+        tap.press(ref onButtonDownFlg, e);
     }
 
     public void onMainUI_Up(MouseEvent e)
     {
         onButtonFlg |= FLG_UP;
-        if (TapClock.now - downTime < GameStatus.SCROLL_CLICK_MOKUHYOU_TIME && onButtonDownFlg > 0) onButtonFlg |= FLG_TAP;
+        if (tap.release(ref onButtonDownFlg)) onButtonFlg |= FLG_TAP;
         onButtonPosition = new Vector2(e.x, e.y);
-        onButtonDownFlg = 0;
     }
 
     public void onMainUI_Move(MouseEvent e)
     {
         onButtonFlg |= FLG_MOVE;
         onButtonPosition = new Vector2(e.x, e.y);
-        if (MathF.Abs(e.x - downXY.X) >= GameStatus.SCROLL_MOVE_DISTANCE || MathF.Abs(e.y - downXY.Y) >= GameStatus.SCROLL_MOVE_DISTANCE) onButtonDownFlg = 0;
+        tap.move(ref onButtonDownFlg, e);
     }
 
     public void onMainUI_Out(MouseEvent e)
@@ -108,6 +108,7 @@ public sealed class UIController : Component, IPolledWidget
         {
             bottom.LocalPosition = new Vector3(bottom.LocalPosition.X, -adjY, 0);
         }
+        footerMenu.adjY = adjY;
         headerMenu.buttonUpdate();
         footerMenu.takaraSagashiButtonTextUpdate();
     }

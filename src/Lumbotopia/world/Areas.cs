@@ -64,6 +64,9 @@ public abstract class Areas : Component
     /// <summary>Where each of the five animals of the area lives; the animals are placed under them.</summary>
     public List<SceneObject> animalSlots = new();
 
+    /// <summary>The area's five animals by slot k (animal number area + 9k); empty until the animals are built.</summary>
+    public List<Animals> animals = new();
+
     /// <summary>Tap target of each animal; an entry may be empty.</summary>
     public List<SceneObject?> animalsButton = new();
 
@@ -97,6 +100,11 @@ public abstract class Areas : Component
     public int onAnimalTriggerTakaraNo;
     public int onAnimalTriggerCoinNo;
 
+    /// <summary>Every chest and coin number touched since the game state last took them, in order; one step may bring several.</summary>
+    public readonly List<int> onAnimalTriggerTakaraNos = new();
+
+    public readonly List<int> onAnimalTriggerCoinNos = new();
+
     // ---- taps ----
 
     public int onButtonFlg;
@@ -107,10 +115,12 @@ public abstract class Areas : Component
     public int animalsButtonDownFlg;
     public int secchiPointDownFlg;
 
-    /// <summary>Time of the last press on the tap clock (100-nanosecond ticks).</summary>
-    public long downTime;
+    public readonly TapGesture tap = new();
 
-    public Vector2 downXY;
+    /// <summary>Time of the last press on the tap clock (100-nanosecond ticks).</summary>
+    public long downTime => tap.downTime;
+
+    public Vector2 downXY => tap.downXY;
 
     public int startFlg;
 
@@ -144,7 +154,10 @@ public abstract class Areas : Component
         for (var k = 0; k < animalsButton.Count; k++)
         {
             var target = animalsButton[k];
-            if (target != null) registerTap(cm, target, k + 1, onAnimalsButtonDown, onAnimalsButtonUp, onAnimalsButtonMove, onAnimalsButtonOut);
+            if (target == null) continue;
+            registerTap(cm, target, k + 1, onAnimalsButtonDown, onAnimalsButtonUp, onAnimalsButtonMove, onAnimalsButtonOut);
+            var pin = k < animals.Count ? animals[k].animalPinMeshRenderer : null;
+            if (pin != null) registerTap(cm, pin.SceneObject, k + 1, onAnimalsButtonDown, onAnimalsButtonUp, onAnimalsButtonMove, onAnimalsButtonOut);
         }
         for (var s = 0; s < secchiPoint.Count; s++)
         {
@@ -198,6 +211,8 @@ public abstract class Areas : Component
     {
         objectsActive();
         secchiPointActive();
+        animalsActive();
+        present1Active();
         present2Active();
         monumentUpdate();
         garakutasUpdate();
@@ -247,6 +262,62 @@ public abstract class Areas : Component
             var ready = gameStatus.getMonumentKaihouJoukenOK(m) && gameStatus.money >= Pro.Instance.monumentDB[m].getKaihouPrice();
             point.Mesh = ready ? gameStatus.secchiPointTexture1 : gameStatus.secchiPointTexture2;
         }
+    }
+
+    /// <summary>Owned animals are switched on; none is ever hidden here.</summary>
+    public void animalsActive()
+    {
+        for (var k = 0; k < animals.Count; k++)
+        {
+            if (gameStatus.animalLevel[areaNo + GameStatus.AREA_MAX * k] > 0) animals[k].SceneObject.SetActive(true);
+        }
+    }
+
+    public void animalsDeactive()
+    {
+        foreach (var a in animals) a.SceneObject.SetActive(false);
+    }
+
+    /// <summary>An owned animal wears its present while it was given and is set visible.</summary>
+    public void present1Active()
+    {
+        for (var k = 0; k < animals.Count; k++)
+        {
+            var n = areaNo + GameStatus.AREA_MAX * k;
+            if (gameStatus.animalLevel[n] < 1) continue;
+            var shown = gameStatus.animalPresent1[n] > 0 && gameStatus.animalPresent1Visible[n] > 0;
+            foreach (var p in animals[k].presents) p.SetActive(shown);
+        }
+    }
+
+    public void present1Deactive()
+    {
+        foreach (var a in animals)
+        {
+            foreach (var p in a.presents) p.SetActive(false);
+        }
+    }
+
+    /// <summary>A chest (or the egg) touched by the expedition animal; the last one is also kept on its own.</summary>
+    public void animalTriggerTakara(int takaraNo)
+    {
+        onAnimalTriggerTakaraNo = takaraNo;
+        onAnimalTriggerTakaraNos.Add(takaraNo);
+    }
+
+    public void animalTriggerCoin(int coinNo)
+    {
+        onAnimalTriggerCoinNo = coinNo;
+        onAnimalTriggerCoinNos.Add(coinNo);
+    }
+
+    /// <summary>Forgets every touched chest and coin.</summary>
+    public void clearAnimalTriggers()
+    {
+        onAnimalTriggerTakaraNo = 0;
+        onAnimalTriggerCoinNo = 0;
+        onAnimalTriggerTakaraNos.Clear();
+        onAnimalTriggerCoinNos.Clear();
     }
 
     /// <summary>A placed present shows while its animal is owned and the present was given and is set visible.</summary>
@@ -312,25 +383,11 @@ public abstract class Areas : Component
 
     // ---- tap recognition: press, move, leave and release ----
 
-    private void press(ref int downFlg, MouseEvent e)
-    {
-        downFlg = 1;
-        downTime = TapClock.now;
-        downXY = new Vector2(e.x, e.y);
-    }
+    private void press(ref int downFlg, MouseEvent e) => tap.press(ref downFlg, e);
 
-    private void move(ref int downFlg, MouseEvent e)
-    {
-        if (MathF.Abs(downXY.X - e.x) >= GameStatus.SCROLL_MOVE_DISTANCE || MathF.Abs(downXY.Y - e.y) >= GameStatus.SCROLL_MOVE_DISTANCE) downFlg = 0;
-    }
+    private void move(ref int downFlg, MouseEvent e) => tap.move(ref downFlg, e);
 
-    /// <summary>True when the release makes a tap; the press is over either way.</summary>
-    private bool release(ref int downFlg)
-    {
-        var tap = TapClock.now - downTime < GameStatus.SCROLL_CLICK_MOKUHYOU_TIME && downFlg > 0;
-        downFlg = 0;
-        return tap;
-    }
+    private bool release(ref int downFlg) => tap.release(ref downFlg);
 
     public void onObjectsButtonDown(MouseEvent e) => press(ref objectsButtonDownFlg, e);
 

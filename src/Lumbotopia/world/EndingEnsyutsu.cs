@@ -36,6 +36,7 @@ public sealed class EndingEnsyutsu : Component, IPolledWidget
             "36のスポットがそろい、\nどうぶつたちの島が\nにぎやかになりました。\nこれからも島での毎日を楽しんでね！", 30);
         HudParts.Decor("star", root, new Vector2(0, -120), UiSprites.ICON_STAR).SceneObject.LocalScale = new Vector3(3, 3, 1);
         e.okButton = PopupParts.PillButton("okButton", root, new Vector2(0, -320), new Vector2(260, 84), "OK", PopupParts.Orange);
+        EscapeClose.Join(root, e.okButton, () => e.onButtonFlg |= BIT_OK);
         return e;
     }
 

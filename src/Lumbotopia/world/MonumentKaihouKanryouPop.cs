@@ -51,6 +51,7 @@ public sealed class MonumentKaihouKanryouPop : Component, IPolledWidget, IShareO
         (pop.specField1, pop.specField2, pop.specField3) = HouchiPop.MoneyTexts(panel, new Vector2(0, -110));
         pop.okButton = PopupParts.PillButton("okButton", panel, new Vector2(0, -250), new Vector2(260, 84), "OK", PopupParts.Orange);
         pop.shareButton.SceneObject.SetAsLastSibling();
+        EscapeClose.Join(root, pop.okButton, () => pop.onOKButton());
         return pop;
     }
 

@@ -49,6 +49,7 @@ public sealed class MonumentKaihouPop : Component, IPolledWidget
         (pop.costText1, pop.costText2, pop.costText3) = HouchiPop.MoneyTexts(panel, new Vector2(0, -90));
         pop.yesButton = PopupParts.PillButton("yesButton", panel, new Vector2(-120, -220), new Vector2(220, 84), "つくる", PopupParts.Orange);
         pop.noButton = PopupParts.PillButton("noButton", panel, new Vector2(130, -220), new Vector2(200, 84), "やめる", new Rgba(0.59f, 0.70f, 0.73f));
+        EscapeClose.Join(root, pop.noButton, () => pop.onNoButton());
         return pop;
     }
 

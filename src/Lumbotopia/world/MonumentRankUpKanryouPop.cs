@@ -67,6 +67,7 @@ public sealed class MonumentRankUpKanryouPop : Component, IPolledWidget, IShareO
         PopupParts.Label("label", stampRect.SceneObject, Vector2.Zero, new Vector2(130, 60), "収入UP!", 28).Color = Rgba.White;
         pop.okButton = PopupParts.PillButton("okButton", panel, new Vector2(0, -280), new Vector2(260, 84), "OK", PopupParts.Orange);
         pop.shareButton.SceneObject.SetAsLastSibling();
+        EscapeClose.Join(root, pop.okButton, () => pop.onOKButton());
         return pop;
     }
 

@@ -42,6 +42,7 @@ public sealed class MonumentRankUpPop : Component, IPolledWidget
         pop.monumentImage = SpotPopParts.picture(panel, new Vector2(0, 40), 0.6f);
         pop.okButton = PopupParts.PillButton("okButton", panel, new Vector2(0, -220), new Vector2(280, 84), "OK", PopupParts.Orange);
         pop.okLabel = pop.okButton.SceneObject.FindChild("label")!.GetComponent<Text>()!;
+        EscapeClose.Join(root, pop.okButton, () => pop.onOKButton());
         return pop;
     }
 

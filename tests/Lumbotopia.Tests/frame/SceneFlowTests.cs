@@ -96,6 +96,29 @@ public class SceneFlowTests
         Assert.InRange(Runtime.Time.time, 3.5, 4.1);
     }
 
+    private static (int, int, int, int, int, int, int) Registrations(MyClickManager cm) =>
+        (cm.graList.Count, cm.clickEvents.Count, cm.downEvents.Count, cm.upEvents.Count, cm.moveEvents.Count, cm.overEvents.Count, cm.outEvents.Count);
+
+    [Fact]
+    public void Title_game_title_game_leaves_the_click_layer_as_the_first_entry_did()
+    {
+        using var game = MainSceneDriver.Start();
+        var cm = Singleton<MyClickManager>.Instance;
+        var first = Registrations(cm);
+
+        Controller.toScene(TitleScene.SceneName);
+        Assert.True(game.RunUntil(() => Runtime.Scenes.ActiveScene.Name == TitleScene.SceneName && !FadeManager.Instance.isFading, 10));
+        Assert.All(cm.graList.Values, o => Assert.False(o.IsDestroyed, $"{o.Name} of the closed main scene is still registered"));
+        var changes = Controller.sceneChangeCnt;
+        MainSceneDriver.Enter(game);
+
+        Assert.Equal(changes + 1, Controller.sceneChangeCnt);
+        Assert.Equal(first, Registrations(cm));
+        Assert.All(cm.graList.Values, o => Assert.False(o.IsDestroyed, $"{o.Name} of a closed scene is still registered"));
+        HudDriver.OpenList(game);
+        Assert.True(HudDriver.Footer.listShown);
+    }
+
     [Fact]
     public void A_manager_already_in_the_scene_is_found_before_a_new_one_is_made()
     {

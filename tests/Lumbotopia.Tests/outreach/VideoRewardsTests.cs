@@ -85,4 +85,119 @@ public class VideoRewardsTests
         Assert.False(video.preInter.visible);
         Assert.True(video.isAvailable_InterAd());
     }
+
+    [Fact]
+    public void The_cover_stays_for_more_than_one_second_and_the_interstitial_starts_in_the_step_that_sees_it_done()
+    {
+        using var w = new OutreachWorld();
+        var video = w.Video;
+        var sound = Singleton<SoundManager>.Instance;
+        w.Host.RunSteps(2);
+
+        video.playInterstitial();
+        Assert.True(sound.isPause);
+        var steps = 0;
+        while (!video.isInterAdPlaying)
+        {
+            w.Host.Step();
+            steps++;
+            Assert.True(steps < 90, "the interstitial never started");
+        }
+
+        // One second at 60 steps a second, never less: the fade's half second is not the end.
+        Assert.InRange(steps, 60, 62);
+        var cover = video.preInter!;
+        Assert.True(cover.IsCompleted);
+        Assert.True(cover.visible);
+    }
+
+    [Fact]
+    public void An_interstitial_that_fails_to_show_counts_as_closed_and_takes_its_cover_away()
+    {
+        using var w = new OutreachWorld();
+        var video = w.Video;
+        var sound = Singleton<SoundManager>.Instance;
+        w.Host.RunSeconds(30);
+        video.playInterstitial();
+        w.Host.RunSeconds(0.5);
+        Assert.True(video.preInter!.visible);
+
+        // Switched off during the cover: the service refuses the show.
+        w.Preferences.SetInt(VideoAdStandIn.PREF_AVAILABLE, 0);
+        w.Host.RunSeconds(1);
+
+        Assert.False(video.isInterAdPlaying);
+        Assert.False(VideoRewards.VideoOnScreen());
+        Assert.False(video.preInter.visible);
+        Assert.False(sound.isPause);
+        Assert.InRange(video.duration_Inter, 0f, 1f);
+    }
+
+    [Theory]
+    [InlineData("madvoro_and=K-1&other=undefined", "madvoro_and", "K-1")]
+    [InlineData("madvoro_and=K-1&other=undefined", "other", "")]
+    [InlineData("madvoro_and=K-1&other=undefined", "absent", "")]
+    [InlineData("a=1&madvoro_and=K-2\r\n", "madvoro_and", "K-2")]
+    [InlineData("madvoro_and=x=y", "madvoro_and", "x=y")]
+    [InlineData("&junk&=v&madvoro_and=1&", "madvoro_and", "1")]
+    [InlineData("madvoro_and=1&madvoro_and=2", "madvoro_and", "2")]
+    public void The_configuration_reply_is_read_as_pairs(string reply, string key, string value)
+    {
+        var pairs = VideoRewawrdID.parse(reply);
+        Assert.Equal(value, pairs.GetValueOrDefault(key, ""));
+        Assert.DoesNotContain("", pairs.Keys);
+    }
+
+    [Theory]
+    [InlineData(500, "", 6, 7)]
+    [InlineData(0, "", 6, 7)]
+    [InlineData(200, "", 6, 7)]
+    [InlineData(200, "madvoro_and=1", 1, 1)]
+    public void The_configuration_is_asked_about_every_ten_seconds_until_a_reply_is_accepted(int status, string body, int min, int max)
+    {
+        // Status 0: a server that never answers.
+        var server = new FakeServer(_ => status == 0 ? null : new HttpReply(status, body));
+        using var w = new OutreachWorld("ads.example", server);
+        w.Host.RunSeconds(65);
+
+        Assert.InRange(server.CountPath(VideoRewawrdID.PATH), min, max);
+        Assert.Equal(body.Length > 0, Singleton<VideoRewawrdID>.Instance.isCompleted());
+        Assert.Matches(@"^\?app_id=160&os=1&lang=\w+$", server.Requests.First(u => u.AbsolutePath == VideoRewawrdID.PATH).Query);
+    }
+
+    [Fact]
+    public void With_a_server_set_videos_wait_for_its_configuration_and_its_key_never_reaches_the_log()
+    {
+        var reply = new HttpReply(503, "");
+        var server = new FakeServer(_ => reply);
+        using var log = new Lumbotopia.Tests.MainSceneDriver.LogCapture();
+        using var w = new OutreachWorld("ads.example", server);
+        var video = w.Video;
+        w.Host.RunSeconds(15);
+        Assert.False(video.isAwaken);
+        Assert.False(video.isAvailable_Reward());
+
+        reply = new HttpReply(200, "madvoro_and=SECRET-KEY-42&extra=undefined");
+        w.Host.RunSeconds(11);
+
+        Assert.True(video.isAwaken);
+        Assert.Equal("SECRET-KEY-42", video.sdk.appKey);
+        Assert.True(video.isAvailable_Reward());
+        Assert.DoesNotContain(log.Lines, l => l.Contains("SECRET-KEY-42", StringComparison.Ordinal));
+        var asked = server.CountPath(VideoRewawrdID.PATH);
+        w.Host.RunSeconds(30);
+        Assert.Equal(asked, server.CountPath(VideoRewawrdID.PATH));
+    }
+
+    [Fact]
+    public void Without_a_server_the_videos_start_at_once_and_nothing_is_sent()
+    {
+        var server = new FakeServer(_ => new HttpReply(200, "madvoro_and=1"));
+        using var w = new OutreachWorld("", server);
+        w.Host.RunSteps(2);
+        Assert.True(w.Video.isAwaken);
+        Assert.True(w.Video.isAvailable_Reward());
+        w.Host.RunSeconds(25);
+        Assert.Empty(server.Requests);
+    }
 }

@@ -28,6 +28,17 @@ internal sealed class SaveStoreFixture : IDisposable
 
     public SQLManager Manager => managers[^1];
 
+    /// <summary>When set, every run has this as its files folder (the data folder); otherwise a run has none.</summary>
+    public string? FilesFolder { get; private set; }
+
+    /// <summary>From now on runs have a files folder inside the fixture's folder, so that its parent is the fixture's too.</summary>
+    public string UseFilesFolder()
+    {
+        FilesFolder = Path.Combine(Folder, "data");
+        Runtime.Current.SetService(GameBoot.DataFolderAt(FilesFolder));
+        return FilesFolder;
+    }
+
     /// <summary>The backup name for the fixed clock's 2026-01-01 00:00 UTC.</summary>
     public string BackupPath => Path.Combine(Folder, "lumbotopia-unreadable-20260101-000000.db");
 
@@ -35,7 +46,8 @@ internal sealed class SaveStoreFixture : IDisposable
     public void NewRun(bool withManager = true)
     {
         foreach (var m in managers) m.close();
-        _ = new GameRuntime(new ManualWallClock(), seed: 1);
+        var runtime = new GameRuntime(new ManualWallClock(), seed: 1);
+        if (FilesFolder != null) runtime.SetService(GameBoot.DataFolderAt(FilesFolder));
         if (!withManager) return;
         var holder = new SceneObject("SQLiteManager") { Tag = "SQLManager" };
         var manager = holder.AddComponent<SQLManager>();

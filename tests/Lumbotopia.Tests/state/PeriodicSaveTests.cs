@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace Lumbotopia.Tests;
+
+[Collection("Runtime")]
+public class PeriodicSaveTests
+{
+    /// <summary>The play time as the file on disk holds it now, as a kill at this moment would leave it.</summary>
+    private static int PlayTimeOnDisk(GameDriver game) =>
+        int.Parse(MainSceneDriver.Rows(game).Single(r => r.key == "playTime").value!, CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void A_minute_of_play_reaches_the_file_without_any_save_point()
+    {
+        using var game = MainSceneDriver.Start();
+        var s = MainSceneDriver.Status;
+        var start = PlayTimeOnDisk(game);
+        game.Run(50);
+        Assert.Equal(start, PlayTimeOnDisk(game));
+
+        game.Run(20);
+        // A kill now loses at most the seconds after the last periodic save.
+        Assert.InRange(PlayTimeOnDisk(game), s.playTime - GameStatus.AUTO_SAVE_SECONDS, s.playTime);
+        Assert.True(PlayTimeOnDisk(game) >= start + 50, "seventy seconds of play are not on disk");
+    }
+
+    [Fact]
+    public void Any_save_starts_the_minute_again()
+    {
+        using var game = MainSceneDriver.Start();
+        var s = MainSceneDriver.Status;
+        game.Run(40);
+        Assert.True(s.dataSave());
+        var saved = PlayTimeOnDisk(game);
+        game.Run(50);
+        Assert.Equal(saved, PlayTimeOnDisk(game));
+        game.Run(12);
+        Assert.True(PlayTimeOnDisk(game) > saved);
+    }
+}
