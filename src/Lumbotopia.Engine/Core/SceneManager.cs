@@ -9,8 +9,14 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> builders = new();
     private readonly Dictionary<string, Func<SceneObject, SceneObject>> templates = new();
     private readonly List<Component> all = new();
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> buffer = new();
+    private readonly Dictionary<Type, IActiveSet> activeSets = new();
+    private readonly Dictionary<Type, IActiveSet[]> setsOfType = new();
+    private long serials;
+    private bool anyDestroyed;
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> destroyComponentQueue = new();
     private readonly Scene survivors = new(SurvivorSceneName) { IsLoaded = true };
@@ -130,8 +136,56 @@ public sealed class SceneManager
 
     internal void RegisterComponent(Component c)
     {
+        c.serial = ++serials;
+        c.scenes = this;
         all.Add(c);
-        pendingStart.Add(c);
+        var hooks = StepHooks.Of(c.GetType());
+        if (hooks.update) updaters.Add(c);
+        if (hooks.lateUpdate) lateUpdaters.Add(c);
+    }
+
+    /// <summary>
+    /// The active and enabled components of a kind (a class or an interface), in the order they were added, kept as
+    /// they switch on and off; per-frame passes walk it instead of every component.
+    /// </summary>
+    public ActiveComponents<T> Active<T>() where T : class
+    {
+        if (activeSets.TryGetValue(typeof(T), out var existing)) return (ActiveComponents<T>)existing;
+        var set = new ActiveComponents<T>();
+        foreach (var c in all)
+        {
+            if (c.wasActive && !c.destroyed && c is T t) set.Insert(t, c.serial);
+        }
+        activeSets.Add(typeof(T), set);
+        setsOfType.Clear();
+        return set;
+    }
+
+    internal void ActivationChanged(Component c, bool active)
+    {
+        // A component starts at the first step it is active for; until then it waits off the list.
+        if (active && !c.started && !c.startQueued)
+        {
+            c.startQueued = true;
+            pendingStart.Add(c);
+        }
+        if (activeSets.Count == 0) return;
+        var type = c.GetType();
+        if (!setsOfType.TryGetValue(type, out var sets))
+        {
+            var matching = new List<IActiveSet>();
+            foreach (var (kind, set) in activeSets)
+            {
+                if (kind.IsAssignableFrom(type)) matching.Add(set);
+            }
+            sets = matching.ToArray();
+            setsOfType.Add(type, sets);
+        }
+        for (var i = 0; i < sets.Length; i++)
+        {
+            if (active) sets[i].Insert(c, c.serial);
+            else sets[i].Remove(c, c.serial);
+        }
     }
 
     internal void MakeSurvivor(SceneObject root)
@@ -155,7 +209,7 @@ public sealed class SceneManager
         if (obj.IsDestroyed) return;
         foreach (var child in obj.Children.ToArray()) DestroyNow(child);
         foreach (var c in obj.Components.ToArray()) DestroyComponent(c, detach: false);
-        obj.IsDestroyed = true;
+        obj.MarkDestroyed();
         obj.DetachFromParent();
     }
 
@@ -163,9 +217,10 @@ public sealed class SceneManager
     {
         if (c.destroyed) return;
         c.StopAllRoutines();
+        anyDestroyed = true;
         if (c.wasActive)
         {
-            c.wasActive = false;
+            c.SetWasActive(false);
             try { c.InvokeOnDisable(); } catch (Exception e) { Log.Error($"{c}: OnDisable failed: {e}"); }
         }
         c.destroyed = true;
@@ -223,7 +278,7 @@ public sealed class SceneManager
     /// <summary>Starts, updates, advances routines, late-updates, then destroys what was queued.</summary>
     internal void Step(GameRuntime runtime)
     {
-        // Components added during the previous step start now.
+        // Components that became active during the previous step start now.
         if (pendingStart.Count > 0)
         {
             buffer.Clear();
@@ -231,15 +286,17 @@ public sealed class SceneManager
             pendingStart.Clear();
             foreach (var c in buffer)
             {
-                if (c.destroyed) continue;
-                if (!c.IsActiveAndEnabled) { pendingStart.Add(c); continue; }
+                c.startQueued = false;
+                if (c.destroyed || c.started) continue;
+                // Switched off again before its start: it queues once more when it comes back.
+                if (!c.IsActiveAndEnabled) continue;
                 c.started = true;
                 Guard(c, Hook.Start);
             }
         }
 
         buffer.Clear();
-        buffer.AddRange(all);
+        buffer.AddRange(updaters);
         foreach (var c in buffer)
         {
             if (c.started && c.IsActiveAndEnabled) Guard(c, Hook.Update);
@@ -248,6 +305,8 @@ public sealed class SceneManager
         runtime.Routines.Step();
         runtime.RunSystems(StepPhase.AfterUpdate);
 
+        buffer.Clear();
+        buffer.AddRange(lateUpdaters);
         foreach (var c in buffer)
         {
             if (c.started && c.IsActiveAndEnabled) Guard(c, Hook.LateUpdate);
@@ -269,9 +328,15 @@ public sealed class SceneManager
             destroyComponentQueue.Clear();
             foreach (var c in comps) DestroyComponent(c, detach: true);
         }
-        all.RemoveAll(c => c.destroyed);
-        pendingStart.RemoveAll(c => c.destroyed);
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        all.RemoveAll(IsDestroyed);
+        updaters.RemoveAll(IsDestroyed);
+        lateUpdaters.RemoveAll(IsDestroyed);
+        pendingStart.RemoveAll(IsDestroyed);
     }
+
+    private static readonly Predicate<Component> IsDestroyed = c => c.destroyed;
 
     private enum Hook
     {

@@ -21,9 +21,10 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            foreach (var c in Runtime.Scenes.FindAll<Camera>())
+            var cameras = Runtime.Scenes.Active<Camera>();
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (!c.IsActiveAndEnabled) continue;
+                var c = cameras[i];
                 if (best == null || c.Priority > best.Priority) best = c;
             }
             return best;

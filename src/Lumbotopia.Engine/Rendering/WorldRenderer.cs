@@ -95,8 +95,10 @@ void main() {
         DrawCallsLastFrame = 0;
         TrianglesLastFrame = 0;
         transparent.Clear();
-        foreach (var r in Runtime.Scenes.FindAll<MeshRenderer>())
+        var renderers = Runtime.Scenes.Active<MeshRenderer>();
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.Visible || r.Mesh == null || r.Mesh.TriangleCount == 0 || !r.IsActiveAndEnabled) continue;
             if (r.Material.Color.A <= 0.001f) continue;
             if (r.Material.Transparent || r.Material.Color.A < 0.999f)

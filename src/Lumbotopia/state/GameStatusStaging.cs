@@ -332,7 +332,7 @@ public partial class GameStatus
             }
             else
             {
-                interRuleClose(pop.close, () => pop.setButtons(false));
+                interRuleClose(pop.close, () => monumentKaihouKanryouPop?.setButtons(false));
             }
             pinActive();
         }
@@ -395,7 +395,7 @@ public partial class GameStatus
                 selectMonument(n, pop.rankUpMonumentRank);
                 footerMenu?.kaniFooterOpen(n, 1);
             }
-            interRuleClose(pop.close, () => pop.setButtons(false));
+            interRuleClose(pop.close, () => monumentRankUpKanryouPop?.setButtons(false));
             pinActive();
         }
         else if ((bits & MonumentRankUpKanryouPop.BIT_SHARE) != 0)
