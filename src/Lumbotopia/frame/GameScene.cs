@@ -57,6 +57,14 @@ public sealed class GameScene : SceneTemplate
         status.zukanPop = ZukanPop.Create(game.popLayer, status);
         status.zukanNakamiPop = status.zukanPop.zukanNakamiPop;
         status.logPop = LogPop.Create(game.popLayer, status);
+        status.takaraSagashiPlayUI = TakaraSagashiPlayUI.Create(game.UILayer, status);
+        status.takaraSagashiResultEnsyutsu = TakaraSagashiResultEnsyutsu.Create(game.popLayer, status);
+        status.takaraSagashiPop = TakaraSagashiPop.Create(game.popLayer, status);
+        status.takaraSagashiDougaPop = TakaraSagashiDougaPop.Create(game.popLayer, status);
+        status.chihuahuaOmakasePop = ChihuahuaOmakasePop.Create(game.popLayer, status);
+        status.chihuahuaOmakaseKaihouPop = ChihuahuaOmakaseKaihouPop.Create(game.popLayer, status);
+        status.takaraSagashiMaeEnsyutsu = TakaraSagashiMaeEnsyutsu.Create(game.popLayer, status);
+        status.reviewPop = ReviewPop.Create(game.popLayer, status);
         // Last, so that it shows over the completion popups that open it.
         status.sharePop = SharePop.Create(game.popLayer);
         status.dougaMissPop = DougaMissPop.Create(game.popLayer, status);

@@ -23,8 +23,8 @@ public partial class GameStatus
 
     private void uiControllerUpdate()
     {
-        // No feature of the game screen reads a touch of the background yet; the flags last one frame.
-        takeBits(uiController);
+        // The flags last one frame; a tap on the world speeds up the expedition's animal.
+        if ((takeBits(uiController) & UIController.FLG_TAP) != 0) takaraSagashiWorldTap();
     }
 
     // ---- the header ----
@@ -148,7 +148,7 @@ public partial class GameStatus
         }
         else if ((bits & FooterMenu.BIT_TAKARA_SAGASHI) != 0)
         {
-            notYet("探検");
+            takaraSagashiPopOpen();
         }
         else if ((bits & FooterMenu.BIT_NEXT_MONUMENT) != 0)
         {
@@ -215,6 +215,11 @@ public partial class GameStatus
                     animalChildThumbnail(viewer.animalChild, true);
                     break;
                 }
+                if ((bits & AnimalChild.BIT_KAIHOU) != 0)
+                {
+                    takaraSagashiPopOpen();
+                    break;
+                }
             }
         }
     }
@@ -233,7 +238,7 @@ public partial class GameStatus
             }
             else if (spotTutorialGateOpen())
             {
-                notYet("探検");
+                takaraSagashiPopOpen();
             }
             return false;
         }

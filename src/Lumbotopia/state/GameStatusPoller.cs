@@ -20,10 +20,12 @@ public partial class GameStatus
         appleSwipeIntervalTime += Runtime.Time.deltaTime;
 
         uiControllerUpdate();
+        takaraSagashiPlayUIUpdate();
         headerMenuUpdate();
         footerMenuUpdate();
         hudRowsUpdate();
 
+        takaraSagashiPopsUpdate();
         if (houchiOfferPending) houchiPopOpenIfFree();
         houchiPopUpdate();
         houchiBonusPopUpdate();
@@ -33,7 +35,9 @@ public partial class GameStatus
         monumentRankUpKanryouPopUpdate();
         menusUpdate();
         sharePopUpdate();
+        reviewPopUpdate();
         dougaMissPopUpdate();
+        takaraSagashiResultUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();

@@ -328,6 +328,7 @@ public partial class GameStatus
         if (!rewardLuckyChanceAdFlg) return;
         rewardLuckyChanceAdFlg = false;
         rewardLuckyChance = 1;
+        luckyChanceGranted();
         rewardLuckyChanceLog = rewardGranted("rewardLuckyChance", "動画：ラッキーチャンス", rewardLuckyChanceLog);
     }
 
@@ -338,6 +339,7 @@ public partial class GameStatus
         rewardChihuahuaOmakaseAdFlg = false;
         rewardChihuahuaOmakase = 1;
         takaraSagashiUseType = 1;
+        chihuahuaOmakaseGranted();
         rewardChihuahuaOmakaseLog = rewardGranted("rewardChihuahuaOmakase", "動画：チワワにおまかせ", rewardChihuahuaOmakaseLog);
     }
 
