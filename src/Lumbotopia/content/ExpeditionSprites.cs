@@ -22,6 +22,7 @@ public static class ExpeditionSprites
     public const string FULL = "宝探し_コンプリート";
     public const string MAP = "宝探し_操作中_マップ0";
     public const string MAP_ANIMAL = "宝探し_マップ_どうぶつ";
+    public const string TIMER_FAN = "宝探し_制限時間_扇";
     public const string MAP_EGG = "宝探し_マップ_たまご";
     public const string SPEED_UP = "宝探し_スピードアップ";
     public const string LUCKY = "宝探し_ラッキーチャンス";
@@ -91,6 +92,7 @@ public static class ExpeditionSprites
                 a.Register(bigChest(kind, f), new Vector2(180, 180), c => BigChest(c, kind, frame));
             }
         }
+        a.Register(TIMER_FAN, new Vector2(116, 116), c => c.FillCircle(Vector2.Zero, 58, Rgba.Hex("#FFE082")));
         a.Register(SLOT_EMPTY, new Vector2(72, 72), c => c.FillRoundedRect(new RectF(-34, -34, 68, 68), 14, Rgba.White.WithAlpha(0.45f)));
         a.Register(EGG_SLOT, new Vector2(72, 72), c => Egg(c, 28));
         a.Register(EGG_FOUND, new Vector2(300, 300), c =>
@@ -109,9 +111,12 @@ public static class ExpeditionSprites
             a.Register(MAP + area, new Vector2(200, 200), c =>
             {
                 c.FillCircle(Vector2.Zero, 98, UiDraw.Brown);
-                c.FillCircle(Vector2.Zero, 93, ground);
-                c.FillCircle(new Vector2(-30, 25), 26, accent.WithAlpha(0.7f));
-                c.FillCircle(new Vector2(35, -30), 18, accent.WithAlpha(0.6f));
+                c.FillCircle(Vector2.Zero, 93, Rgba.Hex("#4FC3F7"));
+                // The area's sector, its outer edge up, at the play screen's map scale.
+                var k = TakaraSagashiPlayUI.MAP_SCALE;
+                var centre = new Vector2(0, -TakaraSagashiPlayUI.MAP_CENTER_Z * k);
+                c.FillRing(centre, Terrain.AreaInnerRadius * k, Terrain.AreaOuterRadius * k, 90 - Terrain.SectorHalfAngle, 90 + Terrain.SectorHalfAngle, ground);
+                c.FillCircle(new Vector2(-20, 20), 16, accent.WithAlpha(0.7f));
             });
             a.Register(AREA_ICON + area, new Vector2(72, 72), c =>
             {
@@ -136,15 +141,15 @@ public static class ExpeditionSprites
             c.FillRoundedRect(new RectF(-126, -30, 252, 60), 30, Rgba.Hex("#EC407A"));
             Word(c, "ラッキーチャンス！", new Vector2(0, 0), 28, Rgba.White);
         });
-        a.Register(YES_APPLE, new Vector2(250, 96), c => PayButton(c, Red, "出発！", true, true));
-        a.Register(YES_APPLE_NONE, new Vector2(250, 96), c => PayButton(c, Rgba.Hex("#BDBDBD"), "出発！", true, false));
-        a.Register(YES_DIA, new Vector2(250, 96), c => PayButton(c, Rgba.Hex("#26C6DA"), "出発！", false, true));
-        a.Register(YES_DIA_NONE, new Vector2(250, 96), c => PayButton(c, Rgba.Hex("#BDBDBD"), "出発！", false, false));
+        a.Register(YES_APPLE, new Vector2(250, 96), c => PayButton(c, Red, "しゅっぱつ", true, true));
+        a.Register(YES_APPLE_NONE, new Vector2(250, 96), c => PayButton(c, Rgba.Hex("#BDBDBD"), "しゅっぱつ", true, false));
+        a.Register(YES_DIA, new Vector2(250, 96), c => PayButton(c, Rgba.Hex("#26C6DA"), "しゅっぱつ", false, true));
+        a.Register(YES_DIA_NONE, new Vector2(250, 96), c => PayButton(c, Rgba.Hex("#BDBDBD"), "しゅっぱつ", false, false));
         UiSprites.low.Register(DOG_PICTURE, new Vector2(444, 444), AnimalPictures.DrawDog);
         a.Register(COMPLETE, new Vector2(420, 110), c =>
         {
             c.FillRoundedRect(new RectF(-200, -50, 400, 100), 24, Rgba.Hex("#FFF59D"));
-            Word(c, "ぜんぶの動物がそろいました！", new Vector2(0, 0), 28, UiDraw.Brown);
+            Word(c, "ぜんぶのどうぶつがそろったよ！", new Vector2(0, 0), 28, UiDraw.Brown);
         });
         for (var s = 0; s <= 5; s++)
         {

@@ -18,15 +18,11 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
     /// <summary>Seconds from the countdown's start to the run's start.</summary>
     public const float COUNT_DOWN_SECONDS = 4.2f;
 
-    /// <summary>Map offsets of the nine areas.</summary>
-    public static readonly Vector2[] MAP_HOSEI =
-    [
-        Vector2.Zero, new(19.5f, -80.5f), new(4, 6.5f), new(8.5f, -362), new(19.5f, -516.5f), new(5, -678), new(54.5f, -349),
-        new(21, -70.5f), new(61.5f, -984), new(3.5f, 19.5f),
-    ];
-
     /// <summary>Map units per world unit of an area.</summary>
-    public const float MAP_SCALE = 3.8f;
+    public const float MAP_SCALE = 3f;
+
+    /// <summary>How far out from the island's centre an area's middle lies; the map centres on it.</summary>
+    public const float MAP_CENTER_Z = (Terrain.AreaInnerRadius + Terrain.AreaOuterRadius) / 2;
 
     public GameStatus gameStatus = null!;
 
@@ -103,15 +99,16 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
         var ui = root.AddComponent<TakaraSagashiPlayUI>();
         ui.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
 
-        ui.header = HudParts.Group("header", root, new Vector2(0, 500));
-        HudParts.Panel("headerWaku", ui.header, Vector2.Zero, new Vector2(600, 96), PopupParts.Cream.WithAlpha(0.92f), 26, 4);
+        ui.header = HudParts.Group("header", root, new Vector2(0, 490));
+        // Over the game screen's header, whose buttons wait during the run.
+        HudParts.Panel("headerWaku", ui.header, new Vector2(0, 20), new Vector2(640, 180), PopupParts.Cream, 0, 4, catchesTaps: true);
         ui.areaImage = HudParts.Decor("areaImage", ui.header, new Vector2(-250, 0), ExpeditionSprites.AREA_ICON + 1);
         ui.areaNameText = HudParts.Label("areaNameText", ui.header, new Vector2(-110, 18), new Vector2(200, 36), "", 24, TextAnchor.MiddleLeft, PopupParts.Brown);
         ui.animalNameText = HudParts.Label("animalNameText", ui.header, new Vector2(-110, -18), new Vector2(200, 36), "", 28, TextAnchor.MiddleLeft);
 
         var timer = HudParts.Group("timer", ui.header, new Vector2(200, -10));
         HudParts.Panel("timerBack", timer, Vector2.Zero, new Vector2(130, 130), PopupParts.Brown, 65);
-        ui.timerOugi = HudParts.Panel("timerOugi", timer, Vector2.Zero, new Vector2(116, 116), Rgba.Hex("#FFE082"), 58);
+        ui.timerOugi = HudParts.Decor("timerOugi", timer, Vector2.Zero, ExpeditionSprites.TIMER_FAN);
         ui.timerOugi.Type = ImageType.Filled;
         ui.timerOugi.FillMethod = FillMethod.Radial;
         ui.timerOugi.FillAmount = 1;
@@ -234,8 +231,8 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
         speedUpImage.SceneObject.SetActive(false);
         UiSprites.setSprite(mapImage, ExpeditionSprites.MAP + areaNo);
         eggPositionImage.SceneObject.SetActive(false);
-        mapHoseiX = MAP_HOSEI[areaNo].X;
-        mapHoseiY = MAP_HOSEI[areaNo].Y;
+        mapHoseiX = 0;
+        mapHoseiY = -MAP_CENTER_Z;
 
         killTweens();
         mapLuckyChanceImage.SceneObject.SetActive(false);

@@ -165,7 +165,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         for (var i = 0; i < TAKARA_SLOTS; i++) r.resultTakarasBig.Add(ResultTakaraBig.Create(r.bg1, "resultTakaraBig" + (i + 1), TAKARA_POSITIONS[i]));
         r.resultBird = ResultBird.Create(r.bg1, new Vector2(0, 200));
         r.resultBird.result = r;
-        r.stamp = HudParts.Decor("stamp", r.bg1, new Vector2(210, 400), ExpeditionSprites.STAMP + 0);
+        r.stamp = HudParts.Decor("stamp", r.bg1, new Vector2(215, 300), ExpeditionSprites.STAMP + 0);
         r.stamp.SceneObject.LocalEulerAngles = new Vector3(0, 0, -12);
         r.takaraOpenAllButton = PopupParts.PillButton("takaraOpenAllButton", r.bg1, new Vector2(0, -400), new Vector2(320, 72), "ぜんぶあける", Rgba.Hex("#97B3BB"));
 
@@ -194,8 +194,8 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
 
         r.eggButton = PopupParts.PillButton("eggButton", root, new Vector2(0, BUTTON_Y), new Vector2(360, 84), "たまごをあける", PopupParts.Orange);
         r.okButton = PopupParts.PillButton("okButton", root, new Vector2(0, BUTTON_Y), new Vector2(260, 84), "OK", PopupParts.Orange);
-        var share = HudParts.Group("share", root, new Vector2(190, -540));
-        r.shareDogImage = HudParts.Panel("shareDogImage", share, new Vector2(95, 0), new Vector2(90, 90), Rgba.White, 45);
+        var share = HudParts.Group("share", root, new Vector2(200, -400));
+        r.shareDogImage = HudParts.Panel("shareDogImage", share, new Vector2(95, 0), new Vector2(76, 76), Rgba.White, 38);
         r.shareDogImage.Sprite = UiSprites.low.Get(ExpeditionSprites.DOG_PICTURE);
         r.shareButton = PopupParts.PillButton("shareButton", share, new Vector2(-44, 67), new Vector2(150, 60), "シェア", Rgba.Hex("#4DD0E1"));
         r.shareButton.SceneObject.SetActive(false);
@@ -589,6 +589,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
             case 5:
                 if (t < 1) break;
                 moneyText3.SceneObject.SetActive(true);
+                if (!moneyText1.Value.EndsWith('.')) moneyText1.Value += ".";
                 if (newAnimalNo == 0 || ui.getEggNum == 0)
                 {
                     gameStatus.playSE("りんごの橋出現2_きらりん");
