@@ -117,7 +117,7 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
         ui.timerSuujiBlue.Add(HudParts.Decor("timerSuujiBlue1", timer, new Vector2(20, 0), ExpeditionSprites.TIME_BLUE + "0"));
         ui.timerSuujiRed = HudParts.Decor("timerSuujiRed", timer, Vector2.Zero, ExpeditionSprites.TIME_RED + "9");
 
-        var slots = HudParts.Group("slots", root, new Vector2(0, 396));
+        var slots = HudParts.Group("slots", root, new Vector2(0, 362));
         HudParts.Panel("slotsWaku", slots, new Vector2(30, 0), new Vector2(520, 88), Rgba.Hex("#6D4C41").WithAlpha(0.55f), 44);
         for (var i = 0; i < 5; i++)
         {
