@@ -50,6 +50,7 @@ public sealed class GameScene : SceneTemplate
         status.monumentRankUpPop = MonumentRankUpPop.Create(game.popLayer, status);
         status.monumentRankUpKanryouPop = MonumentRankUpKanryouPop.Create(game.popLayer, status);
         status.endingEnsyutsu = EndingEnsyutsu.Create(game.popLayer, status);
+        status.applePopsCreate(game.popLayer);
         MenuSprites.Register();
         status.menuPop = MenuPop.Create(game.popLayer, status);
         status.mokuhyouPop = MokuhyouPop.Create(game.popLayer, status);

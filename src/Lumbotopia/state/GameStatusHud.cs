@@ -23,8 +23,11 @@ public partial class GameStatus
 
     private void uiControllerUpdate()
     {
-        // The flags last one frame; a tap on the world speeds up the expedition's animal.
-        if ((takeBits(uiController) & UIController.FLG_TAP) != 0) takaraSagashiWorldTap();
+        // The flags last one frame; a press or a move over the world may harvest the tree, a tap speeds up the expedition's animal.
+        var ui = uiController;
+        var bits = takeBits(ui);
+        if (ui != null && (bits & (UIController.FLG_DOWN | UIController.FLG_MOVE)) != 0) appleSwipeUpdate(ui.onButtonPosition);
+        if ((bits & UIController.FLG_TAP) != 0) takaraSagashiWorldTap();
     }
 
     // ---- the header ----
@@ -72,7 +75,7 @@ public partial class GameStatus
         else if ((bits & HeaderMenu.BIT_APPLE_HEADER) != 0)
         {
             var f = footerMenu;
-            if (!stagingGateOpen() || !spotTutorialGateOpen() || f == null || f.listShown) return;
+            if (!stagingGateOpen() || !spotTutorialGateOpen() || f == null || f.listShown || f.appleRowShown) return;
             var viewer = cameraViewer;
             var rank = (appleLevel - 1) / 10;
             if (viewer != null && rank >= 0 && rank < viewer.appleTreeCenterCamera.Count) viewer.startFollowAppleTree(viewer.appleTreeCenterCamera[rank]);
@@ -137,13 +140,10 @@ public partial class GameStatus
         }
         else if ((bits & FooterMenu.BIT_KANI_CLOSE) != 0)
         {
-            foreach (var flying in f.appleSyuukakuFlg)
-            {
-                if (flying > 0) return;
-            }
+            if (f.appleFlying) return;
             playSE(SE_POP_CLOSE);
             // The camera keeps its pose when it leaves a spot or an animal; the apple row has none to hand over.
-            cameraViewer?.stopFollow(true);
+            cameraViewer?.stopFollow(!f.appleRowShown);
             f.kaniFooterClose();
         }
         else if ((bits & FooterMenu.BIT_TAKARA_SAGASHI) != 0)
@@ -190,6 +190,7 @@ public partial class GameStatus
         if (bits != 0) monumentChildAct(close, null, bits);
         // Animal rows keep their bits for one frame only; besides the picture, their actions come with the animal popups.
         takeBits(f.kaniFooterAnimalChild);
+        appleChildUpdate();
 
         if (f.monumentListShown)
         {
@@ -270,6 +271,8 @@ public partial class GameStatus
             MyUtil.SendCustomEvent(rankEventName(no, rank));
             addLog(data.name, after);
             Log.Info($"★スポット {no} が {rank} に届きました (Lv.{after})");
+            // The announcement covers the row: a press held on it ends here instead of levelling on beneath.
+            row.lvupButtonDownFlg = 0;
             if (rank == "MAX") monumentLvMaxPopOpen(no);
             else monumentRankUpPopOpen(no, rank == "RANK2" ? 1 : 2);
         }

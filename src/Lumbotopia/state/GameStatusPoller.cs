@@ -33,6 +33,7 @@ public partial class GameStatus
         monumentKaihouKanryouPopUpdate();
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
+        applePopsUpdate();
         menusUpdate();
         sharePopUpdate();
         reviewPopUpdate();
@@ -41,6 +42,7 @@ public partial class GameStatus
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
+        appleMachinesUpdate();
     }
 
     /// <summary>
