@@ -265,6 +265,8 @@ public partial class GameStatus
             MyUtil.SendCustomEvent(rankEventName(no, rank));
             addLog(data.name, after);
             Log.Info($"★スポット {no} が {rank} に届きました (Lv.{after})");
+            // The announcement covers the row: a press held on it ends here instead of levelling on beneath.
+            row.lvupButtonDownFlg = 0;
             if (rank == "MAX") monumentLvMaxPopOpen(no);
             else monumentRankUpPopOpen(no, rank == "RANK2" ? 1 : 2);
         }
