@@ -257,6 +257,11 @@ public partial class GameStatus
     /// <summary>A tap on the world during a run makes the animal dash once the countdown has ended.</summary>
     private void takaraSagashiWorldTap()
     {
+        if (takaraSagashiEvent == 0 && osanpoEvent > 1)
+        {
+            chihuahua?.accel();
+            return;
+        }
         if (takaraSagashiEvent is < 2 or > 4) return;
         var ui = takaraSagashiPlayUI;
         if (ui != null && ui.getTakaraSagashiStartAnimationEndFlg() > 0) ui.takaraSagashiAnimalsAccel();
