@@ -50,6 +50,7 @@ public sealed class GameScene : SceneTemplate
         status.monumentRankUpPop = MonumentRankUpPop.Create(game.popLayer, status);
         status.monumentRankUpKanryouPop = MonumentRankUpKanryouPop.Create(game.popLayer, status);
         status.endingEnsyutsu = EndingEnsyutsu.Create(game.popLayer, status);
+        status.treasurePopsCreate(game.popLayer);
         // Last, so that it shows over the completion popups that open it.
         status.sharePop = SharePop.Create(game.popLayer);
         status.dougaMissPop = DougaMissPop.Create(game.popLayer, status);

@@ -126,6 +126,7 @@ public partial class GameStatus
         if (blueBirdInterval > 0) blueBirdInterval -= seconds;
         if (appleGameInterval > 0) appleGameInterval -= seconds;
         if (appleGameDougaInterval > 0) appleGameDougaInterval -= seconds;
+        takaraAfterAbsence();
     }
 
     /// <summary>Whether something on screen holds the idle popup back; the offer waits and shows once it clears.</summary>

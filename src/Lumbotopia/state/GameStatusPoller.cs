@@ -31,6 +31,8 @@ public partial class GameStatus
         monumentKaihouKanryouPopUpdate();
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
+        treasurePopsUpdate();
+        cameraQandAPopUpdate();
         sharePopUpdate();
         dougaMissPopUpdate();
         endingEnsyutsuUpdate();

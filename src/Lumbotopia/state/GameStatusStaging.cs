@@ -222,6 +222,7 @@ public partial class GameStatus
             h.cameraButton.SceneObject.SetActive(on);
             h.pinVisibleButton.SceneObject.SetActive(on);
         }
+        bubbleLayerVisible(on);
     }
 
     public void stagingLock() => setStagingHud(false, false);

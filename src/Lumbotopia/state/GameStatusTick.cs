@@ -68,6 +68,7 @@ public partial class GameStatus
     {
         if (startFlg == 0) return;
         timeUpdate();
+        takaraOneSecond();
         hudOneSecond();
         if (!footerListShown()) secchiPointUpdateAll();
         birdSound();
@@ -131,6 +132,7 @@ public partial class GameStatus
         if (ensyutsuFlg) return;
         areaFukidashiTime++;
         if (areaFukidashiTime < areaFukidashiMokuhyouTime) return;
+        gameUIController?.setAreaFukidashi();
         areaFukidashiTime = 0;
     }
 
