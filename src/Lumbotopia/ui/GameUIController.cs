@@ -175,6 +175,7 @@ public sealed class GameUIController : Component, IPolledWidget
         o.SetActive(true);
         var face = type == TYPE_MONEY ? gameStatus.fukidashiKirakiraPinTexture1 : gameStatus.fukidashiKirakiraPinTexture2;
         bubble.pinMeshRenderer.Mesh = face ?? TreasureModels.Fukidashi(type);
+        Log.Debug($"★ふきだし {slot + 1}: エリア {a} の {point + 1} 番 ({(type == TYPE_MONEY ? "コイン" : "ソラマメ")})");
     }
 
     /// <summary>Hides a slot's bubble and frees the slot.</summary>

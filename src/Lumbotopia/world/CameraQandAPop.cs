@@ -165,7 +165,8 @@ public sealed class CameraQandAPop : Component, IPolledWidget
         UiSprites.setSprite(camera2Button, gameStatus.cameraSettingH != 0 ? SPRITE_REVERSE : SPRITE_NORMAL);
     }
 
-    protected override void Update() => slidePictures();
+    // After the tweens of the step, so that the pictures follow the hands of this very frame.
+    protected override void LateUpdate() => slidePictures();
 
     /// <summary>The normal picture slides against the left hand's swipe, the reversed one with the right hand's.</summary>
     private void slidePictures()

@@ -9,6 +9,9 @@ public sealed class FukidashiKirakira : Component
     /// <summary>Half the height of the bubble's bob, world units.</summary>
     public const float BOB = 0.3f;
 
+    /// <summary>The board's size against its face, so that it reads and takes a tap from the overview.</summary>
+    public const float SCALE = 2f;
+
     public MeshRenderer pinMeshRenderer = null!;
     public SceneObject pinTransform = null!;
     public SceneObject? mainCameraTransform;
@@ -20,8 +23,8 @@ public sealed class FukidashiKirakira : Component
     {
         var root = new SceneObject("fukidashi_kirakira", parent);
         var bubble = root.AddComponent<FukidashiKirakira>();
-        var pin = new SceneObject("pin", root) { LocalScale = new Vector3(1.4f) };
-        bubble.pinMeshRenderer = pin.AddComponent<MeshRenderer>().With(face, new Material());
+        var pin = new SceneObject("pin", root) { LocalScale = new Vector3(SCALE) };
+        bubble.pinMeshRenderer = pin.AddComponent<MeshRenderer>().With(face, new Material() { Unlit = true });
         var box = pin.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, -0.2f, 0);
         box.Size = new Vector3(3.6f, 4f, 0.6f);

@@ -43,7 +43,8 @@ public abstract class IslandTakara : Component
     {
         thisTransform = SceneObject;
         boxCollider = GetComponent<BoxCollider>() ?? AddComponent<BoxCollider>();
-        boxCollider.Center = new Vector3(0, BOX_COLLIDER_SIZE_DEFAULT.Y / 2, 0);
+        // Centred on the floating model, so that the box reaches no higher over the island than the treasure does.
+        boxCollider.Center = new Vector3(0, TreasureModels.FLOAT_HEIGHT, 0);
         boxCollider.Size = BOX_COLLIDER_SIZE_DEFAULT;
     }
 
@@ -58,9 +59,7 @@ public abstract class IslandTakara : Component
         var cam = mainCameraTransform;
         if (cam != null)
         {
-            var size = tapBoxSize(Vector3.Distance(thisTransform.Position, cam.Position));
-            boxCollider.Size = size;
-            boxCollider.Center = new Vector3(0, size.Y / 2, 0);
+            boxCollider.Size = tapBoxSize(Vector3.Distance(thisTransform.Position, cam.Position));
         }
         if (!model.ActiveSelf) return;
         floatTime += Runtime.Time.deltaTime;

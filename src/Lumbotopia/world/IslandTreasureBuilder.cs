@@ -38,15 +38,15 @@ internal static class IslandTreasureBuilder
         t.blueGlow = Emitter(place, "blueGlow", e =>
         {
             e.Continuous = true;
-            e.BurstCount = 6;
-            e.Rate = 14;
+            e.BurstCount = 4;
+            e.Rate = 4;
             e.SpeedMin = 0.2f;
-            e.SpeedMax = 0.8f;
+            e.SpeedMax = 0.6f;
             e.SpreadDegrees = 180;
-            e.StartSize = 3.6f;
-            e.EndSize = 1.2f;
-            e.LifetimeMin = 1.0f;
-            e.LifetimeMax = 1.8f;
+            e.StartSize = 4.4f;
+            e.EndSize = 2f;
+            e.LifetimeMin = 2.0f;
+            e.LifetimeMax = 2.6f;
             e.StartColor = glow.WithAlpha(0.5f);
             e.EndColor = glow.WithAlpha(0);
             e.Gravity = new Vector3(0, 0.5f, 0);
@@ -54,8 +54,8 @@ internal static class IslandTreasureBuilder
         t.apple_kaiho_123_4 = Emitter(place, "apple_kaiho_123_4", e =>
         {
             e.Continuous = true;
-            e.BurstCount = 4;
-            e.Rate = 10;
+            e.BurstCount = 3;
+            e.Rate = 5;
             e.SpeedMin = 1.6f;
             e.SpeedMax = 3.2f;
             e.SpreadDegrees = 45;
