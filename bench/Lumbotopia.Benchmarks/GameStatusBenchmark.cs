@@ -18,7 +18,7 @@ public sealed class GameStatusBenchmark : IBenchmarkCase
         var host = new HeadlessHost(new HostOptions { Headless = true, Seed = 1, DataDir = folder });
         try
         {
-            GameBoot.Install(host, new DataFolder(folder));
+            GameBoot.Install(host, GameBoot.DataFolderAt(folder));
             var status = MainScene.Enter(host);
             // A game well under way: every spot and animal, and the idle popup on screen.
             for (var no = 1; no <= GameStatus.MONUMENT_MAX; no++) status.monumentLevel[no] = 300;

@@ -21,7 +21,7 @@ public sealed class HudBenchmark : IBenchmarkCase
         var host = new HeadlessHost(new HostOptions { Headless = true, Seed = 1, DataDir = folder });
         try
         {
-            GameBoot.Install(host, new DataFolder(folder));
+            GameBoot.Install(host, GameBoot.DataFolderAt(folder));
             var status = MainScene.Enter(host);
             for (var no = 1; no <= GameStatus.MONUMENT_MAX; no += 2) status.monumentLevel[no] = 150 + no;
             for (var no = 1; no <= GameStatus.ANIMAL_MAX; no += 3) status.animalLevel[no] = 1 + no % 3;

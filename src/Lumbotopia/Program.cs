@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Lumbotopia.Engine;
 
 namespace Lumbotopia;
@@ -11,12 +12,12 @@ public static class Program
         if (options == null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(HostOptions.Usage);
+            Console.Error.WriteLine(HostOptions.Usage(GameBoot.Title));
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine(HostOptions.Usage(GameBoot.Title));
             return 0;
         }
 #if DEBUG
@@ -27,13 +28,20 @@ public static class Program
         return Run(options);
     }
 
+    /// <summary>A seed from the clock's milliseconds, folded into an int.</summary>
+    public static int launchSeed(IWallClock clock)
+    {
+        var ms = clock.NowMilliseconds;
+        return unchecked((int)ms ^ (int)(ms >> 32));
+    }
+
     /// <summary>Tells the player in the window why the game cannot start, until the window is closed.</summary>
     private static void ShowStorageProblem(HostOptions options, string folder, string reason)
     {
         var window = new WindowHost(options);
         try
         {
-            window.Open("Lumbotopia");
+            window.Open(GameBoot.Title, GameBoot.Fonts);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
@@ -47,7 +55,10 @@ public static class Program
     private static int Run(HostOptions options)
     {
         var wall = Stopwatch.StartNew();
-        var data = new DataFolder(options.DataDir ?? DataFolder.DefaultPath());
+        // Each launch plays differently unless a seed is given to repeat one.
+        options.Seed ??= launchSeed(new SystemWallClock());
+        Log.Debug($"random seed {options.Seed} (--seed {options.Seed} repeats it)");
+        var data = GameBoot.DataFolderAt(options.DataDir);
         var problem = data.EnsureWritable();
         if (problem != null)
         {
@@ -73,7 +84,7 @@ public static class Program
             var window = new WindowHost(options);
             try
             {
-                window.Open("Lumbotopia");
+                window.Open(GameBoot.Title, GameBoot.Fonts);
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
             {
@@ -101,11 +112,15 @@ public static class Program
         else
         {
             var headless = (HeadlessHost)host;
-            using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c =>
+            // As in the window: a termination, an interrupt or a hang-up closes through the save.
+            void OnSignal(PosixSignalContext c)
             {
                 c.Cancel = true;
                 headless.RequestClose();
-            });
+            }
+            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
             headless.RunToClose();
         }
         if (options.Stats) Console.WriteLine(host.Stats.Report(wall.Elapsed));

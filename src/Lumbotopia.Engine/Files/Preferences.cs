@@ -8,6 +8,8 @@ public sealed class Preferences
 {
     private readonly string path;
     private readonly Dictionary<string, JsonNode?> values = new();
+    private int batchDepth;
+    private bool batchDirty;
 
     public Preferences(string path)
     {
@@ -46,6 +48,26 @@ public sealed class Preferences
         if (values.Remove(key)) Save();
     }
 
+    /// <summary>Runs several changes and writes the file once at the end, instead of once per change.</summary>
+    public void Batch(Action edit)
+    {
+        ArgumentNullException.ThrowIfNull(edit);
+        batchDepth++;
+        try
+        {
+            edit();
+        }
+        finally
+        {
+            batchDepth--;
+            if (batchDepth == 0 && batchDirty)
+            {
+                batchDirty = false;
+                Save();
+            }
+        }
+    }
+
     private void Load()
     {
         if (!File.Exists(path)) return;
@@ -67,6 +89,11 @@ public sealed class Preferences
 
     private void Save()
     {
+        if (batchDepth > 0)
+        {
+            batchDirty = true;
+            return;
+        }
         var root = new JsonObject();
         foreach (var (k, v) in values) root[k] = v?.DeepClone();
         var temp = path + ".tmp";

@@ -12,7 +12,8 @@ public static class UrlOpener
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
-            Log.Warn($"refused to open \"{address}\": only http and https addresses open");
+            // The address may come from a server's reply, so it stays out of the log.
+            Log.Warn("refused to open an address: only http and https addresses open");
             return false;
         }
         if (Override != null)
@@ -29,7 +30,7 @@ public static class UrlOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warn($"the browser could not be opened for {uri.AbsoluteUri}: {e.Message}");
+            Log.Warn($"the browser could not be opened for an address on {uri.Host}: {e.Message}");
             return false;
         }
     }

@@ -5,10 +5,12 @@ namespace Lumbotopia.Engine;
 /// <summary>The command line of the game.</summary>
 public sealed class HostOptions
 {
-    public const string Usage = @"usage: Lumbotopia [options]
-  --data-dir DIR        keep the save, preferences, pictures and log in DIR
+    /// <summary>The options' help text, headed by the program's name.</summary>
+    public static string Usage(string program) => "usage: " + program + " [options]\n" + OptionLines;
+
+    private const string OptionLines = @"  --data-dir DIR        keep the save, preferences, pictures and log in DIR
   --window WxH          window client size in pixels (default: 85 % of the monitor height, portrait)
-  --font PATH           font file with Japanese glyphs (default: found through fontconfig)
+  --font PATH           font file (default: found through fontconfig for the application's language)
   --test-build          switch on the test-build tools
   --debug               write the diagnostic log to stderr and the log file
   --headless            run without a window, as fast as the machine goes

@@ -12,6 +12,7 @@ public sealed class WindowHost : GameHost
     private readonly Stopwatch frameWatch = new();
     private PosixSignalRegistration? sigterm;
     private PosixSignalRegistration? sigint;
+    private PosixSignalRegistration? sighup;
     private FontLibrary? fonts;
     private RaylibCanvas? canvas;
     private WorldRenderer? world;
@@ -27,8 +28,8 @@ public sealed class WindowHost : GameHost
 
     public FontLibrary Fonts => fonts ?? throw new InvalidOperationException("the window is not open");
 
-    /// <summary>Opens the window, the font, the sound device and the renderers.</summary>
-    public void Open(string title)
+    /// <summary>Opens the window, the font the application needs, the sound device and the renderers.</summary>
+    public void Open(string title, FontNeeds fontNeeds)
     {
         Raylib.SetTraceLogLevel(Options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -49,7 +50,7 @@ public sealed class WindowHost : GameHost
         Raylib.SetTargetFPS(Runtime.Time.targetFrameRate > 0 ? Runtime.Time.targetFrameRate : 60);
         ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-        fonts = new FontLibrary(Options.FontPath);
+        fonts = new FontLibrary(Options.FontPath, fontNeeds);
         fonts.Refresh();
         canvas = new RaylibCanvas(fonts);
         world = new WorldRenderer();
@@ -65,6 +66,8 @@ public sealed class WindowHost : GameHost
 
         sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        // A closing terminal or session hangs up: that too saves and closes.
+        sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
     }
 
     private void OnSignal(PosixSignalContext context)
@@ -237,6 +240,7 @@ public sealed class WindowHost : GameHost
         if (Options.ScreenshotPath != null && graphics != null) SaveScreenshot(Options.ScreenshotPath);
         sigterm?.Dispose();
         sigint?.Dispose();
+        sighup?.Dispose();
         buttonEvents?.Dispose();
         buttonEvents = null;
         if (hasSceneTarget) Raylib.UnloadRenderTexture(sceneTarget);

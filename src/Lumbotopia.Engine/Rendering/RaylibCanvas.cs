@@ -97,7 +97,7 @@ internal sealed class RaylibCanvas : IStageCanvas
 
     public Vector2 MeasureText(string text, float size)
     {
-        if (!fonts.IsJapaneseCapable) return TextMetrics.Approximate(text, size);
+        if (!fonts.IsLoaded) return TextMetrics.Approximate(text, size);
         var px = fonts.Measure(text, size * Scale);
         return px / Scale;
     }

@@ -24,7 +24,7 @@ void main() {
     gl_Position = world * uViewProj;
 }";
 
-    private const string FragmentShader = @"#version 330
+    internal const string FragmentShader = @"#version 330
 in vec3 fragNormal;
 in vec4 fragColor;
 in vec3 fragWorld;
@@ -50,6 +50,7 @@ void main() {
     private readonly int locModel, locViewProj, locColor, locSunDir, locSunColor, locAmbient, locUnlit;
     private readonly Dictionary<MeshData, (Mesh mesh, int version)> uploaded = new();
     private readonly List<(MeshRenderer r, float depth)> transparent = new();
+    private readonly RigDrawPass rigs = new();
     private Raylib_cs.Material material;
 
     public WorldRenderer()
@@ -92,6 +93,7 @@ void main() {
             }
             DrawOne(r);
         }
+        DrawnLastFrame += rigs.Draw(viewProj, light);
         if (transparent.Count > 0)
         {
             transparent.Sort((a, b) => b.depth.CompareTo(a.depth));
@@ -152,6 +154,7 @@ void main() {
     {
         foreach (var (mesh, _) in uploaded.Values) Raylib.UnloadMesh(mesh);
         uploaded.Clear();
+        rigs.Dispose();
         Raylib.UnloadShader(shader);
     }
 }

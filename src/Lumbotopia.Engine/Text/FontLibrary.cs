@@ -5,33 +5,41 @@ using Raylib_cs;
 namespace Lumbotopia.Engine;
 
 /// <summary>
-/// The Japanese-capable font of the window: found through fontconfig or given by path, loaded with the
-/// glyphs in use; characters seen for the first time are added at the end of the frame in one reload.
+/// The window's font: given by path or found through fontconfig for the application's language, checked before
+/// the loader reads it, and loaded with the glyphs in use; characters seen for the first time are added at the end
+/// of the frame in one reload. A font that is refused or fails to load gives way to the next one found, and without
+/// any the built-in font draws; each of these is said once.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     private const int BaseSize = 48;
     private readonly HashSet<int> loaded = new();
     private readonly HashSet<int> wanted = new();
+    private readonly Queue<string> candidates;
+    private readonly string language;
     private Font font;
     private bool hasFont;
 
-    public FontLibrary(string? path)
+    public FontLibrary(string? path, FontNeeds needs)
     {
-        Path = path ?? FindJapaneseFont();
-        if (Path == null)
+        ArgumentNullException.ThrowIfNull(needs);
+        language = needs.Language;
+        candidates = new Queue<string>();
+        if (path != null) candidates.Enqueue(path);
+        foreach (var f in SystemFonts(language))
         {
-            Log.Error("No Japanese font was found. Install one (Debian: fonts-ipafont-gothic or fonts-noto-cjk) or pass --font PATH; drawing with the built-in font.");
+            if (f != path) candidates.Enqueue(f);
         }
         for (var c = 0x20; c < 0x7F; c++) wanted.Add(c);
-        for (var c = 0x3000; c < 0x3100; c++) wanted.Add(c); // punctuation, hiragana, katakana
-        for (var c = 0xFF01; c < 0xFF5F; c++) wanted.Add(c);
-        foreach (var c in "★☆♪×÷…─│「」『』【】〜・") wanted.Add(c);
+        Want(needs.Glyphs);
+        Path = NextSoundCandidate();
     }
 
-    public string? Path { get; }
+    /// <summary>The font file in use or about to be loaded; null when the built-in font draws.</summary>
+    public string? Path { get; private set; }
 
-    public bool IsJapaneseCapable => hasFont;
+    /// <summary>A font file is loaded; without one the built-in font draws.</summary>
+    public bool IsLoaded => hasFont;
 
     /// <summary>Adds every character of the text to the glyph set (taken on at the next reload).</summary>
     public void Want(string text)
@@ -42,23 +50,48 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Loads the font again when new characters were seen; returns whether it did.</summary>
     public bool Refresh()
     {
-        if (Path == null || wanted.Count == loaded.Count && loaded.SetEquals(wanted)) return false;
-        var codepoints = wanted.ToArray();
-        var next = Raylib.LoadFontEx(Path, BaseSize, codepoints, codepoints.Length);
-        if (next.GlyphCount <= 0 || next.Texture.Id == 0)
+        while (Path != null)
         {
-            Log.Error($"font {Path} could not be loaded; drawing with the built-in font");
-            wanted.Clear();
-            foreach (var c in loaded) wanted.Add(c);
-            return false;
+            if (hasFont && wanted.Count == loaded.Count && loaded.SetEquals(wanted)) return false;
+            var codepoints = wanted.ToArray();
+            var next = Raylib.LoadFontEx(Path, BaseSize, codepoints, codepoints.Length);
+            // The loader hands back its built-in font when it cannot read the file.
+            if (next.GlyphCount > 0 && next.Texture.Id != 0 && next.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.SetTextureFilter(next.Texture, TextureFilter.Bilinear);
+                if (hasFont) Raylib.UnloadFont(font);
+                font = next;
+                hasFont = true;
+                loaded.Clear();
+                foreach (var c in codepoints) loaded.Add(c);
+                return true;
+            }
+            Log.Error($"font {Path} could not be loaded");
+            if (hasFont)
+            {
+                // The file changed under a running game: keep the glyphs already there rather than lose them.
+                wanted.Clear();
+                foreach (var c in loaded) wanted.Add(c);
+                Path = null;
+                return false;
+            }
+            Path = NextSoundCandidate();
         }
-        Raylib.SetTextureFilter(next.Texture, TextureFilter.Bilinear);
-        if (hasFont) Raylib.UnloadFont(font);
-        font = next;
-        hasFont = true;
-        loaded.Clear();
-        foreach (var c in codepoints) loaded.Add(c);
-        return true;
+        return false;
+    }
+
+    /// <summary>The next font that passes the check, saying why each one before it was refused.</summary>
+    private string? NextSoundCandidate()
+    {
+        while (candidates.Count > 0)
+        {
+            var file = candidates.Dequeue();
+            var problem = FontFile.Check(file);
+            if (problem == null) return file;
+            Log.Error($"font {file} refused: {problem}");
+        }
+        Log.Error($"No font covering the language \"{language}\" was found. Install one or pass --font PATH; drawing with the built-in font.");
+        return null;
     }
 
     public Font Font => hasFont ? font : Raylib.GetFontDefault();
@@ -84,9 +117,10 @@ public sealed class FontLibrary : IDisposable
         hasFont = false;
     }
 
-    /// <summary>Asks fontconfig for a font that covers Japanese; null when there is none.</summary>
-    public static string? FindJapaneseFont()
+    /// <summary>The fonts fontconfig offers for a language, best first; none when fontconfig cannot be asked.</summary>
+    public static List<string> SystemFonts(string language)
     {
+        var files = new List<string>();
         try
         {
             var psi = new ProcessStartInfo("fc-match")
@@ -95,23 +129,26 @@ public sealed class FontLibrary : IDisposable
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            psi.ArgumentList.Add("--format=%{file}\\n%{lang}");
-            psi.ArgumentList.Add(":lang=ja");
+            psi.ArgumentList.Add("--sort");
+            psi.ArgumentList.Add("--format=%{file}\t%{lang}\n");
+            psi.ArgumentList.Add(":lang=" + language);
             using var p = Process.Start(psi);
-            if (p == null) return null;
+            if (p == null) return files;
             var output = p.StandardOutput.ReadToEnd();
             p.WaitForExit(3000);
-            var lines = output.Split('\n');
-            if (lines.Length < 2) return null;
-            var file = lines[0].Trim();
-            var langs = lines[1].Split('|');
-            if (file.Length == 0 || !File.Exists(file) || !langs.Contains("ja")) return null;
-            return file;
+            foreach (var line in output.Split('\n'))
+            {
+                var tab = line.IndexOf('\t');
+                if (tab <= 0) continue;
+                var file = line[..tab].Trim();
+                var langs = line[(tab + 1)..].Split('|');
+                if (langs.Contains(language) && !files.Contains(file)) files.Add(file);
+            }
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             Log.Warn($"fc-match could not be run: {e.Message}");
-            return null;
         }
+        return files;
     }
 }

@@ -31,7 +31,7 @@ public static class Gallery
         var bar = Panel(root, "titleBar", new Vector2(0, 505), new Vector2(600, 80), Cream, 24);
         bar.BorderWidth = 4;
         bar.BorderColor = Brown;
-        var title = Label(bar.SceneObject, "title", Vector2.Zero, new Vector2(560, 70), "ギャラリー  Gallery", 40, Ink);
+        var title = Label(bar.SceneObject, "title", Vector2.Zero, new Vector2(560, 70), "Gallery", 40, Ink);
         title.OutlineColor = Rgba.White;
         var sparkle = Element(bar.SceneObject, "sparkle", new Vector2(250, 0), new Vector2(48, 48)).SceneObject.AddComponent<FrameAnimation>();
         sparkle.Interval = 0.12f;
@@ -39,7 +39,7 @@ public static class Gallery
         sparkle.GetComponent<Image>()!.RaycastTarget = false;
 
         // Icons at their natural size; the last name is unknown on purpose and shows the placeholder.
-        var icons = new[] { "gallery/coin", "gallery/star", "gallery/diamond", "gallery/bean", "gallery/apple", "gallery/close", "gallery/missing" };
+        var icons = new[] { "gallery/medal", "gallery/star", "gallery/diamond", "gallery/capsule", "gallery/heart", "gallery/close", "gallery/missing" };
         for (var i = 0; i < icons.Length; i++)
         {
             var at = new Vector2(-255 + i * 85, 405);
@@ -60,9 +60,9 @@ public static class Gallery
         card.SpriteName = "gallery/panel";
         card.Type = ImageType.Sliced;
         var para = Label(card.SceneObject, "paragraph", new Vector2(0, 30), new Vector2(550, 110),
-            "どうぶつたちの島<color=#F89800>ルンボトピア</color>へようこそ！\nながい文章は枠のはばで<color=#4DD0E1>自動で折り返し</color>ます。", 26, Ink);
+            "Welcome to the <color=#F89800>toolkit</color>! A long paragraph wraps at the width of its frame, <color=#4DD0E1>word by word</color>.", 26, Ink);
         para.Alignment = TextAnchor.UpperLeft;
-        var money = Label(card.SceneObject, "money", new Vector2(-130, -60), new Vector2(280, 44), "+<color=#F89800>12.50</color><color=#97B3BB>万</color>", 34, Ink);
+        var money = Label(card.SceneObject, "money", new Vector2(-130, -60), new Vector2(280, 44), "+<color=#F89800>12.50</color><color=#97B3BB>k</color>", 34, Ink);
         money.Alignment = TextAnchor.MiddleLeft;
         money.ShadowColor = Rgba.Black.WithAlpha(0.25f);
         var right = Label(card.SceneObject, "right", new Vector2(150, -60), new Vector2(240, 44), "Lv.999 MAX", 30, Rgba.White);
@@ -90,11 +90,11 @@ public static class Gallery
         fan.FillTo(0f, 3f).From(1f).SetEase(Ease.Linear).SetLoops(-1);
 
         // Buttons: a pill that counts its clicks (with a bobbing badge), and a switched-off one.
-        var counter = Label(root, "counter", new Vector2(215, -190), new Vector2(180, 50), "0 回", 30, Ink);
-        var ok = PillButton(root, "okButton", new Vector2(-170, -190), "押してね");
+        var counter = Label(root, "counter", new Vector2(215, -190), new Vector2(180, 50), "0 taps", 30, Ink);
+        var ok = PillButton(root, "okButton", new Vector2(-170, -190), "Press");
         var clicks = 0;
-        ok.Clicked += () => counter.Value = $"{++clicks} 回";
-        var off = PillButton(root, "offButton", new Vector2(30, -190), "むり");
+        ok.Clicked += () => counter.Value = $"{++clicks} taps";
+        var off = PillButton(root, "offButton", new Vector2(30, -190), "Off");
         off.Interactable = false;
         var badge = Element(ok.SceneObject, "badge", new Vector2(95, 30), Vector2.One).SceneObject.AddComponent<Image>();
         badge.SpriteName = "gallery/badge";
@@ -127,7 +127,7 @@ public static class Gallery
             rowIcon.SpriteName = icons[i % 5];
             rowIcon.PreserveAspect = true;
             rowIcon.RaycastTarget = false;
-            Label(row.SceneObject, "name", new Vector2(20, 0), new Vector2(180, 40), $"スポット {i + 1}", 24, Ink).RaycastTarget = false;
+            Label(row.SceneObject, "name", new Vector2(20, 0), new Vector2(180, 40), $"Row {i + 1}", 24, Ink).RaycastTarget = false;
         }
         var scroll = content.AnchorPosTo(new Vector2(0, 12 * 56 - 290 + 8), 4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(1f);
         var drag = viewport.SceneObject.AddComponent<EventTrigger>();
@@ -157,12 +157,12 @@ public static class Gallery
         var popup = Panel(pop.SceneObject, "popup", new Vector2(175, -45), new Vector2(240, 96), Cream, 24);
         popup.BorderWidth = 4;
         popup.BorderColor = Orange;
-        Label(popup.SceneObject, "popupText", Vector2.Zero, new Vector2(220, 80), "ポップアップ\n<color=#97B3BB>フェードします</color>", 24, Ink);
+        Label(popup.SceneObject, "popupText", Vector2.Zero, new Vector2(220, 80), "A popup\n<color=#97B3BB>that fades</color>", 24, Ink);
         var group = popup.SceneObject.AddComponent<CanvasGroup>();
         group.FadeTo(0f, 1.5f).From(1f).SetDelay(1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
 
         // A label that follows a world object through the projection.
-        var tag = Label(root, "worldTag", Vector2.Zero, new Vector2(160, 40), "ここ！", 28, Rgba.White);
+        var tag = Label(root, "worldTag", Vector2.Zero, new Vector2(160, 40), "Here!", 28, Rgba.White);
         tag.OutlineColor = Brown;
         tag.RaycastTarget = false;
         var driver = new SceneObject("GalleryDriver").AddComponent<Driver>();
@@ -268,7 +268,7 @@ public static class Gallery
             if (!atlas.Contains(name)) atlas.Register(name, size, draw, border);
         }
 
-        Add("gallery/coin", new Vector2(56, 56), c =>
+        Add("gallery/medal", new Vector2(56, 56), c =>
         {
             c.FillCircle(Vector2.Zero, 27, Rgba.Hex("#E0A000"));
             c.FillCircle(new Vector2(0, 2), 24, Gold);
@@ -298,20 +298,19 @@ public static class Gallery
             c.FillTriangle(new Vector2(14, 24), new Vector2(26, 12), top, Rgba.Hex("#80DEEA"));
             c.FillTriangle(new Vector2(-10, 12), new Vector2(10, 12), new Vector2(0, -20), Rgba.Hex("#26C6DA"));
         });
-        Add("gallery/bean", new Vector2(56, 56), c =>
+        Add("gallery/capsule", new Vector2(56, 56), c =>
         {
             c.FillRoundedRect(new RectF(-24, -14, 48, 28), 14, Rgba.Hex("#558B2F"));
             c.FillCircle(new Vector2(-11, 1), 9, Green);
             c.FillCircle(new Vector2(0, 1), 9, Green);
             c.FillCircle(new Vector2(11, 1), 9, Green);
         });
-        Add("gallery/apple", new Vector2(56, 56), c =>
+        Add("gallery/heart", new Vector2(56, 56), c =>
         {
-            c.FillCircle(new Vector2(-8, -4), 18, Red);
-            c.FillCircle(new Vector2(8, -4), 18, Red);
-            c.FillCircle(new Vector2(-9, 2), 5, Rgba.White.WithAlpha(0.5f));
-            c.DrawLine(new Vector2(0, 10), new Vector2(3, 24), 4, Rgba.Hex("#6D4C41"));
-            c.FillTriangle(new Vector2(3, 18), new Vector2(18, 26), new Vector2(14, 14), Green);
+            c.FillCircle(new Vector2(-11, 6), 13, Red);
+            c.FillCircle(new Vector2(11, 6), 13, Red);
+            c.FillTriangle(new Vector2(-23, 1), new Vector2(23, 1), new Vector2(0, -24), Red);
+            c.FillCircle(new Vector2(-13, 10), 4, Rgba.White.WithAlpha(0.5f));
         });
         Add("gallery/close", new Vector2(56, 56), c =>
         {

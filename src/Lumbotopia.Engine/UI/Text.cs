@@ -6,7 +6,7 @@ namespace Lumbotopia.Engine;
 /// A label: font size, colour, alignment, line breaks (\n), wrapping in its width, an outline or a shadow,
 /// and colour tags (&lt;color=#RRGGBB&gt;…&lt;/color&gt;) in the text.
 /// </summary>
-public sealed class Text : Graphic
+public sealed partial class Text : Graphic
 {
     private static readonly Vector2[] OutlineDirections =
     {
@@ -99,6 +99,11 @@ public sealed class Text : Graphic
         if (value.Length == 0) return;
         var color = DrawColor(alpha);
         if (color.A <= 0) return;
+        if (meshModified)
+        {
+            DrawCharacters(canvas, rect, alpha, color);
+            return;
+        }
         var l = Layout(canvas, rect.Width);
         var lineHeight = fontSize * LineSpacing;
         var total = l.Lines.Count * lineHeight;
@@ -119,6 +124,7 @@ public sealed class Text : Graphic
 
     protected internal override RectF DrawBounds(RectF rect)
     {
+        if (meshModified) return CharacterBounds(rect);
         // Lines may run past the rectangle; until the text has been laid out the whole width of the stage is assumed.
         var width = laidOut.canvas == null ? StageMetrics.StageWidth * 2 : layout.Width;
         var height = laidOut.canvas == null ? StageMetrics.StageHeight : layout.Lines.Count * fontSize * LineSpacing;

@@ -7,6 +7,27 @@ public static class GameBoot
 {
     public const string SaveFileName = "lumbotopia.db";
 
+    /// <summary>The application's plain name: it names the data folder, the log and the lock file.</summary>
+    public const string AppName = "lumbotopia";
+
+    /// <summary>The window's title and the program's name in its usage text.</summary>
+    public const string Title = "Lumbotopia";
+
+    /// <summary>The window's font covers Japanese and has kana, full-width forms and the texts' symbols from the start.</summary>
+    public static readonly FontNeeds Fonts = new("ja", StartGlyphs());
+
+    /// <summary>The game's data folder: the given one, else the user's.</summary>
+    public static DataFolder DataFolderAt(string? path) => new(path ?? DataFolder.DefaultPath(AppName), AppName);
+
+    private static string StartGlyphs()
+    {
+        var sb = new System.Text.StringBuilder();
+        for (var c = 0x3000; c < 0x3100; c++) sb.Append((char)c); // punctuation, hiragana, katakana
+        for (var c = 0xFF01; c < 0xFF5F; c++) sb.Append((char)c);
+        sb.Append("★☆♪×÷…─│「」『』【】〜・");
+        return sb.ToString();
+    }
+
     public static void Install(GameHost host, DataFolder data)
     {
         var runtime = host.Runtime;
@@ -17,11 +38,15 @@ public static class GameBoot
         MainEngine.TEST_FLAG = host.Options.TestBuild;
         MainEngine.domain = ServerHost.Validate(prefs.GetString("serverHost"));
 
-        AssetBundle.Register("resources", bundle => bundle.AddTemplate("Loading", LoadingOverlay.Create));
-        AssetBundle.Register("resources_zengamen", _ => { });
+        AssetBundle.Register("resources", bundle =>
+        {
+            bundle.AddTemplate("Loading", LoadingOverlay.Create);
+            bundle.AddTemplate("InterAdMC", InterAdMC.Create);
+            bundle.AddTemplate("JishaWall", JishaWall.Create);
+        });
+        AssetBundle.Register("resources_zengamen", bundle => bundle.AddTemplate("JishaZengamen", JishaZengamen.Create));
 
         var scenes = runtime.Scenes;
-        scenes.RegisterScene(PreTitleScene.SceneName, PreTitleScene.Build);
         scenes.RegisterScene(TitleScene.SceneName, TitleScene.Build);
         scenes.RegisterScene(GameScene.SceneName, GameScene.Build);
         scenes.RegisterScene("gallery", Gallery.Build);
@@ -30,13 +55,15 @@ public static class GameBoot
         // The master data is read before anything runs, so that a broken table stops the start with its one message.
         var pro = Singleton<Pro>.Instance;
         PreloadGlyphs(runtime.GetService<FontLibrary>(), pro.tables.textLoader);
-        var first = host.Options.Scene ?? PreTitleScene.SceneName;
-        if (!scenes.HasScene(first))
+        // Every run starts through the first scene, which opens the save store; --scene only names where it goes next.
+        var next = host.Options.Scene ?? TitleScene.SceneName;
+        if (next == PreTitleScene.SceneName || !scenes.HasScene(next))
         {
-            Log.Error($"there is no scene named \"{first}\"; starting with {PreTitleScene.SceneName}");
-            first = PreTitleScene.SceneName;
+            if (next != PreTitleScene.SceneName) Log.Error($"there is no scene named \"{next}\"; starting with {TitleScene.SceneName}");
+            next = TitleScene.SceneName;
         }
-        scenes.LoadScene(first);
+        scenes.RegisterScene(PreTitleScene.SceneName, s => PreTitleScene.Build(s, next));
+        scenes.LoadScene(PreTitleScene.SceneName);
     }
 
     /// <summary>Every character of the tables joins the font at start, so no text waits for its glyphs later.</summary>

@@ -50,12 +50,27 @@ public sealed class GameScene : SceneTemplate
         status.monumentRankUpPop = MonumentRankUpPop.Create(game.popLayer, status);
         status.monumentRankUpKanryouPop = MonumentRankUpKanryouPop.Create(game.popLayer, status);
         status.endingEnsyutsu = EndingEnsyutsu.Create(game.popLayer, status);
+        status.applePopsCreate(game.popLayer);
         status.treasurePopsCreate(game.popLayer);
+        MenuSprites.Register();
+        status.menuPop = MenuPop.Create(game.popLayer, status);
+        status.mokuhyouPop = MokuhyouPop.Create(game.popLayer, status);
+        status.mokuhyouHousyuuPop = MokuhyouHousyuuPop.Create(game.popLayer, status);
+        status.zukanPop = ZukanPop.Create(game.popLayer, status);
+        status.zukanNakamiPop = status.zukanPop.zukanNakamiPop;
+        status.logPop = LogPop.Create(game.popLayer, status);
+        status.cameraQandAPop = CameraQandAPop.Create(game.popLayer, status);
         // Last, so that it shows over the completion popups that open it.
         status.sharePop = SharePop.Create(game.popLayer);
         status.dougaMissPop = DougaMissPop.Create(game.popLayer, status);
+        // Over every popup: a goal can be reached while one shows (the picture book counts its openings).
+        var banner = JissekiNotice.Create(game.popLayer, JISSEKI_NOTICE_Y);
         GameUI.Create(game, status);
+        status.noticeController!.jissekiNotice = banner;
     }
+
+    /// <summary>Height of the achievement banner, beside the header's right-hand buttons.</summary>
+    public const float JISSEKI_NOTICE_Y = 262f;
 
     public override void _start()
     {

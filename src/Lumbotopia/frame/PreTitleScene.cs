@@ -10,12 +10,13 @@ public sealed class PreTitleScene : Component
 
     public string StartScene = "TitleScene";
 
-    /// <summary>The first scene: this root and the object tagged "SQLManager" that names the save database.</summary>
-    public static void Build(Scene scene)
+    /// <summary>The first scene: this root and the object tagged "SQLManager" that names the save database; it goes on to <paramref name="startScene"/>.</summary>
+    public static void Build(Scene scene, string startScene)
     {
         var sql = new SceneObject("SQLManager") { Tag = "SQLManager" };
         GameBoot.AddSaveManager(sql);
-        new SceneObject("PreTitleScene").AddComponent<PreTitleScene>();
+        new SceneObject("PreTitleScene").AddComponent<PreTitleScene>().StartScene = startScene;
+        new SceneObject("MyAnalytics").AddComponent<MyAnalytics>();
     }
 
     protected override void Awake() => StartRoutine(Begin());

@@ -58,6 +58,7 @@ public sealed class TitleScene : SceneTemplate
         title.sharePop = SharePop.Create(title.popLayer);
         title.linePop = LINEPop.Create(title.popLayer);
 
+        new SceneObject("VkPushIOS", root).AddComponent<VkPushIOS>();
         var cover = new SceneObject("LoadingCover", root);
         title.loadingCoverImage = cover.AddComponent<LoadingCoverImage>();
     }

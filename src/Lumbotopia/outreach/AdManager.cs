@@ -19,7 +19,9 @@ public sealed class AdManager : Singleton<AdManager>
     public readonly List<UniWebAd> ads = new();
     public UniWebAd? interWebView;
     public string ad_id = "";
+    public AD_NG? adNg;
     public JishaZengamen? zengamen;
+    public JishaWall? jishaWall;
     public bool _useInterAd;
     public InterAdMC? interAdMC;
 
@@ -56,6 +58,9 @@ public sealed class AdManager : Singleton<AdManager>
         main.OnActiveHandler += onActiveHandler;
         main.OnDeactiveHandler += onDeactiveHandler;
         controller.SceneChangeHandler += onSceneChange;
+        var ngObject = new SceneObject("AD_NG");
+        SceneObject.DontDestroyOnLoad(ngObject);
+        adNg = ngObject.AddComponent<AD_NG>();
         escapePoint = new SceneObject("__escapePoint") { LocalPosition = ESCAPE_POSITION };
         SceneObject.DontDestroyOnLoad(escapePoint);
         deactiveTime = MyUtil.GetMsec();
@@ -106,6 +111,18 @@ public sealed class AdManager : Singleton<AdManager>
         return ad;
     }
 
+    /// <summary>A 640 x 100 header advert on the footer page; no screen uses it.</summary>
+    public UniWebAd addHeader()
+    {
+        var ad = UniWebAd.Create("__ad_header");
+        ad.bannerType = UniWebAd.AD_TYPE.HEADER;
+        ad.debugMode = true;
+        if (adNg != null) ad.setAdNg(adNg);
+        var url = pageAddress("_fotter", null);
+        StartRoutine(setup(ad, url, 640f, 100f));
+        return ad;
+    }
+
     /// <summary>The advert page's address; "" when no server host is configured.</summary>
     public static string pageAddress(string page, float? width)
     {
@@ -130,6 +147,7 @@ public sealed class AdManager : Singleton<AdManager>
     {
         while (ad_id.Length == 0) yield return null;
         if (ad.IsDestroyed) yield break;
+        if (adNg != null && ad.adNg == null) ad.setAdNg(adNg);
         ad.setSize(width, height);
         ad.setUrl(url);
         ad.onCompleteSetup();
@@ -138,6 +156,21 @@ public sealed class AdManager : Singleton<AdManager>
     }
 
     public SceneObject getEscapePoint() => escapePoint ?? throw new InvalidOperationException("the advert manager has no escape point");
+
+    public UniWebAd? getInterWebView() => interWebView;
+
+    public bool isUseInterAd() => _useInterAd;
+
+    public string getAdID() => ad_id;
+
+    public bool sinsaCheck() => __checkOKFlg;
+
+    /// <summary>A completed push registration: the next return shows no interstitial, and the title advert counts as asked for.</summary>
+    public void onRegistPushIOS()
+    {
+        ignoreOneTimeInterAd = true;
+        zengamenDispCount += 1;
+    }
 
     // ---- web interstitial ----
 
@@ -174,6 +207,11 @@ public sealed class AdManager : Singleton<AdManager>
         if (_is_disp_jishaZengamen())
         {
             Log.Debug("interAdMC: 自社全画面を表示中です");
+            return;
+        }
+        if (_is_disp_jishaWall())
+        {
+            Log.Debug("interAdMC: 自社ウォールを表示中です");
             return;
         }
         var scene = Singleton<SceneController>.Instance.currentScene;
@@ -287,10 +325,11 @@ public sealed class AdManager : Singleton<AdManager>
         foreach (var ad in ads.ToArray()) ad._adActive();
     }
 
-    /// <summary>On every scene change: each advert loses its started flag and is parked; the full-screen advert closes.</summary>
+    /// <summary>On every scene change: each advert loses its started flag and is parked; the ad wall and the full-screen advert close.</summary>
     public void stopAdAll()
     {
         foreach (var ad in ads.ToArray()) ad._stop();
+        _stop_jishaWall();
         _stop_jishaZengamen();
     }
 
@@ -313,6 +352,33 @@ public sealed class AdManager : Singleton<AdManager>
         _btnpath = closeBtnImgPath ?? throw new ArgumentNullException(nameof(closeBtnImgPath));
         _titlepath = titleImgPath ?? throw new ArgumentNullException(nameof(titleImgPath));
     }
+
+    /// <summary>Opens the ad wall under the anchor, made anew when its scene took the last one away.</summary>
+    public void _start_jishaWall(SceneObject anchorTrans)
+    {
+        ArgumentNullException.ThrowIfNull(anchorTrans);
+        chudanAll();
+        if (jishaWall == null || jishaWall.IsDestroyed)
+        {
+            var bundle = MainEngine.resources;
+            var obj = bundle?.HasTemplate("JishaWall") == true ? bundle.Instantiate("JishaWall") : JishaWall.Create(null);
+            jishaWall = obj.GetComponent<JishaWall>() ?? throw new InvalidOperationException("the template \"JishaWall\" has no JishaWall");
+        }
+        var wall = jishaWall.SceneObject;
+        wall.SetParent(anchorTrans);
+        wall.LocalScale = Vector3.One;
+        wall.LocalPosition = Vector3.Zero;
+        wall.LocalRotation = Quaternion.Identity;
+        jishaWall.setSkin(_bgpath, _btnpath, _titlepath);
+        jishaWall._start();
+    }
+
+    public void _stop_jishaWall()
+    {
+        if (_is_disp_jishaWall()) jishaWall!._stop();
+    }
+
+    public bool _is_disp_jishaWall() => jishaWall != null && !jishaWall.IsDestroyed && jishaWall.isStart();
 
     /// <summary>The full-screen title advert under the anchor, once until the next return to the title.</summary>
     public void _start_jishaZengamen(SceneObject anchorTrans)

@@ -32,6 +32,7 @@ public class BaseInterAdMC : Component
     public virtual void _start()
     {
         _isStart = true;
+        if (Singleton<SoundManager>.HasInstance) Singleton<SoundManager>.Instance.chudan();
         ad ??= Singleton<AdManager>.Instance.interWebView;
         SceneObject.Position = Vector3.Zero;
         SceneObject.LocalPosition = Vector3.Zero;
@@ -41,9 +42,13 @@ public class BaseInterAdMC : Component
         ad?._start(AdDummy?.SceneObject);
     }
 
+    /// <summary>Hides the holder and stops its advert; the sound and the other adverts come back, once per showing.</summary>
     public virtual void _stop()
     {
+        var wasShown = _isStart;
         _isStart = false;
+        // The close button stops the holder and the advert manager stops it again on the close message.
+        if (wasShown && Singleton<SoundManager>.HasInstance) Singleton<SoundManager>.Instance.fukki();
         if (!destroyed)
         {
             // Parked outside any scene, the holder is reused by the next interstitial.
@@ -56,7 +61,7 @@ public class BaseInterAdMC : Component
             ad._stop();
             ad = null;
         }
-        if (Singleton<AdManager>.HasInstance) Singleton<AdManager>.Instance.fukkiAll();
+        if (wasShown && Singleton<AdManager>.HasInstance) Singleton<AdManager>.Instance.fukkiAll();
     }
 
     public bool isStart() => _isStart;

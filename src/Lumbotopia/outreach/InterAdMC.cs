@@ -15,6 +15,9 @@ public sealed class InterAdMC : BaseInterAdMC
 
     public Image? backdrop;
 
+    /// <summary>An animal peeking out beside the frame, a new one of four at each showing.</summary>
+    public Image? animalImage;
+
     /// <summary>Builds the holder (the "InterAdMC" asset): the frame and the close button above its right corner.</summary>
     public static SceneObject Create(SceneObject? parent)
     {
@@ -28,6 +31,9 @@ public sealed class InterAdMC : BaseInterAdMC
         // Seen only while no advert page fills the frame.
         AdUi.Label("rest", content, frameCenter, FRAME_SIZE, "ちょっとひとやすみ", 36, Rgba.Hex("#97B3BB"));
         holder.AdDummy = RectTransform.Create("AdDummy", content, frameCenter, FRAME_SIZE);
+        holder.animalImage = RectTransform.Create("animalImage", content, frameCenter + new Vector2(-210, -330), new Vector2(170, 170)).SceneObject.AddComponent<Image>();
+        holder.animalImage.RaycastTarget = false;
+        holder.animalImage.SceneObject.SetActive(false);
         holder.closeButton = AdUi.CloseButton(content, frameCenter + new Vector2(FRAME_SIZE.X / 2 - 50, FRAME_SIZE.Y / 2 + 56));
         EscapeClose.Join(content, () => holder._isStart, holder.onCloseButton);
         content.SetActive(false);
@@ -38,6 +44,11 @@ public sealed class InterAdMC : BaseInterAdMC
     {
         content?.SetActive(true);
         base._start();
+        if (animalImage == null) return;
+        var atlas = UiSprites.low;
+        AdSprites.RegisterInterAnimals(atlas);
+        animalImage.Sprite = atlas.Get(AdSprites.INTER_ANIMAL + MyUtil.xGetRandom(1, AdSprites.INTER_ANIMAL_COUNT));
+        animalImage.SceneObject.SetActive(true);
     }
 
     public override void _stop()

@@ -13,6 +13,9 @@ public sealed class MyAttribution : Singleton<MyAttribution>
     /// <summary>Device preference: the stats server's host, apart from the main server's.</summary>
     public const string PREF_STATS_HOST = "statsHost";
 
+    /// <summary>Device preference: the attribution service's key for this app; absent by default, and never logged.</summary>
+    public const string PREF_API_KEY = "attributionKey";
+
     public Routine? routine;
     public int timeout = 10;
     public float errtimeout = 10f;
@@ -90,7 +93,8 @@ public sealed class MyAttribution : Singleton<MyAttribution>
     /// <summary>Takes the stats server's answer; false for an empty one, which is asked again.</summary>
     public bool Complete(string body)
     {
-        Log.Debug("素のデータ == " + body);
+        // The answer itself stays out of the log.
+        Log.Debug("素のデータ == (" + (body?.Length ?? 0) + "文字)");
         if (string.IsNullOrEmpty(body))
         {
             Log.Debug("値が不正");
@@ -104,10 +108,19 @@ public sealed class MyAttribution : Singleton<MyAttribution>
     private void setup()
     {
         if (connected) return;
+        var key = Runtime.Current.GetService<Preferences>()?.GetString(PREF_API_KEY) ?? "";
+        if (!isKey(key))
+        {
+            Log.Debug(key.Length == 0 ? "アトリビューション: キーが設定されていないので接続しません" : "アトリビューション: キーの形式が正しくないので接続しません");
+            return;
+        }
         connected = true;
         // There is no attribution service on this platform; the answer is only noted.
         Log.Debug("アトリビューションを接続します");
     }
+
+    /// <summary>A key is 32 upper-case letters and digits.</summary>
+    public static bool isKey(string key) => key.Length == 32 && key.All(c => char.IsAsciiDigit(c) || c is >= 'A' and <= 'Z');
 
     protected override void Update()
     {

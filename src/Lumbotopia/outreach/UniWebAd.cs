@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Lumbotopia.Engine;
@@ -32,6 +33,9 @@ public sealed class UniWebAd : Component
     /// <summary>Seconds a load may take before it counts as failed.</summary>
     public const float LOAD_TIME_LIMIT = 20f;
 
+    // The advert's own count decides the time-out; the request's limit only ends one nobody waits for.
+    private const float REQUEST_TIME_LIMIT = LOAD_TIME_LIMIT + 1f;
+
     public const int AdDrawOrder = 900_000;
 
     public int status = -1;
@@ -43,6 +47,11 @@ public sealed class UniWebAd : Component
     public string my_url = "";
     public bool focus = true;
     public int chudanFlg;
+    public AD_NG? adNg;
+
+    /// <summary>The self-navigating list taken from the holder; element 0 is an empty placeholder.</summary>
+    public List<string> ngList = new();
+
     public float posx = -99999f;
     public float posy = -99999f;
     public bool standby;
@@ -111,6 +120,21 @@ public sealed class UniWebAd : Component
 
     private void onDeactive(object? sender, EventArgs e) => focus = false;
 
+    /// <summary>Keeps the list holder and takes its list once it has one.</summary>
+    public void setAdNg(AD_NG ng)
+    {
+        adNg = ng ?? throw new ArgumentNullException(nameof(ng));
+        StartRoutine(takeList());
+    }
+
+    private IEnumerator takeList()
+    {
+        if (adNg == null) yield break;
+        if (!adNg.isComplete) yield return null;
+        while (adNg.list.Count == 0) yield return null;
+        ngList = adNg.list;
+    }
+
     public void setSize(float w, float h)
     {
         if (!(w > 0) || !(h > 0) || float.IsInfinity(w) || float.IsInfinity(h)) throw new ArgumentOutOfRangeException(nameof(w), $"{w} x {h}", "an advert has a positive size");
@@ -145,8 +169,20 @@ public sealed class UniWebAd : Component
         timer = 0;
         loadCount++;
         lastLoadAddress = address;
-        request = HttpGet.Start(address, LOAD_TIME_LIMIT);
+        request = HttpGet.Start(address, REQUEST_TIME_LIMIT);
         diag("load");
+    }
+
+    /// <summary>Reloads when the page has failed or is due for its refresh.</summary>
+    public void _reload_sec_over()
+    {
+        if (status == FAILED || r_timer >= reload_sec) _reload();
+    }
+
+    /// <summary>Places the advert again where it stands placed.</summary>
+    public void fit()
+    {
+        if (adPosition == POSITION.SET) _set();
     }
 
     protected override void Update()
@@ -157,10 +193,14 @@ public sealed class UniWebAd : Component
             if (placeAgainIn < 0 && adPosition == POSITION.SET) _set();
         }
         if (!standby) return;
+        // A list downloaded after the take replaces the cached one it took.
+        if (adNg is { isComplete: true } && ngList.Count > 0 && !ReferenceEquals(ngList, adNg.list)) ngList = adNg.list;
         takeReply();
         var dt = Runtime.Time.deltaTime;
         if (status == LOADED)
         {
+            // Until the list has been taken, a page could not tell its own navigation from a tap.
+            if (ngList.Count == 0) return;
             status = VIEWING;
             Singleton<AdManager>.Instance.__checkOKFlg = true;
             diag("viewing");
@@ -209,13 +249,58 @@ public sealed class UniWebAd : Component
         webview.Size = new Vector2(rect.Width, rect.Height);
     }
 
-    /// <summary>A real click on the panel opens the advert's link in the browser.</summary>
+    /// <summary>A real click on the panel follows the page's link.</summary>
     private void onPageTap()
     {
-        if (page is not { link.Length: > 0 }) return;
-        diag("opened " + page.link);
-        UrlOpener.Open(page.link);
+        if (page is { link.Length: > 0 }) pageStarted(page.link);
     }
+
+    /// <summary>
+    /// The page moves to an address. On show, a listed self-navigating address is ignored, one of the advert's own
+    /// pages is loaded in its place, and any other opens in the browser. Only a real click gets here, so a page never
+    /// opens the browser by itself.
+    /// </summary>
+    public void pageStarted(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        // While a page is on its way the panel still shows the last one; its link is not followed meanwhile.
+        if (status != VIEWING) return;
+        if (autoJumpListCheck(address))
+        {
+            diag("self-navigating address ignored");
+            return;
+        }
+        if (!isOwnPage(address))
+        {
+            diag("link opened in the browser");
+            UrlOpener.Open(address);
+            return;
+        }
+        status = LOADING;
+        timer = 0;
+        request?.Abort();
+        loadCount++;
+        lastLoadAddress = address;
+        request = HttpGet.Start(lastLoadAddress, REQUEST_TIME_LIMIT);
+        diag("own page");
+    }
+
+    /// <summary>True when the address contains a fragment of the self-navigating list.</summary>
+    public bool autoJumpListCheck(string address)
+    {
+        for (var i = 1; i < ngList.Count; i++)
+        {
+            var fragment = MyUtil.trim(ngList[i]);
+            if (fragment.Length > 0 && address.Contains(fragment, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A page of the advert itself: its address holds the advert's own and lies on the advert's server.</summary>
+    private bool isOwnPage(string address) =>
+        my_url.Length > 0 && address.Contains(my_url, StringComparison.Ordinal)
+        && Uri.TryCreate(address, UriKind.Absolute, out var a) && Uri.TryCreate(my_url, UriKind.Absolute, out var own)
+        && a.Scheme == Uri.UriSchemeHttps && string.Equals(a.Authority, own.Authority, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Turns the fetch's outcome into the page's finish or error.</summary>
     private void takeReply()

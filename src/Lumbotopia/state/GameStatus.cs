@@ -476,15 +476,17 @@ public partial class GameStatus : CustomBehavior
         if (jissekiTassei[jissekiNo] < Pro.Instance.jissekiDB[jissekiNo].num) return;
         jissekiNoticeFlg[jissekiNo] = 1;
         Log.Debug("★実績達成: " + jissekiNo);
+        noticeController?.jissekiNotice?.playJissekiNotice(jissekiNo);
     }
 
-    /// <summary>Appends one entry to the play log, stamped with the current skip count.</summary>
+    /// <summary>Appends one entry to the play log, stamped with the current skip count; the oldest entries go beyond <see cref="LOG_MAX"/>.</summary>
     public void addLog(string addNameTemp, int addLevelTemp)
     {
         ArgumentNullException.ThrowIfNull(addNameTemp);
         logSkips.Add(skipNum);
         logEventNames.Add(addNameTemp);
         logEventLevels.Add(addLevelTemp);
+        logCap();
     }
 
     public int getMonumentKaihouEvent() => monumentKaihouEvent;

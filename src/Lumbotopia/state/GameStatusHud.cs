@@ -23,8 +23,10 @@ public partial class GameStatus
 
     private void uiControllerUpdate()
     {
-        // No feature of the game screen reads a touch of the background yet; the flags last one frame.
-        takeBits(uiController);
+        // The flags last one frame; a press or a move over the world may harvest the tree.
+        var ui = uiController;
+        var bits = takeBits(ui);
+        if (ui != null && (bits & (UIController.FLG_DOWN | UIController.FLG_MOVE)) != 0) appleSwipeUpdate(ui.onButtonPosition);
     }
 
     // ---- the header ----
@@ -43,20 +45,20 @@ public partial class GameStatus
             }
             else
             {
-                notYet("自社ウォール");
+                jisyaWallButtonPush();
             }
         }
         else if ((bits & HeaderMenu.BIT_ZUKAN) != 0)
         {
-            notYet(MainEngine.TEST_FLAG ? "プレイログ" : "図鑑");
+            zukanButtonPush();
         }
         else if ((bits & HeaderMenu.BIT_MOKUHYOU) != 0)
         {
-            notYet("目標");
+            mokuhyouButtonPush();
         }
         else if ((bits & HeaderMenu.BIT_MENU) != 0)
         {
-            notYet("メニュー");
+            menuButtonPush();
         }
         else if ((bits & HeaderMenu.BIT_CAMERA) != 0)
         {
@@ -72,7 +74,7 @@ public partial class GameStatus
         else if ((bits & HeaderMenu.BIT_APPLE_HEADER) != 0)
         {
             var f = footerMenu;
-            if (!stagingGateOpen() || !spotTutorialGateOpen() || f == null || f.listShown) return;
+            if (!stagingGateOpen() || !spotTutorialGateOpen() || f == null || f.listShown || f.appleRowShown) return;
             var viewer = cameraViewer;
             var rank = (appleLevel - 1) / 10;
             if (viewer != null && rank >= 0 && rank < viewer.appleTreeCenterCamera.Count) viewer.startFollowAppleTree(viewer.appleTreeCenterCamera[rank]);
@@ -137,13 +139,10 @@ public partial class GameStatus
         }
         else if ((bits & FooterMenu.BIT_KANI_CLOSE) != 0)
         {
-            foreach (var flying in f.appleSyuukakuFlg)
-            {
-                if (flying > 0) return;
-            }
+            if (f.appleFlying) return;
             playSE(SE_POP_CLOSE);
             // The camera keeps its pose when it leaves a spot or an animal; the apple row has none to hand over.
-            cameraViewer?.stopFollow(true);
+            cameraViewer?.stopFollow(!f.appleRowShown);
             f.kaniFooterClose();
         }
         else if ((bits & FooterMenu.BIT_TAKARA_SAGASHI) != 0)
@@ -188,8 +187,9 @@ public partial class GameStatus
         var close = f.kaniFooterMonumentChild;
         var bits = takeBits(close);
         if (bits != 0) monumentChildAct(close, null, bits);
-        // Animal rows keep their bits for one frame only; their actions come with the animal popups.
+        // Animal rows keep their bits for one frame only; besides the picture, their actions come with the animal popups.
         takeBits(f.kaniFooterAnimalChild);
+        appleChildUpdate();
 
         if (f.monumentListShown)
         {
@@ -208,7 +208,13 @@ public partial class GameStatus
             for (var i = 1; i < f.animalListViewers.Count; i++)
             {
                 var viewer = f.animalListViewers[i];
-                if (viewer != null) takeBits(viewer.animalChild);
+                if (viewer == null) continue;
+                bits = takeBits(viewer.animalChild);
+                if ((bits & AnimalChild.BIT_THUMBNAIL) != 0)
+                {
+                    animalChildThumbnail(viewer.animalChild, true);
+                    break;
+                }
             }
         }
     }

@@ -31,13 +31,16 @@ public partial class GameStatus
         monumentKaihouKanryouPopUpdate();
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
+        applePopsUpdate();
         treasurePopsUpdate();
+        menusUpdate();
         cameraQandAPopUpdate();
         sharePopUpdate();
         dougaMissPopUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
+        appleMachinesUpdate();
     }
 
     /// <summary>

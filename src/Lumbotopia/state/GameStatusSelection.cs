@@ -60,7 +60,7 @@ public partial class GameStatus
         };
     }
 
-    /// <summary>Spot pins shown exactly when the player's pin switch is on.</summary>
+    /// <summary>Spot and animal pins shown exactly when the player's pin switch is on.</summary>
     public void pinActive()
     {
         for (var a = 1; a <= AREA_MAX; a++)
@@ -68,6 +68,7 @@ public partial class GameStatus
             var area = areaAt(a);
             if (area == null) continue;
             foreach (var pin in area.monumentPinMeshRenderer) pin.SceneObject.SetActive(pinVisible > 0);
+            foreach (var animal in area.animals) animal.animalPinMeshRenderer?.SceneObject.SetActive(pinVisible > 0);
         }
     }
 
@@ -79,6 +80,7 @@ public partial class GameStatus
             var area = areaAt(a);
             if (area == null) continue;
             foreach (var pin in area.monumentPinMeshRenderer) pin.SceneObject.SetActive(false);
+            foreach (var animal in area.animals) animal.animalPinMeshRenderer?.SceneObject.SetActive(false);
         }
     }
 
@@ -161,7 +163,7 @@ public partial class GameStatus
         }
         else if ((bits & AppleTree.FLG_CHIHUAHUA) != 0)
         {
-            viewer.startFollowChihuahua(tree.chihuahua);
+            viewer.startFollowChihuahua(tree.chihuahua.SceneObject);
             Log.Debug("★遊び方");
         }
         else if ((bits & AppleTree.FLG_EXP_TAKARA) != 0)
@@ -183,10 +185,18 @@ public partial class GameStatus
             var bits = area.onButtonFlg;
             area.onButtonFlg = 0;
             if (!examine || viewer == null) continue;
-            area.onAnimalTriggerTakaraNo = 0;
-            area.onAnimalTriggerCoinNo = 0;
+            area.clearAnimalTriggers();
             if (viewer.cameraState is 4 or 5 || !spotTutorialGateOpen()) continue;
-            if ((bits & Areas.FLG_ANIMAL) != 0) continue;
+            if ((bits & Areas.FLG_ANIMAL) != 0)
+            {
+                if (worldTapFlg || !stagingGateOpen()) continue;
+                var n = a + AREA_MAX * (area.onAnimalsButtonNo - 1);
+                if (n < 1 || n > ANIMAL_MAX) continue;
+                selectAnimal(n);
+                footerKaniFooterOpen(n, 2);
+                worldTapFlg = true;
+                continue;
+            }
             int slot, rank;
             if ((bits & Areas.FLG_OBJECT) != 0) (slot, rank) = Areas.decodeObjectsButtonKey(area.onObjectsButtonNo);
             else if ((bits & Areas.FLG_SECCHI_POINT) != 0) (slot, rank) = (Areas.decodeSecchiPointKey(area.onSecchiPointNo), 0);
@@ -252,6 +262,6 @@ public partial class GameStatus
     /// <summary>Whether the footer's list is open.</summary>
     public bool footerListShown() => footerMenu?.listShown ?? false;
 
-    /// <summary>Whether the apple row of the small footer is open; the small footer has no apple row yet.</summary>
-    public bool footerAppleRowShown() => false;
+    /// <summary>Whether the apple row of the small footer is open.</summary>
+    public bool footerAppleRowShown() => footerMenu?.appleRowShown ?? false;
 }

@@ -70,6 +70,7 @@ public partial class GameStatus
         timeUpdate();
         takaraOneSecond();
         hudOneSecond();
+        appleOneSecond();
         if (!footerListShown()) secchiPointUpdateAll();
         birdSound();
         areaFukidashi();
@@ -104,12 +105,13 @@ public partial class GameStatus
         if (appleGameEvent == 2 && appleGameTime <= 0) appleGameEvent = 3;
     }
 
-    /// <summary>Fills the tree to its size; an emptier tree starts the regrow sparkle.</summary>
+    /// <summary>Fills the tree to its size; an emptier tree is staged by the refill screen when it is open, else by the regrow sparkle.</summary>
     public void appleRefill()
     {
         var full = Pro.Instance.appleDB.getAppleNumMax(appleLevel);
         if (appleNum >= full) return;
-        appleSyuukakuIntervalEndEvent = 1;
+        if (appleKaifukuPop is { isOpen: true } pop) pop.goal();
+        else appleSyuukakuIntervalEndEvent = 1;
         appleNum = full;
     }
 

@@ -36,7 +36,7 @@ public partial class GameStatus
 
     private bool treasuresShown;
 
-    /// <summary>The treasures' six popups and the camera help, hidden on the popup layer.</summary>
+    /// <summary>The treasures' six popups, hidden on the popup layer.</summary>
     public void treasurePopsCreate(SceneObject popLayer)
     {
         diaTakaraPop = DiaTakaraPop.Create(popLayer, this);
@@ -45,7 +45,6 @@ public partial class GameStatus
         moneyTakaraKanryouPop = MoneyTakaraKanryouPop.Create(popLayer, this);
         expTakaraPop = ExpTakaraPop.Create(popLayer, this);
         expTakaraKanryouPop = ExpTakaraKanryouPop.Create(popLayer, this);
-        cameraQandAPop = CameraQandAPop.Create(popLayer, this);
     }
 
     // ---- the popups' actions ----

@@ -8,8 +8,8 @@ public sealed class NoticeController : Component
 {
     public GameScene? gameScene;
 
-    /// <summary>The achievement banner; none until the goals are built.</summary>
-    public SceneObject? jissekiNotice;
+    /// <summary>The achievement banner.</summary>
+    public JissekiNotice? jissekiNotice;
 
     public bool uiPositionSetFlg;
 
@@ -23,7 +23,8 @@ public sealed class NoticeController : Component
     {
         uiPositionSetFlg = true;
         if (jissekiNotice == null) return;
-        var p = jissekiNotice.LocalPosition;
-        jissekiNotice.LocalPosition = new Vector3(p.X, p.Y + (gameScene?.adjY ?? 0f), 0);
+        var o = jissekiNotice.SceneObject;
+        var p = o.LocalPosition;
+        o.LocalPosition = new Vector3(p.X, p.Y + (gameScene?.adjY ?? 0f), 0);
     }
 }

@@ -53,15 +53,18 @@ public static class PopupParts
     public static Button PillButton(string name, SceneObject parent, Vector2 position, Vector2 size, string label, Rgba color)
     {
         var rt = RectTransform.Create(name, parent, position, size);
-        var edge = RectTransform.Create("edge", rt.SceneObject, new Vector2(0, -6), size);
-        var edgeImage = edge.SceneObject.AddComponent<Image>();
-        edgeImage.Color = color.Scale(0.75f);
-        edgeImage.CornerRadius = size.Y / 2;
-        edgeImage.RaycastTarget = false;
-        edge.SceneObject.SetAsFirstSibling();
-        var face = rt.SceneObject.AddComponent<Image>();
+        // The button's own image only takes the taps; the edge and then the face are children, so the face draws over the edge.
+        var hit = rt.SceneObject.AddComponent<Image>();
+        hit.Color = Rgba.Clear;
+        hit.CornerRadius = size.Y / 2;
+        var edge = RectTransform.Create("edge", rt.SceneObject, new Vector2(0, -6), size).SceneObject.AddComponent<Image>();
+        edge.Color = color.Scale(0.75f);
+        edge.CornerRadius = size.Y / 2;
+        edge.RaycastTarget = false;
+        var face = RectTransform.Create("face", rt.SceneObject, Vector2.Zero, size).SceneObject.AddComponent<Image>();
         face.Color = color;
         face.CornerRadius = size.Y / 2;
+        face.RaycastTarget = false;
         var button = rt.SceneObject.AddComponent<Button>();
         button.PressedOffset = new Vector2(0, -4);
         var text = Label("label", rt.SceneObject, Vector2.Zero, size, label, 32);

@@ -58,8 +58,9 @@ internal static class AppleIslandBuilder
         tree.diaTakara = Place(island, "diaTakara", treasurePlaces[0]);
         tree.moneyTakara = Place(island, "moneyTakara", treasurePlaces[1]);
         tree.expTakara = Place(island, "expTakara", treasurePlaces[2]);
-        tree.chihuahua = Place(island, "chihuahua", dogPlace);
-        tree.chihuahuaView = new SceneObject("chihuahuaView", tree.chihuahua) { LocalPosition = new Vector3(0, 1.2f, -2.5f) };
+        var dogAt = Place(island, "chihuahuaPlace", dogPlace);
+        tree.chihuahua = AnimalsBuilder.BuildDog(island, tree, status, mainCamera, dogAt.LocalPosition, dogPlace.angle + 180f);
+        tree.chihuahuaView = new SceneObject("chihuahuaView", tree.chihuahua.SceneObject) { LocalPosition = new Vector3(0, 1.2f, -2.5f) };
         return tree;
     }
 

@@ -64,6 +64,9 @@ public abstract class Areas : Component
     /// <summary>Where each of the five animals of the area lives; the animals are placed under them.</summary>
     public List<SceneObject> animalSlots = new();
 
+    /// <summary>The area's five animals by slot k (animal number area + 9k); empty until the animals are built.</summary>
+    public List<Animals> animals = new();
+
     /// <summary>Tap target of each animal; an entry may be empty.</summary>
     public List<SceneObject?> animalsButton = new();
 
@@ -96,6 +99,11 @@ public abstract class Areas : Component
 
     public int onAnimalTriggerTakaraNo;
     public int onAnimalTriggerCoinNo;
+
+    /// <summary>Every chest and coin number touched since the game state last took them, in order; one step may bring several.</summary>
+    public readonly List<int> onAnimalTriggerTakaraNos = new();
+
+    public readonly List<int> onAnimalTriggerCoinNos = new();
 
     // ---- taps ----
 
@@ -146,7 +154,10 @@ public abstract class Areas : Component
         for (var k = 0; k < animalsButton.Count; k++)
         {
             var target = animalsButton[k];
-            if (target != null) registerTap(cm, target, k + 1, onAnimalsButtonDown, onAnimalsButtonUp, onAnimalsButtonMove, onAnimalsButtonOut);
+            if (target == null) continue;
+            registerTap(cm, target, k + 1, onAnimalsButtonDown, onAnimalsButtonUp, onAnimalsButtonMove, onAnimalsButtonOut);
+            var pin = k < animals.Count ? animals[k].animalPinMeshRenderer : null;
+            if (pin != null) registerTap(cm, pin.SceneObject, k + 1, onAnimalsButtonDown, onAnimalsButtonUp, onAnimalsButtonMove, onAnimalsButtonOut);
         }
         for (var s = 0; s < secchiPoint.Count; s++)
         {
@@ -200,6 +211,8 @@ public abstract class Areas : Component
     {
         objectsActive();
         secchiPointActive();
+        animalsActive();
+        present1Active();
         present2Active();
         monumentUpdate();
         garakutasUpdate();
@@ -249,6 +262,62 @@ public abstract class Areas : Component
             var ready = gameStatus.getMonumentKaihouJoukenOK(m) && gameStatus.money >= Pro.Instance.monumentDB[m].getKaihouPrice();
             point.Mesh = ready ? gameStatus.secchiPointTexture1 : gameStatus.secchiPointTexture2;
         }
+    }
+
+    /// <summary>Owned animals are switched on; none is ever hidden here.</summary>
+    public void animalsActive()
+    {
+        for (var k = 0; k < animals.Count; k++)
+        {
+            if (gameStatus.animalLevel[areaNo + GameStatus.AREA_MAX * k] > 0) animals[k].SceneObject.SetActive(true);
+        }
+    }
+
+    public void animalsDeactive()
+    {
+        foreach (var a in animals) a.SceneObject.SetActive(false);
+    }
+
+    /// <summary>An owned animal wears its present while it was given and is set visible.</summary>
+    public void present1Active()
+    {
+        for (var k = 0; k < animals.Count; k++)
+        {
+            var n = areaNo + GameStatus.AREA_MAX * k;
+            if (gameStatus.animalLevel[n] < 1) continue;
+            var shown = gameStatus.animalPresent1[n] > 0 && gameStatus.animalPresent1Visible[n] > 0;
+            foreach (var p in animals[k].presents) p.SetActive(shown);
+        }
+    }
+
+    public void present1Deactive()
+    {
+        foreach (var a in animals)
+        {
+            foreach (var p in a.presents) p.SetActive(false);
+        }
+    }
+
+    /// <summary>A chest (or the egg) touched by the expedition animal; the last one is also kept on its own.</summary>
+    public void animalTriggerTakara(int takaraNo)
+    {
+        onAnimalTriggerTakaraNo = takaraNo;
+        onAnimalTriggerTakaraNos.Add(takaraNo);
+    }
+
+    public void animalTriggerCoin(int coinNo)
+    {
+        onAnimalTriggerCoinNo = coinNo;
+        onAnimalTriggerCoinNos.Add(coinNo);
+    }
+
+    /// <summary>Forgets every touched chest and coin.</summary>
+    public void clearAnimalTriggers()
+    {
+        onAnimalTriggerTakaraNo = 0;
+        onAnimalTriggerCoinNo = 0;
+        onAnimalTriggerTakaraNos.Clear();
+        onAnimalTriggerCoinNos.Clear();
     }
 
     /// <summary>A placed present shows while its animal is owned and the present was given and is set visible.</summary>

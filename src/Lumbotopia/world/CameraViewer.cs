@@ -778,8 +778,7 @@ public sealed class CameraViewer : Component
         var animal = nextOwnedAnimal(a, cameraViewAnimalNo, step, gameStatus.animalLevel);
         if (animal == 0) return;
         cameraViewAnimalNo = animal;
-        // Following an animal needs the animal itself; until the area holds its animals only the choice is kept.
-        Log.Debug("★次の動物: " + animal);
+        gameStatus.selectAnimal(animal);
         gameStatus.footerKaniFooterOpen(animal, 2);
     }
 

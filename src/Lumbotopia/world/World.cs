@@ -67,6 +67,7 @@ public static class World
 
         var centres = new List<SceneObject>(AppleTree.RANKS);
         status.appleTree = AppleIslandBuilder.Build(root, status, cameraObject, centres);
+        status.appleParticlesCreate(status.appleTree.SceneObject);
         IslandTreasureBuilder.Build(root, status, status.appleTree, cameraObject);
         status.cameraViewer = BuildViewer(root, status, centres);
 
@@ -80,6 +81,7 @@ public static class World
         status.areas[7] = AreaBuilder.Build<Mountain>(root, status, looks[7], cameraObject);
         status.areas[8] = BuildSnowField(root, status, looks[8], cameraObject);
         status.areas[9] = AreaBuilder.Build<Kodai>(root, status, looks[9], cameraObject);
+        AnimalsBuilder.Build(status, looks, cameraObject, root);
         return sky;
     }
 

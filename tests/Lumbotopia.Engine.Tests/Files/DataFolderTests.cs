@@ -3,20 +3,37 @@ namespace Lumbotopia.Engine.Tests;
 public class DataFolderTests
 {
     [Theory]
-    [InlineData("/x/data", "/home/u", "/x/data/lumbotopia")]
-    [InlineData(null, "/home/u", "/home/u/.local/share/lumbotopia")]
-    [InlineData("relative/path", "/home/u", "/home/u/.local/share/lumbotopia")]
+    [InlineData("/x/data", "/home/u", "/x/data/some-app")]
+    [InlineData(null, "/home/u", "/home/u/.local/share/some-app")]
+    [InlineData("relative/path", "/home/u", "/home/u/.local/share/some-app")]
     public void The_default_folder_follows_xdg_then_home(string? xdg, string home, string expected)
     {
-        var path = DataFolder.DefaultPath(name => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null });
+        var path = DataFolder.DefaultPath("some-app", name => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null });
         Assert.Equal(expected, path);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("../up")]
+    [InlineData("Some App")]
+    public void An_application_name_that_is_no_plain_file_name_is_refused(string appName)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => new DataFolder("/tmp/x", appName));
+    }
+
+    [Fact]
+    public void The_log_and_the_lock_carry_the_application_name()
+    {
+        var folder = new DataFolder("/tmp/x", "some-app");
+        Assert.Equal("/tmp/x/some-app.log", folder.LogFile);
+        Assert.Equal("/tmp/x/some-app.lock", folder.LockFile);
     }
 
     [Fact]
     public void A_second_lock_on_the_same_folder_is_refused_until_the_first_is_released()
     {
         var dir = Directory.CreateTempSubdirectory("lumbo-lock-").FullName;
-        var path = Path.Combine(dir, "lumbotopia.lock");
+        var path = Path.Combine(dir, "some-app.lock");
         using (var first = FileLock.TryAcquire(path))
         {
             Assert.NotNull(first);

@@ -16,9 +16,9 @@ public class GalleryTests
         var button = SceneObject.Find("okButton")!.GetComponent<RectTransform>()!;
         host.Tap(button.StageCenter);
         host.Tap(button.StageCenter);
-        Assert.Equal("2 回", counter.Value);
+        Assert.Equal("2 taps", counter.Value);
         host.Tap(SceneObject.Find("offButton")!.GetComponent<RectTransform>()!.StageCenter);
-        Assert.Equal("2 回", counter.Value);
+        Assert.Equal("2 taps", counter.Value);
         Assert.True(Tween.ActiveCount >= 8);
         var sparks = SceneObject.FindComponent<ParticleEmitter>()!;
         Assert.True(host.RunUntil(() => sparks.ParticleCount > 0, maxSeconds: 2));

@@ -20,7 +20,7 @@ public sealed class GameDriver : IDisposable
         o.Seed = seed;
         o.DataDir = dataDir;
         Host = new HeadlessHost(o, clock);
-        GameBoot.Install(Host, new DataFolder(dataDir));
+        GameBoot.Install(Host, GameBoot.DataFolderAt(dataDir));
     }
 
     public HeadlessHost Host { get; }

@@ -17,7 +17,7 @@ public class WindowSmokeTests
         var stderr = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(60_000), "the game did not close within a minute");
         Assert.Equal(0, p.ExitCode);
-        Assert.DoesNotContain("No Japanese font", stderr.Result);
+        Assert.DoesNotContain("No font covering", stderr.Result);
         Assert.True(File.Exists(shot), "no screenshot was written: " + stderr.Result);
 
         var image = Raylib.LoadImage(shot);
@@ -45,6 +45,63 @@ public class WindowSmokeTests
         finally
         {
             Raylib.UnloadImage(image);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>Runs the game in a window for a second with extra arguments; returns its exit code and its error output.</summary>
+    private static (int exit, string stderr) RunWindow(string dir, Dictionary<string, string>? environment, params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Lumbotopia.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { game, "--data-dir", dir, "--window", "320x560", "--quit-after", "1.5" }.Concat(args)) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in environment ?? new()) psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "the game did not close within a minute");
+        return (p.ExitCode, stderr.Result);
+    }
+
+    [WindowFact]
+    public void A_damaged_font_is_refused_by_name_and_the_systems_font_draws_instead()
+    {
+        var dir = Directory.CreateTempSubdirectory("lumbo-font-").FullName;
+        try
+        {
+            var damaged = Path.Combine(dir, "damaged.ttf");
+            var bytes = new byte[20_000];
+            new Random(7).NextBytes(bytes);
+            new byte[] { 0, 1, 0, 0, 0, 12 }.CopyTo(bytes, 0);
+            File.WriteAllBytes(damaged, bytes);
+            var (exit, stderr) = RunWindow(dir, null, "--font", damaged);
+            Assert.Equal(0, exit);
+            Assert.Contains($"font {damaged} refused", stderr);
+            Assert.DoesNotContain("No font covering", stderr);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [WindowFact]
+    public void Without_any_font_the_game_says_so_once_and_draws_with_the_built_in_one()
+    {
+        var dir = Directory.CreateTempSubdirectory("lumbo-font-").FullName;
+        try
+        {
+            var config = Path.Combine(dir, "fonts.conf");
+            File.WriteAllText(config, "<?xml version=\"1.0\"?><fontconfig></fontconfig>");
+            var missing = Path.Combine(dir, "missing.ttf");
+            var (exit, stderr) = RunWindow(dir, new() { ["FONTCONFIG_FILE"] = config }, "--font", missing);
+            Assert.Equal(0, exit);
+            Assert.Contains($"font {missing} refused: no such file", stderr);
+            Assert.Single(stderr.Split('\n'), l => l.Contains("No font covering", StringComparison.Ordinal));
+            Assert.Single(stderr.Split('\n'), l => l.Contains(missing, StringComparison.Ordinal));
+        }
+        finally
+        {
             Directory.Delete(dir, true);
         }
     }

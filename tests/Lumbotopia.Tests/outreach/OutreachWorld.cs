@@ -11,7 +11,7 @@ internal sealed class OutreachWorld : IDisposable
     {
         folder = Directory.CreateTempSubdirectory("lumbo-outreach-").FullName;
         Host = new HeadlessHost();
-        Preferences = new Preferences(Path.Combine(folder, "prefs.json"));
+        Preferences = new Preferences(PreferencesPath);
         prefs?.Invoke(Preferences);
         Host.Runtime.SetService(Preferences);
         Http = new HttpService(server ?? new FakeServer(_ => new HttpReply(200, "")));
@@ -29,6 +29,8 @@ internal sealed class OutreachWorld : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    public string PreferencesPath => Path.Combine(folder, "prefs.json");
 
     public Preferences Preferences { get; }
 

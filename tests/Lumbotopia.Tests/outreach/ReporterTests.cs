@@ -8,10 +8,12 @@ public class ReporterTests
     [Theory]
     [InlineData(false, "ads.example", 200, 0, 0)]
     [InlineData(true, "", 200, 0, 0)]
-    [InlineData(true, "ads.example", 500, 1, 1)]
+    [InlineData(true, "ads.example", 500, 1, 0)]
+    [InlineData(true, "ads.example", 302, 1, 0)]
     [InlineData(true, "ads.example", 200, 1, 1)]
+    [InlineData(true, "ads.example", 204, 1, 1)]
     [InlineData(true, "ads.example", 0, 1, 0)]
-    public void The_install_notice_goes_out_only_with_sharing_on_and_any_answer_marks_it_delivered(bool sharing, string host, int status, int sent, int stored)
+    public void The_install_notice_goes_out_only_with_sharing_on_and_only_a_success_answer_marks_it_delivered(bool sharing, string host, int status, int sent, int stored)
     {
         // Status 0: a server that never answers.
         var server = new FakeServer(_ => status == 0 ? null : new HttpReply(status, ""));
@@ -49,5 +51,39 @@ public class ReporterTests
 
         Assert.InRange(server.CountPath("/trovik/get_trovik_stat.php"), min, max);
         Assert.Equal(body == "0" ? 1 : 0, attribution.successFlg);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ012345", true)]
+    [InlineData("abcdefghijklmnopqrstuvwxyz012345", false)]
+    public void A_reply_of_one_connects_attribution_only_with_a_key_in_the_settings_and_the_key_and_reply_stay_out_of_the_log(string key, bool connects)
+    {
+        var server = new FakeServer(_ => new HttpReply(200, "1"));
+        var lines = new List<string>();
+        Log.Listener = lines.Add;
+        var debug = Log.DebugEnabled;
+        Log.DebugEnabled = true;
+        try
+        {
+            using var w = new OutreachWorld(server: server, prefs: p =>
+            {
+                p.SetInt(MyAnalytics.PREF_DATA_SHARING, 1);
+                p.SetString(MyAttribution.PREF_STATS_HOST, "stats.example");
+                p.SetString(MyAttribution.PREF_API_KEY, key);
+            });
+            var attribution = Singleton<MyAttribution>.Instance;
+            w.Host.RunSeconds(30);
+
+            Assert.Equal(1, server.CountPath("/trovik/get_trovik_stat.php"));
+            Assert.Equal(connects, attribution.connected);
+        }
+        finally
+        {
+            Log.Listener = null;
+            Log.DebugEnabled = debug;
+        }
+        Assert.Contains(lines, l => l.Contains("素のデータ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("素のデータ == 1", StringComparison.Ordinal) || (key.Length > 0 && l.Contains(key, StringComparison.Ordinal)));
     }
 }

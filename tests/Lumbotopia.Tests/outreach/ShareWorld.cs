@@ -12,7 +12,7 @@ internal sealed class ShareWorld : IDisposable
     {
         folder = Directory.CreateTempSubdirectory("lumbo-share-").FullName;
         Host = new HeadlessHost(new HostOptions { Headless = true, WindowWidth = width, WindowHeight = height });
-        Data = new DataFolder(folder);
+        Data = GameBoot.DataFolderAt(folder);
         Host.Runtime.SetService(Data);
         Clipboard = new FakeClipboard(() => File.Exists(PicturePath));
         if (clipboard) Host.Runtime.SetService<IClipboard>(Clipboard);

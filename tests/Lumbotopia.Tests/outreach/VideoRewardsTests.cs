@@ -162,7 +162,7 @@ public class VideoRewardsTests
 
         Assert.InRange(server.CountPath(VideoRewawrdID.PATH), min, max);
         Assert.Equal(body.Length > 0, Singleton<VideoRewawrdID>.Instance.isCompleted());
-        Assert.Matches(@"^\?app_id=160&os=1&lang=\w+$", server.Requests[0].Query);
+        Assert.Matches(@"^\?app_id=160&os=1&lang=\w+$", server.Requests.First(u => u.AbsolutePath == VideoRewawrdID.PATH).Query);
     }
 
     [Fact]

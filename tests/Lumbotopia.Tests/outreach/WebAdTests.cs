@@ -67,6 +67,91 @@ public class WebAdTests
         Assert.Equal(new[] { new Uri("https://apps.example/x") }, opened);
     }
 
+    private const string Page = "<html><title>Lumbo Farm</title><a href=\"https://apps.example/farm\">farm</a></html>";
+
+    [Fact]
+    public void Every_advert_loads_and_counts_for_the_review_switch_but_only_a_started_one_shows_and_refreshes_every_minute()
+    {
+        var server = new FakeServer(_ => new HttpReply(200, Page));
+        using var w = new OutreachWorld("ads.example", server);
+        var rectangle = w.Ads.addRectangle(300);
+        var footer = w.Ads.addFooter();
+        footer._start();
+        w.Host.RunSeconds(1);
+        Assert.Equal(UniWebAd.VIEWING, rectangle.status);
+        Assert.Equal(UniWebAd.VIEWING, footer.status);
+        Assert.True(w.Ads.__checkOKFlg);
+        Assert.Null(rectangle.onScreenRect());
+        Assert.NotNull(footer.onScreenRect());
+
+        w.Host.RunSeconds(120);
+        Assert.Equal(1, rectangle.loadCount);
+        Assert.Equal(3, footer.loadCount);
+        // Stopped, it keeps its page but is no longer refreshed.
+        footer._stop();
+        w.Host.RunSeconds(70);
+        Assert.Equal(3, footer.loadCount);
+        Assert.Equal(UniWebAd.VIEWING, footer.status);
+        Assert.Null(footer.onScreenRect());
+        footer._start();
+        Assert.NotNull(footer.onScreenRect());
+    }
+
+    [Fact]
+    public void A_load_that_hangs_fails_after_twenty_seconds_and_is_retried_at_once()
+    {
+        var hang = true;
+        var server = new FakeServer(u => hang && u.AbsolutePath.StartsWith("/ad/", StringComparison.Ordinal) ? null : new HttpReply(200, Page));
+        using var w = new OutreachWorld("ads.example", server);
+        var footer = w.Ads.addFooter();
+        footer._start();
+        w.Host.RunSeconds(19.5);
+        Assert.Equal(UniWebAd.LOADING, footer.status);
+        Assert.Equal(1, footer.loadCount);
+        hang = false;
+        w.Host.RunSeconds(1.5);
+
+        Assert.Equal(2, footer.loadCount);
+        Assert.Equal(UniWebAd.VIEWING, footer.status);
+    }
+
+    [Theory]
+    [InlineData("https://jump.example/auto?id=7", false, UniWebAd.VIEWING, false)]
+    [InlineData("https://apps.example/farm", true, UniWebAd.VIEWING, false)]
+    [InlineData("{own}&page=2", false, UniWebAd.LOADING, true)]
+    [InlineData("https://elsewhere.example/?from={own}", true, UniWebAd.VIEWING, false)]
+    public void A_followed_link_is_ignored_when_listed_loads_in_place_when_it_is_the_adverts_own_and_opens_the_browser_otherwise(
+        string link, bool opensBrowser, int status, bool requested)
+    {
+        var server = new FakeServer(u => new HttpReply(200, u.AbsolutePath == "/api_v1/ad_ng_list.php" ? " jump.example/auto \r\n\r\nnever.example\r\n" : Page));
+        using var w = new OutreachWorld("ads.example", server);
+        var footer = w.Ads.addFooter();
+        footer._start();
+        w.Host.RunSeconds(1);
+        Assert.Equal(UniWebAd.VIEWING, footer.status);
+        Assert.Equal(4, footer.ngList.Count);
+        var address = link.Replace("{own}", footer.my_url, StringComparison.Ordinal);
+        var before = server.Requests.Count;
+        var opened = new List<Uri>();
+        UrlOpener.Override = opened.Add;
+        try
+        {
+            footer.pageStarted(address);
+        }
+        finally
+        {
+            UrlOpener.Override = null;
+        }
+
+        Assert.Equal(opensBrowser ? new[] { new Uri(address) } : Array.Empty<Uri>(), opened);
+        Assert.Equal(status, footer.status);
+        Assert.Equal(requested ? new[] { new Uri(address) } : Array.Empty<Uri>(), server.Requests.Skip(before));
+        w.Host.Step();
+        Assert.Equal(UniWebAd.VIEWING, footer.status);
+        // On show the whole time: a page on its way leaves the last one in place.
+        Assert.NotNull(footer.onScreenRect());
+    }
+
     private static string Xram(Uri u) => u.Query.Split('&').Single(p => p.StartsWith("xram=", StringComparison.Ordinal));
 
     [Theory]

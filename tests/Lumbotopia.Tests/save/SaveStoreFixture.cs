@@ -35,7 +35,7 @@ internal sealed class SaveStoreFixture : IDisposable
     public string UseFilesFolder()
     {
         FilesFolder = Path.Combine(Folder, "data");
-        Runtime.Current.SetService(new DataFolder(FilesFolder));
+        Runtime.Current.SetService(GameBoot.DataFolderAt(FilesFolder));
         return FilesFolder;
     }
 
@@ -47,7 +47,7 @@ internal sealed class SaveStoreFixture : IDisposable
     {
         foreach (var m in managers) m.close();
         var runtime = new GameRuntime(new ManualWallClock(), seed: 1);
-        if (FilesFolder != null) runtime.SetService(new DataFolder(FilesFolder));
+        if (FilesFolder != null) runtime.SetService(GameBoot.DataFolderAt(FilesFolder));
         if (!withManager) return;
         var holder = new SceneObject("SQLiteManager") { Tag = "SQLManager" };
         var manager = holder.AddComponent<SQLManager>();

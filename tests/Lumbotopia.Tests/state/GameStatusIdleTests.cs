@@ -139,6 +139,7 @@ public class GameStatusIdleTests
         s.houchiPop!.onButtonFlg = 2;
         game.Run(1);
 
+        Assert.True(s.dougaMissPop!.isShown);
         Assert.True(s.houchiOfferPending);
         Assert.True(s.houchiPop.isShown);
         Assert.Equal(before + (s.playTime - ticks) * s.spec, s.money);

@@ -228,6 +228,25 @@ public class GameStatusVideoTests
         Assert.Equal(0, s.dia);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_interstitial_cover_is_blue_only_when_the_game_state_asks_for_it(int haikei, bool blue)
+    {
+        using var game = MainSceneDriver.Start();
+        var s = MainSceneDriver.Status;
+        var video = Singleton<VideoRewards>.Instance;
+        s.preInterHaikeiFlg = haikei;
+
+        video.playInterstitial();
+        game.Run(0.5);
+
+        var cover = video.preInter!;
+        Assert.True(cover.visible);
+        Assert.Equal(blue, cover.bgBlue!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(!blue, cover.bgGray!.SceneObject.ActiveInHierarchy);
+    }
+
     private sealed class TestBuild : IDisposable
     {
         public TestBuild() => MainEngine.TEST_FLAG = true;

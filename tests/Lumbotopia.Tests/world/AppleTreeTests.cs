@@ -63,9 +63,9 @@ public class AppleTreeTests
         tree.onAppleTreeButtonUp(At(part));
         Assert.Equal(AppleTree.FLG_APPLE_TREE, tree.onButtonFlg);
         Assert.Equal(1, tree.onButtonNo);
-        tree.onChihuahuaDown(At(tree.chihuahua));
-        tree.onChihuahuaOut(At(tree.chihuahua));
-        tree.onChihuahuaUp(At(tree.chihuahua));
+        tree.onChihuahuaDown(At(tree.chihuahua.SceneObject));
+        tree.onChihuahuaOut(At(tree.chihuahua.SceneObject));
+        tree.onChihuahuaUp(At(tree.chihuahua.SceneObject));
         Assert.Equal(AppleTree.FLG_APPLE_TREE, tree.onButtonFlg);
     }
 }

@@ -141,7 +141,7 @@ public class FollowOperationTests
     {
         var v = Ready(out var s);
         var tree = s.appleTree!;
-        var target = dog ? tree.chihuahua : tree.moneyTakara;
+        var target = dog ? tree.chihuahua.SceneObject : tree.moneyTakara;
         Assert.True(dog ? v.startFollowChihuahua(target) : v.startFollowDiaTakara(target));
         Assert.Same(target, v.getVirtualCamera2FollowObject());
         Assert.Null(v.virtualCamera2.LookAt);

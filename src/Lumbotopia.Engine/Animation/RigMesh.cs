@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Lumbotopia.Engine;
+
+/// <summary>
+/// One mesh for a whole posable model: the triangles of every part, each vertex marked with its part, so that a
+/// model draws in one call however many parts it has. Instances of a kind share one rig mesh.
+/// </summary>
+public sealed class RigMesh
+{
+    internal readonly List<Vector3> positions = new();
+    internal readonly List<Vector3> normals = new();
+    internal readonly List<Rgba> colors = new();
+    internal readonly List<float> parts = new();
+
+    public RigMesh(Rig rig) => Rig = rig ?? throw new ArgumentNullException(nameof(rig));
+
+    public Rig Rig { get; }
+
+    public int TriangleCount => positions.Count / 3;
+
+    public Vector3 BoundsMin { get; private set; } = new(float.MaxValue);
+
+    public Vector3 BoundsMax { get; private set; } = new(float.MinValue);
+
+    /// <summary>Adds a part's triangles, given in the model's space.</summary>
+    public RigMesh Add(int part, MeshData mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (part < 0 || part >= Rig.PartCount) throw new ArgumentOutOfRangeException(nameof(part), part, $"the rig has parts 0 to {Rig.PartCount - 1}");
+        for (var i = 0; i < mesh.positions.Count; i++)
+        {
+            positions.Add(mesh.positions[i]);
+            normals.Add(mesh.normals[i]);
+            colors.Add(mesh.colors[i]);
+            parts.Add(part);
+        }
+        if (mesh.TriangleCount > 0)
+        {
+            BoundsMin = Vector3.Min(BoundsMin, mesh.BoundsMin);
+            BoundsMax = Vector3.Max(BoundsMax, mesh.BoundsMax);
+        }
+        return this;
+    }
+
+    public Vector3 Center => (BoundsMin + BoundsMax) / 2;
+
+    /// <summary>Radius of a sphere round <see cref="Center"/> that holds the model at rest.</summary>
+    public float Radius => (BoundsMax - BoundsMin).Length() / 2;
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Lumbotopia.Engine;
+
+/// <summary>
+/// Draws the switched-on rig renderers in the 3D pass: one call per model, its parts placed in the vertex shader
+/// by each vertex's part index; models outside the camera's view are skipped, and every model of a kind draws
+/// from one uploaded mesh.
+/// </summary>
+internal sealed unsafe class RigDrawPass : IDisposable
+{
+    private const string VertexShader = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+in vec2 vertexTexCoord;
+uniform vec4 uParts[48];
+uniform mat4 uViewProj;
+out vec3 fragNormal;
+out vec4 fragColor;
+out vec3 fragWorld;
+void main() {
+    // Each part's world matrix arrives as its three columns; the part index rides in the first texture coordinate.
+    int i = int(vertexTexCoord.x + 0.5) * 3;
+    vec4 p = vec4(vertexPosition, 1.0);
+    vec4 n = vec4(vertexNormal, 0.0);
+    vec4 world = vec4(dot(p, uParts[i]), dot(p, uParts[i + 1]), dot(p, uParts[i + 2]), 1.0);
+    fragWorld = world.xyz;
+    fragNormal = vec3(dot(n, uParts[i]), dot(n, uParts[i + 1]), dot(n, uParts[i + 2]));
+    fragColor = vertexColor;
+    gl_Position = world * uViewProj;
+}";
+
+    private readonly Shader shader;
+    private readonly int locParts, locViewProj, locColor, locSunDir, locSunColor, locAmbient, locUnlit;
+    private readonly Dictionary<RigMesh, Mesh> uploaded = new();
+    private readonly Vector4[] columns = new Vector4[Rig.MaxParts * 3];
+    private readonly Vector4[] planes = new Vector4[6];
+    private Raylib_cs.Material material;
+
+    public RigDrawPass()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexShader, WorldRenderer.FragmentShader);
+        locParts = Raylib.GetShaderLocation(shader, "uParts");
+        locViewProj = Raylib.GetShaderLocation(shader, "uViewProj");
+        locColor = Raylib.GetShaderLocation(shader, "uColor");
+        locSunDir = Raylib.GetShaderLocation(shader, "uSunDir");
+        locSunColor = Raylib.GetShaderLocation(shader, "uSunColor");
+        locAmbient = Raylib.GetShaderLocation(shader, "uAmbient");
+        locUnlit = Raylib.GetShaderLocation(shader, "uUnlit");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    /// <summary>Models skipped in the last pass because the camera could not see them.</summary>
+    public int CulledLastFrame { get; private set; }
+
+    public int TrianglesLastFrame { get; private set; }
+
+    /// <summary>Draws every visible model and returns the number of draw calls made.</summary>
+    public int Draw(Matrix4x4 viewProj, WorldLighting light)
+    {
+        var list = RigRegistry.Of(Runtime.Current).Renderers;
+        CulledLastFrame = 0;
+        TrianglesLastFrame = 0;
+        if (list.Count == 0) return 0;
+        ExtractPlanes(viewProj);
+        Raylib.SetShaderValueMatrix(shader, locViewProj, viewProj);
+        SetVec3(locSunDir, light.SunDirection);
+        SetVec3(locSunColor, new Vector3(light.SunColor.R, light.SunColor.G, light.SunColor.B));
+        SetVec3(locAmbient, new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
+        Raylib.SetShaderValue(shader, locUnlit, 0f, ShaderUniformDataType.Float);
+        var calls = 0;
+        for (var k = 0; k < list.Count; k++)
+        {
+            var r = list[k];
+            var rig = r.Mesh;
+            if (!r.Visible || rig == null || rig.TriangleCount == 0 || r.Color.A <= 0.001f) continue;
+            var world = r.SceneObject.WorldMatrix;
+            var s = r.SceneObject.LossyScale;
+            var scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            if (!InView(Vector3.Transform(rig.Center, world), rig.Radius * scale * r.BoundsSlack))
+            {
+                CulledLastFrame++;
+                continue;
+            }
+            var parts = r.PartMatrices;
+            for (var i = 0; i < parts.Length; i++)
+            {
+                var m = parts[i] * world;
+                columns[i * 3] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+                columns[i * 3 + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+                columns[i * 3 + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+            }
+            Raylib.SetShaderValueV(shader, locParts, new Span<Vector4>(columns, 0, parts.Length * 3), ShaderUniformDataType.Vec4, parts.Length * 3);
+            var c = r.Color;
+            Raylib.SetShaderValue(shader, locColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+            Raylib.DrawMesh(Upload(rig), material, Matrix4x4.Identity);
+            TrianglesLastFrame += rig.TriangleCount;
+            calls++;
+        }
+        return calls;
+    }
+
+    private void ExtractPlanes(Matrix4x4 m)
+    {
+        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes[0] = c3 + c0;
+        planes[1] = c3 - c0;
+        planes[2] = c3 + c1;
+        planes[3] = c3 - c1;
+        planes[4] = c3 + c2;
+        planes[5] = c3 - c2;
+    }
+
+    private bool InView(Vector3 center, float radius)
+    {
+        foreach (var p in planes)
+        {
+            var n = new Vector3(p.X, p.Y, p.Z);
+            if (Vector3.Dot(n, center) + p.W < -radius * n.Length()) return false;
+        }
+        return true;
+    }
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private Mesh Upload(RigMesh data)
+    {
+        if (uploaded.TryGetValue(data, out var mesh)) return mesh;
+        var n = data.positions.Count;
+        mesh = new Mesh(n, n / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        var verts = new Span<Vector3>(mesh.Vertices, n);
+        var norms = new Span<Vector3>(mesh.Normals, n);
+        var cols = new Span<Color>(mesh.Colors, n);
+        var uvs = new Span<Vector2>(mesh.TexCoords, n);
+        for (var i = 0; i < n; i++)
+        {
+            verts[i] = data.positions[i];
+            norms[i] = data.normals[i];
+            cols[i] = data.colors[i].ToColor();
+            uvs[i] = new Vector2(data.parts[i], 0);
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        uploaded[data] = mesh;
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in uploaded.Values) Raylib.UnloadMesh(mesh);
+        uploaded.Clear();
+        Raylib.UnloadShader(shader);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Lumbotopia.Engine;
+
+namespace Lumbotopia;
+
+/// <summary>The play log of test builds: one row per entry, oldest first, each with the skips made so far, the event and its level.</summary>
+public sealed class LogPop : Component, IPolledWidget
+{
+    public const int BIT_RETURN = 0x1;
+
+    public GameStatus gameStatus = null!;
+    public Image returnButton = null!;
+    public MyScroll logListScroll = null!;
+
+    public int onButtonFlg { get; set; }
+
+    public bool isShown => SceneObject.ActiveInHierarchy;
+
+    private bool registered;
+
+    public static LogPop Create(SceneObject parent, GameStatus gameStatus)
+    {
+        var (root, _) = PopupParts.Root("LogPop", parent);
+        var pop = root.AddComponent<LogPop>();
+        pop.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
+        var panel = PopupParts.Panel(root, new Vector2(0, -10), new Vector2(600, 1000)).SceneObject;
+        HudParts.Label("title", panel, new Vector2(0, 450), new Vector2(400, 50), "プレイログ", 36, TextAnchor.MiddleCenter, PopupParts.Brown);
+        HudParts.Label("skipHeading", panel, new Vector2(-230, 400), new Vector2(100, 30), "スキップ", 20, TextAnchor.MiddleCenter, PopupParts.Brown);
+        HudParts.Label("eventHeading", panel, new Vector2(-20, 400), new Vector2(300, 30), "できごと", 20, TextAnchor.MiddleCenter, PopupParts.Brown);
+        HudParts.Label("levelHeading", panel, new Vector2(220, 400), new Vector2(100, 30), "レベル", 20, TextAnchor.MiddleCenter, PopupParts.Brown);
+
+        var size = new Vector2(560, 860);
+        var viewport = HudParts.Rect("logListScroll", panel, new Vector2(0, -40), size);
+        viewport.SceneObject.AddComponent<Image>().Color = Rgba.Clear;
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = HudParts.Rect("content", viewport.SceneObject, Vector2.Zero, Vector2.Zero);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.AnchoredPosition = Vector2.Zero;
+        var template = HudParts.Rect("template", viewport.SceneObject, Vector2.Zero, LogListViewer.CellSize);
+        var scroll = viewport.SceneObject.AddComponent<MyScroll>();
+        scroll.targetObj = content.SceneObject;
+        scroll.NodePrefab = template;
+        scroll.createNode = c => LogListViewer.Create(c, gameStatus);
+        scroll.Range = GameStatus.LOG_MAX;
+        scroll.instantateItemCount = (int)(size.Y / LogListViewer.CellSize.Y) + 4;
+        pop.logListScroll = scroll;
+
+        pop.returnButton = MenuPopParts.CloseCross(panel, new Vector2(262, 452));
+        EscapeClose.Join(root, pop.returnButton.GetComponent<Button>()!, () => pop.onButtonFlg |= BIT_RETURN);
+        return pop;
+    }
+
+    protected override void Start() => registerButtons();
+
+    private void registerButtons()
+    {
+        if (registered) return;
+        registered = true;
+        MenuPopParts.Register(returnButton, _ => onButtonFlg |= BIT_RETURN);
+    }
+
+    public void init() => logListViewerUpdate();
+
+    /// <summary>Fills every row already bound again from the log.</summary>
+    public void logListViewerUpdate()
+    {
+        var rows = gameStatus.footerMenu?.logListViewers;
+        if (rows == null) return;
+        for (var i = 1; i < rows.Count; i++) rows[i]?.loadData();
+    }
+
+    /// <summary>Shows at once, without a fade.</summary>
+    public void open()
+    {
+        registerButtons();
+        onButtonFlg = 0;
+        logListViewerUpdate();
+        SceneObject.SetActive(true);
+        MenuPopParts.Enable(returnButton, true);
+    }
+
+    public void close()
+    {
+        MenuPopParts.Enable(returnButton, false);
+        SceneObject.SetActive(false);
+    }
+}

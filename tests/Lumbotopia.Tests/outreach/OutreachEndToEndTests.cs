@@ -1,0 +1,138 @@
+using Lumbotopia.Engine;
+
+namespace Lumbotopia.Tests.Outreach;
+
+[Collection("Runtime")]
+public class OutreachEndToEndTests
+{
+    private const string Page = "<title>Lumbo Farm</title><a href='https://apps.example/farm'>farm</a>";
+
+    [Fact]
+    public void A_new_player_without_a_server_plays_with_nothing_sent_no_warning_and_the_idle_interstitial_after_a_minute()
+    {
+        var lines = new List<string>();
+        Log.Listener = line =>
+        {
+            if (!line.StartsWith("[DEBUG]", StringComparison.Ordinal) && !line.StartsWith("[INFO]", StringComparison.Ordinal)) lines.Add(line);
+        };
+        try
+        {
+            using var game = MainSceneDriver.Start();
+            var ads = Singleton<AdManager>.Instance;
+            Assert.Equal(1, Runtime.Current.GetService<Preferences>()!.GetInt(VkPushIOS.PREF_PUSH));
+            game.Run(59);
+            Assert.False(ads._is_disp_interAdMC());
+            game.Run(1.5);
+            Assert.True(ads._is_disp_interAdMC());
+            Assert.Equal(1, ads.interKubun);
+            // The frame and its close button show even without a page.
+            Assert.True(ads.interAdMC!.closeButton!.SceneObject.ActiveInHierarchy);
+            game.PressKey("Escape");
+            Assert.False(ads._is_disp_interAdMC());
+            game.Run(60);
+
+            var http = HttpService.Of(Runtime.Current);
+            Assert.Equal(0, http.Sent);
+            // About one try every ten seconds for each advert and the list: a failure path, not a busy loop.
+            Assert.InRange(http.Requested, 40, 100);
+            Assert.Equal(0, Runtime.Current.GetService<Preferences>()!.GetInt(MyDB.PREF_INSTALL));
+            Assert.False(ads.__checkOKFlg);
+        }
+        finally
+        {
+            Log.Listener = null;
+        }
+        Assert.Empty(lines);
+    }
+
+    [Fact]
+    public void With_a_server_and_sharing_on_the_footer_shows_its_page_the_wall_opens_and_the_install_notice_goes_once()
+    {
+        var server = new FakeServer(u => new HttpReply(200, u.AbsolutePath.StartsWith("/install/", StringComparison.Ordinal) ? "" : Page));
+        try
+        {
+            PlayTwice(server);
+        }
+        finally
+        {
+            MainEngine.domain = "";
+        }
+    }
+
+    private static void PlayTwice(FakeServer server)
+    {
+        using var first = GameDriver.Start();
+        Connect(first, server, sharing: true);
+        // The title's full-screen advert shows its page over the title first; Escape closes it.
+        Assert.True(first.RunUntil(() => Singleton<AdManager>.HasInstance && Singleton<AdManager>.Instance._is_disp_jishaZengamen()
+            && Singleton<AdManager>.Instance.zengamen!.status == JishaZengamen.WebViewStatus.VIEWING, 10));
+        first.PressKey("Escape");
+        Assert.False(Singleton<AdManager>.Instance._is_disp_jishaZengamen());
+        FollowTheFriendLink(first);
+        MainSceneDriver.Enter(first);
+        first.Run(2);
+
+        var main = Singleton<MainEngine>.Instance;
+        Assert.Equal(UniWebAd.VIEWING, main.ad_footer!.status);
+        var footer = main.ad_footer.onScreenRect()!.Value;
+        Assert.Equal(-560f, footer.Y);
+        Assert.Equal(1, server.CountPath("/install/lumbo_install.php"));
+        Assert.Equal(1, Runtime.Current.GetService<Preferences>()!.GetInt(MyDB.PREF_INSTALL));
+        Assert.True(Singleton<AdManager>.Instance.__checkOKFlg);
+
+        first.TapObject("jisyaWallButton");
+        first.Run(0.5);
+        var wall = Singleton<AdManager>.Instance.jishaWall!;
+        Assert.True(wall.isStart());
+        Assert.Equal(JishaWall.WebViewStatus.VIEWING, wall.status);
+        Assert.Null(main.ad_footer.onScreenRect());
+        first.TapObject("tojiru");
+        Assert.False(wall.isStart());
+        Assert.NotNull(main.ad_footer.onScreenRect());
+
+        using var second = first.Restart();
+        Connect(second, server, sharing: true);
+        Assert.True(second.RunUntil(() => Singleton<AdManager>.HasInstance && Singleton<AdManager>.Instance._is_disp_jishaZengamen(), 10));
+        second.PressKey("Escape");
+        MainSceneDriver.Enter(second);
+        second.Run(2);
+        Assert.Equal(1, server.CountPath("/install/lumbo_install.php"));
+        Assert.All(server.Requests, u => Assert.Equal("https", u.Scheme));
+    }
+
+    /// <summary>The title's friend-link popup opens the friend page at each press of its button and stays open until closed.</summary>
+    private static void FollowTheFriendLink(GameDriver game)
+    {
+        var title = (TitleScene)Singleton<SceneController>.Instance.currentScene!;
+        Assert.True(game.RunUntil(() => title._startFlg && !FadeManager.Instance.isFading, 10));
+        var opened = new List<Uri>();
+        UrlOpener.Override = opened.Add;
+        try
+        {
+            game.Tap(game.StagePointOf(title.lineButton));
+            game.Run(0.6);
+            Assert.True(title.linePop.isShown);
+            game.Tap(game.StagePointOf(title.linePop.lineButton.SceneObject));
+            game.Tap(game.StagePointOf(title.linePop.lineButton.SceneObject));
+            Assert.True(title.linePop.isShown);
+            game.Tap(game.StagePointOf(title.linePop.returnButton.SceneObject));
+            game.Run(0.6);
+        }
+        finally
+        {
+            UrlOpener.Override = null;
+        }
+        Assert.False(title.linePop.isShown);
+        Assert.Equal(new[] { "https://ads.example/qb-friend?121-banner", "https://ads.example/qb-friend?121-banner" }, opened.Select(u => u.AbsoluteUri));
+    }
+
+    /// <summary>Points a started game at the fake server, as the settings would, before its first step.</summary>
+    private static void Connect(GameDriver game, FakeServer server, bool sharing)
+    {
+        var prefs = game.Runtime.GetService<Preferences>()!;
+        prefs.SetString("serverHost", "ads.example");
+        prefs.SetInt(MyAnalytics.PREF_DATA_SHARING, sharing ? 1 : 0);
+        MainEngine.domain = "ads.example";
+        game.Runtime.SetService(new HttpService(server));
+    }
+}

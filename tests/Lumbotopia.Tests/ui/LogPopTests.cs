@@ -1,0 +1,59 @@
+using System.Globalization;
+using Lumbotopia.Engine;
+
+namespace Lumbotopia.Tests;
+
+[Collection("Runtime")]
+public class LogPopTests
+{
+    [Fact]
+    public void The_log_keeps_its_newest_entries_as_many_as_its_popup_shows()
+    {
+        var s = MainSceneDriver.Bare();
+        for (var i = 1; i <= GameStatus.LOG_MAX + 21; i++)
+        {
+            s.skipNum = i;
+            s.addLog("e" + i.ToString(CultureInfo.InvariantCulture), i * 10);
+        }
+        Assert.Equal(GameStatus.LOG_MAX, s.logEventNames.Count);
+        Assert.Equal(GameStatus.LOG_MAX, s.logSkips.Count);
+        Assert.Equal(GameStatus.LOG_MAX, s.logEventLevels.Count);
+        Assert.Equal(("e22", 22, 220), (s.logEventNames[0], s.logSkips[0], s.logEventLevels[0]));
+        Assert.Equal("e120", s.logEventNames[^1]);
+    }
+
+    [Fact]
+    public void In_a_test_build_the_book_button_opens_the_play_log_with_its_entries_oldest_first()
+    {
+        using var game = MainSceneDriver.Start(options: new HostOptions { TestBuild = true });
+        using var reset = new TestBuildReset();
+        var s = MainSceneDriver.Status;
+        var log = s.logPop!;
+        HudDriver.Tap(game, HudDriver.Header.zukanButton);
+        game.Run(0.2);
+        Assert.True(log.isShown);
+        Assert.False(s.zukanPop!.isShown);
+        Assert.Equal(0, s.jissekiTassei[24]);
+        var rows = s.footerMenu!.logListViewers.Skip(1).OrderBy(r => r!.index).ToList();
+        Assert.NotEmpty(rows);
+        Assert.All(rows, r => Assert.Equal("", r!.eventNameText.Value));
+
+        HudDriver.Tap(game, log.returnButton);
+        game.Run(0.1);
+        Assert.False(log.isShown);
+        s.skipNum = 2;
+        s.addLog("ふんすい", 201);
+        s.addLog("かざぐるま", 1);
+        HudDriver.Tap(game, HudDriver.Header.zukanButton);
+        game.Run(0.2);
+        Assert.Equal(("2", "ふんすい", "201"), (rows[0]!.skipNumText.Value, rows[0]!.eventNameText.Value, rows[0]!.eventLevelText.Value));
+        Assert.Equal("かざぐるま", rows[1]!.eventNameText.Value);
+        Assert.Equal("", rows[2]!.eventNameText.Value);
+    }
+
+    /// <summary>The test-build switch is process-wide; later tests start without it.</summary>
+    private sealed class TestBuildReset : IDisposable
+    {
+        public void Dispose() => MainEngine.TEST_FLAG = false;
+    }
+}
