@@ -142,8 +142,10 @@ public sealed class CameraQandAPop : Component, IPolledWidget
             .SetTarget(this);
     }
 
+    /// <summary>Fades out and hides; a popup that is not shown stays as it is.</summary>
     public void close()
     {
+        if (!isShown) return;
         setButtons(false);
         rightHandSequence?.Kill();
         leftHandSequence?.Kill();

@@ -134,4 +134,33 @@ public class PopupActionTests(PopupActionGame world) : IClassFixture<PopupAction
         viewer.stopFollow(false);
         game.Run(0.6);
     }
+
+    [Fact]
+    public void The_unlock_question_closes_when_its_no_and_its_yes_arrive_in_one_frame()
+    {
+        var s = world.Status;
+        var pop = s.monumentKaihouPop!;
+        pop.open(1, 0);
+        world.Game.Run(0.6);
+        pop.onButtonFlg = MonumentKaihouPop.BIT_BG | MonumentKaihouPop.BIT_YES;
+        world.Game.Host.Step();
+        world.Game.Run(0.6);
+        Assert.False(pop.isShown);
+        Assert.Equal(0, s.monumentLevel[1]);
+        Assert.Equal(0, s.monumentKaihouEvent);
+    }
+
+    [Fact]
+    public void Closing_the_menu_closes_the_camera_help_over_it()
+    {
+        var s = world.Status;
+        s.menuPop!.open();
+        s.cameraQandAPop!.open();
+        world.Game.Run(0.6);
+        s.menuPop.onButtonFlg = MenuPop.BIT_RETURN;
+        world.Game.Host.Step();
+        world.Game.Run(0.6);
+        Assert.False(s.menuPop.isShown);
+        Assert.False(s.cameraQandAPop.isShown);
+    }
 }
