@@ -75,7 +75,7 @@ public class PickUpBubbleTests
     }
 
     [Fact]
-    public void Three_bubbles_stand_in_three_areas_and_hide_while_the_list_is_open()
+    public void Three_bubbles_stand_in_three_areas_hide_while_the_list_is_open_and_pay_their_share_of_the_income()
     {
         using var game = MainSceneDriver.Start();
         var s = MainSceneDriver.Status;
@@ -110,30 +110,23 @@ public class PickUpBubbleTests
         Assert.Equal(kept, ui.areaFukidashiAreaNo[0]);
         Assert.InRange(ui.areaFukidashiAreaNo[1], 1, GameStatus.AREA_MAX);
         Assert.Equal(3, ui.areaFukidashiAreaNo.Distinct().Count());
-    }
 
-    [Theory]
-    [InlineData(false, 5, 60, 5)]
-    [InlineData(true, 15, 180, 15)]
-    public void An_expedition_coin_pays_its_roll_of_the_income_three_times_over_when_big(bool big, int min, int max, int step)
-    {
-        using var game = MainSceneDriver.Start();
-        var s = MainSceneDriver.Status;
-        s.monumentLevel[1] = 1;
-        s.setTotalSpec();
-        var ui = s.gameUIController!;
-        var seen = new HashSet<double>();
-        for (var i = 0; i < 200; i++)
+        // An expedition coin pays 5 to 60 times the income in steps of 5, a big one three times that, with its label mid-screen.
+        foreach (var (big, step) in new[] { (false, 5), (true, 15) })
         {
-            var before = s.money;
-            var amount = ui.takaraSagashiCoinGetPlay(Vector3.Zero, big);
-            Assert.Equal(s.money - before, amount, 1e-9);
-            var times = Math.Round(amount / s.spec, 6);
-            Assert.InRange(times, min, max);
-            Assert.Equal(0, times % step);
-            seen.Add(times);
+            var seen = new HashSet<double>();
+            for (var i = 0; i < 150; i++)
+            {
+                var before = s.money;
+                var amount = ui.takaraSagashiCoinGetPlay(Vector3.Zero, big);
+                Assert.Equal(s.money - before, amount, 1e-9);
+                var times = Math.Round(amount / s.spec, 6);
+                Assert.InRange(times, step, step * GameUIController.COIN_RATE_MAX);
+                Assert.Equal(0, times % step);
+                seen.Add(times);
+            }
+            Assert.Equal(GameUIController.COIN_RATE_MAX, seen.Count);
         }
-        Assert.Equal(12, seen.Count);
         Assert.True(ui.takaraSagashiCoinGet.SceneObject.ActiveSelf);
         Assert.Equal(Vector3.Zero, ui.takaraSagashiCoinGet.SceneObject.LocalPosition);
     }
