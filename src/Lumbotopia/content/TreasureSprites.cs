@@ -71,6 +71,14 @@ public static class TreasureSprites
         c.FillCircle(new Vector2(0, 60), 8, Rgba.White.WithAlpha(0.7f));
     }
 
+    /// <summary>A low hill of land on the sea: a flat strip with round ends.</summary>
+    private static void Land(IStageCanvas c, float x, float halfWidth, Rgba color)
+    {
+        c.FillRect(new RectF(x - halfWidth + 18, -52, 2 * halfWidth - 36, 36), color);
+        c.FillCircle(new Vector2(x - halfWidth + 18, -34), 18, color);
+        c.FillCircle(new Vector2(x + halfWidth - 18, -34), 18, color);
+    }
+
     /// <summary>The island seen from the camera: sky, sea, the island with its tree, an area on each side.</summary>
     private static void View(IStageCanvas c)
     {
@@ -78,9 +86,9 @@ public static class TreasureSprites
         var h = ViewSize.Y / 2;
         c.FillRect(new RectF(-w, -h, ViewSize.X, ViewSize.Y), Rgba.Hex("#BDE7FF"));
         c.FillRect(new RectF(-w, -h, ViewSize.X, h * 0.9f), Rgba.Hex("#4FC3F7"));
-        UiDraw.Ellipse(c, new Vector2(-150, -30), new Vector2(90, 26), Rgba.Hex("#AED581"));
-        UiDraw.Ellipse(c, new Vector2(150, -30), new Vector2(90, 26), Rgba.Hex("#D4C26A"));
-        UiDraw.Ellipse(c, new Vector2(0, -40), new Vector2(70, 22), Rgba.Hex("#9CCC65"));
+        Land(c, -135, 75, Rgba.Hex("#AED581"));
+        Land(c, 135, 75, Rgba.Hex("#D4C26A"));
+        Land(c, 0, 62, Rgba.Hex("#9CCC65"));
         c.FillRect(new RectF(-5, -40, 10, 40), UiDraw.Brown);
         c.FillCircle(new Vector2(0, 18), 30, Rgba.Hex("#558B2F"));
         c.FillCircle(new Vector2(-14, 10), 18, Rgba.Hex("#689F38"));

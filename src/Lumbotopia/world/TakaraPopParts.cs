@@ -23,7 +23,7 @@ internal static class TakaraPopParts
     /// <summary>A coin and an amount in three texts: whole part with its dot, decimals and unit.</summary>
     public static (Text whole, Text cents, Text unit) MoneyReward(SceneObject row, string sign = "")
     {
-        var image = HudParts.Decor("icon", row, new Vector2(-150, 0), UiSprites.ICON_COIN);
+        var image = HudParts.Decor("icon", row, new Vector2(-128, 0), UiSprites.ICON_COIN);
         image.SceneObject.LocalScale = new Vector3(1.15f, 1.15f, 1);
         Text? label = sign.Length == 0 ? null
             : HudParts.Label("sign", row, Vector2.Zero, new Vector2(50, 70), sign, FONT_SIZE * 0.8f, TextAnchor.MiddleLeft, PopupParts.Orange);
