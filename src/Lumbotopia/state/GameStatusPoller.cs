@@ -20,10 +20,12 @@ public partial class GameStatus
         appleSwipeIntervalTime += Runtime.Time.deltaTime;
 
         uiControllerUpdate();
+        takaraSagashiPlayUIUpdate();
         headerMenuUpdate();
         footerMenuUpdate();
         hudRowsUpdate();
 
+        takaraSagashiPopsUpdate();
         if (houchiOfferPending) houchiPopOpenIfFree();
         houchiPopUpdate();
         houchiBonusPopUpdate();
@@ -42,8 +44,10 @@ public partial class GameStatus
         mokuhyouHousyuuPopUpdate();
         zukanPopUpdate();
         sharePopUpdate();
+        reviewPopUpdate();
         dougaMissPopUpdate();
         logPopUpdate();
+        takaraSagashiResultUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();

@@ -130,6 +130,7 @@ public partial class GameStatus
             cameraViewer.cameraControlFlg = true;
             cameraViewer.stopFollow(false);
         }
+        takaraSagashiPickUps();
         var worldTapFlg = false;
         var pickedUp = worldPickUpUpdate();
         islandTapUpdate(ref worldTapFlg, pickedUp);

@@ -469,6 +469,7 @@ public partial class GameStatus
     {
         monumentKaihouEventUpdate();
         monumentRankUpEventUpdate();
+        takaraSagashiEventUpdate();
     }
 
     private void monumentKaihouEventUpdate()

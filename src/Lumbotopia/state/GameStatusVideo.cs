@@ -331,6 +331,7 @@ public partial class GameStatus
         if (!rewardLuckyChanceAdFlg) return;
         rewardLuckyChanceAdFlg = false;
         rewardLuckyChance = 1;
+        luckyChanceGranted();
         rewardLuckyChanceLog = rewardGranted("rewardLuckyChance", "動画：ラッキーチャンス", rewardLuckyChanceLog);
     }
 
@@ -341,6 +342,7 @@ public partial class GameStatus
         rewardChihuahuaOmakaseAdFlg = false;
         rewardChihuahuaOmakase = 1;
         takaraSagashiUseType = 1;
+        chihuahuaOmakaseGranted();
         rewardChihuahuaOmakaseLog = rewardGranted("rewardChihuahuaOmakase", "動画：チワワにおまかせ", rewardChihuahuaOmakaseLog);
     }
 

@@ -120,7 +120,7 @@ public sealed class AppleChild : Component, IPolledWidget
     private static void BuildRefill(AppleChild row, SceneObject root)
     {
         // The bubble's x counts from this point, so that its resting place shows and its away place is off the stage.
-        var track = HudParts.Group("fukidashiTrack", root, new Vector2(-66, 434));
+        var track = HudParts.Group("fukidashiTrack", root, new Vector2(-66, 456));
         row.fukidashi = HudParts.Decor("fukidashi", track, new Vector2(FUKIDASHI_SHOWN_X, 0), AppleSprites.FUKIDASHI);
         var bubble = row.fukidashi.SceneObject;
         HudParts.Label("caption", bubble, new Vector2(0, 18), new Vector2(170, 24), "りんごが実るまで", 16, TextAnchor.MiddleCenter, PopupParts.Brown);

@@ -14,10 +14,6 @@ public sealed class GameUIController : Component, IPolledWidget
     public const int TYPE_EXP = 2;
     public const int MONEY_RATE_MIN = 10;
     public const int MONEY_RATE_MAX = 60;
-    public const int COIN_RATE_MIN = 1;
-    public const int COIN_RATE_MAX = 12;
-    public const int COIN_RATE_STEP = 5;
-    public const int COIN_BIG_FACTOR = 3;
     public const string SE_KIRAN = "設置物解放_きらん";
     public const string SE_PIRON = "ぴろん";
 
@@ -220,14 +216,13 @@ public sealed class GameUIController : Component, IPolledWidget
 
     /// <summary>
     /// Grants a coin that the expedition animal picked up, 5 to 60 times the income in steps of 5 (three times that
-    /// for a big coin), and shows its label in the middle of the screen. Returns the amount, which the play
-    /// screen adds to its coin count and total.
+    /// for a coin that stands where a chest was), and shows its label in the middle of the screen. Returns the amount,
+    /// which the run adds to its coin total; the animal's point is not used.
     /// </summary>
     public double takaraSagashiCoinGetPlay(Vector3 animalCenterPoint, bool getCoinBigFlg)
     {
         gameStatus.playSE(SE_PIRON);
-        var amount = gameStatus.spec * COIN_RATE_STEP * MyUtil.xGetRandom(COIN_RATE_MIN, COIN_RATE_MAX);
-        if (getCoinBigFlg) amount *= COIN_BIG_FACTOR;
+        var amount = TakaraSagashiOdds.coinValue(gameStatus.spec, MyUtil.xGetRandom(1, TakaraSagashiOdds.COIN_RANDOM_MAX), getCoinBigFlg);
         gameStatus.money += amount;
         takaraSagashiCoinGet.SceneObject.LocalPosition = Vector3.Zero;
         takaraSagashiCoinGet.takaraSagashiCoinGetPlay(amount);

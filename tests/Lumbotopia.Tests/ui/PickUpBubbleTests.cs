@@ -121,11 +121,11 @@ public class PickUpBubbleTests
                 var amount = ui.takaraSagashiCoinGetPlay(Vector3.Zero, big);
                 Assert.Equal(s.money - before, amount, 1e-9);
                 var times = Math.Round(amount / s.spec, 6);
-                Assert.InRange(times, step, step * GameUIController.COIN_RATE_MAX);
+                Assert.InRange(times, step, step * TakaraSagashiOdds.COIN_RANDOM_MAX);
                 Assert.Equal(0, times % step);
                 seen.Add(times);
             }
-            Assert.Equal(GameUIController.COIN_RATE_MAX, seen.Count);
+            Assert.Equal(TakaraSagashiOdds.COIN_RANDOM_MAX, seen.Count);
         }
         Assert.True(ui.takaraSagashiCoinGet.SceneObject.ActiveSelf);
         Assert.Equal(Vector3.Zero, ui.takaraSagashiCoinGet.SceneObject.LocalPosition);

@@ -2,22 +2,22 @@ using Lumbotopia.Engine;
 
 namespace Lumbotopia.Tests;
 
-/// <summary>
-/// The camera help. The expedition popup's camera button opens it; until that popup exists the tests open it
-/// themselves and then use it as a player would.
-/// </summary>
+/// <summary>The camera help, opened from the expedition popup's camera button.</summary>
 [Collection("Runtime")]
 public class CameraHelpTests
 {
     [Fact]
-    public void The_buttons_show_the_saved_settings_and_switch_them_and_the_close_button_or_escape_closes()
+    public void The_expedition_popup_opens_it_its_buttons_show_and_switch_the_saved_settings_and_close_or_escape_closes_it()
     {
         using var game = MainSceneDriver.Start();
         var s = MainSceneDriver.Status;
         var pop = s.cameraQandAPop!;
         s.cameraSettingV = 1;
-        pop.open();
+        s.takaraSagashiPop!.open();
         game.Run(0.6);
+        SpotStagingDriver.Tap(game, s.takaraSagashiPop.cameraQAButton);
+        game.Run(0.6);
+        Assert.True(pop.isShown);
         Assert.Equal(CameraQandAPop.SPRITE_REVERSE, pop.camera1Button.Sprite!.Name);
         Assert.Equal(CameraQandAPop.SPRITE_NORMAL, pop.camera2Button.Sprite!.Name);
 
