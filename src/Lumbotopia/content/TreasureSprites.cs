@@ -4,18 +4,14 @@ using Lumbotopia.Engine;
 namespace Lumbotopia;
 
 /// <summary>
-/// Sprites of the island treasures' popups, of the pick-up labels and of the camera help: the treasures glowing,
-/// the pick-up icons, a swiping hand and the little landscape that the help slides.
+/// Sprites of the island treasures' popups and of the camera help: the treasures glowing, a swiping hand and the
+/// little landscape that the help slides.
 /// </summary>
 public static class TreasureSprites
 {
     public const string TAKARA_DIA = "島の宝_ダイヤ";
     public const string TAKARA_MONEY = "島の宝_コイン";
     public const string TAKARA_EXP = "島の宝_ソラマメ";
-
-    public const string GET_MONEY = "宝探し_リザルト_宝箱からでるお金";
-    public const string GET_EXP = "宝探し_リザルト_宝箱からでるハート";
-    public const string GET_DIA = "宝探し_リザルト_宝箱からでるダイヤ";
 
     public const string HAND = "カメラ説明_手";
     public const string VIEW = "カメラ説明_景色";
@@ -28,9 +24,6 @@ public static class TreasureSprites
         a.Register(TAKARA_DIA, new Vector2(200, 200), c => Glowing(c, UiDraw.Cyan, () => UiDraw.Diamond(c, 56)));
         a.Register(TAKARA_MONEY, new Vector2(200, 200), c => Glowing(c, UiDraw.Gold, () => UiDraw.Coin(c, 56)));
         a.Register(TAKARA_EXP, new Vector2(200, 200), c => Glowing(c, Rgba.Hex("#C5E1A5"), () => UiDraw.Bean(c, 56)));
-        a.Register(GET_MONEY, new Vector2(60, 60), c => UiDraw.Coin(c, 56));
-        a.Register(GET_EXP, new Vector2(60, 60), c => UiDraw.Bean(c, 56));
-        a.Register(GET_DIA, new Vector2(60, 60), c => UiDraw.Diamond(c, 56));
         a.Register(HAND, new Vector2(90, 110), Hand);
         a.Register(VIEW, ViewSize, View);
     }

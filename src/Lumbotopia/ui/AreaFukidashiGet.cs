@@ -11,15 +11,21 @@ public sealed class AreaFukidashiGet : Component
     public const float TEXT_Y = 45f;
     public const float RISE = 30f;
 
+    /// <summary>The pick-up pictures are drawn large for the result screen; a label shows them at about icon size.</summary>
+    public const float ICON_SCALE = 0.55f;
+
     public Image areaFukidashiType = null!;
     public Text areaFukidashiText = null!;
     public Sequence? fukidashiGetSequence;
 
     public static AreaFukidashiGet Create(string name, SceneObject parent)
     {
+        // The labels' icons are the expedition result's pick-up pictures.
+        ExpeditionSprites.Register();
         var root = HudParts.Group(name, parent);
         var label = root.AddComponent<AreaFukidashiGet>();
-        label.areaFukidashiType = HudParts.Decor("areaFukidashiType", root, Vector2.Zero, TreasureSprites.GET_MONEY);
+        label.areaFukidashiType = HudParts.Decor("areaFukidashiType", root, Vector2.Zero, ExpeditionSprites.NAKAMI_MONEY);
+        label.areaFukidashiType.SceneObject.LocalScale = new Vector3(ICON_SCALE, ICON_SCALE, 1);
         label.areaFukidashiText = HudParts.Label("areaFukidashiText", root, new Vector2(0, TEXT_Y), new Vector2(360, 50), "", 36);
         label.areaFukidashiText.OutlineColor = Rgba.White;
         label.areaFukidashiText.OutlineWidth = 3f;
@@ -37,13 +43,13 @@ public sealed class AreaFukidashiGet : Component
     /// <summary>A bubble's pick-up: money (type 1) or one bean.</summary>
     public void areaFukidashiGetPlay(int type, double value)
     {
-        if (type == 1) play(TreasureSprites.GET_MONEY, moneyText(value));
-        else play(TreasureSprites.GET_EXP, "+" + ((long)value).ToString(CultureInfo.InvariantCulture));
+        if (type == 1) play(ExpeditionSprites.NAKAMI_MONEY, moneyText(value));
+        else play(ExpeditionSprites.NAKAMI_EXP, "+" + ((long)value).ToString(CultureInfo.InvariantCulture));
     }
 
-    public void blueBirdGetPlay() => play(TreasureSprites.GET_DIA, "+" + GameStatus.BLUE_BIRD_DIA_NUM.ToString(CultureInfo.InvariantCulture));
+    public void blueBirdGetPlay() => play(ExpeditionSprites.NAKAMI_DIA, "+" + GameStatus.BLUE_BIRD_DIA_NUM.ToString(CultureInfo.InvariantCulture));
 
-    public void takaraSagashiCoinGetPlay(double value) => play(TreasureSprites.GET_MONEY, moneyText(value));
+    public void takaraSagashiCoinGetPlay(double value) => play(ExpeditionSprites.NAKAMI_MONEY, moneyText(value));
 
     /// <summary>Starts the rise from its start; a pick-up during a rise restarts it.</summary>
     private void play(string icon, string text)
