@@ -20,6 +20,7 @@ public sealed class Camera : Component
     {
         get
         {
+            // Asked many times a step (particles, billboards, picking): a walk over the switched-on cameras only, without allocating.
             Camera? best = null;
             var cameras = Runtime.Scenes.Active<Camera>();
             for (var i = 0; i < cameras.Count; i++)

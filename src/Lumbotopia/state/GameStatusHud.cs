@@ -23,10 +23,11 @@ public partial class GameStatus
 
     private void uiControllerUpdate()
     {
-        // The flags last one frame; a press or a move over the world may harvest the tree.
+        // The flags last one frame; a press or a move over the world may harvest the tree, a tap speeds up the expedition's animal.
         var ui = uiController;
         var bits = takeBits(ui);
         if (ui != null && (bits & (UIController.FLG_DOWN | UIController.FLG_MOVE)) != 0) appleSwipeUpdate(ui.onButtonPosition);
+        if ((bits & UIController.FLG_TAP) != 0) takaraSagashiWorldTap();
     }
 
     // ---- the header ----
@@ -147,7 +148,7 @@ public partial class GameStatus
         }
         else if ((bits & FooterMenu.BIT_TAKARA_SAGASHI) != 0)
         {
-            notYet("探検");
+            takaraSagashiPopOpen();
         }
         else if ((bits & FooterMenu.BIT_NEXT_MONUMENT) != 0)
         {
@@ -165,7 +166,7 @@ public partial class GameStatus
         }
         else if ((bits & (FooterMenu.BIT_OSANPO_WALK | FooterMenu.BIT_OSANPO_STOP)) != 0)
         {
-            notYet("おさんぽ");
+            osanpoButtonUpdate(bits);
         }
         else if ((bits & FooterMenu.BIT_OSANPO_RETURN) != 0)
         {
@@ -215,6 +216,11 @@ public partial class GameStatus
                     animalChildThumbnail(viewer.animalChild, true);
                     break;
                 }
+                if ((bits & AnimalChild.BIT_KAIHOU) != 0)
+                {
+                    takaraSagashiPopOpen();
+                    break;
+                }
             }
         }
     }
@@ -233,7 +239,7 @@ public partial class GameStatus
             }
             else if (spotTutorialGateOpen())
             {
-                notYet("探検");
+                takaraSagashiPopOpen();
             }
             return false;
         }
