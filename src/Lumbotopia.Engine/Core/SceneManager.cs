@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Lumbotopia.Engine;
 
 /// <summary>Loads scenes by name, keeps surviving objects, and runs the component hooks of each step.</summary>
@@ -6,7 +8,7 @@ public sealed class SceneManager
     /// <summary>Name of the scene that holds objects kept across loads.</summary>
     public const string SurvivorSceneName = "DontDestroyOnLoad";
 
-    private readonly Dictionary<string, Action<Scene>> builders = new();
+    private readonly Dictionary<string, Func<Scene, IEnumerator>> builders = new();
     private readonly Dictionary<string, Func<SceneObject, SceneObject>> templates = new();
     private readonly List<Component> all = new();
     private readonly List<Component> updaters = new();
@@ -22,6 +24,9 @@ public sealed class SceneManager
     private readonly Scene survivors = new(SurvivorSceneName) { IsLoaded = true };
     private Scene? building;
     private SceneLoadOperation? loading;
+    private Scene? loadingScene;
+    private IEnumerator? loadingSteps;
+    private long pieceFrame = -1;
 
     internal SceneManager()
     {
@@ -43,8 +48,25 @@ public sealed class SceneManager
 
     public void RegisterScene(string name, Action<Scene> build)
     {
+        ArgumentNullException.ThrowIfNull(build);
+        RegisterSceneInSteps(name, scene => AllAtOnce(build, scene));
+    }
+
+    /// <summary>
+    /// Registers a scene built a piece at a time: loaded in the background, it builds one piece (up to the next
+    /// yield) a step, so that no step of a long build stalls the frame. Until the last piece is built, the scene's
+    /// components have awoken but do not start, update or run routines.
+    /// </summary>
+    public void RegisterSceneInSteps(string name, Func<Scene, IEnumerator> build)
+    {
         ArgumentException.ThrowIfNullOrEmpty(name);
         builders[name] = build ?? throw new ArgumentNullException(nameof(build));
+    }
+
+    private static IEnumerator AllAtOnce(Action<Scene> build, Scene scene)
+    {
+        build(scene);
+        yield break;
     }
 
     public bool HasScene(string name) => builders.ContainsKey(name);
@@ -68,7 +90,8 @@ public sealed class SceneManager
         if (!builders.TryGetValue(name, out var build)) throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
         var next = new Scene(name);
         UnloadActive();
-        Build(next, build);
+        var steps = Begin(next, build);
+        while (BuildPiece(next, steps)) { }
         Activate(next);
     }
 
@@ -87,28 +110,56 @@ public sealed class SceneManager
     {
         var op = loading;
         if (op == null) return;
-        if (op.progress < 0.9f)
+        if (loadingScene == null)
         {
-            op.progress = MathF.Min(0.9f, op.progress + 0.3f);
-            return;
+            if (op.progress < 0.9f)
+            {
+                op.progress = MathF.Min(0.9f, op.progress + 0.3f);
+                return;
+            }
+            if (!op.allowSceneActivation) return;
+            // The old scene goes at once; the new one is the active one while it is built, piece by piece.
+            UnloadActive();
+            loadingScene = new Scene(op.SceneName);
+            loadingSteps = Begin(loadingScene, builders[op.SceneName]);
         }
-        if (!op.allowSceneActivation) return;
+        // One piece a drawn frame, so that the steps a slow frame catches up on do not pile pieces into it; a
+        // runtime that counts no frames builds one a step.
+        var frame = Runtime.Current.Time.frameCount;
+        if (frame != 0 && frame == pieceFrame) return;
+        pieceFrame = frame;
+        if (BuildPiece(loadingScene, loadingSteps!)) return;
+        var next = loadingScene;
+        loadingScene = null;
+        loadingSteps = null;
         loading = null;
-        var next = new Scene(op.SceneName);
-        UnloadActive();
-        Build(next, builders[op.SceneName]);
         Activate(next);
         op.progress = 1f;
         op.isDone = true;
         op.RaiseCompleted();
     }
 
-    private void Build(Scene scene, Action<Scene> build)
+    private IEnumerator Begin(Scene scene, Func<Scene, IEnumerator> build)
+    {
+        ActiveScene = scene;
+        building = scene;
+        try
+        {
+            return build(scene);
+        }
+        finally
+        {
+            building = null;
+        }
+    }
+
+    /// <summary>Builds the next piece of a scene; false once it is complete.</summary>
+    private bool BuildPiece(Scene scene, IEnumerator steps)
     {
         building = scene;
         try
         {
-            build(scene);
+            return steps.MoveNext();
         }
         finally
         {
@@ -290,6 +341,13 @@ public sealed class SceneManager
                 if (c.destroyed || c.started) continue;
                 // Switched off again before its start: it queues once more when it comes back.
                 if (!c.IsActiveAndEnabled) continue;
+                if (!c.SceneObject.Scene.IsLoaded)
+                {
+                    // Its scene is still being built: it starts with the scene.
+                    c.startQueued = true;
+                    pendingStart.Add(c);
+                    continue;
+                }
                 c.started = true;
                 Guard(c, Hook.Start);
             }

@@ -138,19 +138,36 @@ public sealed class SceneObject
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            // Setting what is already there moves nothing (and leaves static batches alone).
+            if (localPosition == value) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (localRotation == q) return;
+            localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as yaw (y), pitch (x) and roll (z) in degrees.</summary>
@@ -218,11 +235,16 @@ public sealed class SceneObject
         Rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
     }
 
+    /// <summary>Rises whenever the world placement may have changed (the object's or an ancestor's); read it to notice a move.</summary>
+    public int TransformVersion { get; private set; }
+
     private void MarkDirty()
     {
+        // A leaf already marked has counted its change; it is counted again once its matrix has been read.
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
-        foreach (var c in children) c.MarkDirty();
+        TransformVersion++;
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     // ---- hierarchy ----
