@@ -22,7 +22,7 @@ public sealed class HeaderMenu : Component, IPolledWidget
     public const int BIT_OSANPO_CAMERA2 = 0x100;
 
     /// <summary>Local y of the apple header while shown, and where it hides behind the bar.</summary>
-    public const float APPLE_HEADER_OPEN_Y = 380f;
+    public const float APPLE_HEADER_OPEN_Y = 346f;
 
     public const float APPLE_HEADER_CLOSE_Y = 500f;
 
