@@ -16,6 +16,9 @@ public static class UiSprites
     public const string ICON_APPLE = "アイコン_りんご";
     public const string ICON_TICKET = "アイコン_チケット";
     public const string ICON_STAR = "アイコン_星";
+
+    /// <summary>The large white star turning behind a celebrated picture, drawn at its shown size with soft edges; tinted by its image.</summary>
+    public const string KIRAKIRA_STAR = "キラキラ_星";
     public const string ICON_LOCK = "アイコン_鍵";
     public const string ICON_ARROW_LEFT = "アイコン_矢印左";
     public const string ICON_ARROW_RIGHT = "アイコン_矢印右";
@@ -171,11 +174,14 @@ public static class UiSprites
         {
             var spot = (picture - 1) / 4 + 1 + GameStatus.AREA_MAX * ((picture - 1) % 4);
             l.Register(SPOT_PICTURE + picture, new Vector2(300, 300), c => SpotPictures.Draw(c, spot));
+            // The share card shows the same picture large: it is drawn again at full resolution when first shared.
+            h.Register(SPOT_PICTURE + picture, new Vector2(300, 300), c => SpotPictures.Draw(c, spot));
         }
         for (var picture = 1; picture <= GameStatus.ANIMAL_MAX; picture++)
         {
             var p = picture;
             l.Register(ANIMAL_PICTURE + p, new Vector2(444, 444), c => AnimalPictures.Draw(c, p));
+            h.Register(ANIMAL_PICTURE + p, new Vector2(444, 444), c => AnimalPictures.Draw(c, p));
         }
         // Drawn now, while the scene is built, rather than when the list first shows a picture.
         h.Get(ICON_COIN);
@@ -190,6 +196,7 @@ public static class UiSprites
         a.Register(ICON_APPLE, Icon, c => UiDraw.Apple(c, 56));
         a.Register(ICON_TICKET, Icon, c => UiDraw.Ticket(c, 56));
         a.Register(ICON_STAR, Icon, c => UiDraw.StarIcon(c, 56, UiDraw.Gold));
+        a.Register(KIRAKIRA_STAR, new Vector2(340, 340), c => UiDraw.SoftStar(c, Vector2.Zero, 164, 72, Rgba.White));
         a.Register(ICON_LOCK, Icon, c => UiDraw.Lock(c, 56, UiDraw.Brown));
         a.Register(ICON_ARROW_LEFT, Icon, c => UiDraw.Arrow(c, 56, false, UiDraw.Brown));
         a.Register(ICON_ARROW_RIGHT, Icon, c => UiDraw.Arrow(c, 56, true, UiDraw.Brown));
