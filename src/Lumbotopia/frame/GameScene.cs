@@ -42,6 +42,7 @@ public sealed class GameScene : SceneTemplate
         status.test = new SceneObject("test", root);
         game.sky = World.Create(root, status);
         status.stagingParticlesCreate(root);
+        status.animalStagingPropsCreate(root);
         game.popLayer.AddComponent<UICanvas>().SortOrder = PopLayerSortOrder;
         status.houchiPop = HouchiPop.Create(game.popLayer, status);
         status.houchiBonusPop = HouchiBonusPop.Create(game.popLayer, status);
@@ -57,12 +58,14 @@ public sealed class GameScene : SceneTemplate
         status.zukanPop = ZukanPop.Create(game.popLayer, status);
         status.zukanNakamiPop = status.zukanPop.zukanNakamiPop;
         status.logPop = LogPop.Create(game.popLayer, status);
+        status.animalPopsCreate(game.popLayer);
         // Last, so that it shows over the completion popups that open it.
         status.sharePop = SharePop.Create(game.popLayer);
         status.dougaMissPop = DougaMissPop.Create(game.popLayer, status);
         // Over every popup: a goal can be reached while one shows (the picture book counts its openings).
         var banner = JissekiNotice.Create(game.popLayer, JISSEKI_NOTICE_Y);
-        GameUI.Create(game, status);
+        var mainUI = GameUI.Create(game, status);
+        status.animalLvupUICreate(mainUI);
         status.noticeController!.jissekiNotice = banner;
     }
 

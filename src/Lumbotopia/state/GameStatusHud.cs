@@ -188,8 +188,9 @@ public partial class GameStatus
         var close = f.kaniFooterMonumentChild;
         var bits = takeBits(close);
         if (bits != 0) monumentChildAct(close, null, bits);
-        // Animal rows keep their bits for one frame only; besides the picture, their actions come with the animal popups.
-        takeBits(f.kaniFooterAnimalChild);
+        var animalRow = f.kaniFooterAnimalChild;
+        bits = takeBits(animalRow);
+        if (bits != 0) animalChildAct(animalRow, false, bits);
 
         if (f.monumentListShown)
         {
@@ -210,11 +211,10 @@ public partial class GameStatus
                 var viewer = f.animalListViewers[i];
                 if (viewer == null) continue;
                 bits = takeBits(viewer.animalChild);
-                if ((bits & AnimalChild.BIT_THUMBNAIL) != 0)
-                {
-                    animalChildThumbnail(viewer.animalChild, true);
-                    break;
-                }
+                if (bits == 0) continue;
+                animalChildAct(viewer.animalChild, true, bits);
+                // A picture closes the list: the rows after it are not read.
+                if ((bits & AnimalChild.BIT_THUMBNAIL) != 0) break;
             }
         }
     }

@@ -31,6 +31,7 @@ public partial class GameStatus
         monumentKaihouKanryouPopUpdate();
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
+        animalPopsUpdate();
         menusUpdate();
         sharePopUpdate();
         dougaMissPopUpdate();
