@@ -161,6 +161,9 @@ public static class PresentModels
         _ => Spot.Neck,
     };
 
+    /// <summary>Rings worn round the head (crowns, bands), as against hats and bows that sit on it.</summary>
+    public static bool IsHeadRing(Worn kind) => kind is Worn.FlowerCrown or Worn.LeafCrown or Worn.Crown or Worn.Circlet or Worn.Headband;
+
     /// <summary>
     /// The accessory of an animal, made for a head (or neck, back or leg) one unit across, standing on its origin:
     /// head pieces rest on the top of the head, neck pieces ring a neck one unit across, facing +z.

@@ -264,6 +264,11 @@ internal static class AnimalsBuilder
         var turn = Quaternion.Identity;
         switch (PresentModels.SpotOf(look.worn))
         {
+            case PresentModels.Spot.Head when PresentModels.IsHeadRing(look.worn):
+                // A ring sits round the crown of the head, below the ears and horns that make the head's bounds tall.
+                size = MathF.Max(head.X, 0.2f);
+                at = new Vector3(headCenter.X, hMax.Y - head.Y * 0.22f, headCenter.Z - head.Z * 0.08f);
+                break;
             case PresentModels.Spot.Head:
                 // Big enough to read from afar: a head piece is a little wider than the head is wide or tall.
                 size = MathF.Max(MathF.Max(head.X, head.Y * 0.8f), 0.2f) * 1.25f;
