@@ -35,21 +35,22 @@ public static class Program
         return unchecked((int)ms ^ (int)(ms >> 32));
     }
 
-    /// <summary>Tells the player in the window why the game cannot start, until the window is closed.</summary>
-    private static void ShowStorageProblem(HostOptions options, string folder, string reason)
+    /// <summary>Tells the player in a window of its own why the game cannot start, until the window is closed; returns the exit status.</summary>
+    private static int ShowProblem(HostOptions options, StartProblemScene.Problem problem)
     {
-        var window = new WindowHost(options);
+        if (options.Headless) return 1;
+        using var window = new WindowHost(options);
         try
         {
             window.Open(GameBoot.Title, GameBoot.Fonts);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
-            return;
+            return 1;
         }
-        StorageProblemScene.Register(window.Runtime.Scenes, folder, reason);
-        window.Runtime.Scenes.LoadScene(StorageProblemScene.SceneName);
+        StartProblemScene.Show(window.Runtime.Scenes, problem);
         window.Run();
+        return 1;
     }
 
     private static int Run(HostOptions options)
@@ -63,14 +64,13 @@ public static class Program
         if (problem != null)
         {
             Log.Error($"the data folder {data.Path} cannot be written: {problem}");
-            if (!options.Headless) ShowStorageProblem(options, data.Path, problem);
-            return 1;
+            return ShowProblem(options, StartProblemScene.folderProblem(data.Path, problem));
         }
         using var folderLock = FileLock.TryAcquire(data.LockFile);
         if (folderLock == null)
         {
             Log.Error($"another Lumbotopia is already running on {data.Path}");
-            return 1;
+            return ShowProblem(options, StartProblemScene.secondGameProblem(data.Path));
         }
         if (Log.DebugEnabled) Log.OpenFile(data.LogFile);
 
@@ -95,15 +95,21 @@ public static class Program
         }
         // A fault in one component is logged and the game goes on for the player; tests run strict.
         host.Runtime.StrictErrors = false;
+        var exit = 0;
         try
         {
-            GameBoot.Install(host, data);
+            if (!GameBoot.Install(host, data)) exit = 1;
         }
         catch (MasterDataException e)
         {
             Log.Error(e.Message);
+            exit = 1;
+            if (host is WindowHost) StartProblemScene.Show(host.Runtime.Scenes, StartProblemScene.tableProblem(e.Message));
+        }
+        if (exit != 0 && host is HeadlessHost)
+        {
             host.Dispose();
-            return 1;
+            return exit;
         }
         if (host is WindowHost w)
         {
@@ -125,6 +131,6 @@ public static class Program
         }
         if (options.Stats) Console.WriteLine(host.Stats.Report(wall.Elapsed));
         Log.CloseFile();
-        return 0;
+        return exit;
     }
 }

@@ -53,6 +53,15 @@ public static class Log
 
     public static void Error(string message) => Write("ERROR", message);
 
+    /// <summary>An outside value fit for a log line: at most <paramref name="max"/> characters, with how many were cut, and no line breaks.</summary>
+    public static string Clip(string? value, int max = 64)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(max, 1);
+        if (value == null) return "null";
+        var flat = value.ReplaceLineEndings(" ");
+        return flat.Length <= max ? flat : flat[..max] + $"… ({flat.Length} characters)";
+    }
+
     /// <summary>Logs a warning only the first time its key is seen in the process.</summary>
     public static void WarnOnce(string key, string message)
     {

@@ -161,8 +161,8 @@ public sealed class NavArea
         if (IsWalkable(to) && LineWalkable(from, to)) return to;
         var alongX = from + new Vector2(offset.X, 0);
         var alongZ = from + new Vector2(0, offset.Y);
-        var canX = offset.X != 0 && IsWalkable(alongX);
-        var canZ = offset.Y != 0 && IsWalkable(alongZ);
+        var canX = offset.X != 0 && IsWalkable(alongX) && LineWalkable(from, alongX);
+        var canZ = offset.Y != 0 && IsWalkable(alongZ) && LineWalkable(from, alongZ);
         if (canX && canZ) return MathF.Abs(offset.X) >= MathF.Abs(offset.Y) ? alongX : alongZ;
         if (canX) return alongX;
         if (canZ) return alongZ;

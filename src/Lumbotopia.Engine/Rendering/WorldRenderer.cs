@@ -6,7 +6,7 @@ namespace Lumbotopia.Engine;
 /// <summary>The 3D pass of the window: every visible mesh renderer through one small lit shader, opaque first, then transparent far to near.</summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    private const string VertexShader = @"#version 330
+    internal const string VertexShader = @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
@@ -67,7 +67,19 @@ void main() {
         material.Shader = shader;
     }
 
-    public int DrawnLastFrame { get; private set; }
+    public int DrawCallsLastFrame { get; private set; }
+
+    public int TrianglesLastFrame { get; private set; }
+
+    /// <summary>While set, every draw call of the pass is added to it (the benchmark's replay of a frame).</summary>
+    internal List<WorldDrawCall>? Capture { get; set; }
+
+    /// <summary>A frame without a camera draws no world.</summary>
+    public void NothingDrawn()
+    {
+        DrawCallsLastFrame = 0;
+        TrianglesLastFrame = 0;
+    }
 
     public void Draw(Camera camera, float aspect, WorldLighting light)
     {
@@ -80,7 +92,8 @@ void main() {
         SetVec3(locAmbient, new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
         Raylib.SetShaderValueMatrix(shader, locViewProj, viewProj);
 
-        DrawnLastFrame = 0;
+        DrawCallsLastFrame = 0;
+        TrianglesLastFrame = 0;
         transparent.Clear();
         foreach (var r in Runtime.Scenes.FindAll<MeshRenderer>())
         {
@@ -91,15 +104,16 @@ void main() {
                 transparent.Add((r, Vector3.DistanceSquared(r.SceneObject.Position, camPos)));
                 continue;
             }
-            DrawOne(r);
+            DrawOne(r, false);
         }
-        DrawnLastFrame += rigs.Draw(viewProj, light);
+        DrawCallsLastFrame += rigs.Draw(viewProj, light);
+        TrianglesLastFrame += rigs.TrianglesLastFrame;
         if (transparent.Count > 0)
         {
             transparent.Sort((a, b) => b.depth.CompareTo(a.depth));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in transparent) DrawOne(r);
+            foreach (var (r, _) in transparent) DrawOne(r, true);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -107,21 +121,25 @@ void main() {
         Raylib.EndMode3D();
     }
 
-    private void DrawOne(MeshRenderer r)
+    private void DrawOne(MeshRenderer r, bool transparentPhase)
     {
         var mesh = Upload(r.Mesh!);
         var c = r.Material.Color;
         var color = new Vector4(c.R, c.G, c.B, c.A);
         Raylib.SetShaderValue(shader, locColor, color, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locUnlit, r.Material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(shader, locModel, r.SceneObject.WorldMatrix);
+        var model = r.SceneObject.WorldMatrix;
+        var unlit = r.Material.Unlit ? 1f : 0f;
+        Raylib.SetShaderValue(shader, locUnlit, unlit, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(shader, locModel, model);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-        DrawnLastFrame++;
+        DrawCallsLastFrame++;
+        TrianglesLastFrame += r.Mesh!.TriangleCount;
+        Capture?.Add(new WorldDrawCall(r.Mesh!, mesh, model, color, unlit, transparentPhase));
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
-    private Mesh Upload(MeshData data)
+    internal Mesh Upload(MeshData data)
     {
         if (uploaded.TryGetValue(data, out var entry) && entry.version == data.Version) return entry.mesh;
         if (uploaded.ContainsKey(data)) Raylib.UnloadMesh(entry.mesh);

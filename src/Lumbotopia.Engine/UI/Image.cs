@@ -88,7 +88,10 @@ public sealed class Image : Graphic
     protected internal override void Draw(IStageCanvas canvas, RectF rect, float alpha)
     {
         var color = DrawColor(alpha);
-        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        // A clear panel with a border (a frame around something) still draws its border.
+        var borderOnly = Sprite == null && Type != ImageType.Filled && BorderWidth > 0 && BorderColor.A * Tint.A * alpha > 0;
+        if (color.A <= 0 && !borderOnly) return;
         switch (Type)
         {
             case ImageType.Filled:

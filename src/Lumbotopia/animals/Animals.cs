@@ -72,6 +72,11 @@ public abstract class Animals : Component, ITriggerReceiver
 
     public int getGoalNo() => goalNo;
 
+    /// <summary>Puts the patrol on a goal index (tests and stagings that restart a patrol).</summary>
+    internal void setGoalNo(int value) => goalNo = Math.Clamp(value, 0, Math.Max(0, goal.Count - 1));
+
+    public int getAnimalLvupFlg() => animalLvupFlg;
+
     public NavAgent navAgent => agent;
 
     public Animator animationController => animator;

@@ -123,7 +123,7 @@ public abstract class Species<TState> : Animals where TState : struct, Enum
     }
 
     /// <summary>Enters a state; with a new goal the walk heads for the next open goal.</summary>
-    protected void setState(int nextState, bool setDestinationFlg)
+    protected internal void setState(int nextState, bool setDestinationFlg)
     {
         stateNo = nextState;
         stateTime = 0;

@@ -25,16 +25,16 @@ public static class AnimalModels
         4 => Lion(),
         5 => SmallCat(H("#E8C98E"), H("#C9A266"), big: true),
         6 => Bear(H("#2B2624"), 2.1f, crescent: true),
-        7 => Bird(H("#5D4037"), H("#F2C9A8"), H("#FFE0B2"), 1.4f, bald: true),
+        7 => Bird(H("#5D4037"), H("#F2C9A8"), H("#FFE0B2"), 1.05f, bald: true),
         8 => BigCat(H("#E6E1D6"), H("#4A4A4A"), 1.7f, rosettes: true, longTail: true),
         9 => Bear(H("#6D4C41"), 2.3f, crescent: false, face: H("#A1887F")),
-        10 => Bird(H("#2E6FD8"), H("#F5F5F5"), H("#263238"), 0.95f),
+        10 => Bird(H("#2E6FD8"), H("#F5F5F5"), H("#263238"), 0.62f),
         11 => Okapi(),
         12 => Kingfisher(),
         13 => Zebra(),
         14 => Canine(H("#C8A97E"), H("#EFE3CC"), 1.3f, E.Big, bushy: true),
         15 => SmallCat(H("#B08A5A"), H("#8C6A42"), big: false),
-        16 => Bird(H("#8D6E63"), H("#90A4AE"), H("#5D4037"), 0.9f),
+        16 => Bird(H("#8D6E63"), H("#90A4AE"), H("#5D4037"), 0.62f),
         17 => Deer(H("#F2F2F2"), H("#D7CCC8"), 2.1f, antlers: true),
         18 => Sloth(),
         19 => Canine(H("#8E8E8E"), H("#D9D9D9"), 2.0f, E.Pointed, bushy: true),
@@ -77,7 +77,7 @@ public static class AnimalModels
 
     private static AnimalForm Horse(Rgba coat, Rgba mane, float length, bool pony) => Quad(new FourLegSpec
     {
-        length = length, height = length * 0.4f, width = length * 0.3f, leg = length * (pony ? 0.36f : 0.45f), legRadius = length * 0.045f,
+        length = length, height = length * 0.42f, width = length * 0.32f, leg = length * (pony ? 0.34f : 0.42f), legRadius = length * 0.055f,
         headRadius = length * 0.12f, headLength = 1.5f, neck = length * 0.3f, neckAngle = 58, snout = length * 0.14f, snoutRadius = length * 0.07f,
         ears = E.Pointed, earSize = length * 0.06f, tail = T.Tuft, tailLength = length * 0.32f, tailAngle = -60, tailTip = mane,
         body = coat, feet = Hoof, snoutColor = pony ? H("#E6D3C2") : coat.Scale(0.85f), stride = 1.4f,
@@ -493,7 +493,7 @@ public static class AnimalModels
     private static AnimalForm Bird(Rgba back, Rgba front, Rgba face, float size, bool bald = false) =>
         BirdShape(back, front, face, size, bald ? H("#FFE082") : H("#37474F"), bald ? 0.16f : 0.1f, bald, bald ? 0.45f : 0.55f);
 
-    private static AnimalForm Kingfisher() => BirdShape(H("#1E88C8"), H("#F08A3C"), H("#1E88C8"), 0.95f, H("#263238"), 0.34f, false, 0.3f);
+    private static AnimalForm Kingfisher() => BirdShape(H("#1E88C8"), H("#F08A3C"), H("#1E88C8"), 0.62f, H("#263238"), 0.34f, false, 0.3f);
 
     private static AnimalForm Penguin()
     {

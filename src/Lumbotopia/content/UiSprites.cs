@@ -114,6 +114,9 @@ public static class UiSprites
         ["どうぶつ管理_寄った時_レベルアップボタンb"] = "レベルアップ",
     };
 
+    /// <summary>Gives a face its caption; for faces registered outside this class.</summary>
+    internal static void addCaption(string spriteName, string caption) => captions[spriteName] = caption;
+
     /// <summary>The caption a button shows with this face, or null for a face without one.</summary>
     public static string? captionOf(string spriteName) => captions.TryGetValue(spriteName, out var c) ? c : null;
 
@@ -161,6 +164,7 @@ public static class UiSprites
         RegisterIcons(h);
         RegisterButtons(h);
         RegisterRowParts(h);
+        AppleSprites.Register(h);
         var l = low;
         // Both kinds of picture are numbered area by area, so the number is not the spot's or the animal's own.
         for (var picture = 1; picture <= GameStatus.MONUMENT_MAX; picture++)

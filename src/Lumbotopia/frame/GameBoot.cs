@@ -28,7 +28,11 @@ public static class GameBoot
         return sb.ToString();
     }
 
-    public static void Install(GameHost host, DataFolder data)
+    /// <summary>
+    /// Installs the game and loads its first scene; false when a save file that cannot be written was found, and the
+    /// scene that says so was loaded instead.
+    /// </summary>
+    public static bool Install(GameHost host, DataFolder data)
     {
         var runtime = host.Runtime;
         var prefs = new Preferences(data.PreferencesFile);
@@ -55,6 +59,15 @@ public static class GameBoot
         // The master data is read before anything runs, so that a broken table stops the start with its one message.
         var pro = Singleton<Pro>.Instance;
         PreloadGlyphs(runtime.GetService<FontLibrary>(), pro.tables.textLoader);
+        var savePath = data.Combine(SaveFileName);
+        var saveProblem = SaveFileCheck.problem(savePath, MainEngine.saveTableName);
+        if (saveProblem != null)
+        {
+            // Playing on would lose every minute of it: the player is told instead.
+            Log.Error($"the save file {savePath} cannot be written: {saveProblem}");
+            StartProblemScene.Show(scenes, StartProblemScene.saveFileProblem(savePath, saveProblem));
+            return false;
+        }
         // Every run starts through the first scene, which opens the save store; --scene only names where it goes next.
         var next = host.Options.Scene ?? TitleScene.SceneName;
         if (next == PreTitleScene.SceneName || !scenes.HasScene(next))
@@ -64,6 +77,7 @@ public static class GameBoot
         }
         scenes.RegisterScene(PreTitleScene.SceneName, s => PreTitleScene.Build(s, next));
         scenes.LoadScene(PreTitleScene.SceneName);
+        return true;
     }
 
     /// <summary>Every character of the tables joins the font at start, so no text waits for its glyphs later.</summary>

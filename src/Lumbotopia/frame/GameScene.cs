@@ -51,6 +51,7 @@ public sealed class GameScene : SceneTemplate
         status.monumentRankUpPop = MonumentRankUpPop.Create(game.popLayer, status);
         status.monumentRankUpKanryouPop = MonumentRankUpKanryouPop.Create(game.popLayer, status);
         status.endingEnsyutsu = EndingEnsyutsu.Create(game.popLayer, status);
+        status.applePopsCreate(game.popLayer);
         MenuSprites.Register();
         status.menuPop = MenuPop.Create(game.popLayer, status);
         status.mokuhyouPop = MokuhyouPop.Create(game.popLayer, status);
@@ -59,6 +60,13 @@ public sealed class GameScene : SceneTemplate
         status.zukanNakamiPop = status.zukanPop.zukanNakamiPop;
         status.logPop = LogPop.Create(game.popLayer, status);
         status.animalPopsCreate(game.popLayer);
+        status.takaraSagashiResultEnsyutsu = TakaraSagashiResultEnsyutsu.Create(game.popLayer, status);
+        status.takaraSagashiPop = TakaraSagashiPop.Create(game.popLayer, status);
+        status.takaraSagashiDougaPop = TakaraSagashiDougaPop.Create(game.popLayer, status);
+        status.chihuahuaOmakasePop = ChihuahuaOmakasePop.Create(game.popLayer, status);
+        status.chihuahuaOmakaseKaihouPop = ChihuahuaOmakaseKaihouPop.Create(game.popLayer, status);
+        status.takaraSagashiMaeEnsyutsu = TakaraSagashiMaeEnsyutsu.Create(game.popLayer, status);
+        status.reviewPop = ReviewPop.Create(game.popLayer, status);
         // Last, so that it shows over the completion popups that open it.
         status.sharePop = SharePop.Create(game.popLayer);
         status.dougaMissPop = DougaMissPop.Create(game.popLayer, status);
@@ -66,6 +74,8 @@ public sealed class GameScene : SceneTemplate
         var banner = JissekiNotice.Create(game.popLayer, JISSEKI_NOTICE_Y);
         var mainUI = GameUI.Create(game, status);
         status.animalLvupUICreate(mainUI);
+        // After the game screen's interface, so that the run's display covers its header.
+        status.takaraSagashiPlayUI = TakaraSagashiPlayUI.Create(game.UILayer, status);
         status.noticeController!.jissekiNotice = banner;
     }
 

@@ -13,6 +13,9 @@ public sealed class MainEngine : Singleton<MainEngine>
     public const int appID = 160;
     public const string appName = "Lumbotopia";
     public const string appPrefix = "lumbo";
+
+    /// <summary>The save store's table name (after its "etc_data_" prefix).</summary>
+    public const string saveTableName = "game_" + appPrefix;
     public const string version = "1.7.0";
     public const string TITLE_SCENE_NAME = "TitleScene";
     public const float REBOOT_MINUTE = 15.0f;
@@ -81,7 +84,10 @@ public sealed class MainEngine : Singleton<MainEngine>
         controller.onPreInterdHandler += PreInterFunc;
         MakeAdverts();
         StartRoutine(ScreenSizeRoutine());
-        so = MySqlLiteManager.getLocal("SQLManager", "game_" + appPrefix, false);
+        so = MySqlLiteManager.getLocal("SQLManager", saveTableName, false);
+        // A run without any save manager (a part of the game built alone) has nothing to tell.
+        var saveMessage = SceneObject.FindWithTag("SQLManager") != null ? SaveProblemPop.messageFor(so) : null;
+        if (saveMessage != null) SaveProblemPop.show(saveMessage);
         _ = Singleton<SoundManager>.Instance;
         myAttribution = Singleton<MyAttribution>.Instance;
     }

@@ -13,7 +13,7 @@ public static class ServerHost
         if (Uri.CheckHostName(h.Split(':')[0]) == UriHostNameType.Unknown || h.IndexOfAny(new[] { '/', '?', '#', '@', ' ' }) >= 0
             || (h.Contains(':') && !int.TryParse(h.Split(':')[1], out _)))
         {
-            Log.Warn($"server host \"{host}\" is not a plain host name; no server is used");
+            Log.Warn($"server host \"{Log.Clip(host)}\" is not a plain host name; no server is used");
             return "";
         }
         return h;

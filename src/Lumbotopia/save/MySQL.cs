@@ -26,6 +26,15 @@ public sealed partial class MySQL
     /// <summary>Set when an unreadable save could not be copied aside; saving would destroy it, so saving stops.</summary>
     private string? keepSaveUntouched;
 
+    /// <summary>Where this run kept a copy of the save file before changing it; null while none was needed.</summary>
+    public string? keptCopy { get; private set; }
+
+    /// <summary>The run started a new game over a save it could not read.</summary>
+    public bool startedOver { get; private set; }
+
+    /// <summary>Saving is off for the run: the save could not be read and no copy of it could be kept.</summary>
+    public bool savingRefused => keepSaveUntouched != null;
+
     /// <summary>The full table name.</summary>
     public readonly string name;
 
@@ -100,9 +109,11 @@ public sealed partial class MySQL
     {
         var rows = manager.query<etc_data>(selectAll);
         dataLast = new Dictionary<string, object?>();
+        List<string>? unreadable = null;
         foreach (var row in rows)
         {
             if (row.key == null) continue;
+            if (!readsAsItsKind(row.type, row.value)) (unreadable ??= new List<string>()).Add(row.key);
             bool read;
             object? value;
             try
@@ -122,7 +133,43 @@ public sealed partial class MySQL
         }
         data = MySQLUtility.DeepCopy(dataLast);
         trace("load完了 " + data.Count + "件");
+        // Such a value reads as its kind's zero, and the next save would write that over the player's value.
+        if (unreadable != null) keepCopy("読めない値のキー: " + string.Join(", ", unreadable));
     }
+
+    /// <summary>
+    /// Copies the save file aside before anything is written over it, once a run, and logs why; when no copy can be
+    /// made, saving stops for the run. True when a copy is kept.
+    /// </summary>
+    public bool keepCopy(string reason)
+    {
+        if (keptCopy != null) return true;
+        if (keepSaveUntouched != null) return false;
+        try
+        {
+            keptCopy = manager.copyAside();
+            Log.Warn($"★セーブデータの一部を読めません ({name}): {reason} 元のセーブの控え: {keptCopy}");
+            return true;
+        }
+        catch (Exception e) when (SQLManager.isDatabaseFailure(e))
+        {
+            keepSaveUntouched = manager.databasePath;
+            Log.Error($"★セーブデータの一部を読めず ({name}: {reason})、控えも作れません ({e.Message})。{manager.databasePath} は上書きしません");
+            return false;
+        }
+    }
+
+    /// <summary>Whether a scalar row's text is a value of its tag's kind; list and dictionary rows are checked as they are read.</summary>
+    internal static bool readsAsItsKind(string? type, string? text) => type switch
+    {
+        "PI" => int.TryParse(text, NumberStyles.Integer, inv, out _),
+        "PUI" => uint.TryParse(text, NumberStyles.Integer, inv, out _),
+        "PL" => long.TryParse(text, NumberStyles.Integer, inv, out _),
+        "PB" => bool.TryParse(text, out _),
+        "PF" => parseFloat(text, out _),
+        "PD" => parseDouble(text, out _),
+        _ => true,
+    };
 
     private void openTable()
     {
@@ -153,9 +200,10 @@ public sealed partial class MySQL
     {
         // The game now starts as new and its first save would overwrite the old rows.
         data = new Dictionary<string, object?>();
+        startedOver = true;
         try
         {
-            var copy = manager.copyAside();
+            var copy = keptCopy = manager.copyAside();
             Log.Warn($"★セーブデータを読めません ({name}): {reason} 新しいゲームを始めます。元のセーブの控え: {copy}");
         }
         catch (Exception e) when (SQLManager.isDatabaseFailure(e))
@@ -168,7 +216,8 @@ public sealed partial class MySQL
     private void startOverAfterDamage(Exception damage)
     {
         // Failures here reach the caller, which then runs without a store and leaves the file as it is.
-        var copy = manager.copyAside();
+        var copy = keptCopy = manager.copyAside();
+        startedOver = true;
         Log.Warn($"★セーブファイルが壊れています ({manager.databasePath}): {damage.Message} 新しいゲームを始めます。元のファイルの控え: {copy}");
         manager.recreate();
         dataLast = null;

@@ -38,9 +38,9 @@ public sealed class AnimalData
     {
         const string t = Tables.ANIMAL_MASTER;
         return new AnimalData(
-            tables.GetInt(t, row, 0),
+            tables.GetInt(t, row, 0, row, row),
             tables.GetText(t, row, 1),
-            tables.GetInt(t, row, 2),
+            tables.GetInt(t, row, 2, 1, GameStatus.AREA_MAX),
             tables.GetText(t, row, 3),
             tables.GetText(t, row, 4),
             tables.GetText(t, row, 5),

@@ -63,7 +63,7 @@ public sealed class AppleData
         for (var row = 1; row <= GameStatus.APPLE_LV_MAX; row++)
         {
             names[row - 1] = tables.GetText(t, row, 1);
-            prices[row - 1] = tables.GetDouble(t, row, 2);
+            prices[row - 1] = tables.GetDouble(t, row, 2, 0);
         }
         return new AppleData(names, prices);
     }

@@ -21,6 +21,6 @@ public sealed class AreaData
     public static AreaData FromTable(Tables tables, int row)
     {
         const string t = Tables.AREA_MASTER;
-        return new AreaData(tables.GetInt(t, row, 0), tables.GetText(t, row, 1), tables.GetText(t, row, 2));
+        return new AreaData(tables.GetInt(t, row, 0, row, row), tables.GetText(t, row, 1), tables.GetText(t, row, 2));
     }
 }

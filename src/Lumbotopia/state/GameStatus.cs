@@ -370,6 +370,12 @@ public partial class GameStatus : CustomBehavior
                 }
                 else
                 {
+                    // Rows without the mark are a save that lost it: they are kept aside before the new game is written over them.
+                    if (so.data.Count > 0 && so.keptCopy == null)
+                    {
+                        var kept = so.keepCopy($"{KEY_LOAD_OK} がありません ({so.data.Count} 件の行があります)");
+                        SaveProblemPop.show(kept ? SaveProblemPop.newGameMessage(so.keptCopy!) : SaveProblemPop.notSavingMessage);
+                    }
                     dataNewGame(so);
                     writeSave(so);
                     Log.Info("★新しいゲームを始めました");

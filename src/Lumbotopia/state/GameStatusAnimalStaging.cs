@@ -123,8 +123,7 @@ public partial class GameStatus
         }
         else if ((bits & AnimalChild.BIT_KAIHOU) != 0)
         {
-            playSE(SE_PRESS);
-            Log.Debug("★探検はまだありません");
+            takaraSagashiPopOpen();
         }
         else if ((bits & AnimalChild.BIT_PRESENT1) != 0)
         {

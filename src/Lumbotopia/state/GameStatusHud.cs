@@ -23,8 +23,11 @@ public partial class GameStatus
 
     private void uiControllerUpdate()
     {
-        // No feature of the game screen reads a touch of the background yet; the flags last one frame.
-        takeBits(uiController);
+        // The flags last one frame; a press or a move over the world may harvest the tree, a tap speeds up the expedition's animal.
+        var ui = uiController;
+        var bits = takeBits(ui);
+        if (ui != null && (bits & (UIController.FLG_DOWN | UIController.FLG_MOVE)) != 0) appleSwipeUpdate(ui.onButtonPosition);
+        if ((bits & UIController.FLG_TAP) != 0) takaraSagashiWorldTap();
     }
 
     // ---- the header ----
@@ -72,7 +75,7 @@ public partial class GameStatus
         else if ((bits & HeaderMenu.BIT_APPLE_HEADER) != 0)
         {
             var f = footerMenu;
-            if (!stagingGateOpen() || !spotTutorialGateOpen() || f == null || f.listShown) return;
+            if (!stagingGateOpen() || !spotTutorialGateOpen() || f == null || f.listShown || f.appleRowShown) return;
             var viewer = cameraViewer;
             var rank = (appleLevel - 1) / 10;
             if (viewer != null && rank >= 0 && rank < viewer.appleTreeCenterCamera.Count) viewer.startFollowAppleTree(viewer.appleTreeCenterCamera[rank]);
@@ -137,18 +140,15 @@ public partial class GameStatus
         }
         else if ((bits & FooterMenu.BIT_KANI_CLOSE) != 0)
         {
-            foreach (var flying in f.appleSyuukakuFlg)
-            {
-                if (flying > 0) return;
-            }
+            if (f.appleFlying) return;
             playSE(SE_POP_CLOSE);
             // The camera keeps its pose when it leaves a spot or an animal; the apple row has none to hand over.
-            cameraViewer?.stopFollow(true);
+            cameraViewer?.stopFollow(!f.appleRowShown);
             f.kaniFooterClose();
         }
         else if ((bits & FooterMenu.BIT_TAKARA_SAGASHI) != 0)
         {
-            notYet("探検");
+            takaraSagashiPopOpen();
         }
         else if ((bits & FooterMenu.BIT_NEXT_MONUMENT) != 0)
         {
@@ -191,6 +191,7 @@ public partial class GameStatus
         var animalRow = f.kaniFooterAnimalChild;
         bits = takeBits(animalRow);
         if (bits != 0) animalChildAct(animalRow, false, bits);
+        appleChildUpdate();
 
         if (f.monumentListShown)
         {
@@ -213,8 +214,8 @@ public partial class GameStatus
                 bits = takeBits(viewer.animalChild);
                 if (bits == 0) continue;
                 animalChildAct(viewer.animalChild, true, bits);
-                // A picture closes the list: the rows after it are not read.
-                if ((bits & AnimalChild.BIT_THUMBNAIL) != 0) break;
+                // A picture closes the list and the expedition button opens its popup: the rows after them are not read.
+                if ((bits & (AnimalChild.BIT_THUMBNAIL | AnimalChild.BIT_KAIHOU)) != 0) break;
             }
         }
     }
@@ -233,7 +234,7 @@ public partial class GameStatus
             }
             else if (spotTutorialGateOpen())
             {
-                notYet("探検");
+                takaraSagashiPopOpen();
             }
             return false;
         }
@@ -265,6 +266,8 @@ public partial class GameStatus
             MyUtil.SendCustomEvent(rankEventName(no, rank));
             addLog(data.name, after);
             Log.Info($"★スポット {no} が {rank} に届きました (Lv.{after})");
+            // The announcement covers the row: a press held on it ends here instead of levelling on beneath.
+            row.lvupButtonDownFlg = 0;
             if (rank == "MAX") monumentLvMaxPopOpen(no);
             else monumentRankUpPopOpen(no, rank == "RANK2" ? 1 : 2);
         }

@@ -20,10 +20,12 @@ public partial class GameStatus
         appleSwipeIntervalTime += Runtime.Time.deltaTime;
 
         uiControllerUpdate();
+        takaraSagashiPlayUIUpdate();
         headerMenuUpdate();
         footerMenuUpdate();
         hudRowsUpdate();
 
+        takaraSagashiPopsUpdate();
         if (houchiOfferPending) houchiPopOpenIfFree();
         houchiPopUpdate();
         houchiBonusPopUpdate();
@@ -31,13 +33,17 @@ public partial class GameStatus
         monumentKaihouKanryouPopUpdate();
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
+        applePopsUpdate();
         animalPopsUpdate();
         menusUpdate();
         sharePopUpdate();
+        reviewPopUpdate();
         dougaMissPopUpdate();
+        takaraSagashiResultUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
+        appleMachinesUpdate();
     }
 
     /// <summary>

@@ -130,6 +130,7 @@ public partial class GameStatus
             cameraViewer.cameraControlFlg = true;
             cameraViewer.stopFollow(false);
         }
+        takaraSagashiPickUps();
         var worldTapFlg = false;
         islandTapUpdate(ref worldTapFlg);
         areaTapUpdate(ref worldTapFlg);
@@ -261,6 +262,6 @@ public partial class GameStatus
     /// <summary>Whether the footer's list is open.</summary>
     public bool footerListShown() => footerMenu?.listShown ?? false;
 
-    /// <summary>Whether the apple row of the small footer is open; the small footer has no apple row yet.</summary>
-    public bool footerAppleRowShown() => false;
+    /// <summary>Whether the apple row of the small footer is open.</summary>
+    public bool footerAppleRowShown() => footerMenu?.appleRowShown ?? false;
 }

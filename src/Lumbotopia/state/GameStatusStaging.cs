@@ -468,6 +468,7 @@ public partial class GameStatus
     {
         monumentKaihouEventUpdate();
         monumentRankUpEventUpdate();
+        takaraSagashiEventUpdate();
         animalStagingMachinesUpdate();
     }
 

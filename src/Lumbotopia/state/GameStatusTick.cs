@@ -69,6 +69,7 @@ public partial class GameStatus
         if (startFlg == 0) return;
         timeUpdate();
         hudOneSecond();
+        appleOneSecond();
         if (!footerListShown()) secchiPointUpdateAll();
         birdSound();
         areaFukidashi();
@@ -96,19 +97,17 @@ public partial class GameStatus
         if (appleGameInterval > 0) appleGameInterval--;
         if (appleGameDougaInterval > 0) appleGameDougaInterval--;
 
-        if (takaraSagashiEvent == 2 && takaraSagashiTime <= 0 && tutorialFlg >= TUTORIAL_TAKARA_SAGASHI_END)
-        {
-            takaraSagashiEvent = 3;
-        }
+        takaraSagashiOneSecond();
         if (appleGameEvent == 2 && appleGameTime <= 0) appleGameEvent = 3;
     }
 
-    /// <summary>Fills the tree to its size; an emptier tree starts the regrow sparkle.</summary>
+    /// <summary>Fills the tree to its size; an emptier tree is staged by the refill screen when it is open, else by the regrow sparkle.</summary>
     public void appleRefill()
     {
         var full = Pro.Instance.appleDB.getAppleNumMax(appleLevel);
         if (appleNum >= full) return;
-        appleSyuukakuIntervalEndEvent = 1;
+        if (appleKaifukuPop is { isOpen: true } pop) pop.goal();
+        else appleSyuukakuIntervalEndEvent = 1;
         appleNum = full;
     }
 

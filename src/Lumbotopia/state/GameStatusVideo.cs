@@ -329,6 +329,7 @@ public partial class GameStatus
         if (!rewardLuckyChanceAdFlg) return;
         rewardLuckyChanceAdFlg = false;
         rewardLuckyChance = 1;
+        luckyChanceGranted();
         rewardLuckyChanceLog = rewardGranted("rewardLuckyChance", "動画：ラッキーチャンス", rewardLuckyChanceLog);
     }
 
@@ -339,6 +340,7 @@ public partial class GameStatus
         rewardChihuahuaOmakaseAdFlg = false;
         rewardChihuahuaOmakase = 1;
         takaraSagashiUseType = 1;
+        chihuahuaOmakaseGranted();
         rewardChihuahuaOmakaseLog = rewardGranted("rewardChihuahuaOmakase", "動画：チワワにおまかせ", rewardChihuahuaOmakaseLog);
     }
 

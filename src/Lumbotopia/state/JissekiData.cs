@@ -24,6 +24,6 @@ public sealed class JissekiData
     public static JissekiData FromTable(Tables tables, int row)
     {
         const string t = Tables.JISSEKI_MASTER;
-        return new JissekiData(tables.GetInt(t, row, 0), tables.GetText(t, row, 1), tables.GetText(t, row, 2), tables.GetInt(t, row, 3));
+        return new JissekiData(tables.GetInt(t, row, 0, row, row), tables.GetText(t, row, 1), tables.GetText(t, row, 2), tables.GetInt(t, row, 3, 1, int.MaxValue));
     }
 }

@@ -87,14 +87,14 @@ public sealed class MonumentData
     {
         const string t = Tables.MONUMENT_MASTER;
         var lvupPrice = new double[LVUP_PRICE_ANCHORS];
-        for (var i = 0; i < lvupPrice.Length; i++) lvupPrice[i] = tables.GetDouble(t, row, 4 + i);
+        for (var i = 0; i < lvupPrice.Length; i++) lvupPrice[i] = tables.GetDouble(t, row, 4 + i, 0);
         var spec = new double[SPEC_ANCHORS];
-        for (var i = 0; i < spec.Length; i++) spec[i] = tables.GetDouble(t, row, 4 + LVUP_PRICE_ANCHORS + i);
+        for (var i = 0; i < spec.Length; i++) spec[i] = tables.GetDouble(t, row, 4 + LVUP_PRICE_ANCHORS + i, 0);
         return new MonumentData(
-            tables.GetInt(t, row, 0),
+            tables.GetInt(t, row, 0, row, row),
             tables.GetText(t, row, 1),
-            tables.GetInt(t, row, 2),
-            tables.GetDouble(t, row, 3),
+            tables.GetInt(t, row, 2, 1, GameStatus.AREA_MAX),
+            tables.GetDouble(t, row, 3, 0),
             lvupPrice,
             spec);
     }

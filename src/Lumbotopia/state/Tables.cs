@@ -78,6 +78,22 @@ public sealed class Tables
         throw new MasterDataException(tableName, dataY, dataX, $"\"{text}\" is not a whole number");
     }
 
+    /// <summary>The cell as a decimal integer from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public int GetInt(string tableName, int dataY, int dataX, int min, int max)
+    {
+        var value = GetInt(tableName, dataY, dataX);
+        if (value >= min && value <= max) return value;
+        throw new MasterDataException(tableName, dataY, dataX, min == max ? $"{value} must be {min}" : $"{value} is outside {min} to {max}");
+    }
+
+    /// <summary>The cell as a finite number of at least <paramref name="min"/>.</summary>
+    public double GetDouble(string tableName, int dataY, int dataX, double min)
+    {
+        var value = GetDouble(tableName, dataY, dataX);
+        if (value >= min) return value;
+        throw new MasterDataException(tableName, dataY, dataX, $"{value.ToString(CultureInfo.InvariantCulture)} is below {min.ToString(CultureInfo.InvariantCulture)}");
+    }
+
     /// <summary>The cell as a finite decimal number ("." as the decimal point, exponents allowed).</summary>
     public double GetDouble(string tableName, int dataY, int dataX)
     {

@@ -10,7 +10,7 @@ namespace Lumbotopia;
 /// at. It holds the level-up multiplier shared by the spot rows. Its buttons only set bits in
 /// <see cref="onButtonFlg"/>; the game state acts on them.
 /// </summary>
-public sealed class FooterMenu : Component, IPolledWidget
+public sealed partial class FooterMenu : Component, IPolledWidget
 {
     public const int BIT_FOOTER_OPEN = 0x1;
     public const int BIT_FOOTER_CLOSE = 0x2;
@@ -65,6 +65,7 @@ public sealed class FooterMenu : Component, IPolledWidget
     public SceneObject appleGameButtonTextBg = null!;
     public MonumentChild kaniFooterMonumentChild = null!;
     public AnimalChild kaniFooterAnimalChild = null!;
+    public AppleChild kaniFooterAppleChild = null!;
     public Notice areaButtonNotice = null!;
     public Notice animalButtonNotice = null!;
     public Notice footerOpenButtonNotice = null!;
@@ -88,9 +89,6 @@ public sealed class FooterMenu : Component, IPolledWidget
 
     /// <summary>Row cells of the play-log list; the footer only holds them.</summary>
     public readonly List<LogListViewer?> logListViewers = new() { null };
-
-    /// <summary>One entry per harvested apple still flying to the header.</summary>
-    public readonly List<int> appleSyuukakuFlg = new();
 
     public Sequence? appleGameButtonSequence;
     public SceneObject appleGameGokouRectTransform = null!;
@@ -172,6 +170,8 @@ public sealed class FooterMenu : Component, IPolledWidget
         f.kaniFooterBg = HudParts.Panel("kaniFooterBg", f.kaniFooter, RowAt + new Vector2(0, -3), MonumentChild.RowSize + new Vector2(14, 18), PopupParts.Brown.WithAlpha(0.35f), 28, catchesTaps: true);
         f.kaniFooterMonumentChild = MonumentChild.Create("kaniFooterMonumentChild", f.kaniFooter, RowAt, f.gameStatus, listRow: false);
         f.kaniFooterAnimalChild = AnimalChild.Create("kaniFooterAnimalChild", f.kaniFooter, RowAt, f.gameStatus, listRow: false);
+        // Before the buttons, so that the close button shows over the apple row.
+        BuildAppleRow(f);
         f.kaniFooterMonumentLvupx10Button = HudParts.SpriteButton("kaniFooterMonumentLvupx10Button", f.kaniFooter, RowAt + new Vector2(-236, 96), "レベルアップ1倍ボタン");
         HudParts.Caption(f.kaniFooterMonumentLvupx10Button, new Vector2(0, 3), 26);
         f.kaniFooterCloseButton = HudParts.SpriteButton("kaniFooterCloseButton", f.kaniFooter, RowAt + new Vector2(284, 86), UiSprites.CLOSE_BUTTON);
@@ -322,6 +322,7 @@ public sealed class FooterMenu : Component, IPolledWidget
 
     public void listOpen()
     {
+        appleSyuukakuLandAll();
         list.SetActive(true);
         footer.SetActive(true);
         listGroup.Alpha = 0;
@@ -398,8 +399,7 @@ public sealed class FooterMenu : Component, IPolledWidget
         for (var i = 1; i < animalListViewers.Count; i++) animalListViewers[i]?.loadData();
     }
 
-    /// <summary>Nothing holds an apple-tree row cell yet.</summary>
-    public void appleListViewerUpdate() { }
+    public void appleListViewerUpdate() => appleListViewer?.loadData();
 
     public static string lvupx10Sprite(int select) => select switch
     {
@@ -432,13 +432,19 @@ public sealed class FooterMenu : Component, IPolledWidget
     /// <summary>Shows the row of a spot (listFlg 1), an animal (2) or the apple tree (3) above the bar.</summary>
     public void kaniFooterOpen(int index, int listFlg)
     {
+        appleSyuukakuLandAll();
         switch (listFlg)
         {
             case 3:
-                // The tree's row arrives with the apple island; until then the small footer stays as it is.
-                Log.Debug("★りんごの樹の行はまだありません");
-                return;
+                kaniFooterAppleOpen();
+                appleSyuukakuInit();
+                kaniFooterAnimalChild.SceneObject.SetActive(false);
+                kaniFooterMonumentChild.SceneObject.SetActive(false);
+                kaniFooterBg.SceneObject.SetActive(false);
+                kaniFooterMonumentLvupx10Button.SceneObject.SetActive(false);
+                break;
             case 2:
+                appleRowHide();
                 kaniFooterAnimalChild.animalChildInit(index);
                 kaniFooterAnimalChild.SceneObject.SetActive(true);
                 kaniFooterMonumentChild.SceneObject.SetActive(false);
@@ -446,6 +452,7 @@ public sealed class FooterMenu : Component, IPolledWidget
                 kaniFooterMonumentLvupx10Button.SceneObject.SetActive(false);
                 break;
             case 1:
+                appleRowHide();
                 kaniFooterMonumentChild.monumentChildInit(index);
                 kaniFooterMonumentChild.SceneObject.SetActive(true);
                 kaniFooterAnimalChild.SceneObject.SetActive(false);
@@ -463,8 +470,11 @@ public sealed class FooterMenu : Component, IPolledWidget
 
     public void kaniFooterClose()
     {
-        kaniFooter.SetActive(false);
+        appleSyuukakuLandAll();
+        if (appleRowShown) kaniFooterAppleClose();
+        else kaniFooter.SetActive(false);
         kaniFooterCloseButton.SceneObject.SetActive(false);
+        kaniFooterAppleChild.refillHide();
     }
 
     // ---- the title strip ----
@@ -577,9 +587,10 @@ public sealed class FooterMenu : Component, IPolledWidget
         appleGameButton.SceneObject.LocalScale = Vector3.One;
     }
 
-    /// <summary>The halo turns a degree a frame while it shows.</summary>
+    /// <summary>Harvested apples fly while the apple row shows; the halo turns a degree a frame while it shows.</summary>
     protected override void Update()
     {
+        if (appleRowShown) applesFlightStep();
         var halo = appleGameGokouRectTransform;
         if (!halo.ActiveInHierarchy) return;
         var e = halo.LocalEulerAngles;

@@ -34,10 +34,12 @@ public sealed class JissekiNotice : Component
         var banner = HudParts.Panel("JissekiNotice", parent, new Vector2(HIDDEN_X, y), new Vector2(310, 92), PopupParts.Cream, 24, 4, PopupParts.Gold);
         var o = banner.SceneObject;
         var notice = o.AddComponent<JissekiNotice>();
-        HudParts.Decor("ribbon", o, new Vector2(-112, 2), UiSprites.ICON_GOALS).SceneObject.LocalScale = new Vector3(1.15f, 1.15f, 1);
-        HudParts.Label("heading", o, new Vector2(28, 22), new Vector2(230, 30), "もくひょう たっせい！", 21, TextAnchor.MiddleLeft, PopupParts.Orange);
-        notice.jissekiNoText = HudParts.Label("jissekiNoText", o, new Vector2(-50, -16), new Vector2(60, 36), "", 24, TextAnchor.MiddleRight, PopupParts.Brown);
-        notice.jissekiNameText = HudParts.Label("jissekiNameText", o, new Vector2(62, -16), new Vector2(220, 36), "", 24, TextAnchor.MiddleLeft, PopupParts.TextColor);
+        HudParts.Decor("ribbon", o, new Vector2(-122, 0), UiSprites.ICON_GOALS);
+        HudParts.Label("heading", o, new Vector2(12, 22), new Vector2(216, 30), "もくひょう たっせい！", 21, TextAnchor.MiddleLeft, PopupParts.Orange);
+        notice.jissekiNoText = HudParts.Label("jissekiNoText", o, new Vector2(-92, -16), new Vector2(40, 34), "", 21, TextAnchor.MiddleLeft, PopupParts.Brown);
+        notice.jissekiNameText = HudParts.Label("jissekiNameText", o, new Vector2(-50, -16), new Vector2(200, 34), "", 19, TextAnchor.MiddleLeft, PopupParts.TextColor);
+        // The number and the name side by side, however wide the number is.
+        TextRow.Of(o, new Vector2(-94, -16), false, notice.jissekiNoText, notice.jissekiNameText).gap = 6;
         o.SetActive(false);
         return notice;
     }

@@ -61,7 +61,7 @@ public sealed class MenuPop : Component, IPolledWidget, IShareOpener
         pop.seButton = SettingRow(panel, "seButton", -166, "こうかおん", MenuSprites.SE_ON);
         pop.renderQualityButton = SettingRow(panel, "renderQualityButton", -256, "省エネモード", MenuSprites.ENERGY_SAVING_OFF);
         EscapeClose.Join(root, pop.returnButton.GetComponent<Button>()!, () => pop.onButtonFlg |= BIT_RETURN);
-        HudParts.Label("renderQualityHint", panel, new Vector2(-20, -300), new Vector2(480, 28), "3Dの画質を下げて、電池を長もちさせます", 19, TextAnchor.MiddleCenter, Rgba.Hex("#8D6E63"));
+        HudParts.Label("renderQualityHint", panel, new Vector2(0, -314), new Vector2(480, 28), "3Dの画質を下げて、電池を長もちさせます", 19, TextAnchor.MiddleCenter, Rgba.Hex("#8D6E63"));
         return pop;
     }
 

@@ -108,6 +108,7 @@ public sealed class UIController : Component, IPolledWidget
         {
             bottom.LocalPosition = new Vector3(bottom.LocalPosition.X, -adjY, 0);
         }
+        footerMenu.adjY = adjY;
         headerMenu.buttonUpdate();
         footerMenu.takaraSagashiButtonTextUpdate();
     }

@@ -150,6 +150,108 @@ public sealed class AppleTree : Component
 
     public void rainbowUpdate() => rainbow.SetActive(gameStatus.luckyChanceFlg > 0);
 
+    // ---- growth: the new rank's decorations fade in, then the old tree fades into the new one ----
+
+    /// <summary>The rank fading in, or -1 when no growth is staged.</summary>
+    public int rankUpFadingRank { get; private set; } = -1;
+
+    /// <summary>Called right after the level was raised to the first level of a new rank.</summary>
+    public void appleTreeRankUpAnimationInit()
+    {
+        var r = rank;
+        if (r < 1) throw new InvalidOperationException($"the tree grows into ranks 1 to {RANKS - 1}, not {r} (level {gameStatus.appleLevel})");
+        appleTreeRankUpAnimationAlphaHendou = 1f / GameStatus.APPLE_TREE_RANK_UP_ANIMATION_NUM;
+        rankUpFadingRank = r;
+        appleTree[r].SetActive(true);
+        foreach (var a in apples[r]) a.SetActive(false);
+        foreach (var a in apples[r - 1]) a.SetActive(false);
+        foreach (var m in appleTreeMeshRenderer[r]) fadeStart(m, 0f);
+        foreach (var m in appleTreeMeshRenderer[r - 1]) fadeStart(m, m.Material.Color.A);
+        foreach (var m in appleTreeSubMeshRenderer[r])
+        {
+            m.SceneObject.SetActive(true);
+            fadeStart(m, 0f);
+        }
+    }
+
+    /// <summary>One step of the decorations' fade-in; reports once every one of them is opaque.</summary>
+    public void appleTreeRankUpAnimation1()
+    {
+        var r = rankUpFadingRank;
+        if (r < 1) return;
+        var done = true;
+        foreach (var m in appleTreeSubMeshRenderer[r]) done &= fadeUp(m);
+        if (!done) return;
+        foreach (var m in appleTreeSubMeshRenderer[r]) fadeEnd(m);
+        gameStatus.appleTreeRankUpAnimationEnd1();
+    }
+
+    /// <summary>One step of the cross-fade from the old tree to the new one; reports once the new one is opaque.</summary>
+    public void appleTreeRankUpAnimation2()
+    {
+        var r = rankUpFadingRank;
+        if (r < 1) return;
+        var done = true;
+        foreach (var m in appleTreeMeshRenderer[r]) done &= fadeUp(m);
+        foreach (var m in appleTreeMeshRenderer[r - 1])
+        {
+            if (!m.Visible) continue;
+            var a = m.Material.Color.A - appleTreeRankUpAnimationAlphaHendou;
+            m.Material.Color = Rgba.White.WithAlpha(MathF.Max(a, 0f));
+            if (a <= 1e-4f) m.Visible = false;
+        }
+        if (!done) return;
+        rankUpFinish(r);
+        gameStatus.appleTreeRankUpAnimationEnd2();
+    }
+
+    /// <summary>
+    /// Ends a cross-fade that gets no more steps (the staging gave up waiting, or the scene goes): the new tree
+    /// and its decorations show whole, as if the fade had completed.
+    /// </summary>
+    public void rankUpFadeAbandon()
+    {
+        var r = rankUpFadingRank;
+        if (r < 1) return;
+        foreach (var m in appleTreeSubMeshRenderer[r]) fadeEnd(m);
+        rankUpFinish(r);
+    }
+
+    private void rankUpFinish(int r)
+    {
+        foreach (var a in apples[r]) a.SetActive(true);
+        foreach (var m in appleTreeMeshRenderer[r]) fadeEnd(m);
+        // The old tree goes whole and visible into hiding, so that it shows properly whenever it is shown again.
+        foreach (var m in appleTreeMeshRenderer[r - 1])
+        {
+            fadeEnd(m);
+            m.Visible = true;
+        }
+        appleTree[r - 1].SetActive(false);
+        rankUpFadingRank = -1;
+    }
+
+    private static void fadeStart(MeshRenderer m, float alpha)
+    {
+        Tutility.materialSurfaceTypeChange(m.Material, Tutility.SurfaceType.Transparent, Tutility.BlendMode.Alpha);
+        m.Material.Color = Rgba.White.WithAlpha(alpha);
+    }
+
+    /// <summary>Raises a renderer's alpha by one step; true once it is opaque. Five steps of 0.2 do not add up to exactly 1 in floats, so the last one snaps.</summary>
+    private bool fadeUp(MeshRenderer m)
+    {
+        var a = m.Material.Color.A;
+        if (a < 1f) a = a + appleTreeRankUpAnimationAlphaHendou >= 1f - 1e-4f ? 1f : a + appleTreeRankUpAnimationAlphaHendou;
+        m.Material.Color = Rgba.White.WithAlpha(a);
+        return a >= 1f;
+    }
+
+    private static void fadeEnd(MeshRenderer m)
+    {
+        m.Material.Color = Rgba.White;
+        Tutility.materialSurfaceTypeChange(m.Material, Tutility.SurfaceType.Opaque, Tutility.BlendMode.Alpha);
+    }
+
     /// <summary>
     /// Apples shown for n of a full tree's m: ten slots share them, the last m % 10 holding one more, and a slot
     /// partly harvested still shows its apple.

@@ -9,7 +9,7 @@ namespace Lumbotopia;
 /// junk where a rank is not built yet, the spot pins, the animal slots and the points the stagings and the
 /// expedition use. It keeps no saved state: what it shows follows the game state's levels.
 /// </summary>
-public abstract class Areas : Component
+public abstract partial class Areas : Component
 {
     public const int MONUMENT_SLOTS = 4;
     public const int RANKS = 3;

@@ -41,6 +41,12 @@ public sealed class CameraViewer : Component
     public const float PINCH_RATE_FOLLOW = 0.005f;
     public const float RATE_DECAY = 0.9f;
     public const float SPRING_RATE = 0.1f;
+
+    /// <summary>The spring's steps shrink without end; this close to its bound the distance lands on it.</summary>
+    public const float SPRING_SNAP = 0.01f;
+
+    /// <summary>The lowest a camera goes: over the highest ground of the areas and the water, at any pitch and distance.</summary>
+    public const float CAMERA_LOWEST_Y = 2.5f;
     public const float DEAD_ZONE = 0.5f;
 
     /// <summary>
@@ -420,17 +426,39 @@ public sealed class CameraViewer : Component
         setPose(o, pitch, yaw);
     }
 
-    /// <summary>The distance rate decays, springs back toward the soft bounds when at most one finger is down, and the distance stays within the hard bounds.</summary>
+    /// <summary>
+    /// The distance rate decays, springs back toward the soft bounds when at most one finger is down, and the
+    /// distance stays within the hard bounds. The spring pulls at least at its own rate but keeps a zoom that goes
+    /// its way faster, so the wheel and the fingers still work past a bound.
+    /// </summary>
     private float zoom(float distance, float min, float max, float minMin, float maxMax)
     {
         cameraDistanceControl *= RATE_DECAY;
-        if (Runtime.Input.touchCount <= 1)
+        var springing = Runtime.Input.touchCount <= 1 && (distance > max || distance < min);
+        if (springing)
         {
-            if (distance > max) cameraDistanceControl = (distance - max) * SPRING_RATE;
-            else if (distance < min) cameraDistanceControl = (distance - min) * SPRING_RATE;
+            if (distance > max) cameraDistanceControl = MathF.Max(cameraDistanceControl, (distance - max) * SPRING_RATE);
+            else cameraDistanceControl = MathF.Min(cameraDistanceControl, (distance - min) * SPRING_RATE);
         }
-        return Math.Clamp(distance - cameraDistanceControl, minMin, maxMax);
+        var next = Math.Clamp(distance - cameraDistanceControl, minMin, maxMax);
+        if (springing && (MathF.Abs(next - max) < SPRING_SNAP || MathF.Abs(next - min) < SPRING_SNAP))
+        {
+            next = MathF.Abs(next - max) < SPRING_SNAP ? max : min;
+            cameraDistanceControl = 0;
+        }
+        return next;
     }
+
+    /// <summary>The lowest signed pitch, degrees, at which a camera orbiting a point this high at this distance stays above <see cref="CAMERA_LOWEST_Y"/>.</summary>
+    public static float lowestPitch(float centerY, float distance, float minPitch, float maxPitch)
+    {
+        var rise = CAMERA_LOWEST_Y - centerY;
+        if (rise <= 0 || distance <= 0) return minPitch;
+        var needed = MathF.Asin(MathF.Min(1f, rise / distance)) * MathUtil.Rad2Deg;
+        return Math.Clamp(needed, minPitch, maxPitch);
+    }
+
+    private static float followY(VirtualCamera cam) => cam.Follow?.Position.Y ?? 0f;
 
     private void overviewPass()
     {
@@ -448,8 +476,8 @@ public sealed class CameraViewer : Component
         }
         wheel(PINCH_RATE_OVERVIEW);
         var o = virtualCamera1.SceneObject;
-        turn(o, OVERVIEW_PITCH_MIN, OVERVIEW_PITCH_MAX);
         vcam1Body.CameraDistance = zoom(vcam1Body.CameraDistance, VCAM1_M_CAMERA_DISTANCE_MIN, VCAM1_M_CAMERA_DISTANCE_MAX, VCAM1_M_CAMERA_DISTANCE_MINMIN, VCAM1_M_CAMERA_DISTANCE_MAXMAX);
+        turn(o, lowestPitch(followY(virtualCamera1), vcam1Body.CameraDistance, OVERVIEW_PITCH_MIN, OVERVIEW_PITCH_MAX), OVERVIEW_PITCH_MAX);
         var area = areaInView(yawOf(o));
         if (area == cameraViewAreaNo) return;
         cameraViewAreaNo = area;
@@ -488,8 +516,8 @@ public sealed class CameraViewer : Component
             }
         }
         if (free) wheel(PINCH_RATE_FOLLOW);
-        turn(virtualCamera2.SceneObject, FOLLOW_PITCH_MIN, FOLLOW_PITCH_MAX);
         vcam2Body.CameraDistance = zoom(vcam2Body.CameraDistance, vcam2_m_CameraDistance_min, vcam2_m_CameraDistance_max, vcam2_m_CameraDistance_minMin, vcam2_m_CameraDistance_maxMax);
+        turn(virtualCamera2.SceneObject, lowestPitch(followY(virtualCamera2), vcam2Body.CameraDistance, FOLLOW_PITCH_MIN, FOLLOW_PITCH_MAX), FOLLOW_PITCH_MAX);
     }
 
     private static void setDamping(FramingBody body, float damping)

@@ -67,6 +67,7 @@ public static class World
 
         var centres = new List<SceneObject>(AppleTree.RANKS);
         status.appleTree = AppleIslandBuilder.Build(root, status, cameraObject, centres);
+        status.appleParticlesCreate(status.appleTree.SceneObject);
         status.cameraViewer = BuildViewer(root, status, centres);
 
         status.areas = new List<Areas?>(new Areas?[GameStatus.AREA_MAX + 1]);

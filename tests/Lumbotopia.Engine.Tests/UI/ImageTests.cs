@@ -112,6 +112,12 @@ public class ImageTests
         Assert.All(parts.Skip(9), p => Assert.Equal(Rgba.Hex("#6D4C41"), p.color));
         Assert.Equal(new RectF(-150, -50, 24, 24), parts[0].rect);
         Assert.Equal(new RectF(126, 26, 24, 24), parts[16].rect);
+
+        // A clear fill leaves the border alone: a frame laid over something.
+        image.Color = Rgba.Clear;
+        var frame = Draw(ui).Of("texture").Where(p => p.color.A > 0).ToList();
+        Assert.Equal(8, frame.Count);
+        Assert.All(frame, p => Assert.Equal(Rgba.Hex("#6D4C41"), p.color));
     }
 
     [Theory]

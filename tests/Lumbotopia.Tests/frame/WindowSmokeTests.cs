@@ -105,4 +105,34 @@ public class WindowSmokeTests
             Directory.Delete(dir, true);
         }
     }
+
+    [WindowFact]
+    public void A_second_game_on_the_same_folder_says_so_in_its_window_and_leaves_the_first_alone()
+    {
+        var dir = Directory.CreateTempSubdirectory("lumbo-second-").FullName;
+        var game = Path.Combine(AppContext.BaseDirectory, "Lumbotopia.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { game, "--headless", "--data-dir", dir, "--quit-after", "100000" }) psi.ArgumentList.Add(a);
+        using var first = Process.Start(psi)!;
+        _ = first.StandardError.ReadToEndAsync();
+        _ = first.StandardOutput.ReadToEndAsync();
+        try
+        {
+            var save = Path.Combine(dir, GameBoot.SaveFileName);
+            var watch = Stopwatch.StartNew();
+            while (!File.Exists(save) && watch.Elapsed.TotalSeconds < 30) Thread.Sleep(50);
+            var shot = Path.Combine(dir, "second.png");
+            var (exit, stderr) = RunWindow(dir, null, "--screenshot", shot);
+            Assert.Equal(1, exit);
+            Assert.Contains("already running", stderr);
+            Assert.True(File.Exists(shot), "the second game showed no window: " + stderr);
+            Assert.False(first.HasExited, "the second game stopped the first");
+        }
+        finally
+        {
+            first.Kill(true);
+            first.WaitForExit();
+            Directory.Delete(dir, true);
+        }
+    }
 }

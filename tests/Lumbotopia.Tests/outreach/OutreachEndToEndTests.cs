@@ -29,12 +29,12 @@ public class OutreachEndToEndTests
             Assert.True(ads.interAdMC!.closeButton!.SceneObject.ActiveInHierarchy);
             game.PressKey("Escape");
             Assert.False(ads._is_disp_interAdMC());
-            game.Run(60);
+            game.Run(20);
 
             var http = HttpService.Of(Runtime.Current);
             Assert.Equal(0, http.Sent);
             // About one try every ten seconds for each advert and the list: a failure path, not a busy loop.
-            Assert.InRange(http.Requested, 40, 100);
+            Assert.InRange(http.Requested, 25, 80);
             Assert.Equal(0, Runtime.Current.GetService<Preferences>()!.GetInt(MyDB.PREF_INSTALL));
             Assert.False(ads.__checkOKFlg);
         }

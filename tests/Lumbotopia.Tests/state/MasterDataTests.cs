@@ -100,6 +100,25 @@ public class MasterDataTests
         Assert.Contains($"\"{table}\", row {row}, column {column}", e.Message);
     }
 
+    [Theory]
+    [InlineData("MonumentMaster", 7, 2, "99", "outside 1 to 9")]
+    [InlineData("MonumentMaster", 7, 2, "0", "outside 1 to 9")]
+    [InlineData("AnimalMaster", 45, 2, "10", "outside 1 to 9")]
+    [InlineData("MonumentMaster", 1, 3, "-1", "below 0")]
+    [InlineData("MonumentMaster", 36, 150, "-0.5", "below 0")]
+    [InlineData("AppleMaster", 50, 2, "-7", "below 0")]
+    [InlineData("JissekiMaster", 3, 3, "0", "outside 1 to")]
+    [InlineData("AreaMaster", 4, 0, "5", "must be 4")]
+    [InlineData("MonumentMaster", 12, 0, "13", "must be 12")]
+    public void A_number_outside_its_range_names_its_table_row_and_column(string table, int row, int column, string cell, string problem)
+    {
+        var tables = new SyntheticTables();
+        tables[table][row][column] = cell;
+        var e = Assert.Throws<MasterDataException>(() => tables.Build());
+        Assert.Equal((table, row, column), (e.TableName, e.Row, e.Column));
+        Assert.Contains(problem, e.Message);
+    }
+
     [Fact]
     public void A_table_with_too_few_rows_names_the_first_missing_row()
     {

@@ -137,6 +137,23 @@ public class MonumentRowTests
     }
 
     [Fact]
+    public void A_held_level_up_button_stops_at_the_growth_announcement()
+    {
+        using var game = WithSpot(198);
+        var s = MainSceneDriver.Status;
+        HudDriver.OpenList(game);
+        var at = HudDriver.PointOf(game, HudDriver.SpotCell(1).monumentChild.lvupButton);
+        game.Host.Press(at);
+        Assert.True(game.RunUntil(() => s.monumentLevel[1] == GameStatus.MONUMENT_RANK2_LV, 3), "the held button never reached rank 2");
+        game.Run(2);
+        Assert.True(s.monumentRankUpPop!.isShown);
+        Assert.Equal(GameStatus.MONUMENT_RANK2_LV, s.monumentLevel[1]);
+        game.Host.Release(at);
+        game.Run(0.2);
+        Assert.Equal(GameStatus.MONUMENT_RANK2_LV, s.monumentLevel[1]);
+    }
+
+    [Fact]
     public void A_level_up_past_rank_2_lands_on_the_reached_level_and_reports_the_rank()
     {
         using var game = WithSpot(195);

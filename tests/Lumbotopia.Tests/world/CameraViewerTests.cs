@@ -299,4 +299,39 @@ public class CameraViewerTests
         WorldFixture.Steps(150);
         Assert.InRange(body.CameraDistance, 119.9f, 120.01f);
     }
+
+    [Fact]
+    public void After_the_wheel_takes_the_camera_past_its_far_bound_the_wheel_still_zooms()
+    {
+        var v = Ready(out _);
+        var body = (FramingBody)v.virtualCamera1.Body!;
+        Runtime.Current.Input.EnqueueWheel(-3);
+        WorldFixture.Steps(600);
+        var sprungBack = body.CameraDistance;
+        Assert.Equal(CameraViewer.VCAM1_M_CAMERA_DISTANCE_MAX, sprungBack);
+        Runtime.Current.Input.EnqueueWheel(3);
+        WorldFixture.Steps(60);
+        Assert.True(body.CameraDistance < sprungBack - 20, $"three notches in brought the camera only to {body.CameraDistance}");
+    }
+
+    [Theory]
+    [InlineData(CameraViewer.VCAM1_M_CAMERA_DISTANCE_MINMIN)]
+    [InlineData(CameraViewer.VCAM1_M_CAMERA_DISTANCE_MIN)]
+    [InlineData(60f)]
+    [InlineData(CameraViewer.VCAM1_M_CAMERA_DISTANCE_MAXMAX)]
+    public void At_the_lowest_pitch_the_camera_stays_above_the_ground_and_the_water(float distance)
+    {
+        var v = Ready(out _);
+        var body = (FramingBody)v.virtualCamera1.Body!;
+        var o = v.virtualCamera1.SceneObject;
+        foreach (var yaw in new[] { 0f, 90f, 180f, 270f })
+        {
+            body.CameraDistance = distance;
+            CameraViewer.setPose(o, -20f, yaw);
+            WorldFixture.Steps(30);
+            var y = Camera.Main!.SceneObject.Position.Y;
+            Assert.True(y >= CameraViewer.CAMERA_LOWEST_Y - 0.5f, $"at distance {body.CameraDistance} and yaw {yaw} the camera is at height {y}");
+            Assert.True(y > Terrain.SeaLevel);
+        }
+    }
 }

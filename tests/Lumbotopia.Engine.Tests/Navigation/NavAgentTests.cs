@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Lumbotopia.Engine.Tests;
+
+[Collection("Runtime")]
+public class NavAgentTests
+{
+    private static NavArea Field(SceneObject frame, int type = 0)
+    {
+        // A 20 x 20 field with a wall across its middle that leaves a gap at the far end.
+        var area = new NavArea(frame, type, new Vector2(-10, -10), new Vector2(10, 10), 0.5f, p => (!(MathF.Abs(p.Y) < 1f && p.X < 6f), 0.5f));
+        NavWorld.Of(Runtime.Current).Add(area);
+        return area;
+    }
+
+    private static (GameRuntime rt, NavArea area, NavAgent agent) World(Vector3 start)
+    {
+        var rt = new GameRuntime(new ManualWallClock(), 1) { StrictErrors = true };
+        var area = Field(new SceneObject("ground"));
+        var o = new SceneObject("walker") { LocalPosition = start };
+        var agent = o.AddComponent<NavAgent>();
+        agent.speed = 4;
+        agent.acceleration = 20;
+        return (rt, area, agent);
+    }
+
+    [Fact]
+    public void An_agent_walks_round_a_wall_to_its_goal_and_stops_just_short_with_some_distance_left()
+    {
+        var (rt, area, agent) = World(new Vector3(-5, 0, -5));
+        Assert.True(agent.SetDestination(new Vector3(-5, 0, 5)));
+        Assert.True(agent.remainingDistance > 20, "the path goes round the wall, not through it");
+        var lowest = 0f;
+        for (var i = 0; i < 60 * 20; i++)
+        {
+            rt.Step();
+            var p = agent.SceneObject.Position;
+            Assert.True(area.IsWalkable(new Vector2(p.X, p.Z)), $"the agent left the walkable ground at {p}");
+            lowest = MathF.Min(lowest, p.Y - 0.5f);
+        }
+        Assert.Equal(0f, lowest, 3);
+        var d = agent.remainingDistance;
+        Assert.InRange(d, 1e-4f, 0.1f);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+    }
+
+    [Fact]
+    public void A_goal_in_a_wall_leads_to_the_nearest_ground_and_an_agent_off_the_ground_is_put_on_it()
+    {
+        var (rt, area, agent) = World(new Vector3(0, 3, 0.2f));
+        Assert.True(agent.SetDestination(new Vector3(-3, 0, 0)));
+        var p = agent.SceneObject.Position;
+        Assert.True(area.IsWalkable(new Vector2(p.X, p.Z)));
+        Assert.Equal(0.5f, p.Y, 3);
+        for (var i = 0; i < 600; i++) rt.Step();
+        var end = agent.SceneObject.Position;
+        Assert.True(MathF.Abs(end.Z) >= 0.99f, $"the goal lies in the wall; the agent waits beside it, at {end}");
+    }
+
+    [Theory]
+    [InlineData(-5, -3, 2, 0, -3, -3)]
+    [InlineData(0, -3, 0, 1.5f, 0, -1.5f)]
+    [InlineData(0, -3, 0, 4, 0, -3)]
+    [InlineData(0, -3, 3, 4, 3, -3)]
+    public void A_move_by_offset_slides_along_an_edge_or_stops_at_it(float x, float z, float dx, float dz, float ex, float ez)
+    {
+        var (rt, area, agent) = World(new Vector3(x, 0, z));
+        agent.Move(new Vector3(dx, 0, dz));
+        var p = agent.SceneObject.Position;
+        Assert.True(area.IsWalkable(new Vector2(p.X, p.Z)));
+        Assert.Equal(ex, p.X, 3);
+        Assert.Equal(ez, p.Z, 3);
+        _ = rt;
+    }
+
+    [Fact]
+    public void Changing_the_agent_type_moves_the_agent_onto_that_type_s_ground()
+    {
+        var (rt, _, agent) = World(new Vector3(-5, 0, -5));
+        var water = new NavArea(new SceneObject("lake"), 7, new Vector2(20, 20), new Vector2(24, 24), 0.5f, _ => (true, -0.2f));
+        NavWorld.Of(rt).Add(water);
+        agent.SetDestination(new Vector3(5, 0, -5));
+        agent.agentTypeID = 7;
+        Assert.False(agent.hasPath);
+        agent.Move(Vector3.Zero);
+        var p = agent.SceneObject.Position;
+        Assert.Same(water, agent.navArea);
+        Assert.True(p.X >= 20 && p.Z >= 20 && MathF.Abs(p.Y + 0.2f) < 1e-3f, $"on the water at {p}");
+    }
+
+    [Fact]
+    public void A_switched_off_agent_leaves_its_object_alone()
+    {
+        var (rt, _, agent) = World(new Vector3(-5, 0, -5));
+        agent.SetDestination(new Vector3(5, 0, -5));
+        agent.Enabled = false;
+        var before = agent.SceneObject.Position;
+        for (var i = 0; i < 30; i++) rt.Step();
+        Assert.Equal(before, agent.SceneObject.Position);
+        Assert.False(agent.SetDestination(new Vector3(0, 0, -5)));
+    }
+}

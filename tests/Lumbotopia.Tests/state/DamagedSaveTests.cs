@@ -1,0 +1,81 @@
+using Lumbotopia.Engine;
+using Microsoft.Data.Sqlite;
+
+namespace Lumbotopia.Tests;
+
+/// <summary>Saves with a bad row: the file is copied aside before the game writes anything over it.</summary>
+[Collection("Runtime")]
+public class DamagedSaveTests
+{
+    private static string? OneCopy(GameDriver game)
+    {
+        var copies = Directory.GetFiles(game.DataDir, "lumbotopia-unreadable-*.db");
+        Assert.True(copies.Length <= 1, $"{copies.Length} copies");
+        return copies.Length == 1 ? copies[0] : null;
+    }
+
+    private static string? ValueIn(string database, string key)
+    {
+        using var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database, Pooling = false }.ToString());
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = $"SELECT value FROM {MainSceneDriver.SaveTable} WHERE key = $k";
+        cmd.Parameters.AddWithValue("$k", key);
+        return cmd.ExecuteScalar() as string;
+    }
+
+    [Theory]
+    [InlineData("UPDATE {0} SET value = 'many' WHERE key = 'dia'", "dia")]
+    [InlineData("UPDATE {0} SET value = '99999999999' WHERE key = 'exp'", "exp")]
+    [InlineData("UPDATE {0} SET value = NULL WHERE key = 'ticket'", "ticket")]
+    [InlineData("UPDATE {0} SET value = '1e999' WHERE key = 'money'", "money")]
+    [InlineData("UPDATE {0} SET value = 'maybe' WHERE key = 'loadOK'", "loadOK")]
+    [InlineData("DELETE FROM {0} WHERE key = 'loadOK'", "loadOK")]
+    public void A_row_that_cannot_be_read_as_its_kind_keeps_a_copy_of_the_file_before_anything_is_written(string damage, string key)
+    {
+        using var log = new MainSceneDriver.LogCapture();
+        using var first = MainSceneDriver.Start();
+        MainSceneDriver.Status.apple = 55;
+        first.Close();
+        MainSceneDriver.Execute(first, string.Format(System.Globalization.CultureInfo.InvariantCulture, damage, MainSceneDriver.SaveTable));
+
+        using var second = first.Restart();
+        var copy = "";
+        if (key != "loadOK" || damage.Contains("maybe", StringComparison.Ordinal))
+        {
+            // A value that cannot be read is found as the store opens, and the player is told over the title.
+            Assert.True(second.RunUntil(() => Runtime.Scenes.ActiveScene.Name == TitleScene.SceneName && !FadeManager.Instance.isFading, 10));
+            copy = OneCopy(second) ?? throw new Xunit.Sdk.XunitException("no copy was kept before the title");
+            Assert.Contains(copy, Singleton<SaveProblemPop>.Instance.shownText);
+            second.Tap(second.StagePointOf(Singleton<SaveProblemPop>.Instance.okButton.SceneObject));
+            second.Run(0.2);
+            Assert.False(Singleton<SaveProblemPop>.Instance.isShown);
+            MainSceneDriver.Enter(second);
+        }
+        else
+        {
+            // Rows without their mark are found by the game state, which tells the player as the main scene starts.
+            Assert.True(second.RunUntil(() => Runtime.Scenes.ActiveScene.Name == TitleScene.SceneName && !FadeManager.Instance.isFading, 10));
+            second.Tap(System.Numerics.Vector2.Zero);
+            Assert.True(second.RunUntil(() => Singleton<SaveProblemPop>.Instance.isShown, 10), "the player was not told");
+            copy = OneCopy(second) ?? throw new Xunit.Sdk.XunitException("no copy was kept before the new game was written");
+            Assert.Contains(copy, Singleton<SaveProblemPop>.Instance.shownText);
+            second.PressKey("Escape");
+            second.Run(0.2);
+            Assert.False(Singleton<SaveProblemPop>.Instance.isShown);
+        }
+        second.Close();
+
+        Assert.Equal("55", ValueIn(copy, "apple"));
+        Assert.True(log.Lines.Exists(l => l.Contains("控え", StringComparison.Ordinal) && l.Contains(key, StringComparison.Ordinal)), "the log does not name " + key);
+    }
+
+    [Fact]
+    public void A_sound_save_is_read_without_a_copy()
+    {
+        using var first = MainSceneDriver.Start();
+        using var second = MainSceneDriver.Restart(first);
+        second.Close();
+        Assert.Null(OneCopy(second));
+    }
+}
