@@ -21,12 +21,12 @@ internal static class AnimalPopParts
 
     public static Image thumbnail(SceneObject parent, Vector2 at)
     {
-        var image = HudParts.Decor("thumbnail", parent, at, AnimalPopSprites.AREA_ICON + 1);
-        image.SceneObject.LocalScale = new Vector3(1.3f, 1.3f, 1);
+        var image = HudParts.Decor("thumbnail", parent, at, UiSprites.AREA_ICON_LARGE + 1);
+        image.SceneObject.LocalScale = new Vector3(1.15f, 1.15f, 1);
         return image;
     }
 
-    public static void setThumbnail(Image thumbnail, int animalNo) => UiSprites.setSprite(thumbnail, AnimalPopSprites.AREA_ICON + areaOf(animalNo));
+    public static void setThumbnail(Image thumbnail, int animalNo) => UiSprites.setSprite(thumbnail, UiSprites.AREA_ICON_LARGE + areaOf(animalNo));
 
     public static Image animalImage(SceneObject parent, Vector2 at, float scale)
     {

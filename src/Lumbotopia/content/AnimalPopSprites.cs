@@ -4,20 +4,16 @@ using Lumbotopia.Engine;
 namespace Lumbotopia;
 
 /// <summary>
-/// The sprites of the animal level-up and present popups, drawn in code: the large area icons, the present popup's
+/// The sprites of the animal level-up and present popups, drawn in code: the present popup's
 /// give button in its two states, the swipe hint's arrow and the bonus stamp; and the present pictures.
 /// </summary>
 public static class AnimalPopSprites
 {
-    /// <summary>The large area icons are this name followed by 1 to 9.</summary>
-    public const string AREA_ICON = "エリア管理_アイコン_";
-
     public const string PRESENT_YES = "どうぶつ_プレゼントをあげるポップ_あげるボタンa";
     public const string PRESENT_YES_OFF = "どうぶつ_プレゼントをあげるポップ_あげるボタンb";
     public const string SWIPE_ARROW = "どうぶつ_レベルアップ_矢印";
     public const string BONUS_STAMP = "どうぶつ_ボーナススタンプ";
 
-    public static readonly Vector2 AreaIconSize = new(64, 64);
     public static readonly Vector2 ButtonSize = new(250, 84);
 
     /// <summary>Registers the sprites once per run; a second call adds nothing.</summary>
@@ -27,19 +23,6 @@ public static class AnimalPopSprites
         PresentPictures.Register();
         var h = UiSprites.high;
         if (h.Contains(PRESENT_YES)) return;
-        for (var area = 1; area <= GameStatus.AREA_MAX; area++)
-        {
-            var (ground, accent) = UiSprites.areaColors[area];
-            h.Register(AREA_ICON + area, AreaIconSize, c =>
-            {
-                c.FillCircle(new Vector2(0, -2), 30, UiDraw.DarkBrown);
-                c.FillCircle(Vector2.Zero, 30, UiDraw.Brown);
-                c.FillCircle(Vector2.Zero, 25, ground);
-                c.FillCircle(new Vector2(0, -14), 16, ground.Scale(0.85f));
-                c.FillCircle(new Vector2(7, 8), 10, accent);
-                c.FillRing(Vector2.Zero, 20, 24, 40, 140, Rgba.White.WithAlpha(0.4f));
-            });
-        }
         h.Register(PRESENT_YES, ButtonSize, c => UiDraw.Pill(c, ButtonSize, UiDraw.Orange));
         h.Register(PRESENT_YES_OFF, ButtonSize, c => UiDraw.Pill(c, ButtonSize, UiDraw.Grey));
         h.Register(SWIPE_ARROW, new Vector2(56, 72), c =>
