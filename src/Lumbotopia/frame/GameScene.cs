@@ -58,6 +58,7 @@ public sealed class GameScene : SceneTemplate
         status.zukanPop = ZukanPop.Create(game.popLayer, status);
         status.zukanNakamiPop = status.zukanPop.zukanNakamiPop;
         status.logPop = LogPop.Create(game.popLayer, status);
+        status.asobikataPop = AsobikataPop.Create(game.popLayer, status);
         status.takaraSagashiResultEnsyutsu = TakaraSagashiResultEnsyutsu.Create(game.popLayer, status);
         status.takaraSagashiPop = TakaraSagashiPop.Create(game.popLayer, status);
         status.takaraSagashiDougaPop = TakaraSagashiDougaPop.Create(game.popLayer, status);
@@ -70,6 +71,7 @@ public sealed class GameScene : SceneTemplate
         status.dougaMissPop = DougaMissPop.Create(game.popLayer, status);
         // Over every popup: a goal can be reached while one shows (the picture book counts its openings).
         var banner = JissekiNotice.Create(game.popLayer, JISSEKI_NOTICE_Y);
+        Tutorial.Create(game.popLayer, status);
         GameUI.Create(game, status);
         // After the game screen's interface, so that the run's display covers its header.
         status.takaraSagashiPlayUI = TakaraSagashiPlayUI.Create(game.UILayer, status);

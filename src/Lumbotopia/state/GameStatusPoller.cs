@@ -35,6 +35,8 @@ public partial class GameStatus
         monumentRankUpKanryouPopUpdate();
         applePopsUpdate();
         menusUpdate();
+        asobikataPopUpdate();
+        tutorialUpdate();
         sharePopUpdate();
         reviewPopUpdate();
         dougaMissPopUpdate();
@@ -43,6 +45,7 @@ public partial class GameStatus
         worldUpdate();
         stagingMachinesUpdate();
         appleMachinesUpdate();
+        osanpoEventUpdate();
     }
 
     /// <summary>
