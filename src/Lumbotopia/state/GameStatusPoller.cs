@@ -46,6 +46,7 @@ public partial class GameStatus
         stagingMachinesUpdate();
         appleMachinesUpdate();
         osanpoEventUpdate();
+        tutorialMachinesUpdate();
     }
 
     /// <summary>

@@ -40,6 +40,13 @@ public partial class GameStatus
         else if ((bits & Tutorial.BIT_SELECT2) != 0) t.nextSelectButton2();
     }
 
+    /// <summary>The tutorial's lessons move on after everything else of the pass, the world's start included.</summary>
+    private void tutorialMachinesUpdate()
+    {
+        var t = tutorial;
+        if (t != null && t.isShown) t.driverUpdate();
+    }
+
     /// <summary>
     /// Whether the tutorial keeps the idle-earnings popup back: while a phase is under way, and while the opening
     /// or the first spot, which start by themselves, are still to come. The offer waits and shows afterwards.

@@ -222,10 +222,15 @@ public sealed partial class Tutorial : Component, IPolledWidget
 
     // ---- every frame ----
 
-    protected override void Update()
+    /// <summary>The panel catches taps only while it can be seen; faded out in place it lets them through.</summary>
+    protected override void Update() => animalBgGroup.BlocksRaycasts = animalBgGroup.Alpha > 0.01f;
+
+    /// <summary>
+    /// The driver, run by the game state at the end of its pass while the overlay shows: the opening alone, then the
+    /// spot lesson alone, then the apple, expedition and level-up lessons side by side, each while its bit is unset.
+    /// </summary>
+    public void driverUpdate()
     {
-        // The panel catches taps only while it can be seen; faded out in place it lets them through.
-        animalBgGroup.BlocksRaycasts = animalBgGroup.Alpha > 0.01f;
         var gs = gameStatus;
         if (gs.startFlg <= 0) return;
         var flg = gs.tutorialFlg;
