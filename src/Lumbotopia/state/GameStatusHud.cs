@@ -23,15 +23,11 @@ public partial class GameStatus
 
     private void uiControllerUpdate()
     {
-        // The flags last one frame; a press or a move over the world may harvest the tree, a tap speeds up the expedition's animal or the walking dog.
+        // The flags last one frame; a press or a move over the world may harvest the tree, a tap speeds up the expedition's animal.
         var ui = uiController;
         var bits = takeBits(ui);
         if (ui != null && (bits & (UIController.FLG_DOWN | UIController.FLG_MOVE)) != 0) appleSwipeUpdate(ui.onButtonPosition);
-        if ((bits & UIController.FLG_TAP) != 0)
-        {
-            takaraSagashiWorldTap();
-            osanpoWorldTap();
-        }
+        if ((bits & UIController.FLG_TAP) != 0) takaraSagashiWorldTap();
     }
 
     // ---- the header ----
@@ -170,7 +166,7 @@ public partial class GameStatus
         }
         else if ((bits & (FooterMenu.BIT_OSANPO_WALK | FooterMenu.BIT_OSANPO_STOP)) != 0)
         {
-            osanpoFooterButton(bits);
+            osanpoButtonUpdate(bits);
         }
         else if ((bits & FooterMenu.BIT_OSANPO_RETURN) != 0)
         {

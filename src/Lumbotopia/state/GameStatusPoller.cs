@@ -33,19 +33,27 @@ public partial class GameStatus
         monumentKaihouKanryouPopUpdate();
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
-        applePopsUpdate();
-        menusUpdate();
+        appleTreeRankUpPopUpdate();
+        appleTreeRankUpKanryouPopUpdate();
+        treasurePopsUpdate();
+        appleKaifukuPopUpdate();
+        appleTicketPopUpdate();
+        menuPopUpdate();
+        cameraQandAPopUpdate();
+        mokuhyouPopUpdate();
+        mokuhyouHousyuuPopUpdate();
+        zukanPopUpdate();
         asobikataPopUpdate();
         tutorialUpdate();
         sharePopUpdate();
         reviewPopUpdate();
         dougaMissPopUpdate();
+        logPopUpdate();
         takaraSagashiResultUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
         appleMachinesUpdate();
-        osanpoEventUpdate();
         tutorialMachinesUpdate();
     }
 

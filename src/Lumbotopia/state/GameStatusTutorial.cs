@@ -4,7 +4,7 @@ namespace Lumbotopia;
 
 /// <summary>
 /// The guidance side of the game state: the first-run tutorial's overlay and its taps, the end of the spot
-/// lesson, the how-to-play guide's buttons, and the dog walk that the guide starts.
+/// lesson, and the how-to-play guide's buttons, one of which starts the dog walk.
 /// </summary>
 public partial class GameStatus
 {
@@ -14,13 +14,6 @@ public partial class GameStatus
     public RectTransform? tutorialRectTransform;
 
     public AsobikataPop? asobikataPop;
-
-    public float osanpoEventKeikaTime;
-
-    /// <summary>Seconds of walking that add one to the walk's achievement.</summary>
-    public const float OSANPO_JISSEKI_SECONDS = 1f;
-
-    public const int JISSEKI_OSANPO = 6;
 
     /// <summary>The expedition lesson's step; the first run's countdown waits for it.</summary>
     public int tutorialTakaraSagashiEvent => tutorial?.tutorialTakaraSagashiEvent ?? 0;
@@ -124,7 +117,7 @@ public partial class GameStatus
             // A walk needs the world to itself.
             if (osanpoEvent != 0 || ensyutsuFlg || chihuahua == null) return;
             playSE(SE_PRESS);
-            osanpoEvent = 1;
+            osanpoStart();
             pop.close();
             if (menuPop is { isShown: true }) menuPop.close();
             var f = footerMenu;
@@ -139,94 +132,5 @@ public partial class GameStatus
     {
         viewer.startFollowChihuahua(tree.chihuahua.SceneObject);
         asobikataPopOpen();
-    }
-
-    // ---- the dog walk ----
-
-    /// <summary>
-    /// The walk: 1 swaps the screen to the walk (camera behind the dog, walk buttons in the footer, the camera
-    /// switches in the header) and goes on to 2; 2 walks, counting the seconds for the achievement; 3 (the footer's
-    /// return button) puts the screen back and lets the dog wander again.
-    /// </summary>
-    private void osanpoEventUpdate()
-    {
-        switch (osanpoEvent)
-        {
-            case 1:
-                osanpoStart();
-                osanpoEvent = 2;
-                break;
-            case 2:
-                osanpoEventKeikaTime += Runtime.Time.deltaTime;
-                if (osanpoEventKeikaTime < OSANPO_JISSEKI_SECONDS) break;
-                jissekiTassei[JISSEKI_OSANPO]++;
-                playJissekiNotice(JISSEKI_OSANPO);
-                osanpoEventKeikaTime = 0;
-                break;
-            case 3:
-                osanpoFinish();
-                osanpoEvent = 0;
-                break;
-        }
-    }
-
-    private void osanpoStart()
-    {
-        var tree = appleTree;
-        if (tree != null) cameraViewer?.startViewAnimal(tree.chihuahuaView, 0);
-        chihuahua?.takaraSagashiResetPath();
-        osanpoEventKeikaTime = 0;
-        pinDeactive();
-        headerAppleHeaderClose();
-        osanpoBarsSwap(true);
-    }
-
-    private void osanpoFinish()
-    {
-        headerAppleHeaderOpen();
-        osanpoBarsSwap(false);
-        cameraViewer?.stopFollow(false);
-        chihuahua?.takaraSagashiEnd();
-    }
-
-    /// <summary>The header's pin button and the footer's play buttons give way to the walk's own buttons, and back.</summary>
-    private void osanpoBarsSwap(bool walking)
-    {
-        var h = headerMenu;
-        if (h != null)
-        {
-            h.pinVisibleButton.SceneObject.SetActive(!walking);
-            foreach (var o in new[] { h.osanpoCamera1Button, h.osanpoCamera2Button, h.osanpoCamera1Icon, h.osanpoCamera2Icon }) o.SceneObject.SetActive(walking);
-            if (walking) h.buttonUpdate();
-        }
-        var f = footerMenu;
-        if (f == null) return;
-        footerPlayButtonsVisible(!walking);
-        f.osanpoBg.SceneObject.SetActive(walking);
-    }
-
-    /// <summary>The footer's walk and stop buttons; each acts only when it would change something.</summary>
-    private void osanpoFooterButton(int bits)
-    {
-        var dog = chihuahua;
-        if (osanpoEvent != 2 || dog == null) return;
-        if ((bits & FooterMenu.BIT_OSANPO_WALK) != 0)
-        {
-            if (dog.osanpoWalkFlg) return;
-            playSE(SE_PRESS);
-            dog.osanpoWalk();
-        }
-        else if ((bits & FooterMenu.BIT_OSANPO_STOP) != 0)
-        {
-            if (!dog.osanpoWalkFlg) return;
-            playSE(SE_PRESS);
-            dog.osanpoStop();
-        }
-    }
-
-    /// <summary>A tap on the world during a walk makes the dog dash, unless an expedition is being played.</summary>
-    private void osanpoWorldTap()
-    {
-        if (osanpoEvent > 1 && takaraSagashiEvent == 0) chihuahua?.accel();
     }
 }

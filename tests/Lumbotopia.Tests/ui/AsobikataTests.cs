@@ -102,15 +102,20 @@ public class AsobikataTests
         var dog = s.appleTree!.chihuahua;
         var viewer = s.cameraViewer!;
         game.Run(1);
-        // The dog wanders round the tree; it is tapped where nothing of the island stands in front of it.
+        // The dog is put by the tree where nothing of the island stands between it and the camera.
+        var tree = s.appleTree.appleTree[0].Position;
         var at = Vector2.Zero;
-        Assert.True(game.RunUntil(() =>
+        var inTheOpen = false;
+        for (var angle = 0; angle < 360 && !inTheOpen; angle += 20)
         {
+            var a = angle * MathF.PI / 180f;
+            dog.navAgent.Warp(new Vector3(tree.X + 7 * MathF.Sin(a), dog.SceneObject.Position.Y, tree.Z - 7 * MathF.Cos(a)));
+            game.Run(1 / 60.0);
             var p = StageProjection.WorldToStage(dog.SceneObject.Position + new Vector3(0, 0.4f, 0));
             at = new Vector2(p.X, p.Y);
-            var world = EventSystem.Current.RaycastAll(at).FirstOrDefault(h => !h.IsInterface);
-            return world.Object == dog.SceneObject;
-        }, 30), "the dog never came into the open");
+            inTheOpen = p.Z > 0 && EventSystem.Current.RaycastAll(at).FirstOrDefault(h => !h.IsInterface).Object == dog.SceneObject;
+        }
+        Assert.True(inTheOpen, "no place by the tree shows the dog");
         game.Tap(at);
         var pop = s.asobikataPop!;
         Assert.True(game.RunUntil(() => pop.isShown, 1), "tapping the dog did not open the guide");
