@@ -17,8 +17,7 @@ public sealed partial class Text : Graphic
     private readonly TextLayout layout = new();
     private string value = "";
     private float fontSize = 28f;
-    private (string text, float size, float width, bool rich, IStageCanvas? canvas, float measured) laidOut;
-    private (string text, bool rich, string plain) stripped = ("", true, "");
+    private (string text, float size, float width, bool rich, IStageCanvas? canvas, int measureVersion) laidOut;
     private IStageCanvas? lastCanvas;
     private int maxVisibleCharacters = int.MaxValue;
     private (string segment, int count, string shown) partialCut = ("", 0, "");
@@ -93,10 +92,8 @@ public sealed partial class Text : Graphic
     private TextLayout Layout(IStageCanvas canvas, float width)
     {
         var w = Wrap ? width : float.PositiveInfinity;
-        if (stripped.text != value || stripped.rich != RichText) stripped = (value, RichText, RichText ? Engine.RichText.Strip(value) : value);
-        // A window's font learns new glyphs after their first frame, which changes their widths; one measure notices.
-        var measured = stripped.plain.Length == 0 ? 0 : canvas.MeasureText(stripped.plain, fontSize).X;
-        var key = (value, fontSize, w, RichText, canvas, measured);
+        // A window's font learns new glyphs after their first frame, which changes their widths; its version says so.
+        var key = (value, fontSize, w, RichText, canvas, canvas.MeasureVersion);
         if (laidOut != key)
         {
             layout.Build(value, RichText, fontSize, w, canvas);
