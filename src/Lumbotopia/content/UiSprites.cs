@@ -181,10 +181,13 @@ public static class UiSprites
             var p = picture;
             l.Register(ANIMAL_PICTURE + p, new Vector2(444, 444), c => AnimalPictures.Draw(c, p));
         }
-        // Drawn now, while the scene is built, rather than when the list first shows a picture.
-        h.Get(ICON_COIN);
-        l.Get(SPOT_PICTURE + 1);
     }
+
+    /// <summary>
+    /// Draws the registered sprites not drawn yet, a page a call, while the scene is built (rather than when a
+    /// list first shows a picture); false when all are drawn.
+    /// </summary>
+    public static bool DrawNextPage() => high.DrawNextPage() || low.DrawNextPage();
 
     private static void RegisterIcons(SpriteAtlas a)
     {

@@ -44,6 +44,8 @@ public partial class GameStatus
         mokuhyouPopUpdate();
         mokuhyouHousyuuPopUpdate();
         zukanPopUpdate();
+        asobikataPopUpdate();
+        tutorialUpdate();
         sharePopUpdate();
         reviewPopUpdate();
         dougaMissPopUpdate();
@@ -53,6 +55,7 @@ public partial class GameStatus
         worldUpdate();
         stagingMachinesUpdate();
         appleMachinesUpdate();
+        tutorialMachinesUpdate();
     }
 
     /// <summary>

@@ -35,6 +35,12 @@ internal static class AnimalsBuilder
 
     public static void Build(GameStatus status, AreaLook[] looks, SceneObject mainCamera, SceneObject particlesParent)
     {
+        foreach (var _ in BuildSteps(status, looks, mainCamera, particlesParent)) { }
+    }
+
+    /// <summary>The same, an area's animals a piece, for a scene built over several steps.</summary>
+    public static IEnumerable<object?> BuildSteps(GameStatus status, AreaLook[] looks, SceneObject mainCamera, SceneObject particlesParent)
+    {
         status.animalPinTextures = new List<MeshData>(GameStatus.ANIMAL_MAX);
         for (var n = 1; n <= GameStatus.ANIMAL_MAX; n++) status.animalPinTextures.Add(AnimalPins.Pin(looks[(n - 1) % GameStatus.AREA_MAX + 1].Accent, n));
         var nav = NavWorld.Of(Runtime.Current);
@@ -67,6 +73,7 @@ internal static class AnimalsBuilder
                 area.animals.Add(animal);
                 area.animalsButton[k] = animal.SceneObject;
             }
+            yield return null;
         }
         status.animalParticlesCreate(particlesParent);
     }
