@@ -19,9 +19,6 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     public const int BIT_EGG_TAP = 0x10;
     public const int BIT_SHARE = 0x20;
 
-    /// <summary>Beans for an egg that brought an animal already owned.</summary>
-    public const int KABURI_MAME_NUM = 10;
-
     public const int TAKARA_SLOTS = 5;
     public const float NEW_ANIMAL_Y = 56;
     public const float NEW_ANIMAL_Y_UP = 77;
@@ -115,8 +112,8 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     /// <summary>Whether the hatching background shows (the interstitial's cover matches it).</summary>
     public bool bg3Shown => bg3.ActiveSelf;
 
-    /// <summary>Set while the new animal's popup would show; the popups themselves come with the animals' screens.</summary>
-    public bool newAnimalPopShown;
+    /// <summary>Whether the new animal's panel shows over the hatching.</summary>
+    public bool newAnimalPopShown => gameStatus.animalKaihouKanryouPop?.isShown ?? false;
 
     private CanvasGroup group = null!;
     private bool registered;
@@ -331,7 +328,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         newAnimalGokou.SceneObject.SetActive(false);
         newAnimalImage.SceneObject.SetActive(false);
         ribbon.SetActive(false);
-        newAnimalPopShown = false;
+        animalPopsHide();
         newAnimalGokou.SceneObject.LocalPosition = newAnimalGokou.SceneObject.LocalPosition with { Y = NEW_ANIMAL_Y };
         newAnimalImage.SceneObject.LocalPosition = newAnimalImage.SceneObject.LocalPosition with { Y = NEW_ANIMAL_Y };
         foreach (var o in new[] { fog, kazariImage_L, kazariImage_R, kazariImage_C, kirariBigL, kirariBigR, kirariSmallL, kirariSmallR }) o.SetActive(false);
@@ -425,7 +422,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
                 }
                 else
                 {
-                    exp += KABURI_MAME_NUM;
+                    exp += AnimalKaburiPop.GET_MAME_NUM;
                 }
                 gs.areaAt((newAnimalNo - 1) % GameStatus.AREA_MAX + 1)?.areaUpdate();
             }
@@ -436,7 +433,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
             screen.animalKaburiFlg = kaburi;
             screen.takaraNakamiMoney = money;
             screen.takaraNakamiApple = apple;
-            screen.takaraNakamiExp = exp - (kaburi ? KABURI_MAME_NUM : 0);
+            screen.takaraNakamiExp = exp - (kaburi ? AnimalKaburiPop.GET_MAME_NUM : 0);
             screen.takaraNakamiDia = dia;
             screen.takaraNakamiTicket = ticket;
         }
@@ -740,14 +737,13 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         seq.SetTarget(this);
     }
 
-    /// <summary>The popup after the hatching: the review prompt first when it is due, then the new animal's or the duplicate's popup.</summary>
+    /// <summary>The panel after the hatching: the review prompt first when it is due, then the new animal's or the duplicate's panel.</summary>
     private void animalPopOpen()
     {
         var gs = gameStatus;
-        var name = Pro.Instance.animalDB.ElementAtOrDefault(newAnimalNo)?.name ?? "";
         if (animalKaburiFlg)
         {
-            Log.Info($"★{name} にまた会えました。ソラマメ {KABURI_MAME_NUM} 個");
+            gs.animalKaburiPop?.open(newAnimalNo);
             shareDogImage.SceneObject.SetActive(gs.rewardChihuahuaOmakase < 1);
             return;
         }
@@ -756,13 +752,19 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
             gs.reviewPop.open();
             gs.reviewFlg = 1;
         }
-        Log.Info($"★新しい動物 {name} が生まれました");
+        gs.animalKaihouKanryouPop?.open(newAnimalNo);
         if (TakaraSagashiOdds.ownedCount(gs.animalLevel) >= GameStatus.ANIMAL_MAX)
         {
             gs.jissekiTassei[JISSEKI_ALL_ANIMALS] = 1;
             gs.playJissekiNotice(JISSEKI_ALL_ANIMALS);
         }
         shareDogImage.SceneObject.SetActive(true);
+    }
+
+    private void animalPopsHide()
+    {
+        gameStatus.animalKaihouKanryouPop?.SceneObject.SetActive(false);
+        gameStatus.animalKaburiPop?.SceneObject.SetActive(false);
     }
 
     /// <summary>The sparkles swap every half second and the balloons rise, while a new animal is being celebrated.</summary>
@@ -835,10 +837,13 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         setEvent(1);
     }
 
+    /// <summary>The share button: the new animal's own share while its panel shows, else the run's.</summary>
     public void shareButtonPush()
     {
         if (takaraSagashiResultEnsyutsuEvent is 1 or 101) return;
-        shareOpen();
+        var panel = gameStatus.animalKaihouKanryouPop;
+        if (panel is { isShown: true }) panel.shareOpen();
+        else shareOpen();
     }
 
     public void shareOpen()
@@ -859,7 +864,9 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     {
         Singleton<SoundManager>.Instance.playBGM("BGM_穏やかな世界");
         group.Alpha = 1;
-        newAnimalPopShown = false;
+        gameStatus.animalKaihouKanryouPop?.close();
+        gameStatus.animalKaburiPop?.close();
+        animalPopsHide();
         gameStatus.test?.SetActive(true);
         okButton.Interactable = false;
         shareButtonSequence?.Kill();

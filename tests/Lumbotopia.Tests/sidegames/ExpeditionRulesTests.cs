@@ -174,7 +174,7 @@ public class ExpeditionRulesTests
         Assert.True(screen.animalKaburiFlg);
         Assert.InRange(screen.newAnimalNo, 1, GameStatus.ANIMAL_MAX);
         var chestBeans = ui.getTakaraType[0] == TakaraSagashiOdds.NAKAMI_EXP ? (int)ui.getTakaraValue[0] : 0;
-        Assert.Equal(exp + TakaraSagashiResultEnsyutsu.KABURI_MAME_NUM + chestBeans, s.exp);
+        Assert.Equal(exp + AnimalKaburiPop.GET_MAME_NUM + chestBeans, s.exp);
     }
     [Fact]
     public void A_run_without_chests_gets_the_birds_chest_in_the_middle_and_stamp_zero()
