@@ -26,6 +26,8 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     public const float BUTTON_Y_POP = -350;
     public const float BALLOON_TOP = 900;
     public const float BALLOON_STEP = 10;
+    public const float SHARE_DOG_X = 295;
+    public const float SHARE_DOG_FROM_X = 415;
 
     // Achievements the expedition reaches.
     public const int JISSEKI_TAKARA_SAGASHI1 = 4;
@@ -191,8 +193,8 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
 
         r.eggButton = PopupParts.PillButton("eggButton", root, new Vector2(0, BUTTON_Y), new Vector2(360, 84), "たまごをあける", PopupParts.Orange);
         r.okButton = PopupParts.PillButton("okButton", root, new Vector2(0, BUTTON_Y), new Vector2(260, 84), "OK", PopupParts.Orange);
-        var share = HudParts.Group("share", root, new Vector2(200, -400));
-        r.shareDogImage = HudParts.Panel("shareDogImage", share, new Vector2(95, 0), new Vector2(76, 76), Rgba.White, 38);
+        var share = HudParts.Group("share", root, new Vector2(255, -400));
+        r.shareDogImage = HudParts.Panel("shareDogImage", share, new Vector2(SHARE_DOG_X - 255, 0), new Vector2(76, 76), Rgba.White, 38);
         r.shareDogImage.Sprite = UiSprites.low.Get(ExpeditionSprites.DOG_PICTURE);
         r.shareButton = PopupParts.PillButton("shareButton", share, new Vector2(-44, 67), new Vector2(150, 60), "シェア", Rgba.Hex("#4DD0E1"));
         r.shareButton.SceneObject.SetActive(false);
@@ -305,6 +307,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         takaraOpenAllButton.SceneObject.SetActive(true);
         okButton.SceneObject.LocalPosition = okButton.SceneObject.LocalPosition with { Y = eggButton.SceneObject.LocalPosition.Y };
         shareDogImage.SceneObject.SetActive(!dog);
+        shareDogImage.SceneObject.LocalPosition = shareDogImage.SceneObject.LocalPosition with { X = SHARE_DOG_FROM_X - 255 };
         shareButton.SceneObject.SetActive(false);
 
         coinKazuText.Value = ui.getCoinNum.ToString(CultureInfo.InvariantCulture);
@@ -564,7 +567,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
                 s.SetActive(true);
                 s.LocalScale = Vector3.Zero;
                 Sequence.Create().Append(s.ScaleTo(1.2f, 0.5f)).Append(s.ScaleTo(1f, 0.5f)).SetTarget(this);
-                shareDogImage.SceneObject.LocalMoveXTo(95, 0.5f).SetTarget(this);
+                shareDogImage.SceneObject.LocalMoveXTo(SHARE_DOG_X - 255, 0.5f).SetTarget(this);
                 shareBob();
                 gameStatus.setTakaraSagashiAfterCamera();
                 resultBird.SceneObject.SetActive(false);
@@ -634,8 +637,8 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
                         .SetTarget(newAnimalImage.SceneObject);
                 }
                 var dogImage = shareDogImage.SceneObject;
-                dogImage.LocalPosition = dogImage.LocalPosition with { X = 215 };
-                dogImage.LocalMoveXTo(95, 0.5f).SetTarget(this);
+                dogImage.LocalPosition = dogImage.LocalPosition with { X = SHARE_DOG_FROM_X - 255 };
+                dogImage.LocalMoveXTo(SHARE_DOG_X - 255, 0.5f).SetTarget(this);
                 shareBob();
                 setEvent(15);
                 break;
