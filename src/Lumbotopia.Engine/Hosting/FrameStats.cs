@@ -1,13 +1,35 @@
-using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 
 namespace Lumbotopia.Engine;
 
-/// <summary>Step and frame timings of a run, for --stats.</summary>
+/// <summary>
+/// Step and frame figures of a run, for --stats: histograms of the frame's parts, the longest frame, bytes
+/// allocated per frame, draw calls, and the managed heap and resident memory sampled on simulated time. It keeps
+/// a fixed amount of memory however long the run, and records nothing but the counts while off.
+/// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> updateMs = new();
-    private readonly List<double> drawMs = new();
+    /// <summary>Memory samples kept; when full, every other one goes and the spacing doubles.</summary>
+    public const int MemorySampleCapacity = 128;
+
+    private readonly Histogram stepMs = new();
+    private readonly Histogram updateMs = new();
+    private readonly Histogram drawMs = new();
+    private readonly Histogram swapMs = new();
+    private readonly Histogram wholeMs = new();
+    private readonly Histogram allocated = new();
+    private readonly Histogram drawCalls = new();
+    private readonly Histogram triangles = new();
+    private readonly MemorySample[] memory = new MemorySample[MemorySampleCapacity];
+    private int memoryCount;
+    private double memoryInterval = 10;
+    private double nextMemorySample = 10;
+
+    public FrameStats(bool enabled) => Enabled = enabled;
+
+    /// <summary>Whether figures are recorded; the hosts skip their timing while off.</summary>
+    public bool Enabled { get; }
 
     public long Steps { get; private set; }
 
@@ -16,35 +38,105 @@ public sealed class FrameStats
     /// <summary>Milliseconds from the process start to the end of the first drawn frame; null headless.</summary>
     public double? FirstFrameMs { get; set; }
 
+    /// <summary>The frame whose whole time was the longest, its number and the simulated time it ended at.</summary>
+    public FrameSample Longest { get; private set; }
+
+    public long LongestFrame { get; private set; }
+
+    /// <summary>The last frame recorded.</summary>
+    public FrameSample Last { get; private set; }
+
+    public double LongestAt { get; private set; }
+
+    public Histogram WholeMs => wholeMs;
+
+    public Histogram AllocatedBytes => allocated;
+
+    public Histogram DrawCalls => drawCalls;
+
+    public ReadOnlySpan<MemorySample> Memory => memory.AsSpan(0, memoryCount);
+
+    /// <summary>A managed heap and resident memory reading at a simulated time.</summary>
+    public readonly record struct MemorySample(double Seconds, long HeapBytes, long ResidentBytes);
+
     public void AddStep(double ms)
     {
         Steps++;
-        if (updateMs.Count < 2_000_000) updateMs.Add(ms);
+        if (Enabled) stepMs.Add(ms);
     }
 
-    public void AddFrame(double ms)
+    public void AddFrame(in FrameSample frame, double simulatedSeconds)
     {
         Frames++;
-        if (drawMs.Count < 2_000_000) drawMs.Add(ms);
+        if (!Enabled) return;
+        Last = frame;
+        updateMs.Add(frame.UpdateMs);
+        drawMs.Add(frame.DrawMs);
+        swapMs.Add(frame.SwapMs);
+        wholeMs.Add(frame.WholeMs);
+        allocated.Add(frame.AllocatedBytes);
+        drawCalls.Add(frame.DrawCalls);
+        triangles.Add(frame.Triangles);
+        if (frame.WholeMs > Longest.WholeMs)
+        {
+            Longest = frame;
+            LongestFrame = Frames;
+            LongestAt = simulatedSeconds;
+        }
+        if (simulatedSeconds >= nextMemorySample) SampleMemory(simulatedSeconds);
     }
 
-    public static double Percentile(List<double> values, double p)
+    private void SampleMemory(double seconds)
     {
-        if (values.Count == 0) return 0;
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        var rank = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
-        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+        if (memoryCount == MemorySampleCapacity)
+        {
+            for (var i = 0; i < MemorySampleCapacity / 2; i++) memory[i] = memory[i * 2 + 1];
+            memoryCount = MemorySampleCapacity / 2;
+            memoryInterval *= 2;
+        }
+        memory[memoryCount++] = new MemorySample(seconds, GC.GetTotalMemory(false), Environment.WorkingSet);
+        nextMemorySample = seconds + memoryInterval;
     }
 
     public string Report(TimeSpan wall)
     {
         var c = CultureInfo.InvariantCulture;
-        var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-        return string.Create(c, $"steps {Steps}  frames {Frames}  wall {wall.TotalSeconds:F3} s\n")
-            + string.Create(c, $"update ms  p50 {Percentile(updateMs, 50):F4}  p95 {Percentile(updateMs, 95):F4}  p99 {Percentile(updateMs, 99):F4}\n")
-            + string.Create(c, $"draw ms    p50 {Percentile(drawMs, 50):F4}  p95 {Percentile(drawMs, 95):F4}  p99 {Percentile(drawMs, 99):F4}\n")
-            + (FirstFrameMs is { } first ? string.Create(c, $"first frame after {first:F0} ms\n") : "")
-            + string.Create(c, $"peak memory {peak:F1} MiB");
+        var s = new StringBuilder();
+        s.Append(c, $"steps {Steps}  frames {Frames}  wall {wall.TotalSeconds:F3} s\n");
+        if (!Enabled) return s.ToString();
+        s.Append(c, $"frame ms   {Line(wholeMs)}  (update, draw and swap; the longest was frame {LongestFrame} at {LongestAt:F1} s)\n");
+        s.Append(c, $"  update   {Line(updateMs)}  (longest frame: {Longest.UpdateMs:F2} in {Longest.Steps} steps)\n");
+        s.Append(c, $"  draw     {Line(drawMs)}  (longest frame: {Longest.DrawMs:F2})\n");
+        if (swapMs.Max > 0) s.Append(c, $"  swap     {Line(swapMs)}  (longest frame: {Longest.SwapMs:F2})\n");
+        s.Append(c, $"step ms    {Line(stepMs)}\n");
+        if (drawCalls.Max > 0)
+        {
+            s.Append(c, $"world draw calls p50 {drawCalls.Percentile(50):F0}  p95 {drawCalls.Percentile(95):F0}  max {drawCalls.Max:F0}  triangles p50 {triangles.Percentile(50):F0}  max {triangles.Max:F0}\n");
+        }
+        var quiet = allocated.Count == 0 ? 0 : 100.0 * allocated.Zeros / allocated.Count;
+        s.Append(c, $"allocated bytes/frame  mean {allocated.Mean:F0}  p50 {allocated.Percentile(50):F0}  p99 {allocated.Percentile(99):F0}  max {allocated.Max:F0}  ({quiet:F2} % of frames allocated nothing)\n");
+        if (memoryCount > 0)
+        {
+            var m = Memory;
+            long heapMin = long.MaxValue, heapMax = 0, rssMin = long.MaxValue, rssMax = 0;
+            foreach (var x in m)
+            {
+                heapMin = Math.Min(heapMin, x.HeapBytes);
+                heapMax = Math.Max(heapMax, x.HeapBytes);
+                rssMin = Math.Min(rssMin, x.ResidentBytes);
+                rssMax = Math.Max(rssMax, x.ResidentBytes);
+            }
+            s.Append(c, $"heap MiB      at {m[0].Seconds:F0} s {Mib(m[0].HeapBytes):F1}  at {m[^1].Seconds:F0} s {Mib(m[^1].HeapBytes):F1}  min {Mib(heapMin):F1}  max {Mib(heapMax):F1}\n");
+            s.Append(c, $"resident MiB  at {m[0].Seconds:F0} s {Mib(m[0].ResidentBytes):F1}  at {m[^1].Seconds:F0} s {Mib(m[^1].ResidentBytes):F1}  min {Mib(rssMin):F1}  max {Mib(rssMax):F1}\n");
+        }
+        s.Append(c, $"collections gen0 {GC.CollectionCount(0)}  gen1 {GC.CollectionCount(1)}  gen2 {GC.CollectionCount(2)}\n");
+        if (FirstFrameMs is { } first) s.Append(c, $"first frame after {first:F0} ms\n");
+        s.Append(c, $"peak memory {Mib(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64):F1} MiB");
+        return s.ToString();
     }
+
+    private static string Line(Histogram h) => string.Create(CultureInfo.InvariantCulture,
+        $"p50 {h.Percentile(50):F3}  p95 {h.Percentile(95):F3}  p99 {h.Percentile(99):F3}  max {h.Max:F3}");
+
+    private static double Mib(long bytes) => bytes / (1024.0 * 1024.0);
 }

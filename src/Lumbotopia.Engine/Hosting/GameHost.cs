@@ -6,13 +6,13 @@ namespace Lumbotopia.Engine;
 /// <summary>What both hosts share: the runtime, the lifecycle and its one close path, and the step loop's bookkeeping.</summary>
 public abstract class GameHost : IAppLifecycle, IDisposable
 {
-    private readonly Stopwatch stepWatch = new();
     private bool closed;
 
     protected GameHost(HostOptions options, IWallClock clock)
     {
         Options = options;
         Runtime = new GameRuntime(clock, options.Seed ?? 20261226);
+        Stats = new FrameStats(options.Stats);
         Runtime.SetService<IAppLifecycle>(this);
         Runtime.SetService(Lighting);
     }
@@ -23,7 +23,7 @@ public abstract class GameHost : IAppLifecycle, IDisposable
 
     public WorldLighting Lighting { get; } = new();
 
-    public FrameStats Stats { get; } = new();
+    public FrameStats Stats { get; }
 
     public AudioOutput Audio { get; protected set; } = new(null);
 
@@ -54,9 +54,9 @@ public abstract class GameHost : IAppLifecycle, IDisposable
     {
         if (closed) throw new InvalidOperationException("the host is closed");
         Engine.Runtime.Current = Runtime;
-        stepWatch.Restart();
+        var start = Stats.Enabled ? Stopwatch.GetTimestamp() : 0;
         Runtime.Step();
-        Stats.AddStep(stepWatch.Elapsed.TotalMilliseconds);
+        Stats.AddStep(Stats.Enabled ? Stopwatch.GetElapsedTime(start).TotalMilliseconds : 0);
         if (Options.QuitAfter is { } q && Runtime.Time.time >= q - 1e-9) CloseRequested = true;
     }
 

@@ -18,6 +18,9 @@ public sealed class HeadlessHost : GameHost
 
     public ManualWallClock Clock { get; }
 
+    // With --stats the 3D pass is worked out as a window would draw it, so that its calls are counted headless too.
+    private readonly WorldDrawList drawList = new();
+
     /// <summary>Wall time moves with simulated time (a step moves it 1/60 s).</summary>
     public bool WallClockFollowsSteps { get; set; } = true;
 
@@ -26,7 +29,11 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Runs one step and counts one frame, as a window would draw after it.</summary>
     public new void Step()
     {
+        var stats = Stats.Enabled;
+        var start = stats ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        var allocatedBefore = stats ? GC.GetAllocatedBytesForCurrentThread() : 0;
         base.Step();
+        var stepped = stats ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         Runtime.Time.frameCount++;
         if (WallClockFollowsSteps)
         {
@@ -35,9 +42,25 @@ public sealed class HeadlessHost : GameHost
             Clock.NowMilliseconds += followedSteps * 1000 / GameTime.StepsPerSecond - (followedSteps - 1) * 1000 / GameTime.StepsPerSecond;
         }
         // Draw the 2D pass with a measuring canvas so that drawing code runs headless too.
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         StagePass.Draw(HeadlessCanvas.Instance);
-        Stats.AddFrame(watch.Elapsed.TotalMilliseconds);
+        if (!stats)
+        {
+            Stats.AddFrame(default, 0);
+            return;
+        }
+        var calls = 0;
+        var triangles = 0;
+        if (Camera.Main is { } cam)
+        {
+            drawList.Build(Runtime, cam.SceneObject.Position);
+            calls = drawList.Count;
+            triangles = drawList.Triangles;
+        }
+        var end = System.Diagnostics.Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var updateMs = System.Diagnostics.Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds;
+        var drawMs = System.Diagnostics.Stopwatch.GetElapsedTime(stepped, end).TotalMilliseconds;
+        Stats.AddFrame(new FrameSample(updateMs, drawMs, 0, updateMs + drawMs, allocated, 1, calls, triangles), Runtime.Time.time);
     }
 
     public void RunSteps(int steps)

@@ -23,10 +23,18 @@ public sealed class WindowHost : GameHost
     private volatile bool signalled;
     private X11ButtonEvents? buttonEvents;
     private bool buttonEventsTried;
+    private bool minimised;
+    private double lastFrameStart;
+    private static readonly Rgba NoCameraBackground = Rgba.Hex("#BDE7FF");
+    private static readonly (PointerButton button, MouseButton raylib)[] PolledButtons = [(PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right)];
 
     public WindowHost(HostOptions options) : base(options, new SystemWallClock()) { }
 
     public FontLibrary Fonts => fonts ?? throw new InvalidOperationException("the window is not open");
+
+    internal WorldRenderer World => world ?? throw new InvalidOperationException("the window is not open");
+
+    internal RaylibCanvas Canvas => canvas ?? throw new InvalidOperationException("the window is not open");
 
     /// <summary>Opens the window, the font the application needs, the sound device and the renderers.</summary>
     public void Open(string title, FontNeeds fontNeeds)
@@ -47,7 +55,8 @@ public sealed class WindowHost : GameHost
             }
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Runtime.Time.targetFrameRate > 0 ? Runtime.Time.targetFrameRate : 60);
+        // The host keeps the frame rate itself, so that the swap can be timed apart from the wait.
+        Raylib.SetTargetFPS(0);
         ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         fonts = new FontLibrary(Options.FontPath, fontNeeds);
@@ -80,43 +89,87 @@ public sealed class WindowHost : GameHost
     /// <summary>Runs frames until the window closes, a signal arrives or --quit-after is reached; then closes.</summary>
     public void Run()
     {
-        frameWatch.Start();
-        var last = frameWatch.Elapsed.TotalSeconds;
-        var minimised = false;
-        while (!CloseRequested)
-        {
-            if (Raylib.WindowShouldClose() || signalled) { CloseRequested = true; break; }
-            var now = frameWatch.Elapsed.TotalSeconds;
-            var elapsed = now - last;
-            last = now;
-
-            var isMin = Raylib.IsWindowMinimized();
-            if (isMin != minimised)
-            {
-                minimised = isMin;
-                SetBackground(isMin);
-                stepper.Reset();
-            }
-            if (minimised)
-            {
-                Raylib.BeginDrawing();
-                Raylib.EndDrawing();
-                continue;
-            }
-
-            ScreenSize = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-            PollInput();
-            var steps = stepper.Advance(elapsed, out var slept);
-            if (slept)
-            {
-                // A long gap (the machine slept) is a trip to the background and back.
-                SetBackground(true);
-                SetBackground(false);
-            }
-            for (var i = 0; i < steps && !CloseRequested; i++) Step();
-            DrawFrame();
-        }
+        while (RunFrame()) { }
         Close();
+    }
+
+    /// <summary>
+    /// One displayed frame: input, the simulated steps that fell due, drawing and the buffer swap, then a wait
+    /// until the frame's share of the frame rate is over. False once a close was asked for (nothing ran then).
+    /// </summary>
+    public bool RunFrame()
+    {
+        if (CloseRequested) return false;
+        if (Raylib.WindowShouldClose() || signalled)
+        {
+            CloseRequested = true;
+            return false;
+        }
+        if (!frameWatch.IsRunning)
+        {
+            frameWatch.Start();
+            lastFrameStart = 0;
+        }
+        var frameStart = frameWatch.Elapsed.TotalSeconds;
+        var elapsed = frameStart - lastFrameStart;
+        lastFrameStart = frameStart;
+        var allocatedBefore = Stats.Enabled ? GC.GetAllocatedBytesForCurrentThread() : 0;
+
+        var isMin = Raylib.IsWindowMinimized();
+        if (isMin != minimised)
+        {
+            minimised = isMin;
+            SetBackground(isMin);
+            stepper.Reset();
+        }
+        if (minimised)
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+            WaitForNextFrame(frameStart);
+            return !CloseRequested;
+        }
+
+        ScreenSize = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        PollInput();
+        var steps = stepper.Advance(elapsed, out var slept);
+        if (slept)
+        {
+            // A long gap (the machine slept) is a trip to the background and back.
+            SetBackground(true);
+            SetBackground(false);
+        }
+        var ran = 0;
+        for (; ran < steps && !CloseRequested; ran++) Step();
+        var updated = frameWatch.Elapsed.TotalSeconds;
+        DrawFrame();
+        var drawn = frameWatch.Elapsed.TotalSeconds;
+        // The swap: Raylib ends the frame, the driver finishes the picture and shows it.
+        Raylib.EndDrawing();
+        var swapped = frameWatch.Elapsed.TotalSeconds;
+        fonts!.Refresh();
+        Runtime.Time.frameCount++;
+        if (Stats.Enabled)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Stats.AddFrame(new FrameSample((updated - frameStart) * 1000, (drawn - updated) * 1000, (swapped - drawn) * 1000, (swapped - frameStart) * 1000,
+                allocated, ran, world!.DrawCallsLastFrame, world.TrianglesLastFrame), Runtime.Time.time);
+        }
+        Stats.FirstFrameMs ??= (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+        FrameEnded?.Invoke();
+        WaitForNextFrame(frameStart);
+        return !CloseRequested;
+    }
+
+    /// <summary>Raised at the end of every drawn frame, after the swap (benchmarks look at the frame there).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>The wait that holds the frame rate; the swap itself does not wait (Raylib's own limiter is off).</summary>
+    private void WaitForNextFrame(double frameStart)
+    {
+        var rate = Runtime.Time.targetFrameRate > 0 ? Runtime.Time.targetFrameRate : 60;
+        var left = frameStart + 1.0 / rate - frameWatch.Elapsed.TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     private void PollInput()
@@ -134,8 +187,9 @@ public sealed class WindowHost : GameHost
             // Presses and releases from the X server itself: a click within one frame is not lost.
             var changes = buttonEvents.Drain(out var pointer);
             bool leftChanged = false, rightChanged = false;
-            foreach (var (button, isPress) in changes)
+            for (var c = 0; c < changes.Count; c++)
             {
+                var (button, isPress) = changes[c];
                 input.Enqueue(new PointerEvent(isPress ? PointerEventKind.Down : PointerEventKind.Up, button, pointer));
                 if (button == PointerButton.Left) leftChanged = true;
                 else rightChanged = true;
@@ -145,7 +199,7 @@ public sealed class WindowHost : GameHost
         }
         else
         {
-            foreach (var (button, rb) in new[] { (PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right) })
+            foreach (var (button, rb) in PolledButtons)
             {
                 var pressed = Raylib.IsMouseButtonPressed(rb);
                 var released = Raylib.IsMouseButtonReleased(rb);
@@ -164,23 +218,16 @@ public sealed class WindowHost : GameHost
 
     private void DrawFrame()
     {
-        var watch = Stopwatch.StartNew();
         Engine.Runtime.Current = Runtime;
         var w = (int)ScreenSize.X;
         var h = (int)ScreenSize.Y;
         Raylib.BeginDrawing();
         var cam = Camera.Main;
-        Raylib.ClearBackground((cam?.Background ?? Rgba.Hex("#BDE7FF")).ToColor());
+        Raylib.ClearBackground((cam?.Background ?? NoCameraBackground).ToColor());
         if (cam != null) DrawWorld(cam, w, h);
+        else world!.NothingDrawn();
         DrawStage(w, h);
         Rlgl.DrawRenderBatchActive();
-        // Drawing time ends before the swap, which also waits for the frame rate.
-        var drawMs = watch.Elapsed.TotalMilliseconds;
-        Raylib.EndDrawing();
-        fonts!.Refresh();
-        Runtime.Time.frameCount++;
-        Stats.AddFrame(drawMs);
-        Stats.FirstFrameMs ??= (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
     }
 
     private void DrawWorld(Camera cam, int w, int h)

@@ -20,10 +20,12 @@ public sealed class Camera : Component
     {
         get
         {
+            // Asked many times a step (particles, billboards, picking): a walk over the switched-on cameras only, without allocating.
             Camera? best = null;
-            foreach (var c in Runtime.Scenes.FindAll<Camera>())
+            var cameras = Runtime.Scenes.Active<Camera>();
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (!c.IsActiveAndEnabled) continue;
+                var c = cameras[i];
                 if (best == null || c.Priority > best.Priority) best = c;
             }
             return best;

@@ -119,6 +119,18 @@ internal static class AnimalPictures
         });
     }
 
+    /// <summary>The companion dog's picture, on the apple island's colours.</summary>
+    public static void DrawDog(IStageCanvas c)
+    {
+        UiDraw.At(c, Vector2.Zero, 4.44f, () =>
+        {
+            var (ground, _) = UiSprites.areaColors[0];
+            c.FillCircle(Vector2.Zero, 46, Rgba.Lerp(ground, Rgba.White, 0.55f));
+            c.FillCircle(new Vector2(0, -30), 30, Rgba.Lerp(ground, Rgba.White, 0.3f).WithAlpha(0.6f));
+            Face(c, looks[0]);
+        });
+    }
+
     private static void Face(IStageCanvas c, Look l)
     {
         switch (l.kind)

@@ -219,8 +219,15 @@ public sealed class SharePop : Component, IPolledWidget
     public void open_appleGame(int count) =>
         openCard(ShareCards.BG_APPLE_GAME, null, 1f, CENTER_POSITION, "", "森もりFEVER!!で" + Num(count) + "個獲得しました！\n");
 
+    /// <summary>The dog's run has no animal of its own: an animal number outside 1 to 45 shares the dog's picture and name.</summary>
     public void open_takaraSagashi(int animalNo, int chestCount)
     {
+        if (animalNo < 1 || animalNo > GameStatus.ANIMAL_MAX)
+        {
+            ExpeditionSprites.Register();
+            openCard(ShareCards.BG_TAKARA, UiSprites.low.Get(ExpeditionSprites.DOG_PICTURE), 0.6f, CENTER_POSITION, "", "チワワで" + Num(chestCount) + "コの宝箱を発見しました！\n");
+            return;
+        }
         var a = Animal(animalNo);
         openCard(ShareCards.BG_TAKARA, AnimalPicture(a), 0.6f, CENTER_POSITION, "", a.name + "で" + Num(chestCount) + "コの宝箱を発見しました！\n");
     }

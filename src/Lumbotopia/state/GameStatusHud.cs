@@ -23,10 +23,11 @@ public partial class GameStatus
 
     private void uiControllerUpdate()
     {
-        // The flags last one frame; a press or a move over the world may harvest the tree.
+        // The flags last one frame; a press or a move over the world may harvest the tree, a tap speeds up the expedition's animal.
         var ui = uiController;
         var bits = takeBits(ui);
         if (ui != null && (bits & (UIController.FLG_DOWN | UIController.FLG_MOVE)) != 0) appleSwipeUpdate(ui.onButtonPosition);
+        if ((bits & UIController.FLG_TAP) != 0) takaraSagashiWorldTap();
     }
 
     // ---- the header ----
@@ -147,7 +148,7 @@ public partial class GameStatus
         }
         else if ((bits & FooterMenu.BIT_TAKARA_SAGASHI) != 0)
         {
-            notYet("探検");
+            takaraSagashiPopOpen();
         }
         else if ((bits & FooterMenu.BIT_NEXT_MONUMENT) != 0)
         {
@@ -165,7 +166,7 @@ public partial class GameStatus
         }
         else if ((bits & (FooterMenu.BIT_OSANPO_WALK | FooterMenu.BIT_OSANPO_STOP)) != 0)
         {
-            notYet("おさんぽ");
+            osanpoButtonUpdate(bits);
         }
         else if ((bits & FooterMenu.BIT_OSANPO_RETURN) != 0)
         {
@@ -187,8 +188,9 @@ public partial class GameStatus
         var close = f.kaniFooterMonumentChild;
         var bits = takeBits(close);
         if (bits != 0) monumentChildAct(close, null, bits);
-        // Animal rows keep their bits for one frame only; besides the picture, their actions come with the animal popups.
-        takeBits(f.kaniFooterAnimalChild);
+        var animalRow = f.kaniFooterAnimalChild;
+        bits = takeBits(animalRow);
+        if (bits != 0) animalChildAct(animalRow, false, bits);
         appleChildUpdate();
 
         if (f.monumentListShown)
@@ -210,11 +212,10 @@ public partial class GameStatus
                 var viewer = f.animalListViewers[i];
                 if (viewer == null) continue;
                 bits = takeBits(viewer.animalChild);
-                if ((bits & AnimalChild.BIT_THUMBNAIL) != 0)
-                {
-                    animalChildThumbnail(viewer.animalChild, true);
-                    break;
-                }
+                if (bits == 0) continue;
+                animalChildAct(viewer.animalChild, true, bits);
+                // A picture closes the list and the expedition button opens its popup: the rows after them are not read.
+                if ((bits & (AnimalChild.BIT_THUMBNAIL | AnimalChild.BIT_KAIHOU)) != 0) break;
             }
         }
     }
@@ -233,7 +234,7 @@ public partial class GameStatus
             }
             else if (spotTutorialGateOpen())
             {
-                notYet("探検");
+                takaraSagashiPopOpen();
             }
             return false;
         }

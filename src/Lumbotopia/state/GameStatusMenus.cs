@@ -50,15 +50,6 @@ public partial class GameStatus
 
     // ---- every frame: the popups' bits ----
 
-    private void menusUpdate()
-    {
-        menuPopUpdate();
-        mokuhyouPopUpdate();
-        mokuhyouHousyuuPopUpdate();
-        zukanPopUpdate();
-        logPopUpdate();
-    }
-
     private void menuPopUpdate()
     {
         var pop = menuPop;
@@ -71,7 +62,7 @@ public partial class GameStatus
         }
         else if ((bits & MenuPop.BIT_ASOBIKATA) != 0)
         {
-            notYet("あそびかた");
+            asobikataPopOpen();
         }
         else if ((bits & MenuPop.BIT_REVIEW) != 0)
         {

@@ -20,10 +20,12 @@ public partial class GameStatus
         appleSwipeIntervalTime += Runtime.Time.deltaTime;
 
         uiControllerUpdate();
+        takaraSagashiPlayUIUpdate();
         headerMenuUpdate();
         footerMenuUpdate();
         hudRowsUpdate();
 
+        takaraSagashiPopsUpdate();
         if (houchiOfferPending) houchiPopOpenIfFree();
         houchiPopUpdate();
         houchiBonusPopUpdate();
@@ -31,14 +33,29 @@ public partial class GameStatus
         monumentKaihouKanryouPopUpdate();
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
-        applePopsUpdate();
-        menusUpdate();
+        appleTreeRankUpPopUpdate();
+        appleTreeRankUpKanryouPopUpdate();
+        treasurePopsUpdate();
+        appleKaifukuPopUpdate();
+        appleTicketPopUpdate();
+        animalPopsUpdate();
+        menuPopUpdate();
+        cameraQandAPopUpdate();
+        mokuhyouPopUpdate();
+        mokuhyouHousyuuPopUpdate();
+        zukanPopUpdate();
+        asobikataPopUpdate();
+        tutorialUpdate();
         sharePopUpdate();
+        reviewPopUpdate();
         dougaMissPopUpdate();
+        logPopUpdate();
+        takaraSagashiResultUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
         appleMachinesUpdate();
+        tutorialMachinesUpdate();
     }
 
     /// <summary>

@@ -68,6 +68,7 @@ public partial class GameStatus
     {
         if (startFlg == 0) return;
         timeUpdate();
+        takaraOneSecond();
         hudOneSecond();
         appleOneSecond();
         if (!footerListShown()) secchiPointUpdateAll();
@@ -97,10 +98,7 @@ public partial class GameStatus
         if (appleGameInterval > 0) appleGameInterval--;
         if (appleGameDougaInterval > 0) appleGameDougaInterval--;
 
-        if (takaraSagashiEvent == 2 && takaraSagashiTime <= 0 && tutorialFlg >= TUTORIAL_TAKARA_SAGASHI_END)
-        {
-            takaraSagashiEvent = 3;
-        }
+        takaraSagashiOneSecond();
         if (appleGameEvent == 2 && appleGameTime <= 0) appleGameEvent = 3;
     }
 
@@ -133,6 +131,7 @@ public partial class GameStatus
         if (ensyutsuFlg) return;
         areaFukidashiTime++;
         if (areaFukidashiTime < areaFukidashiMokuhyouTime) return;
+        gameUIController?.setAreaFukidashi();
         areaFukidashiTime = 0;
     }
 

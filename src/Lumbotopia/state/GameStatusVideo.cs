@@ -288,6 +288,7 @@ public partial class GameStatus
         dia += REWARD_DIA_NUM;
         takaraDougaJisseki();
         diaTakaraInterval = DIA_TAKARA_INTERVAL_MAX;
+        diaTakaraRewardShown();
         rewardDiaTakaraLog = rewardGranted("rewardDiaTakara", "動画：ダイヤ宝箱", rewardDiaTakaraLog);
     }
 
@@ -299,6 +300,7 @@ public partial class GameStatus
         money += spec * REWARD_MONEY_NUM;
         takaraDougaJisseki();
         moneyTakaraInterval = MONEY_TAKARA_INTERVAL_MAX;
+        moneyTakaraRewardShown();
         rewardMoneyTakaraLog = rewardGranted("rewardMoneyTakara", "動画：コイン宝箱", rewardMoneyTakaraLog);
     }
 
@@ -310,15 +312,17 @@ public partial class GameStatus
         exp += REWARD_EXP_NUM;
         takaraDougaJisseki();
         expTakaraInterval = EXP_TAKARA_INTERVAL_MAX;
+        expTakaraRewardShown();
         rewardExpTakaraLog = rewardGranted("rewardExpTakara", "動画：ソラマメ宝箱", rewardExpTakaraLog);
     }
 
-    /// <summary>Marks the present being given as free of diamonds.</summary>
+    /// <summary>Gives the present the present popup offers, free of diamonds.</summary>
     public void rewardAnimalPresentClosed()
     {
         if (!rewardAnimalPresentAdFlg) return;
         rewardAnimalPresentAdFlg = false;
         rewardAnimalPresent = 1;
+        animalPresent();
         rewardAnimalPresentLog = rewardGranted("rewardAnimalPresent", "動画：どうぶつプレゼント", rewardAnimalPresentLog);
     }
 
@@ -328,6 +332,7 @@ public partial class GameStatus
         if (!rewardLuckyChanceAdFlg) return;
         rewardLuckyChanceAdFlg = false;
         rewardLuckyChance = 1;
+        luckyChanceGranted();
         rewardLuckyChanceLog = rewardGranted("rewardLuckyChance", "動画：ラッキーチャンス", rewardLuckyChanceLog);
     }
 
@@ -338,6 +343,7 @@ public partial class GameStatus
         rewardChihuahuaOmakaseAdFlg = false;
         rewardChihuahuaOmakase = 1;
         takaraSagashiUseType = 1;
+        chihuahuaOmakaseGranted();
         rewardChihuahuaOmakaseLog = rewardGranted("rewardChihuahuaOmakase", "動画：チワワにおまかせ", rewardChihuahuaOmakaseLog);
     }
 
