@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Lumbotopia.Engine;
 
@@ -176,16 +177,13 @@ public static class UiSprites
         // Both kinds of picture are numbered area by area, so the number is not the spot's or the animal's own.
         for (var picture = 1; picture <= GameStatus.MONUMENT_MAX; picture++)
         {
-            var spot = (picture - 1) / 4 + 1 + GameStatus.AREA_MAX * ((picture - 1) % 4);
+            var spot = spotOfPicture(picture);
             l.Register(SPOT_PICTURE + picture, new Vector2(300, 300), c => SpotPictures.Draw(c, spot));
-            // The share card shows the same picture large: it is drawn again at full resolution when first shared.
-            h.Register(SPOT_PICTURE + picture, new Vector2(300, 300), c => SpotPictures.Draw(c, spot));
         }
         for (var picture = 1; picture <= GameStatus.ANIMAL_MAX; picture++)
         {
             var p = picture;
             l.Register(ANIMAL_PICTURE + p, new Vector2(444, 444), c => AnimalPictures.Draw(c, p));
-            h.Register(ANIMAL_PICTURE + p, new Vector2(444, 444), c => AnimalPictures.Draw(c, p));
         }
     }
 
@@ -193,6 +191,37 @@ public static class UiSprites
     /// Draws the registered sprites not drawn yet, a page a call, while the scene is built (rather than when a
     /// list first shows a picture); false when all are drawn.
     /// </summary>
+    /// <summary>The spot a spot picture shows: pictures go four to an area, in slot order.</summary>
+    public static int spotOfPicture(int picture) => (picture - 1) / 4 + 1 + GameStatus.AREA_MAX * ((picture - 1) % 4);
+
+    /// <summary>
+    /// A spot's or animal's picture at full resolution, for a share card that shows it large; drawn into the
+    /// interface atlas when first shared. Null for any other name.
+    /// </summary>
+    public static Sprite? sharePicture(string name)
+    {
+        var h = high;
+        if (!h.Contains(name))
+        {
+            if (numbered(name, SPOT_PICTURE, GameStatus.MONUMENT_MAX) is { } picture)
+            {
+                h.Register(name, new Vector2(300, 300), c => SpotPictures.Draw(c, spotOfPicture(picture)));
+            }
+            else if (numbered(name, ANIMAL_PICTURE, GameStatus.ANIMAL_MAX) is { } animal)
+            {
+                h.Register(name, new Vector2(444, 444), c => AnimalPictures.Draw(c, animal));
+            }
+            else
+            {
+                return null;
+            }
+        }
+        return h.Get(name);
+    }
+
+    private static int? numbered(string name, string prefix, int max) =>
+        name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= max ? n : null;
+
     public static bool DrawNextPage() => high.DrawNextPage() || low.DrawNextPage();
 
     private static void RegisterIcons(SpriteAtlas a)

@@ -9,7 +9,7 @@ public class PopupBackTests
     [Fact]
     public void On_a_wide_window_a_popup_keeps_a_drag_beside_the_stage_from_turning_the_world()
     {
-        using var game = MainSceneDriver.Start(options: new HostOptions { WindowWidth = 800, WindowHeight = 1000 });
+        using var game = MainSceneDriver.StartLaterStage(options: new HostOptions { WindowWidth = 800, WindowHeight = 1000 });
         var s = MainSceneDriver.Status;
         var camera = s.cameraViewer!.virtualCamera1.SceneObject;
         // Beside the 640-unit stage, which this window shows 896 units wide.
