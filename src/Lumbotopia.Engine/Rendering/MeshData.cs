@@ -13,6 +13,11 @@ public sealed class MeshData
 
     public IReadOnlyList<Vector3> Positions => positions;
 
+    /// <summary>One face normal per corner, three corners a triangle.</summary>
+    public IReadOnlyList<Vector3> Normals => normals;
+
+    public IReadOnlyList<Rgba> Colors => colors;
+
     /// <summary>Bounds in the mesh's own space (for picking and culling).</summary>
     public Vector3 BoundsMin { get; private set; } = new(float.MaxValue);
 

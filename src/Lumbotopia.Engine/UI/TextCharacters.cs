@@ -97,7 +97,8 @@ public sealed partial class Text
         var origin = rect.Center;
         Rgba? outline = OutlineColor is { } o && OutlineWidth > 0 ? Scale(o, alpha) : null;
         Rgba? shadow = ShadowColor is { } sh ? Scale(sh, alpha) : null;
-        for (var i = 0; i < characters.Count; i++)
+        var shown = Math.Min(characters.Count, MaxVisibleCharacters);
+        for (var i = 0; i < shown; i++)
         {
             var c = characters[i];
             if (!c.IsVisible) continue;

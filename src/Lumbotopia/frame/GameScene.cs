@@ -38,6 +38,7 @@ public sealed class GameScene : SceneTemplate
         UiSprites.Register();
         MenuSprites.Register();
         ExpeditionSprites.Register();
+        TutorialSprites.Register();
         yield return null;
         while (UiSprites.DrawNextPage()) yield return null;
         var root = new SceneObject(SceneName);
@@ -54,6 +55,7 @@ public sealed class GameScene : SceneTemplate
             yield return null;
         }
         status.stagingParticlesCreate(root);
+        status.animalStagingPropsCreate(root);
         game.popLayer.AddComponent<UICanvas>().SortOrder = PopLayerSortOrder;
         status.houchiPop = HouchiPop.Create(game.popLayer, status);
         status.houchiBonusPop = HouchiBonusPop.Create(game.popLayer, status);
@@ -77,8 +79,11 @@ public sealed class GameScene : SceneTemplate
         status.zukanNakamiPop = status.zukanPop.zukanNakamiPop;
         yield return null;
         status.logPop = LogPop.Create(game.popLayer, status);
+        status.asobikataPop = AsobikataPop.Create(game.popLayer, status);
         yield return null;
         status.takaraSagashiResultEnsyutsu = TakaraSagashiResultEnsyutsu.Create(game.popLayer, status);
+        // After the expedition result, whose new-animal and duplicate panels show over it.
+        status.animalPopsCreate(game.popLayer);
         status.takaraSagashiPop = TakaraSagashiPop.Create(game.popLayer, status);
         status.takaraSagashiDougaPop = TakaraSagashiDougaPop.Create(game.popLayer, status);
         yield return null;
@@ -94,7 +99,9 @@ public sealed class GameScene : SceneTemplate
         yield return null;
         // Over every popup: a goal can be reached while one shows (the picture book counts its openings).
         var banner = JissekiNotice.Create(game.popLayer, JISSEKI_NOTICE_Y);
-        GameUI.Create(game, status);
+        Tutorial.Create(game.popLayer, status);
+        var mainUI = GameUI.Create(game, status);
+        status.animalLvupUICreate(mainUI);
         // After the game screen's interface, so that the run's display covers its header.
         status.takaraSagashiPlayUI = TakaraSagashiPlayUI.Create(game.UILayer, status);
         status.noticeController!.jissekiNotice = banner;

@@ -38,11 +38,14 @@ public partial class GameStatus
         treasurePopsUpdate();
         appleKaifukuPopUpdate();
         appleTicketPopUpdate();
+        animalPopsUpdate();
         menuPopUpdate();
         cameraQandAPopUpdate();
         mokuhyouPopUpdate();
         mokuhyouHousyuuPopUpdate();
         zukanPopUpdate();
+        asobikataPopUpdate();
+        tutorialUpdate();
         sharePopUpdate();
         reviewPopUpdate();
         dougaMissPopUpdate();
@@ -52,6 +55,7 @@ public partial class GameStatus
         worldUpdate();
         stagingMachinesUpdate();
         appleMachinesUpdate();
+        tutorialMachinesUpdate();
     }
 
     /// <summary>

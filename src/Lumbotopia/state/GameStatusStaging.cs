@@ -470,6 +470,7 @@ public partial class GameStatus
         monumentKaihouEventUpdate();
         monumentRankUpEventUpdate();
         takaraSagashiEventUpdate();
+        animalStagingMachinesUpdate();
         osanpoEventUpdate();
     }
 

@@ -145,6 +145,9 @@ internal static class AreaBuilder
 
     private static SceneObject Point(string name, SceneObject parent, Vector3 at) => new(name, parent) { LocalPosition = at };
 
+    /// <summary>The placed presents are made about a small animal's height; in the world they stand a little larger.</summary>
+    public const float PLACED_PRESENT_SCALE = 1.4f;
+
     private static void BuildPoints(Areas area, SceneObject obj, AreaLook look, float[] scales)
     {
         var sites = look.Sites;
@@ -170,6 +173,10 @@ internal static class AreaBuilder
             area.animalSlots.Add(Point("animal" + (k + 1), obj, plaza + offset));
             area.animalsButton.Add(null);
             var present = Point("present" + (k + 1), obj, plaza + offset * 1.5f);
+            // The placed present faces the middle of the plaza.
+            present.LocalEulerAngles = new Vector3(0, MathF.Atan2(-offset.X, -offset.Z) * MathUtil.Rad2Deg, 0);
+            present.LocalScale = new Vector3(PLACED_PRESENT_SCALE);
+            present.AddComponent<MeshRenderer>().With(PresentModels.PlacedMesh(area.areaNo + GameStatus.AREA_MAX * k), new Material());
             present.SetActive(false);
             area.presents.Add(present);
             area.animalPresent2PositionInitPoint.Add(Point("animalPresent2PositionInitPoint" + (k + 1), obj, plaza + offset * 1.5f + new Vector3(0, 0, -2.5f)));

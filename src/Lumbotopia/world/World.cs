@@ -114,6 +114,8 @@ public static class World
         kohan.animalPresentPositionInitPointTrout = new SceneObject("animalPresentPositionInitPointTrout", o) { LocalPosition = new Vector3(lake.X - 3, look.Height - 0.3f, lake.Y) };
         kohan.troutLvupSoramamePoint = new SceneObject("troutLvupSoramamePoint", o) { LocalPosition = new Vector3(lake.X, look.Height + 1.2f, lake.Y - 2) };
         kohan.troutLvupAnimalEndPoint = new SceneObject("troutLvupAnimalEndPoint", o) { LocalPosition = new Vector3(lake.X, look.Height - 0.3f, lake.Y + 1) };
+        kohan.animalPresentPointLocalTrout = new Vector3(lake.X + 1, look.Height - 0.3f, lake.Y);
+        kohan.animalPresentPointLocalOthers = kohan.animalPresentPoint.LocalPosition;
         // The prop that the grown waterfall lifts keeps its scene heights, so it hangs from a raised holder.
         var prop = kohan.monuments[0];
         var holder = new SceneObject("monument_prop0_holder", o) { LocalPosition = new Vector3(0, look.Height - Kohan.MONUMENT0_Y - 0.35f, 0) };
