@@ -39,6 +39,7 @@ public sealed class GameScene : SceneTemplate
         MenuSprites.Register();
         ExpeditionSprites.Register();
         TutorialSprites.Register();
+        AnimalPopSprites.Register();
         yield return null;
         while (UiSprites.DrawNextPage()) yield return null;
         var root = new SceneObject(SceneName);
@@ -82,9 +83,11 @@ public sealed class GameScene : SceneTemplate
         status.asobikataPop = AsobikataPop.Create(game.popLayer, status);
         yield return null;
         status.takaraSagashiResultEnsyutsu = TakaraSagashiResultEnsyutsu.Create(game.popLayer, status);
+        yield return null;
         // After the expedition result, whose new-animal and duplicate panels show over it.
-        status.animalPopsCreate(game.popLayer);
+        foreach (var piece in status.animalPopsCreateSteps(game.popLayer)) yield return null;
         status.takaraSagashiPop = TakaraSagashiPop.Create(game.popLayer, status);
+        yield return null;
         status.takaraSagashiDougaPop = TakaraSagashiDougaPop.Create(game.popLayer, status);
         yield return null;
         status.chihuahuaOmakasePop = ChihuahuaOmakasePop.Create(game.popLayer, status);
