@@ -180,6 +180,7 @@ public sealed partial class Tutorial
         return n;
     }
 
-    /// <summary>The expedition's result is welcoming a new animal.</summary>
-    private static bool resultNewAnimalShown(GameStatus gs) => gs.takaraSagashiResultEnsyutsu is { isShown: true, newAnimalPopShown: true };
+    /// <summary>The expedition's result is welcoming a new animal with its popup.</summary>
+    private static bool resultNewAnimalShown(GameStatus gs) =>
+        gs.takaraSagashiResultEnsyutsu is { isShown: true } result && (result.newAnimalPopShown || gs.animalKaihouKanryouPop is { isShown: true });
 }
