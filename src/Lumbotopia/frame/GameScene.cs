@@ -78,10 +78,11 @@ public sealed class GameScene : SceneTemplate
         status.zukanNakamiPop = status.zukanPop.zukanNakamiPop;
         yield return null;
         status.logPop = LogPop.Create(game.popLayer, status);
-        status.animalPopsCreate(game.popLayer);
         status.asobikataPop = AsobikataPop.Create(game.popLayer, status);
         yield return null;
         status.takaraSagashiResultEnsyutsu = TakaraSagashiResultEnsyutsu.Create(game.popLayer, status);
+        // After the expedition result, whose new-animal and duplicate panels show over it.
+        status.animalPopsCreate(game.popLayer);
         status.takaraSagashiPop = TakaraSagashiPop.Create(game.popLayer, status);
         status.takaraSagashiDougaPop = TakaraSagashiDougaPop.Create(game.popLayer, status);
         yield return null;
