@@ -130,6 +130,24 @@ public class TutorialLessonTests
     }
 
     [Fact]
+    public void The_first_expedition_ends_its_lesson_over_the_new_animal_and_brings_the_apple_catch_button()
+    {
+        using var game = AfterFirstSpot(s =>
+        {
+            s.tutorialFlg |= GameStatus.TUTORIAL_APPLE_END;
+            s.apple = GameStatus.TAKARA_SAGASHI_PRICE_INIT;
+        });
+        var s = MainSceneDriver.Status;
+        game.Run(0.5);
+        TutorialDriver.FirstExpedition(game);
+        Assert.Equal(2, Tutorial.ownedAnimals(s));
+        Assert.True(HudDriver.Footer.appleGameButton.SceneObject.ActiveSelf);
+        Assert.True(Enabled(HudDriver.Footer.appleGameButton));
+        Assert.True(Enabled(HudDriver.Header.menuButton));
+        Assert.False(s.tutorial!.bg.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_player_with_two_animals_gets_no_expedition_lessons()
     {
         using var game = AfterFirstSpot(s =>
