@@ -128,6 +128,8 @@ public sealed partial class Tutorial : Component, IPolledWidget
         }
         foreach (var o in new[] { t.imageSpot, t.imageApple, t.imageTanken, t.imageWaku, t.ticketImage, t.diaImage }) o.SceneObject.SetActive(false);
         t.chiwawaDeactive();
+        // While the overlay is up it is the topmost thing on screen: Escape closes nothing beneath it.
+        EscapeClose.Join(t.bg.SceneObject, () => false, () => { });
         t.whenCreated();
         gameStatus.tutorial = t;
         gameStatus.tutorialRectTransform = rt;

@@ -93,6 +93,10 @@ public class TutorialLessonTests
         Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 1), 2));
         Assert.True(Enabled(HudDriver.Footer.takaraSagashiButton));
         Assert.False(Enabled(HudDriver.Footer.footerOpenButton));
+        game.Run(0.6);
+        game.PressKey(EscapeClose.KEY);
+        game.Run(0.6);
+        Assert.True(pop.isShown, "Escape closed the popup under the lesson");
         TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent != 1);
         Assert.Equal(3, t.tutorialTakaraSagashiEvent);
         Assert.Equal((GuideTexts.COLUMN_TAKARA_SAGASHI, 2), TutorialDriver.Shown);
