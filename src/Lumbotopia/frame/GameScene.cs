@@ -65,6 +65,8 @@ public sealed class GameScene : SceneTemplate
         status.chihuahuaOmakaseKaihouPop = ChihuahuaOmakaseKaihouPop.Create(game.popLayer, status);
         status.takaraSagashiMaeEnsyutsu = TakaraSagashiMaeEnsyutsu.Create(game.popLayer, status);
         status.reviewPop = ReviewPop.Create(game.popLayer, status);
+        status.appleGameResultEnsyutsu = AppleGameResultEnsyutsu.Create(game.popLayer, status);
+        status.appleGamePop = AppleGamePop.Create(game.popLayer, status);
         // Last, so that it shows over the completion popups that open it.
         status.sharePop = SharePop.Create(game.popLayer);
         status.dougaMissPop = DougaMissPop.Create(game.popLayer, status);
@@ -73,6 +75,7 @@ public sealed class GameScene : SceneTemplate
         GameUI.Create(game, status);
         // After the game screen's interface, so that the run's display covers its header.
         status.takaraSagashiPlayUI = TakaraSagashiPlayUI.Create(game.UILayer, status);
+        status.appleGameEnsyutsu = AppleGameEnsyutsu.Create(game.UILayer, status);
         status.noticeController!.jissekiNotice = banner;
     }
 

@@ -33,16 +33,20 @@ public partial class GameStatus
         monumentKaihouKanryouPopUpdate();
         monumentRankUpPopUpdate();
         monumentRankUpKanryouPopUpdate();
+        appleGamePopUpdate();
         applePopsUpdate();
         menusUpdate();
         sharePopUpdate();
         reviewPopUpdate();
         dougaMissPopUpdate();
         takaraSagashiResultUpdate();
+        appleGameEnsyutsuUpdate();
+        appleGameResultUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
         appleMachinesUpdate();
+        appleGameEventUpdate();
     }
 
     /// <summary>
