@@ -136,9 +136,11 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
         // The drag surface covers taller windows too: sky above the picture, meadow below it.
         var tall = new Vector2(StageMetrics.StageWidth, StageMetrics.StageHeight * 2);
         e.bg = HudParts.Panel("bg", root, Vector2.Zero, tall, Rgba.Clear, 0, catchesTaps: true);
-        HudParts.Panel("sky", e.bg.SceneObject, new Vector2(0, StageMetrics.StageHeight / 2), new Vector2(StageMetrics.StageWidth, StageMetrics.StageHeight), Rgba.Hex("#4FC3F7"), 0);
-        HudParts.Panel("meadow", e.bg.SceneObject, new Vector2(0, -StageMetrics.StageHeight / 2), new Vector2(StageMetrics.StageWidth, StageMetrics.StageHeight), Rgba.Hex("#8BC34A"), 0);
         HudParts.Decor("haikei", e.bg.SceneObject, Vector2.Zero, AppleGameSprites.HAIKEI);
+        // Over the picture's soft edges by a few units, so that no seam shows.
+        var band = new Vector2(StageMetrics.StageWidth, StageMetrics.StageHeight);
+        HudParts.Panel("sky", e.bg.SceneObject, new Vector2(0, StageMetrics.StageHeight - 3), band, Rgba.Hex("#4FC3F7"), 0);
+        HudParts.Panel("meadow", e.bg.SceneObject, new Vector2(0, 3 - StageMetrics.StageHeight), band, Rgba.Hex("#8BC34A"), 0);
 
         var field = HudParts.Group("field", root);
         e.gayaRabbit = GayaRabbit.Create(field, new Vector2(0, ONLOOKER_Y));
