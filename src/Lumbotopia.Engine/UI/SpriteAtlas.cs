@@ -152,7 +152,16 @@ public sealed class SpriteAtlas
                 {
                     var (_, e, w, h) = pending[index];
                     var center = new Vector2(sx + w / 2f - pageW / 2f, pageH / 2f - (sy + h / 2f));
-                    DrawAt(c, center, e.Draw);
+                    // A drawing that reaches past its size would land in a neighbour's cell and show there.
+                    c.PushClip(new RectF(sx - pageW / 2f, pageH / 2f - (sy + h), w, h));
+                    try
+                    {
+                        DrawAt(c, center, e.Draw);
+                    }
+                    finally
+                    {
+                        c.PopClip();
+                    }
                 }
             });
             pages.Add(page);

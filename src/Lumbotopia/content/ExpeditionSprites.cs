@@ -154,7 +154,7 @@ public static class ExpeditionSprites
         for (var s = 0; s <= 5; s++)
         {
             var count = s;
-            a.Register(STAMP + s, new Vector2(220, 220), c => Stamp(c, count));
+            a.Register(STAMP + s, new Vector2(170, 170), c => UiDraw.At(c, Vector2.Zero, 0.8f, () => Stamp(c, count)));
         }
         a.Register(NAKAMI_MONEY, new Vector2(110, 110), c => UiDraw.At(c, Vector2.Zero, 1.8f, () => UiDraw.Coin(c, 56)));
         a.Register(NAKAMI_APPLE, new Vector2(110, 110), c => UiDraw.At(c, Vector2.Zero, 1.8f, () => UiDraw.Apple(c, 56)));

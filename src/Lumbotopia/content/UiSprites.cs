@@ -165,6 +165,7 @@ public static class UiSprites
         RegisterButtons(h);
         RegisterRowParts(h);
         AppleSprites.Register(h);
+        TreasureSprites.Register(h);
         var l = low;
         // Both kinds of picture are numbered area by area, so the number is not the spot's or the animal's own.
         for (var picture = 1; picture <= GameStatus.MONUMENT_MAX; picture++)

@@ -51,6 +51,7 @@ public sealed class GameScene : SceneTemplate
         status.monumentRankUpKanryouPop = MonumentRankUpKanryouPop.Create(game.popLayer, status);
         status.endingEnsyutsu = EndingEnsyutsu.Create(game.popLayer, status);
         status.applePopsCreate(game.popLayer);
+        status.treasurePopsCreate(game.popLayer);
         MenuSprites.Register();
         status.menuPop = MenuPop.Create(game.popLayer, status);
         status.mokuhyouPop = MokuhyouPop.Create(game.popLayer, status);
@@ -65,6 +66,7 @@ public sealed class GameScene : SceneTemplate
         status.chihuahuaOmakaseKaihouPop = ChihuahuaOmakaseKaihouPop.Create(game.popLayer, status);
         status.takaraSagashiMaeEnsyutsu = TakaraSagashiMaeEnsyutsu.Create(game.popLayer, status);
         status.reviewPop = ReviewPop.Create(game.popLayer, status);
+        status.cameraQandAPop = CameraQandAPop.Create(game.popLayer, status);
         status.appleGameResultEnsyutsu = AppleGameResultEnsyutsu.Create(game.popLayer, status);
         status.appleGamePop = AppleGamePop.Create(game.popLayer, status);
         // Last, so that it shows over the completion popups that open it.

@@ -165,7 +165,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         for (var i = 0; i < TAKARA_SLOTS; i++) r.resultTakarasBig.Add(ResultTakaraBig.Create(r.bg1, "resultTakaraBig" + (i + 1), TAKARA_POSITIONS[i]));
         r.resultBird = ResultBird.Create(r.bg1, new Vector2(0, 200));
         r.resultBird.result = r;
-        r.stamp = HudParts.Decor("stamp", r.bg1, new Vector2(215, 300), ExpeditionSprites.STAMP + 0);
+        r.stamp = HudParts.Decor("stamp", r.bg1, new Vector2(228, 318), ExpeditionSprites.STAMP + 0);
         r.stamp.SceneObject.LocalEulerAngles = new Vector3(0, 0, -12);
         r.takaraOpenAllButton = PopupParts.PillButton("takaraOpenAllButton", r.bg1, new Vector2(0, -400), new Vector2(320, 72), "ぜんぶあける", Rgba.Hex("#97B3BB"));
 

@@ -218,14 +218,6 @@ public partial class GameStatus
 
     // ---- the popups ----
 
-    private void applePopsUpdate()
-    {
-        appleKaifukuPopUpdate();
-        appleTicketPopUpdate();
-        appleTreeRankUpPopUpdate();
-        appleTreeRankUpKanryouPopUpdate();
-    }
-
     private void appleKaifukuPopUpdate()
     {
         var pop = appleKaifukuPop;

@@ -166,7 +166,7 @@ public partial class GameStatus
         }
         else if ((bits & (FooterMenu.BIT_OSANPO_WALK | FooterMenu.BIT_OSANPO_STOP)) != 0)
         {
-            notYet("おさんぽ");
+            osanpoButtonUpdate(bits);
         }
         else if ((bits & FooterMenu.BIT_OSANPO_RETURN) != 0)
         {

@@ -110,8 +110,24 @@ public partial class GameStatus
         advanceCooldowns((int)f);
 
         houchiEndDone = true;
-        // A crash before the next pause then neither pays nor advances the same absence again.
+        // The new stamps land together with the cooldowns they advanced: a crash before the next pause, or the
+        // return to the title after a long absence, then neither advances the same absence again nor loses it.
+        putCooldowns(so);
         so.flush();
+    }
+
+    /// <summary>The values an absence advances, into the store's data.</summary>
+    private void putCooldowns(MySQL so)
+    {
+        var d = so.data;
+        d["appleNum"] = appleNum;
+        d["appleSyuukakuInterval"] = appleSyuukakuInterval;
+        d["diaTakaraInterval"] = diaTakaraInterval;
+        d["moneyTakaraInterval"] = moneyTakaraInterval;
+        d["expTakaraInterval"] = expTakaraInterval;
+        d["blueBirdInterval"] = blueBirdInterval;
+        d["appleGameInterval"] = appleGameInterval;
+        d["appleGameDougaInterval"] = appleGameDougaInterval;
     }
 
     /// <summary>Lowers every cooldown by the time away; they may go below zero, which counts as elapsed.</summary>
@@ -126,6 +142,7 @@ public partial class GameStatus
         if (blueBirdInterval > 0) blueBirdInterval -= seconds;
         if (appleGameInterval > 0) appleGameInterval -= seconds;
         if (appleGameDougaInterval > 0) appleGameDougaInterval -= seconds;
+        takaraAfterAbsence();
     }
 
     /// <summary>Whether something on screen holds the idle popup back; the offer waits and shows once it clears.</summary>

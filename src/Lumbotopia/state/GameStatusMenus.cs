@@ -50,15 +50,6 @@ public partial class GameStatus
 
     // ---- every frame: the popups' bits ----
 
-    private void menusUpdate()
-    {
-        menuPopUpdate();
-        mokuhyouPopUpdate();
-        mokuhyouHousyuuPopUpdate();
-        zukanPopUpdate();
-        logPopUpdate();
-    }
-
     private void menuPopUpdate()
     {
         var pop = menuPop;

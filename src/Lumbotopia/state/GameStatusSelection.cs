@@ -132,18 +132,19 @@ public partial class GameStatus
         }
         takaraSagashiPickUps();
         var worldTapFlg = false;
-        islandTapUpdate(ref worldTapFlg);
-        areaTapUpdate(ref worldTapFlg);
+        var pickedUp = worldPickUpUpdate();
+        islandTapUpdate(ref worldTapFlg, pickedUp);
+        areaTapUpdate(ref worldTapFlg, pickedUp);
     }
 
-    private void islandTapUpdate(ref bool worldTapFlg)
+    private void islandTapUpdate(ref bool worldTapFlg, bool pickedUp)
     {
         var tree = appleTree;
         if (tree == null) return;
         var bits = tree.onButtonFlg;
         tree.onButtonFlg = 0;
         var viewer = cameraViewer;
-        if (bits == 0 || viewer == null) return;
+        if (bits == 0 || viewer == null || pickedUp) return;
         if (!stagingGateOpen() || viewer.cameraState == 3 || !spotTutorialGateOpen() || footerListShown() || footerAppleRowShown()) return;
         if ((bits & AppleTree.FLG_APPLE_TREE) != 0)
         {
@@ -154,12 +155,12 @@ public partial class GameStatus
         else if ((bits & AppleTree.FLG_DIA_TAKARA) != 0)
         {
             viewer.startFollowDiaTakara(tree.diaTakara);
-            Log.Debug("★ダイヤの宝箱");
+            takaraPopOpen(AppleTree.FLG_DIA_TAKARA);
         }
         else if ((bits & AppleTree.FLG_MONEY_TAKARA) != 0)
         {
             viewer.startFollowDiaTakara(tree.moneyTakara);
-            Log.Debug("★コインの宝箱");
+            takaraPopOpen(AppleTree.FLG_MONEY_TAKARA);
         }
         else if ((bits & AppleTree.FLG_CHIHUAHUA) != 0)
         {
@@ -169,15 +170,15 @@ public partial class GameStatus
         else if ((bits & AppleTree.FLG_EXP_TAKARA) != 0)
         {
             viewer.startFollowDiaTakara(tree.expTakara);
-            Log.Debug("★そら豆の宝箱");
+            takaraPopOpen(AppleTree.FLG_EXP_TAKARA);
         }
         worldTapFlg = true;
     }
 
-    private void areaTapUpdate(ref bool worldTapFlg)
+    private void areaTapUpdate(ref bool worldTapFlg, bool pickedUp)
     {
         var viewer = cameraViewer;
-        var examine = !footerAppleRowShown();
+        var examine = !footerAppleRowShown() && !pickedUp;
         for (var a = 1; a <= AREA_MAX; a++)
         {
             var area = areaAt(a);

@@ -222,6 +222,7 @@ public partial class GameStatus
             h.cameraButton.SceneObject.SetActive(on);
             h.pinVisibleButton.SceneObject.SetActive(on);
         }
+        bubbleLayerVisible(on);
     }
 
     public void stagingLock() => setStagingHud(false, false);
@@ -299,17 +300,17 @@ public partial class GameStatus
         var pop = monumentKaihouPop;
         var bits = takeBits(pop);
         if (bits == 0 || pop == null) return;
-        if ((bits & MonumentKaihouPop.BIT_YES) != 0)
+        if ((bits & (MonumentKaihouPop.BIT_BG | MonumentKaihouPop.BIT_NO)) != 0)
+        {
+            playSE(SE_PRESS);
+            pop.close();
+        }
+        else if ((bits & MonumentKaihouPop.BIT_YES) != 0)
         {
             playSE(SE_PRESS);
             pop.close();
             if (!monumentKaihouStart(pop.kaihouMonumentNo)) return;
             closeListForStaging();
-        }
-        else if ((bits & (MonumentKaihouPop.BIT_BG | MonumentKaihouPop.BIT_NO)) != 0)
-        {
-            playSE(SE_PRESS);
-            pop.close();
         }
     }
 
@@ -469,6 +470,7 @@ public partial class GameStatus
         monumentKaihouEventUpdate();
         monumentRankUpEventUpdate();
         takaraSagashiEventUpdate();
+        osanpoEventUpdate();
     }
 
     private void monumentKaihouEventUpdate()

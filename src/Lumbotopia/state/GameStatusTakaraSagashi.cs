@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumbotopia.Engine;
 
 namespace Lumbotopia;
@@ -76,7 +77,7 @@ public partial class GameStatus
             else if ((bits & TakaraSagashiPop.BIT_CAMERA_QA) != 0)
             {
                 playSE(SE_PRESS);
-                Log.Debug("★カメラのそうさの説明はまだありません");
+                cameraQandAPop?.open();
             }
             else if ((bits & TakaraSagashiPop.BIT_CHIHUAHUA) != 0)
             {
@@ -257,6 +258,11 @@ public partial class GameStatus
     /// <summary>A tap on the world during a run makes the animal dash once the countdown has ended.</summary>
     private void takaraSagashiWorldTap()
     {
+        if (takaraSagashiEvent == 0 && osanpoEvent > 1)
+        {
+            chihuahua?.accel();
+            return;
+        }
         if (takaraSagashiEvent is < 2 or > 4) return;
         var ui = takaraSagashiPlayUI;
         if (ui != null && ui.getTakaraSagashiStartAnimationEndFlg() > 0) ui.takaraSagashiAnimalsAccel();
@@ -400,12 +406,16 @@ public partial class GameStatus
         }
     }
 
-    /// <summary>A coin's pay, at once to the money and into the run's coin count.</summary>
+    /// <summary>A coin's pay, at once to the money with its rising label, and into the run's coin count.</summary>
     public void takaraSagashiCoinGetPlay(bool getCoinBigFlg)
     {
-        playSE("ぴろん");
-        var value = TakaraSagashiOdds.coinValue(spec, MyUtil.xGetRandom(1, TakaraSagashiOdds.COIN_RANDOM_MAX), getCoinBigFlg);
-        money += value;
+        var layer = gameUIController;
+        if (layer == null)
+        {
+            Log.Warn("★ふきだしの層がないので、コインを受け取れません");
+            return;
+        }
+        var value = layer.takaraSagashiCoinGetPlay(takaraSagashiAnimalAt()?.centerPoint.Position ?? Vector3.Zero, getCoinBigFlg);
         var ui = takaraSagashiPlayUI;
         if (ui == null) return;
         ui.getCoinNum++;

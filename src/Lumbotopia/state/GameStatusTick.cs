@@ -68,6 +68,7 @@ public partial class GameStatus
     {
         if (startFlg == 0) return;
         timeUpdate();
+        takaraOneSecond();
         hudOneSecond();
         appleOneSecond();
         if (!footerListShown()) secchiPointUpdateAll();
@@ -130,6 +131,7 @@ public partial class GameStatus
         if (ensyutsuFlg) return;
         areaFukidashiTime++;
         if (areaFukidashiTime < areaFukidashiMokuhyouTime) return;
+        gameUIController?.setAreaFukidashi();
         areaFukidashiTime = 0;
     }
 

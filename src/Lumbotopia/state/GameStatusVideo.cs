@@ -289,6 +289,7 @@ public partial class GameStatus
         dia += REWARD_DIA_NUM;
         takaraDougaJisseki();
         diaTakaraInterval = DIA_TAKARA_INTERVAL_MAX;
+        diaTakaraRewardShown();
         rewardDiaTakaraLog = rewardGranted("rewardDiaTakara", "動画：ダイヤ宝箱", rewardDiaTakaraLog);
     }
 
@@ -300,6 +301,7 @@ public partial class GameStatus
         money += spec * REWARD_MONEY_NUM;
         takaraDougaJisseki();
         moneyTakaraInterval = MONEY_TAKARA_INTERVAL_MAX;
+        moneyTakaraRewardShown();
         rewardMoneyTakaraLog = rewardGranted("rewardMoneyTakara", "動画：コイン宝箱", rewardMoneyTakaraLog);
     }
 
@@ -311,6 +313,7 @@ public partial class GameStatus
         exp += REWARD_EXP_NUM;
         takaraDougaJisseki();
         expTakaraInterval = EXP_TAKARA_INTERVAL_MAX;
+        expTakaraRewardShown();
         rewardExpTakaraLog = rewardGranted("rewardExpTakara", "動画：ソラマメ宝箱", rewardExpTakaraLog);
     }
 

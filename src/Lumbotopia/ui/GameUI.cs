@@ -19,6 +19,7 @@ public static class GameUI
         // Taller screens show more than the stage; the background covers them too.
         var bg = HudParts.Rect("mainUI_bg", mainUI, Vector2.Zero, new Vector2(StageMetrics.StageWidth * 2, StageMetrics.StageHeight * 2)).SceneObject.AddComponent<Image>();
         bg.Color = Rgba.Clear;
+        status.gameUIController = GameUIController.Create(mainUI, status);
         var header = HeaderMenu.Create(mainUI, status);
         var footer = FooterMenu.Create(mainUI, status);
 

@@ -115,6 +115,8 @@ public sealed class MenuPop : Component, IPolledWidget, IShareOpener
         // Every button goes off at once, the energy-saving switch with the others, so nothing answers during the fade.
         setButtons(false);
         fade.FadeOut();
+        // The camera help opened over the menu goes with it.
+        gameStatus.cameraQandAPop?.close();
     }
 
     private void setButtons(bool on)

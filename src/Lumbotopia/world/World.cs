@@ -68,6 +68,7 @@ public static class World
         var centres = new List<SceneObject>(AppleTree.RANKS);
         status.appleTree = AppleIslandBuilder.Build(root, status, cameraObject, centres);
         status.appleParticlesCreate(status.appleTree.SceneObject);
+        IslandTreasureBuilder.Build(root, status, status.appleTree, cameraObject);
         status.cameraViewer = BuildViewer(root, status, centres);
 
         status.areas = new List<Areas?>(new Areas?[GameStatus.AREA_MAX + 1]);

@@ -65,6 +65,51 @@ public class ImageTests
     }
 
     [Fact]
+    public void Each_sprite_draws_clipped_to_its_own_cell_of_the_page()
+    {
+        Make(new Vector2(10, 10));
+        var device = new PageRecorder();
+        Runtime.Current.SetService<IGraphicsDevice>(device);
+        var atlas = new SpriteAtlas("icons");
+        atlas.Register("wide", new Vector2(40, 20), c => c.FillRect(new RectF(-60, -10, 120, 20), Rgba.White));
+        atlas.Register("next", new Vector2(30, 30), _ => { });
+        var wide = atlas.Get("wide");
+        var next = atlas.Get("next");
+
+        var (w, h) = (wide.Texture.Width, wide.Texture.Height);
+        var clips = device.Canvas.Clips;
+        Assert.Equal(2, clips.Count);
+        Assert.Equal(0, device.Canvas.OpenClips);
+        // Page canvases have their origin in the middle with y up; sources count from the top left.
+        foreach (var (sprite, clip) in new[] { (wide, clips[0]), (next, clips[1]) })
+        {
+            var s = sprite.Source;
+            Assert.Equal(new RectF(s.X - w / 2f, h / 2f - s.YMax, s.Width, s.Height), clip);
+        }
+    }
+
+    private sealed class PageRecorder : IGraphicsDevice
+    {
+        public readonly RecordingCanvas Canvas = new();
+
+        public bool HasPixels => true;
+
+        public TextureHandle CreateTexture(int width, int height, Action<IStageCanvas> draw)
+        {
+            draw(Canvas);
+            return new TextureHandle(width, height, null);
+        }
+
+        public void Release(TextureHandle texture) { }
+
+        public void ReleaseMesh(MeshData mesh) { }
+
+        public Picture RenderWorld(int width, int height) => new(width, height);
+
+        public Picture CaptureScreen() => new(1, 1);
+    }
+
+    [Fact]
     public void A_registered_sprite_is_drawn_into_its_texture_once()
     {
         Make(new Vector2(10, 10));

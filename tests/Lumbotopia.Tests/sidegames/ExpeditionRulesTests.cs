@@ -176,4 +176,30 @@ public class ExpeditionRulesTests
         var chestBeans = ui.getTakaraType[0] == TakaraSagashiOdds.NAKAMI_EXP ? (int)ui.getTakaraValue[0] : 0;
         Assert.Equal(exp + TakaraSagashiResultEnsyutsu.KABURI_MAME_NUM + chestBeans, s.exp);
     }
+    [Fact]
+    public void A_run_without_chests_gets_the_birds_chest_in_the_middle_and_stamp_zero()
+    {
+        using var game = Start();
+        var s = MainSceneDriver.Status;
+        game.Run(1);
+        var ui = s.takaraSagashiPlayUI!;
+        s.takaraSagashiAnimalNo = 1;
+        ui.init();
+        ui.accelFlg = 1;
+        var result = s.takaraSagashiResultEnsyutsu!;
+        result.open(1, 1);
+        Assert.Equal(ExpeditionSprites.STAMP + "0", result.stamp.Sprite!.Name);
+        Assert.True(game.RunUntil(() => result.takaraSagashiResultEnsyutsuEvent == 101, 1));
+        Assert.True(result.resultBird.SceneObject.ActiveSelf);
+        Assert.True(game.RunUntil(() => result.takaraSagashiResultEnsyutsuEvent == 3, 5), "the bird never dropped its chest");
+        Assert.Equal(1, ui.getTakaraNum);
+        Assert.Single(ui.getTakaraType);
+        var chest = result.resultTakarasBig[0].SceneObject;
+        Assert.True(chest.ActiveSelf);
+        Assert.Equal(new Vector3(0, -181, 0), chest.LocalPosition);
+        Assert.All(result.resultTakarasBig.Skip(1), b => Assert.False(b.SceneObject.ActiveSelf));
+        Assert.Equal(0, s.jissekiTassei[TakaraSagashiResultEnsyutsu.JISSEKI_NO_ACCEL]);
+        game.Tap(game.StagePointOf(chest));
+        Assert.True(game.RunUntil(() => result.okButton.SceneObject.ActiveInHierarchy, 4));
+    }
 }

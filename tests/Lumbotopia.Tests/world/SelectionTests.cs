@@ -112,7 +112,8 @@ public class SelectionTests
         Assert.Equal(0, area.onButtonFlg);
 
         s.tutorialFlg = GameStatus.TUTORIAL_ALL_END;
-        s.osanpoEvent = 1;
+        // A dog walk under way (step 1 would start one and move the camera).
+        s.osanpoEvent = 2;
         area.onButtonFlg = Areas.FLG_OBJECT;
         s.myUpdate();
         Assert.Equal(1, s.cameraViewer.cameraState);
