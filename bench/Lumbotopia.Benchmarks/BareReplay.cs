@@ -13,9 +13,9 @@ namespace Lumbotopia.Benchmarks;
 /// </summary>
 internal sealed class BareReplay : IDisposable
 {
-    private readonly Shader shader;
-    private readonly int locModel, locColor, locUnlit;
-    private readonly Raylib_cs.Material material;
+    private readonly Shader shader, rigShader;
+    private readonly int locModel, locColor, locUnlit, locRigParts, locRigColor;
+    private readonly Raylib_cs.Material material, rigMaterial;
     private readonly IReadOnlyList<WorldDrawCall> calls;
     private readonly StageRecording stage;
     private readonly RaylibCanvas canvas;
@@ -33,16 +33,26 @@ internal sealed class BareReplay : IDisposable
         this.width = width;
         this.height = height;
         background = camera.Background.ToColor();
-        shader = Raylib.LoadShaderFromMemory(WorldRenderer.VertexShader, WorldRenderer.FragmentShader);
+        shader = Raylib.LoadShaderFromMemory(WorldShader.Vertex, WorldShader.Fragment);
         locModel = Raylib.GetShaderLocation(shader, "uModel");
         locColor = Raylib.GetShaderLocation(shader, "uColor");
         locUnlit = Raylib.GetShaderLocation(shader, "uUnlit");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "uSunDir"), light.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "uSunColor"), new Vector3(light.SunColor.R, light.SunColor.G, light.SunColor.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "uAmbient"), new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValueMatrix(shader, Raylib.GetShaderLocation(shader, "uViewProj"), camera.View * camera.Projection((float)width / height));
+        rigShader = Raylib.LoadShaderFromMemory(RigDrawPass.VertexShader, WorldShader.Fragment);
+        locRigParts = Raylib.GetShaderLocation(rigShader, "uParts");
+        locRigColor = Raylib.GetShaderLocation(rigShader, "uColor");
+        rigMaterial = Raylib.LoadMaterialDefault();
+        rigMaterial.Shader = rigShader;
+        var viewProj = camera.View * camera.Projection((float)width / height);
+        foreach (var s in new[] { shader, rigShader })
+        {
+            Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "uSunDir"), light.SunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "uSunColor"), new Vector3(light.SunColor.R, light.SunColor.G, light.SunColor.B), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "uAmbient"), new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "uUnlit"), 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValueMatrix(s, Raylib.GetShaderLocation(s, "uViewProj"), viewProj);
+        }
         var scale = Math.Clamp(light.RenderScale, 0.25f, 1f);
         toTexture = scale < 0.999f;
         targetWidth = Math.Max(1, (int)(width * scale));
@@ -77,6 +87,13 @@ internal sealed class BareReplay : IDisposable
                 else Rlgl.EnableDepthMask();
                 transparent = call.Transparent;
             }
+            if (call.Parts is { } parts)
+            {
+                Raylib.SetShaderValueV(rigShader, locRigParts, parts, ShaderUniformDataType.Vec4, parts.Length);
+                Raylib.SetShaderValue(rigShader, locRigColor, call.Color, ShaderUniformDataType.Vec4);
+                Raylib.DrawMesh(call.Mesh, rigMaterial, Matrix4x4.Identity);
+                continue;
+            }
             Raylib.SetShaderValue(shader, locColor, call.Color, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, locUnlit, call.Unlit, ShaderUniformDataType.Float);
             Raylib.SetShaderValueMatrix(shader, locModel, call.Model);
@@ -106,5 +123,6 @@ internal sealed class BareReplay : IDisposable
     {
         if (toTexture) Raylib.UnloadRenderTexture(target);
         Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(rigShader);
     }
 }

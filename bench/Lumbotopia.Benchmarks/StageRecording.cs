@@ -44,6 +44,8 @@ internal sealed class StageRecording : IStageCanvas
 
     public Vector2 MeasureText(string text, float size) => measure.MeasureText(text, size);
 
+    public int MeasureVersion => measure.MeasureVersion;
+
     public void PushClip(RectF rect) => calls.Add(c => c.PushClip(rect));
 
     public void PopClip() => calls.Add(c => c.PopClip());

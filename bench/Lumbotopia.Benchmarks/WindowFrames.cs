@@ -81,6 +81,10 @@ internal static class WindowFrames
         met &= entryMet;
         output.WriteLine(string.Create(c, $"  entering the main scene: {entry.Count} frames, longest {longest.WholeMs:F1} ms (update {longest.UpdateMs:F1} in {longest.Steps} steps, draw {longest.DrawMs:F1}, swap {longest.SwapMs:F1}), {over} over {EntryLimitMs} ms (limit {EntryLimitMs} ms: {(entryMet ? "met" : "MISSED")})"));
 
+        foreach (var (f, i) in entry.Select((f, i) => (f, i)).Where(x => x.f.WholeMs > EntryLimitMs / 2))
+        {
+            output.WriteLine(string.Create(c, $"    entry frame {i}: {f.WholeMs:F1} ms (update {f.UpdateMs:F1} in {f.Steps} steps, draw {f.DrawMs:F1}, swap {f.SwapMs:F1})"));
+        }
         for (var i = 0; i < WarmupFrames; i++) host.RunFrame();
         var frames = new List<FrameSample>(MeasuredFrames);
         for (var i = 0; i < MeasuredFrames; i++)
@@ -100,6 +104,8 @@ internal static class WindowFrames
         output.WriteLine(string.Create(c, $"  world draw calls: p50 {Percentile(calls, 50):F0}  max {calls[^1]:F0}, triangles p50 {Percentile(Sorted(frames.Select(f => (double)f.Triangles)), 50):F0}  (limit {WorldCallLimit} calls: {(callsMet ? "met" : "MISSED")})"));
         output.WriteLine(string.Create(c, $"  allocated per frame: mean {bytes:F0} bytes, {quietFrames} of {frames.Count} frames allocated nothing"));
 
+        // BENCH_SHOT=path keeps a picture of the measured view, to look at what was measured.
+        if (Environment.GetEnvironmentVariable("BENCH_SHOT") is { Length: > 0 } shot) host.SaveScreenshot(shot);
         met &= Replay(host, whole, output);
         return met;
     }
@@ -134,7 +140,7 @@ internal static class WindowFrames
         var ratio50 = Percentile(gameWhole, 50) / Percentile(bare, 50);
         var ratio95 = Percentile(gameWhole, 95) / Percentile(bare, 95);
         var ratioMet = ratio50 <= ReplayRatioLimit;
-        output.WriteLine(string.Create(c, $"  bare replay of one frame ({captured.Count} world calls, {captured.Sum(x => x.Mesh.TriangleCount)} triangles, {stage.Count} interface calls): p50 {Percentile(bare, 50):F2} ms  p95 {Percentile(bare, 95):F2} ms"));
+        output.WriteLine(string.Create(c, $"  bare replay of one frame ({captured.Count} world calls, {captured.Sum(x => x.Mesh.VertexCount / 3)} triangles, {stage.Count} interface calls): p50 {Percentile(bare, 50):F2} ms  p95 {Percentile(bare, 95):F2} ms"));
         output.WriteLine(string.Create(c, $"  ratio game / bare replay: p50 {ratio50:F3}  p95 {ratio95:F3}  (limit {ReplayRatioLimit} at p50: {(ratioMet ? "met" : "MISSED")})"));
         return ratioMet;
     }

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Lumbotopia.TableGen;
 
-/// <summary>Builds the five master tables as tab-separated texts, row 0 a heading.</summary>
+/// <summary>Builds the seven master tables as tab-separated texts, row 0 a heading.</summary>
 internal static class TableWriter
 {
     public static Dictionary<string, string> BuildAll() => new()
@@ -13,7 +13,31 @@ internal static class TableWriter
         [Tables.ANIMAL_MASTER] = AnimalMaster(),
         [Tables.APPLE_MASTER] = AppleMaster(),
         [Tables.JISSEKI_MASTER] = JissekiMaster(),
+        [Tables.TUTORIAL_MASTER] = LineTable(new[] { "no", "opening", "spot", "apple", "takaraSagashi", "animalLvup" }, GuideLines.Tutorial, GuideTexts.TUTORIAL_LINES),
+        [Tables.ASOBIKATA_MASTER] = LineTable(new[] { "no", "intro", "money", "apple", "soramame", "dia", "ticket" }, GuideLines.Asobikata, GuideTexts.ASOBIKATA_LINES),
     };
+
+    /// <summary>A text table whose columns are lists of lines, row n holding line n of each; shorter columns stay blank below.</summary>
+    private static string LineTable(string[] heading, string[][] columns, IReadOnlyList<int> lineCounts)
+    {
+        if (columns.Length != heading.Length - 1 || columns.Length != lineCounts.Count - 1)
+        {
+            throw new InvalidOperationException($"{columns.Length} columns of lines for a heading of {heading.Length}");
+        }
+        for (var c = 0; c < columns.Length; c++)
+        {
+            if (columns[c].Length != lineCounts[c + 1]) throw new InvalidOperationException($"column {c + 1} has {columns[c].Length} lines, the game shows {lineCounts[c + 1]}");
+        }
+        var rows = new List<IEnumerable<string>> { heading };
+        var count = columns.Max(c => c.Length);
+        for (var n = 1; n <= count; n++)
+        {
+            var row = new List<string> { Int(n) };
+            foreach (var column in columns) row.Add(n <= column.Length ? column[n - 1] : "");
+            rows.Add(row);
+        }
+        return Join(rows);
+    }
 
     private static string AreaMaster()
     {

@@ -45,6 +45,21 @@ public sealed class RigMesh
 
     public Vector3 Center => (BoundsMin + BoundsMax) / 2;
 
+    /// <summary>The rest bounds of one part's triangles; a part without triangles has empty bounds at the origin.</summary>
+    public (Vector3 min, Vector3 max) PartBounds(int part)
+    {
+        if (part < 0 || part >= Rig.PartCount) throw new ArgumentOutOfRangeException(nameof(part), part, $"the rig has parts 0 to {Rig.PartCount - 1}");
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < positions.Count; i++)
+        {
+            if ((int)parts[i] != part) continue;
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+        return min.X > max.X ? (Vector3.Zero, Vector3.Zero) : (min, max);
+    }
+
     /// <summary>Radius of a sphere round <see cref="Center"/> that holds the model at rest.</summary>
     public float Radius => (BoundsMax - BoundsMin).Length() / 2;
 }

@@ -9,6 +9,9 @@ public abstract class Component
     internal bool started;
     internal bool destroyed;
     internal bool wasActive;
+    internal long serial;
+    internal bool startQueued;
+    internal SceneManager? scenes;
     private bool enabled = true;
     internal readonly List<Routine> routines = new();
 
@@ -47,6 +50,14 @@ public abstract class Component
     protected virtual void OnDisable() { }
 
     protected virtual void OnDestroy() { }
+
+    /// <summary>Records the component's effective activation; the per-kind registries follow it.</summary>
+    internal void SetWasActive(bool value)
+    {
+        if (wasActive == value) return;
+        wasActive = value;
+        scenes?.ActivationChanged(this, value);
+    }
 
     internal void InvokeAwake() => Awake();
 

@@ -18,6 +18,8 @@ public sealed class RoutineScheduler
         {
             if (r.IsDone) continue;
             if (r.Owner.IsDestroyed || !r.Owner.IsActiveAndEnabled) { r.Stop(); continue; }
+            // A routine of a scene still being built waits for the scene.
+            if (!r.Owner.SceneObject.Scene.IsLoaded) continue;
             r.Advance();
         }
         running.RemoveAll(r => r.IsDone);

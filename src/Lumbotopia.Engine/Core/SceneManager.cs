@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Lumbotopia.Engine;
 
 /// <summary>Loads scenes by name, keeps surviving objects, and runs the component hooks of each step.</summary>
@@ -6,16 +8,25 @@ public sealed class SceneManager
     /// <summary>Name of the scene that holds objects kept across loads.</summary>
     public const string SurvivorSceneName = "DontDestroyOnLoad";
 
-    private readonly Dictionary<string, Action<Scene>> builders = new();
+    private readonly Dictionary<string, Func<Scene, IEnumerator>> builders = new();
     private readonly Dictionary<string, Func<SceneObject, SceneObject>> templates = new();
     private readonly List<Component> all = new();
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> buffer = new();
+    private readonly Dictionary<Type, IActiveSet> activeSets = new();
+    private readonly Dictionary<Type, IActiveSet[]> setsOfType = new();
+    private long serials;
+    private bool anyDestroyed;
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> destroyComponentQueue = new();
     private readonly Scene survivors = new(SurvivorSceneName) { IsLoaded = true };
     private Scene? building;
     private SceneLoadOperation? loading;
+    private Scene? loadingScene;
+    private IEnumerator? loadingSteps;
+    private long pieceFrame = -1;
 
     internal SceneManager()
     {
@@ -37,8 +48,25 @@ public sealed class SceneManager
 
     public void RegisterScene(string name, Action<Scene> build)
     {
+        ArgumentNullException.ThrowIfNull(build);
+        RegisterSceneInSteps(name, scene => AllAtOnce(build, scene));
+    }
+
+    /// <summary>
+    /// Registers a scene built a piece at a time: loaded in the background, it builds one piece (up to the next
+    /// yield) a step, so that no step of a long build stalls the frame. Until the last piece is built, the scene's
+    /// components have awoken but do not start, update or run routines.
+    /// </summary>
+    public void RegisterSceneInSteps(string name, Func<Scene, IEnumerator> build)
+    {
         ArgumentException.ThrowIfNullOrEmpty(name);
         builders[name] = build ?? throw new ArgumentNullException(nameof(build));
+    }
+
+    private static IEnumerator AllAtOnce(Action<Scene> build, Scene scene)
+    {
+        build(scene);
+        yield break;
     }
 
     public bool HasScene(string name) => builders.ContainsKey(name);
@@ -62,7 +90,8 @@ public sealed class SceneManager
         if (!builders.TryGetValue(name, out var build)) throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
         var next = new Scene(name);
         UnloadActive();
-        Build(next, build);
+        var steps = Begin(next, build);
+        while (BuildPiece(next, steps)) { }
         Activate(next);
     }
 
@@ -81,28 +110,56 @@ public sealed class SceneManager
     {
         var op = loading;
         if (op == null) return;
-        if (op.progress < 0.9f)
+        if (loadingScene == null)
         {
-            op.progress = MathF.Min(0.9f, op.progress + 0.3f);
-            return;
+            if (op.progress < 0.9f)
+            {
+                op.progress = MathF.Min(0.9f, op.progress + 0.3f);
+                return;
+            }
+            if (!op.allowSceneActivation) return;
+            // The old scene goes at once; the new one is the active one while it is built, piece by piece.
+            UnloadActive();
+            loadingScene = new Scene(op.SceneName);
+            loadingSteps = Begin(loadingScene, builders[op.SceneName]);
         }
-        if (!op.allowSceneActivation) return;
+        // One piece a drawn frame, so that the steps a slow frame catches up on do not pile pieces into it; a
+        // runtime that counts no frames builds one a step.
+        var frame = Runtime.Current.Time.frameCount;
+        if (frame != 0 && frame == pieceFrame) return;
+        pieceFrame = frame;
+        if (BuildPiece(loadingScene, loadingSteps!)) return;
+        var next = loadingScene;
+        loadingScene = null;
+        loadingSteps = null;
         loading = null;
-        var next = new Scene(op.SceneName);
-        UnloadActive();
-        Build(next, builders[op.SceneName]);
         Activate(next);
         op.progress = 1f;
         op.isDone = true;
         op.RaiseCompleted();
     }
 
-    private void Build(Scene scene, Action<Scene> build)
+    private IEnumerator Begin(Scene scene, Func<Scene, IEnumerator> build)
+    {
+        ActiveScene = scene;
+        building = scene;
+        try
+        {
+            return build(scene);
+        }
+        finally
+        {
+            building = null;
+        }
+    }
+
+    /// <summary>Builds the next piece of a scene; false once it is complete.</summary>
+    private bool BuildPiece(Scene scene, IEnumerator steps)
     {
         building = scene;
         try
         {
-            build(scene);
+            return steps.MoveNext();
         }
         finally
         {
@@ -130,8 +187,56 @@ public sealed class SceneManager
 
     internal void RegisterComponent(Component c)
     {
+        c.serial = ++serials;
+        c.scenes = this;
         all.Add(c);
-        pendingStart.Add(c);
+        var hooks = StepHooks.Of(c.GetType());
+        if (hooks.update) updaters.Add(c);
+        if (hooks.lateUpdate) lateUpdaters.Add(c);
+    }
+
+    /// <summary>
+    /// The active and enabled components of a kind (a class or an interface), in the order they were added, kept as
+    /// they switch on and off; per-frame passes walk it instead of every component.
+    /// </summary>
+    public ActiveComponents<T> Active<T>() where T : class
+    {
+        if (activeSets.TryGetValue(typeof(T), out var existing)) return (ActiveComponents<T>)existing;
+        var set = new ActiveComponents<T>();
+        foreach (var c in all)
+        {
+            if (c.wasActive && !c.destroyed && c is T t) set.Insert(t, c.serial);
+        }
+        activeSets.Add(typeof(T), set);
+        setsOfType.Clear();
+        return set;
+    }
+
+    internal void ActivationChanged(Component c, bool active)
+    {
+        // A component starts at the first step it is active for; until then it waits off the list.
+        if (active && !c.started && !c.startQueued)
+        {
+            c.startQueued = true;
+            pendingStart.Add(c);
+        }
+        if (activeSets.Count == 0) return;
+        var type = c.GetType();
+        if (!setsOfType.TryGetValue(type, out var sets))
+        {
+            var matching = new List<IActiveSet>();
+            foreach (var (kind, set) in activeSets)
+            {
+                if (kind.IsAssignableFrom(type)) matching.Add(set);
+            }
+            sets = matching.ToArray();
+            setsOfType.Add(type, sets);
+        }
+        for (var i = 0; i < sets.Length; i++)
+        {
+            if (active) sets[i].Insert(c, c.serial);
+            else sets[i].Remove(c, c.serial);
+        }
     }
 
     internal void MakeSurvivor(SceneObject root)
@@ -155,7 +260,7 @@ public sealed class SceneManager
         if (obj.IsDestroyed) return;
         foreach (var child in obj.Children.ToArray()) DestroyNow(child);
         foreach (var c in obj.Components.ToArray()) DestroyComponent(c, detach: false);
-        obj.IsDestroyed = true;
+        obj.MarkDestroyed();
         obj.DetachFromParent();
     }
 
@@ -163,9 +268,10 @@ public sealed class SceneManager
     {
         if (c.destroyed) return;
         c.StopAllRoutines();
+        anyDestroyed = true;
         if (c.wasActive)
         {
-            c.wasActive = false;
+            c.SetWasActive(false);
             try { c.InvokeOnDisable(); } catch (Exception e) { Log.Error($"{c}: OnDisable failed: {e}"); }
         }
         c.destroyed = true;
@@ -223,7 +329,7 @@ public sealed class SceneManager
     /// <summary>Starts, updates, advances routines, late-updates, then destroys what was queued.</summary>
     internal void Step(GameRuntime runtime)
     {
-        // Components added during the previous step start now.
+        // Components that became active during the previous step start now.
         if (pendingStart.Count > 0)
         {
             buffer.Clear();
@@ -231,15 +337,24 @@ public sealed class SceneManager
             pendingStart.Clear();
             foreach (var c in buffer)
             {
-                if (c.destroyed) continue;
-                if (!c.IsActiveAndEnabled) { pendingStart.Add(c); continue; }
+                c.startQueued = false;
+                if (c.destroyed || c.started) continue;
+                // Switched off again before its start: it queues once more when it comes back.
+                if (!c.IsActiveAndEnabled) continue;
+                if (!c.SceneObject.Scene.IsLoaded)
+                {
+                    // Its scene is still being built: it starts with the scene.
+                    c.startQueued = true;
+                    pendingStart.Add(c);
+                    continue;
+                }
                 c.started = true;
                 Guard(c, Hook.Start);
             }
         }
 
         buffer.Clear();
-        buffer.AddRange(all);
+        buffer.AddRange(updaters);
         foreach (var c in buffer)
         {
             if (c.started && c.IsActiveAndEnabled) Guard(c, Hook.Update);
@@ -248,6 +363,8 @@ public sealed class SceneManager
         runtime.Routines.Step();
         runtime.RunSystems(StepPhase.AfterUpdate);
 
+        buffer.Clear();
+        buffer.AddRange(lateUpdaters);
         foreach (var c in buffer)
         {
             if (c.started && c.IsActiveAndEnabled) Guard(c, Hook.LateUpdate);
@@ -269,9 +386,15 @@ public sealed class SceneManager
             destroyComponentQueue.Clear();
             foreach (var c in comps) DestroyComponent(c, detach: true);
         }
-        all.RemoveAll(c => c.destroyed);
-        pendingStart.RemoveAll(c => c.destroyed);
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        all.RemoveAll(IsDestroyed);
+        updaters.RemoveAll(IsDestroyed);
+        lateUpdaters.RemoveAll(IsDestroyed);
+        pendingStart.RemoveAll(IsDestroyed);
     }
+
+    private static readonly Predicate<Component> IsDestroyed = c => c.destroyed;
 
     private enum Hook
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Lumbotopia.Engine;
@@ -8,6 +9,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = new();
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private bool activeInHierarchy;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -24,11 +26,13 @@ public sealed class SceneObject
             Scene = parent.Scene;
             Parent = parent;
             parent.children.Add(this);
+            activeInHierarchy = parent.activeInHierarchy;
         }
         else
         {
             Scene = scenes.TargetScene;
             Scene.roots.Add(this);
+            activeInHierarchy = true;
         }
         scenes.Register(this);
     }
@@ -44,24 +48,21 @@ public sealed class SceneObject
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public ListView<SceneObject> Children => new(children);
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get; private set; }
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
+    /// <summary>Active itself and under active parents; kept up to date as they change rather than walked.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    internal void MarkDestroyed()
     {
-        get
-        {
-            for (var o = this; o != null; o = o.Parent)
-            {
-                if (!o.activeSelf || o.IsDestroyed) return false;
-            }
-            return true;
-        }
+        IsDestroyed = true;
+        activeInHierarchy = false;
     }
 
     public void SetActive(bool value)
@@ -71,26 +72,65 @@ public sealed class SceneObject
         RefreshActivation();
     }
 
-    /// <summary>Calls the enable and disable hooks of everything whose effective activation changed.</summary>
+    /// <summary>Brings the cached activation of the object and its subtree up to date, then calls the enable and disable hooks of everything whose effective activation changed.</summary>
     internal void RefreshActivation()
     {
-        var active = ActiveInHierarchy;
-        foreach (var c in components.ToArray())
+        UpdateActiveFlags();
+        RunActivationHooks();
+    }
+
+    private void UpdateActiveFlags()
+    {
+        var now = activeSelf && !IsDestroyed && (Parent == null || Parent.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        for (var i = 0; i < children.Count; i++) children[i].UpdateActiveFlags();
+    }
+
+    private void RunActivationHooks()
+    {
+        var active = activeInHierarchy;
+        // Hooks may add or remove components and children, so each pass walks a copy.
+        var count = components.Count;
+        var list = ArrayPool<Component>.Shared.Rent(Math.Max(1, count));
+        components.CopyTo(list);
+        try
         {
-            var now = active && c.Enabled && !c.destroyed;
-            if (now == c.wasActive) continue;
-            c.wasActive = now;
-            if (now)
+            for (var i = 0; i < count; i++)
             {
-                c.InvokeOnEnable();
-            }
-            else
-            {
-                c.StopAllRoutines();
-                c.InvokeOnDisable();
+                var c = list[i];
+                var now = active && c.Enabled && !c.destroyed;
+                if (now == c.wasActive) continue;
+                c.SetWasActive(now);
+                if (now)
+                {
+                    c.InvokeOnEnable();
+                }
+                else
+                {
+                    c.StopAllRoutines();
+                    c.InvokeOnDisable();
+                }
             }
         }
-        foreach (var child in children.ToArray()) child.RefreshActivation();
+        finally
+        {
+            Array.Clear(list, 0, count);
+            ArrayPool<Component>.Shared.Return(list);
+        }
+        count = children.Count;
+        if (count == 0) return;
+        var kids = ArrayPool<SceneObject>.Shared.Rent(count);
+        children.CopyTo(kids);
+        try
+        {
+            for (var i = 0; i < count; i++) kids[i].RunActivationHooks();
+        }
+        finally
+        {
+            Array.Clear(kids, 0, count);
+            ArrayPool<SceneObject>.Shared.Return(kids);
+        }
     }
 
     // ---- transform ----
@@ -98,19 +138,36 @@ public sealed class SceneObject
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            // Setting what is already there moves nothing (and leaves static batches alone).
+            if (localPosition == value) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (localRotation == q) return;
+            localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as yaw (y), pitch (x) and roll (z) in degrees.</summary>
@@ -178,11 +235,16 @@ public sealed class SceneObject
         Rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
     }
 
+    /// <summary>Rises whenever the world placement may have changed (the object's or an ancestor's); read it to notice a move.</summary>
+    public int TransformVersion { get; private set; }
+
     private void MarkDirty()
     {
+        // A leaf already marked has counted its change; it is counted again once its matrix has been read.
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
-        foreach (var c in children) c.MarkDirty();
+        TransformVersion++;
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     // ---- hierarchy ----
@@ -291,7 +353,7 @@ public sealed class SceneObject
         component.InvokeAwake();
         if (!component.destroyed && component.IsActiveAndEnabled)
         {
-            component.wasActive = true;
+            component.SetWasActive(true);
             component.InvokeOnEnable();
         }
         return component;

@@ -18,6 +18,9 @@ public sealed class HeadlessHost : GameHost
 
     public ManualWallClock Clock { get; }
 
+    // With --stats the 3D pass is worked out as a window would draw it, so that its calls are counted headless too.
+    private readonly WorldDrawList drawList = new();
+
     /// <summary>Wall time moves with simulated time (a step moves it 1/60 s).</summary>
     public bool WallClockFollowsSteps { get; set; } = true;
 
@@ -45,11 +48,19 @@ public sealed class HeadlessHost : GameHost
             Stats.AddFrame(default, 0);
             return;
         }
+        var calls = 0;
+        var triangles = 0;
+        if (Camera.Main is { } cam)
+        {
+            drawList.Build(Runtime, cam.SceneObject.Position);
+            calls = drawList.Count;
+            triangles = drawList.Triangles;
+        }
         var end = System.Diagnostics.Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var updateMs = System.Diagnostics.Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds;
         var drawMs = System.Diagnostics.Stopwatch.GetElapsedTime(stepped, end).TotalMilliseconds;
-        Stats.AddFrame(new FrameSample(updateMs, drawMs, 0, updateMs + drawMs, allocated, 1, 0, 0), Runtime.Time.time);
+        Stats.AddFrame(new FrameSample(updateMs, drawMs, 0, updateMs + drawMs, allocated, 1, calls, triangles), Runtime.Time.time);
     }
 
     public void RunSteps(int steps)

@@ -10,7 +10,7 @@ namespace Lumbotopia.Engine;
 public sealed class ParticleEmitter : Component
 {
     private readonly List<Particle> particles = new();
-    private readonly MeshData mesh = new();
+    private readonly MeshData mesh = new() { Dynamic = true };
     private MeshRenderer? renderer;
     private double carry;
 

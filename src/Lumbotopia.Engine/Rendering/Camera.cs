@@ -20,46 +20,16 @@ public sealed class Camera : Component
     {
         get
         {
-            // Asked many times a step (particles, billboards, picking): a walk over the enabled cameras only, without allocating.
+            // Asked many times a step (particles, billboards, picking): a walk over the switched-on cameras only, without allocating.
             Camera? best = null;
-            foreach (var c in EnabledOf(Runtime.Current).cameras)
+            var cameras = Runtime.Scenes.Active<Camera>();
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (!c.IsActiveAndEnabled) continue;
+                var c = cameras[i];
                 if (best == null || c.Priority > best.Priority) best = c;
             }
             return best;
         }
-    }
-
-    /// <summary>The cameras of a runtime that are enabled on active objects, in the order they became so.</summary>
-    private sealed class EnabledCameras
-    {
-        public readonly List<Camera> cameras = new();
-    }
-
-    private static EnabledCameras EnabledOf(GameRuntime runtime)
-    {
-        var e = runtime.GetService<EnabledCameras>();
-        if (e != null) return e;
-        e = new EnabledCameras();
-        runtime.SetService(e);
-        return e;
-    }
-
-    private GameRuntime? enabledIn;
-
-    protected override void OnEnable()
-    {
-        enabledIn = Runtime.Current;
-        var list = EnabledOf(enabledIn).cameras;
-        if (!list.Contains(this)) list.Add(this);
-    }
-
-    protected override void OnDisable()
-    {
-        if (enabledIn == null) return;
-        EnabledOf(enabledIn).cameras.Remove(this);
-        enabledIn = null;
     }
 
     public Matrix4x4 View => Matrix4x4.CreateLookAtLeftHanded(SceneObject.Position, SceneObject.Position + SceneObject.Forward, SceneObject.Up);

@@ -29,6 +29,9 @@ public interface IStageCanvas
     /// <summary>Size of one line of text in stage units.</summary>
     Vector2 MeasureText(string text, float size);
 
+    /// <summary>Changes whenever measured sizes may have changed (the window's font learned new glyphs), so that a layout can be kept until then.</summary>
+    int MeasureVersion => 0;
+
     /// <summary>Limits drawing to a rectangle (intersected with the current one) until the matching pop.</summary>
     void PushClip(RectF rect);
 

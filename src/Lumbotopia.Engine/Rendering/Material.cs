@@ -15,5 +15,11 @@ public sealed class Material
     /// <summary>Unlit surfaces ignore the sun (sky, glows, shadows).</summary>
     public bool Unlit { get; set; }
 
-    public Material Clone() => new(Color) { Transparent = Transparent, Unlit = Unlit };
+    /// <summary>
+    /// Drawn after the other opaque surfaces (the sky, the sea floor), so that only what they leave uncovered is
+    /// shaded: a backdrop must lie behind what stands in front of it.
+    /// </summary>
+    public bool Backdrop { get; set; }
+
+    public Material Clone() => new(Color) { Transparent = Transparent, Unlit = Unlit, Backdrop = Backdrop };
 }

@@ -13,6 +13,11 @@ public sealed class MeshData
 
     public IReadOnlyList<Vector3> Positions => positions;
 
+    /// <summary>One face normal per corner, three corners a triangle.</summary>
+    public IReadOnlyList<Vector3> Normals => normals;
+
+    public IReadOnlyList<Rgba> Colors => colors;
+
     /// <summary>Bounds in the mesh's own space (for picking and culling).</summary>
     public Vector3 BoundsMin { get; private set; } = new(float.MaxValue);
 
@@ -20,6 +25,9 @@ public sealed class MeshData
 
     /// <summary>Set when the mesh changed after its upload.</summary>
     internal int Version { get; private set; }
+
+    /// <summary>Rebuilt often (particles): kept in one buffer that is written over in place, and never merged into a static batch.</summary>
+    public bool Dynamic { get; set; }
 
     /// <summary>Adds a triangle, counter-clockwise seen from its front.</summary>
     public MeshData Triangle(Vector3 a, Vector3 b, Vector3 c, Rgba color)
@@ -51,6 +59,35 @@ public sealed class MeshData
         BoundsMax = new Vector3(float.MinValue);
         Version++;
         return this;
+    }
+
+    /// <summary>
+    /// Appends another mesh moved by a matrix as the renderer would draw it: normals turned as the shader turns
+    /// them and the surface colour multiplied in.
+    /// </summary>
+    internal void AppendDrawn(MeshData other, Matrix4x4 transform, Rgba tint)
+    {
+        var src = other.positions;
+        for (var i = 0; i < src.Count; i += 3)
+        {
+            var n = Vector3.TransformNormal(other.normals[i], transform);
+            n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+            AddRaw(Vector3.Transform(src[i], transform), Vector3.Transform(src[i + 1], transform), Vector3.Transform(src[i + 2], transform), n,
+                Tint(other.colors[i], tint), Tint(other.colors[i + 1], tint), Tint(other.colors[i + 2], tint));
+        }
+    }
+
+    private static Rgba Tint(Rgba c, Rgba tint) => new(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+
+    /// <summary>Adds a triangle with its normal and colours as given.</summary>
+    internal void AddRaw(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Rgba ca, Rgba cb, Rgba cc)
+    {
+        positions.Add(a); positions.Add(b); positions.Add(c);
+        normals.Add(normal); normals.Add(normal); normals.Add(normal);
+        colors.Add(ca); colors.Add(cb); colors.Add(cc);
+        BoundsMin = Vector3.Min(BoundsMin, Vector3.Min(a, Vector3.Min(b, c)));
+        BoundsMax = Vector3.Max(BoundsMax, Vector3.Max(a, Vector3.Max(b, c)));
+        Version++;
     }
 
     /// <summary>Appends another mesh moved by a matrix.</summary>

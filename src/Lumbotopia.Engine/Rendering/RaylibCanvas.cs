@@ -106,6 +106,8 @@ internal sealed class RaylibCanvas : IStageCanvas
         return px / Scale;
     }
 
+    public int MeasureVersion => fonts.Generation;
+
     public void PushClip(RectF rect)
     {
         var r = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;

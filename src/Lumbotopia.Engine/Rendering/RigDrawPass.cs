@@ -10,16 +10,16 @@ namespace Lumbotopia.Engine;
 /// </summary>
 internal sealed unsafe class RigDrawPass : IDisposable
 {
-    private const string VertexShader = @"#version 330
+    internal const string VertexShader = @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 in vec2 vertexTexCoord;
 uniform vec4 uParts[48];
 uniform mat4 uViewProj;
-out vec3 fragNormal;
 out vec4 fragColor;
 out vec3 fragWorld;
+" + WorldShader.Lighting + @"
 void main() {
     // Each part's world matrix arrives as its three columns; the part index rides in the first texture coordinate.
     int i = int(vertexTexCoord.x + 0.5) * 3;
@@ -27,8 +27,7 @@ void main() {
     vec4 n = vec4(vertexNormal, 0.0);
     vec4 world = vec4(dot(p, uParts[i]), dot(p, uParts[i + 1]), dot(p, uParts[i + 2]), 1.0);
     fragWorld = world.xyz;
-    fragNormal = vec3(dot(n, uParts[i]), dot(n, uParts[i + 1]), dot(n, uParts[i + 2]));
-    fragColor = vertexColor;
+    fragColor = shade(vertexColor * uColor, vec3(dot(n, uParts[i]), dot(n, uParts[i + 1]), dot(n, uParts[i + 2])));
     gl_Position = world * uViewProj;
 }";
 
@@ -41,7 +40,7 @@ void main() {
 
     public RigDrawPass()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexShader, WorldRenderer.FragmentShader);
+        shader = Raylib.LoadShaderFromMemory(VertexShader, WorldShader.Fragment);
         locParts = Raylib.GetShaderLocation(shader, "uParts");
         locViewProj = Raylib.GetShaderLocation(shader, "uViewProj");
         locColor = Raylib.GetShaderLocation(shader, "uColor");
@@ -59,7 +58,7 @@ void main() {
     public int TrianglesLastFrame { get; private set; }
 
     /// <summary>Draws every visible model and returns the number of draw calls made.</summary>
-    public int Draw(Matrix4x4 viewProj, WorldLighting light)
+    public int Draw(Matrix4x4 viewProj, WorldLighting light, List<WorldDrawCall>? capture = null)
     {
         var list = RigRegistry.Of(Runtime.Current).Renderers;
         CulledLastFrame = 0;
@@ -96,7 +95,9 @@ void main() {
             Raylib.SetShaderValueV(shader, locParts, new Span<Vector4>(columns, 0, parts.Length * 3), ShaderUniformDataType.Vec4, parts.Length * 3);
             var c = r.Color;
             Raylib.SetShaderValue(shader, locColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
-            Raylib.DrawMesh(Upload(rig), material, Matrix4x4.Identity);
+            var mesh = Upload(rig);
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            capture?.Add(new WorldDrawCall(null, mesh, Matrix4x4.Identity, new Vector4(c.R, c.G, c.B, c.A), 0f, false, columns.AsSpan(0, parts.Length * 3).ToArray()));
             TrianglesLastFrame += rig.TriangleCount;
             calls++;
         }

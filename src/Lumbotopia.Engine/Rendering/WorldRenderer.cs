@@ -1,61 +1,41 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Lumbotopia.Engine;
 
-/// <summary>The 3D pass of the window: every visible mesh renderer through one small lit shader, opaque first, then transparent far to near.</summary>
+/// <summary>
+/// The 3D pass of the window: the frame's draw list through one small lit shader, every face seen from both sides.
+/// Opaque surfaces near to far, posed models, backdrops, then see-through surfaces far to near without writing
+/// depth. Meshes are uploaded once per change; a dynamic mesh
+/// keeps one buffer that is written over in place.
+/// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    internal const string VertexShader = @"#version 330
-in vec3 vertexPosition;
-in vec3 vertexNormal;
-in vec4 vertexColor;
-uniform mat4 uModel;
-uniform mat4 uViewProj;
-out vec3 fragNormal;
-out vec4 fragColor;
-out vec3 fragWorld;
-void main() {
-    // The matrices arrive in row-vector order, so vectors multiply from the left.
-    vec4 world = vec4(vertexPosition, 1.0) * uModel;
-    fragWorld = world.xyz;
-    fragNormal = vertexNormal * mat3(uModel);
-    fragColor = vertexColor;
-    gl_Position = world * uViewProj;
-}";
-
-    internal const string FragmentShader = @"#version 330
-in vec3 fragNormal;
-in vec4 fragColor;
-in vec3 fragWorld;
-uniform vec4 uColor;
-uniform vec3 uSunDir;
-uniform vec3 uSunColor;
-uniform vec3 uAmbient;
-uniform float uUnlit;
-out vec4 finalColor;
-float hash(vec3 p) { return fract(sin(dot(floor(p * 0.35), vec3(12.9898, 78.233, 45.164))) * 43758.5453); }
-void main() {
-    vec4 base = fragColor * uColor;
-    vec3 n = normalize(fragNormal);
-    float lambert = max(dot(n, -uSunDir), 0.0);
-    vec3 lit = base.rgb * (uAmbient + uSunColor * lambert);
-    // A slight variation per patch keeps large flat surfaces alive.
-    float v = (hash(fragWorld) - 0.5) * 0.05 * (1.0 - uUnlit);
-    vec3 rgb = mix(lit, base.rgb, uUnlit) + v;
-    finalColor = vec4(rgb, base.a);
-}";
-
     private readonly Shader shader;
     private readonly int locModel, locViewProj, locColor, locSunDir, locSunColor, locAmbient, locUnlit;
-    private readonly Dictionary<MeshData, (Mesh mesh, int version)> uploaded = new();
-    private readonly List<(MeshRenderer r, float depth)> transparent = new();
+    /// <summary>Frames after which a mesh that was not drawn leaves the GPU (meshes of scenes gone, mostly).</summary>
+    private const long IdleFrames = 18_000;
+
+    private readonly Dictionary<MeshData, Uploaded> uploaded = new();
+    private readonly List<MeshData> idle = new();
+    private long frame;
+    private readonly WorldDrawList list = new();
     private readonly RigDrawPass rigs = new();
     private Raylib_cs.Material material;
 
+    /// <summary>An uploaded mesh: its version and, for a dynamic one, how many vertices its buffers hold.</summary>
+    private struct Uploaded
+    {
+        public Mesh Mesh;
+        public int Version;
+        public int Capacity;
+        public long LastDrawn;
+    }
+
     public WorldRenderer()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        shader = Raylib.LoadShaderFromMemory(WorldShader.Vertex, WorldShader.Fragment);
         locModel = Raylib.GetShaderLocation(shader, "uModel");
         locViewProj = Raylib.GetShaderLocation(shader, "uViewProj");
         locColor = Raylib.GetShaderLocation(shader, "uColor");
@@ -84,9 +64,9 @@ void main() {
     public void Draw(Camera camera, float aspect, WorldLighting light)
     {
         var viewProj = camera.View * camera.Projection(aspect);
-        var camPos = camera.SceneObject.Position;
+        if (++frame % IdleFrames == 0) ReleaseIdle();
+        list.Build(Runtime.Current, camera.SceneObject.Position);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
-        Rlgl.DisableBackfaceCulling();
         SetVec3(locSunDir, light.SunDirection);
         SetVec3(locSunColor, new Vector3(light.SunColor.R, light.SunColor.G, light.SunColor.B));
         SetVec3(locAmbient, new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
@@ -94,26 +74,17 @@ void main() {
 
         DrawCallsLastFrame = 0;
         TrianglesLastFrame = 0;
-        transparent.Clear();
-        foreach (var r in Runtime.Scenes.FindAll<MeshRenderer>())
-        {
-            if (!r.Visible || r.Mesh == null || r.Mesh.TriangleCount == 0 || !r.IsActiveAndEnabled) continue;
-            if (r.Material.Color.A <= 0.001f) continue;
-            if (r.Material.Transparent || r.Material.Color.A < 0.999f)
-            {
-                transparent.Add((r, Vector3.DistanceSquared(r.SceneObject.Position, camPos)));
-                continue;
-            }
-            DrawOne(r, false);
-        }
-        DrawCallsLastFrame += rigs.Draw(viewProj, light);
+        // Many shapes are open (flags, leaves, boxes without a floor), so no face is culled.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var item in list.Opaque) DrawOne(item, false);
+        DrawCallsLastFrame += rigs.Draw(viewProj, light, Capture);
         TrianglesLastFrame += rigs.TrianglesLastFrame;
-        if (transparent.Count > 0)
+        foreach (var item in list.Backdrop) DrawOne(item, false);
+        if (list.Transparent.Count > 0)
         {
-            transparent.Sort((a, b) => b.depth.CompareTo(a.depth));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in transparent) DrawOne(r, true);
+            foreach (var item in list.Transparent) DrawOne(item, true);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -121,56 +92,120 @@ void main() {
         Raylib.EndMode3D();
     }
 
-    private void DrawOne(MeshRenderer r, bool transparentPhase)
+    private void DrawOne(in WorldDrawItem item, bool transparentPhase)
     {
-        var mesh = Upload(r.Mesh!);
-        var c = r.Material.Color;
+        var data = item.Mesh;
+        var mesh = Upload(data);
+        var c = item.Color;
         var color = new Vector4(c.R, c.G, c.B, c.A);
+        var unlit = item.Unlit ? 1f : 0f;
         Raylib.SetShaderValue(shader, locColor, color, ShaderUniformDataType.Vec4);
-        var model = r.SceneObject.WorldMatrix;
-        var unlit = r.Material.Unlit ? 1f : 0f;
         Raylib.SetShaderValue(shader, locUnlit, unlit, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(shader, locModel, model);
+        Raylib.SetShaderValueMatrix(shader, locModel, item.Model);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         DrawCallsLastFrame++;
-        TrianglesLastFrame += r.Mesh!.TriangleCount;
-        Capture?.Add(new WorldDrawCall(r.Mesh!, mesh, model, color, unlit, transparentPhase));
+        TrianglesLastFrame += mesh.VertexCount / 3;
+        Capture?.Add(new WorldDrawCall(data, mesh, item.Model, color, unlit, transparentPhase, null));
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
+    /// <summary>The mesh on the GPU, uploaded again if it changed since.</summary>
     internal Mesh Upload(MeshData data)
     {
-        if (uploaded.TryGetValue(data, out var entry) && entry.version == data.Version) return entry.mesh;
-        if (uploaded.ContainsKey(data)) Raylib.UnloadMesh(entry.mesh);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(uploaded, data);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref slot) && slot.Version == data.Version)
+        {
+            slot.LastDrawn = frame;
+            return slot.Mesh;
+        }
+        var known = uploaded.TryGetValue(data, out var entry);
+        if (data.Dynamic)
+        {
+            entry = UploadDynamic(data, known ? entry : default, known);
+        }
+        else
+        {
+            if (known) Raylib.UnloadMesh(entry.Mesh);
+            entry = new Uploaded { Mesh = UploadStatic(data) };
+        }
+        entry.Version = data.Version;
+        entry.LastDrawn = frame;
+        uploaded[data] = entry;
+        return entry.Mesh;
+    }
+
+    private static Mesh UploadStatic(MeshData data)
+    {
         var n = data.positions.Count;
         var mesh = new Mesh(n, n / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
-        var verts = new Span<Vector3>(mesh.Vertices, n);
-        var norms = new Span<Vector3>(mesh.Normals, n);
-        var cols = new Span<Color>(mesh.Colors, n);
-        for (var i = 0; i < n; i++)
-        {
-            verts[i] = data.positions[i];
-            norms[i] = data.normals[i];
-            cols[i] = data.colors[i].ToColor();
-        }
+        Fill(data, mesh);
         Raylib.UploadMesh(ref mesh, false);
-        uploaded[data] = (mesh, data.Version);
         return mesh;
+    }
+
+    /// <summary>A mesh rebuilt often: its buffers grow to what it needs and are written over in place.</summary>
+    private static Uploaded UploadDynamic(MeshData data, Uploaded entry, bool known)
+    {
+        var n = data.positions.Count;
+        if (!known || n > entry.Capacity)
+        {
+            if (known) Raylib.UnloadMesh(entry.Mesh);
+            var capacity = Math.Max(n, known ? entry.Capacity * 2 : 96);
+            var mesh = new Mesh(capacity, capacity / 3);
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocColors();
+            Fill(data, mesh);
+            Raylib.UploadMesh(ref mesh, true);
+            entry = new Uploaded { Mesh = mesh, Capacity = capacity };
+        }
+        else
+        {
+            Fill(data, entry.Mesh);
+            Raylib.UpdateMeshBuffer(entry.Mesh, Mesh.VboIdIndexVertices, entry.Mesh.Vertices, n * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(entry.Mesh, Mesh.VboIdIndexNormals, entry.Mesh.Normals, n * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(entry.Mesh, Mesh.VboIdIndexColors, entry.Mesh.Colors, n * sizeof(Color), 0);
+        }
+        // Only the vertices in use are drawn.
+        entry.Mesh.VertexCount = n;
+        entry.Mesh.TriangleCount = n / 3;
+        return entry;
+    }
+
+    private static void Fill(MeshData data, Mesh mesh)
+    {
+        var n = data.positions.Count;
+        CollectionsMarshal.AsSpan(data.positions).CopyTo(new Span<Vector3>(mesh.Vertices, n));
+        CollectionsMarshal.AsSpan(data.normals).CopyTo(new Span<Vector3>(mesh.Normals, n));
+        var cols = new Span<Color>(mesh.Colors, n);
+        var src = CollectionsMarshal.AsSpan(data.colors);
+        for (var i = 0; i < n; i++) cols[i] = src[i].ToColor();
+    }
+
+    private void ReleaseIdle()
+    {
+        idle.Clear();
+        foreach (var (data, entry) in uploaded)
+        {
+            if (frame - entry.LastDrawn >= IdleFrames) idle.Add(data);
+        }
+        foreach (var data in idle) Release(data);
+        idle.Clear();
     }
 
     public void Release(MeshData data)
     {
         if (!uploaded.Remove(data, out var entry)) return;
-        Raylib.UnloadMesh(entry.mesh);
+        Raylib.UnloadMesh(entry.Mesh);
     }
 
     public void Dispose()
     {
-        foreach (var (mesh, _) in uploaded.Values) Raylib.UnloadMesh(mesh);
+        foreach (var entry in uploaded.Values) Raylib.UnloadMesh(entry.Mesh);
         uploaded.Clear();
         rigs.Dispose();
         Raylib.UnloadShader(shader);

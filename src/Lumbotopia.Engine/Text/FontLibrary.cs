@@ -15,6 +15,8 @@ public sealed class FontLibrary : IDisposable
     private const int BaseSize = 48;
     private readonly HashSet<int> loaded = new();
     private readonly HashSet<int> wanted = new();
+    private readonly HashSet<string> seen = new(ReferenceEqualityComparer.Instance);
+    private bool changed = true;
     private readonly Queue<string> candidates;
     private readonly string language;
     private Font font;
@@ -41,10 +43,20 @@ public sealed class FontLibrary : IDisposable
     /// <summary>A font file is loaded; without one the built-in font draws.</summary>
     public bool IsLoaded => hasFont;
 
+    /// <summary>Rises each time the font is loaded again, so that measured widths can be kept until then.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>Adds every character of the text to the glyph set (taken on at the next reload).</summary>
     public void Want(string text)
     {
-        foreach (var rune in text.EnumerateRunes()) wanted.Add(rune.Value);
+        // Texts drawn frame after frame are the same string objects: each is read once.
+        if (seen.Contains(text)) return;
+        if (seen.Count >= 4096) seen.Clear();
+        seen.Add(text);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (wanted.Add(rune.Value)) changed = true;
+        }
     }
 
     /// <summary>Loads the font again when new characters were seen; returns whether it did.</summary>
@@ -52,6 +64,8 @@ public sealed class FontLibrary : IDisposable
     {
         while (Path != null)
         {
+            if (hasFont && !changed) return false;
+            changed = false;
             if (hasFont && wanted.Count == loaded.Count && loaded.SetEquals(wanted)) return false;
             var codepoints = wanted.ToArray();
             var next = Raylib.LoadFontEx(Path, BaseSize, codepoints, codepoints.Length);
@@ -64,6 +78,7 @@ public sealed class FontLibrary : IDisposable
                 hasFont = true;
                 loaded.Clear();
                 foreach (var c in codepoints) loaded.Add(c);
+                Generation++;
                 return true;
             }
             Log.Error($"font {Path} could not be loaded");

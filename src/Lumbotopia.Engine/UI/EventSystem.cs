@@ -62,9 +62,11 @@ public sealed class EventSystem : IStepSystem
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
         canvases.Clear();
-        foreach (var c in runtime.Scenes.FindAll<UICanvas>())
+        var all = runtime.Scenes.Active<UICanvas>();
+        for (var i = 0; i < all.Count; i++)
         {
-            if (c.IsActiveAndEnabled && c.ReceivesRays) canvases.Add((c, canvases.Count));
+            var c = all[i];
+            if (c.ReceivesRays) canvases.Add((c, canvases.Count));
         }
         // Higher orders first; of equal ones, the one drawn later (found later) is on top.
         canvases.Sort((a, b) => a.canvas.SortOrder != b.canvas.SortOrder ? b.canvas.SortOrder.CompareTo(a.canvas.SortOrder) : b.index.CompareTo(a.index));
@@ -174,8 +176,25 @@ public sealed class EventSystem : IStepSystem
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
         var e = new UIPointerEvent(type, target, p, pressPosition, p - lastPosition);
-        foreach (var c in target.Components.ToArray())
+        var count = target.Components.Count;
+        var list = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, count));
+        for (var i = 0; i < count; i++) list[i] = target.Components[i];
+        try
         {
+            DeliverTo(list, count, e, type);
+        }
+        finally
+        {
+            Array.Clear(list, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(list);
+        }
+    }
+
+    private void DeliverTo(Component[] list, int count, UIPointerEvent e, UIEventType type)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
             if (c is not IPointerReceiver r || !c.IsActiveAndEnabled) continue;
             try
             {

@@ -19,6 +19,12 @@ public static class RichText
     public static void Parse(string text, List<TextRun> into)
     {
         ArgumentNullException.ThrowIfNull(text);
+        if (!text.Contains('<'))
+        {
+            // Most texts carry no tags: one run of the text itself.
+            if (text.Length > 0) into.Add(new TextRun(text, null));
+            return;
+        }
         var stack = new List<Rgba>();
         var current = new StringBuilder();
         void Flush()

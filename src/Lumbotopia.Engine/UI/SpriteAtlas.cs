@@ -11,7 +11,8 @@ public sealed class SpriteAtlas
     public static readonly Vector2 PlaceholderSize = new(64, 64);
     private static readonly HeadlessGraphics Headless = new();
     private readonly Dictionary<string, Entry> entries = new();
-    private const int PageSize = 2048;
+    // Small enough that drawing one page fits in a frame of a loading screen.
+    private const int PageSize = 1024;
     private const int Padding = 2;
     private readonly Dictionary<string, Sprite> placeholders = new();
     private readonly List<TextureHandle> pages = new();
@@ -117,62 +118,69 @@ public sealed class SpriteAtlas
     /// </summary>
     private void DrawPending()
     {
+        while (DrawNextPage()) { }
+    }
+
+    /// <summary>
+    /// Draws one page of the sprites not drawn yet; false when there were none. A loading screen can call it once a
+    /// frame, so that a large atlas is drawn over several frames instead of in one.
+    /// </summary>
+    public bool DrawNextPage()
+    {
         var pending = new List<(string name, Entry entry, int w, int h)>();
         foreach (var (name, e) in entries)
         {
             if (e.Sprite == null) pending.Add((name, e, Pixels(e.Size.X), Pixels(e.Size.Y)));
         }
+        if (pending.Count == 0) return false;
         var device = Device;
-        var i = 0;
-        while (i < pending.Count)
+        // Shelf packing in registration order, with a gap against bleeding of the bilinear filter.
+        var slots = new List<(int index, int x, int y)>();
+        int x = Padding, y = Padding, shelf = 0, usedW = 0;
+        for (var i = 0; i < pending.Count; i++)
         {
-            // Shelf packing in registration order, with a gap against bleeding of the bilinear filter.
-            var slots = new List<(int index, int x, int y)>();
-            int x = Padding, y = Padding, shelf = 0, usedW = 0;
-            for (; i < pending.Count; i++)
+            var (_, _, w, h) = pending[i];
+            if (x + w + Padding > PageSize && x > Padding)
             {
-                var (_, _, w, h) = pending[i];
-                if (x + w + Padding > PageSize && x > Padding)
-                {
-                    x = Padding;
-                    y += shelf + Padding;
-                    shelf = 0;
-                }
-                if (y + h + Padding > PageSize && slots.Count > 0) break;
-                slots.Add((i, x, y));
-                x += w + Padding;
-                shelf = Math.Max(shelf, h);
-                usedW = Math.Max(usedW, x);
+                x = Padding;
+                y += shelf + Padding;
+                shelf = 0;
             }
-            var pageW = Math.Max(1, usedW);
-            var pageH = Math.Max(1, y + shelf + Padding);
-            var page = device.CreateTexture(pageW, pageH, c =>
-            {
-                foreach (var (index, sx, sy) in slots)
-                {
-                    var (_, e, w, h) = pending[index];
-                    var center = new Vector2(sx + w / 2f - pageW / 2f, pageH / 2f - (sy + h / 2f));
-                    // A drawing that reaches past its size would land in a neighbour's cell and show there.
-                    c.PushClip(new RectF(sx - pageW / 2f, pageH / 2f - (sy + h), w, h));
-                    try
-                    {
-                        DrawAt(c, center, e.Draw);
-                    }
-                    finally
-                    {
-                        c.PopClip();
-                    }
-                }
-            });
-            pages.Add(page);
+            if (y + h + Padding > PageSize && slots.Count > 0) break;
+            slots.Add((i, x, y));
+            x += w + Padding;
+            shelf = Math.Max(shelf, h);
+            usedW = Math.Max(usedW, x);
+        }
+        var pageW = Math.Max(1, usedW);
+        var pageH = Math.Max(1, y + shelf + Padding);
+        var page = device.CreateTexture(pageW, pageH, c =>
+        {
             foreach (var (index, sx, sy) in slots)
             {
-                var (name, e, w, h) = pending[index];
-                e.Sprite = new Sprite(name, page, new RectF(sx, sy, w, h), e.Size, e.Border, false);
-                // Without pixels the drawing still runs once, so that a faulty drawing shows up in headless runs too.
-                if (!device.HasPixels) e.Draw(HeadlessCanvas.Instance);
+                var (_, e, w, h) = pending[index];
+                var center = new Vector2(sx + w / 2f - pageW / 2f, pageH / 2f - (sy + h / 2f));
+                // A drawing that reaches past its size would land in a neighbour's cell and show there.
+                c.PushClip(new RectF(sx - pageW / 2f, pageH / 2f - (sy + h), w, h));
+                try
+                {
+                    DrawAt(c, center, e.Draw);
+                }
+                finally
+                {
+                    c.PopClip();
+                }
             }
+        });
+        pages.Add(page);
+        foreach (var (index, sx, sy) in slots)
+        {
+            var (name, e, w, h) = pending[index];
+            e.Sprite = new Sprite(name, page, new RectF(sx, sy, w, h), e.Size, e.Border, false);
+            // Without pixels the drawing still runs once, so that a faulty drawing shows up in headless runs too.
+            if (!device.HasPixels) e.Draw(HeadlessCanvas.Instance);
         }
+        return true;
     }
 
     /// <summary>Draws a sprite with its centre at a point of the page, scaled to the page's pixels.</summary>

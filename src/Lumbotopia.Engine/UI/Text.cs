@@ -17,9 +17,10 @@ public sealed partial class Text : Graphic
     private readonly TextLayout layout = new();
     private string value = "";
     private float fontSize = 28f;
-    private (string text, float size, float width, bool rich, IStageCanvas? canvas, float measured) laidOut;
-    private (string text, bool rich, string plain) stripped = ("", true, "");
+    private (string text, float size, float width, bool rich, IStageCanvas? canvas, int measureVersion) laidOut;
     private IStageCanvas? lastCanvas;
+    private int maxVisibleCharacters = int.MaxValue;
+    private (string segment, int count, string shown) partialCut = ("", 0, "");
 
     /// <summary>A label starts dark grey and, unlike other graphics, not catching rays, so that it never hides the button it sits on.</summary>
     public Text()
@@ -65,6 +66,16 @@ public sealed partial class Text : Graphic
 
     public Vector2 ShadowOffset { get; set; } = new(2, -2);
 
+    /// <summary>
+    /// How many characters of the laid-out text draw, in reading order (line breaks do not count); the rest stay
+    /// hidden in their places, so a text that is being revealed never moves. All of them by default.
+    /// </summary>
+    public int MaxVisibleCharacters
+    {
+        get => maxVisibleCharacters;
+        set => maxVisibleCharacters = Math.Max(0, value);
+    }
+
     /// <summary>Width of the widest line and height of all lines, laid out in the current width.</summary>
     public Vector2 PreferredSize
     {
@@ -81,10 +92,8 @@ public sealed partial class Text : Graphic
     private TextLayout Layout(IStageCanvas canvas, float width)
     {
         var w = Wrap ? width : float.PositiveInfinity;
-        if (stripped.text != value || stripped.rich != RichText) stripped = (value, RichText, RichText ? Engine.RichText.Strip(value) : value);
-        // A window's font learns new glyphs after their first frame, which changes their widths; one measure notices.
-        var measured = stripped.plain.Length == 0 ? 0 : canvas.MeasureText(stripped.plain, fontSize).X;
-        var key = (value, fontSize, w, RichText, canvas, measured);
+        // A window's font learns new glyphs after their first frame, which changes their widths; its version says so.
+        var key = (value, fontSize, w, RichText, canvas, canvas.MeasureVersion);
         if (laidOut != key)
         {
             layout.Build(value, RichText, fontSize, w, canvas);
@@ -122,6 +131,13 @@ public sealed partial class Text : Graphic
         DrawLines(canvas, l, rect, top, lineHeight, Vector2.Zero, color, false);
     }
 
+    /// <summary>The first characters of a piece, kept from one frame to the next while the same cut is drawn.</summary>
+    private string Cut(string segment, int count)
+    {
+        if (!ReferenceEquals(partialCut.segment, segment) || partialCut.count != count) partialCut = (segment, count, segment[..count]);
+        return partialCut.shown;
+    }
+
     protected internal override RectF DrawBounds(RectF rect)
     {
         if (meshModified) return CharacterBounds(rect);
@@ -138,7 +154,8 @@ public sealed partial class Text : Graphic
 
     private void DrawLines(IStageCanvas canvas, TextLayout l, RectF rect, float top, float lineHeight, Vector2 offset, Rgba color, bool single)
     {
-        for (var i = 0; i < l.Lines.Count; i++)
+        var budget = maxVisibleCharacters;
+        for (var i = 0; i < l.Lines.Count && budget > 0; i++)
         {
             var line = l.Lines[i];
             var x = Alignment switch
@@ -150,9 +167,12 @@ public sealed partial class Text : Graphic
             var y = top - i * lineHeight - (lineHeight - fontSize) / 2;
             foreach (var seg in line.Segments)
             {
+                if (budget <= 0) break;
                 var c = color;
                 if (!single && seg.Color is { } tag) c = new Rgba(tag.R * Tint.R, tag.G * Tint.G, tag.B * Tint.B, tag.A * color.A);
-                canvas.DrawText(seg.Text, new Vector2(x + offset.X, y + offset.Y), fontSize, c);
+                var shown = seg.Text.Length <= budget ? seg.Text : Cut(seg.Text, budget);
+                budget -= seg.Text.Length;
+                canvas.DrawText(shown, new Vector2(x + offset.X, y + offset.Y), fontSize, c);
                 x += seg.Width;
             }
         }

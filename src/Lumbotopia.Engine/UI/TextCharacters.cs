@@ -11,7 +11,7 @@ public sealed partial class Text
     private readonly List<TextCharacter> characters = new();
     private Vector2[] vertices = Array.Empty<Vector2>();
     private bool meshModified;
-    private (string text, float size, TextAnchor alignment, bool wrap, float spacing, bool rich, Vector2 rectSize, float measured) meshKey;
+    private (string text, float size, TextAnchor alignment, bool wrap, float spacing, bool rich, Vector2 rectSize, int measureVersion) meshKey;
 
     /// <summary>The characters as last laid out by <see cref="ForceMeshUpdate"/>.</summary>
     public IReadOnlyList<TextCharacter> Characters => characters;
@@ -72,12 +72,10 @@ public sealed partial class Text
     /// <summary>From now on the text draws its characters where <see cref="Vertices"/> puts them, until the next flat layout.</summary>
     public void UpdateVertexData() => meshModified = characters.Count > 0;
 
-    private (string, float, TextAnchor, bool, float, bool, Vector2, float) CurrentMeshKey()
+    private (string, float, TextAnchor, bool, float, bool, Vector2, int) CurrentMeshKey()
     {
         var canvas = lastCanvas ?? HeadlessCanvas.Instance;
-        if (stripped.text != value || stripped.rich != RichText) stripped = (value, RichText, RichText ? Engine.RichText.Strip(value) : value);
-        var measured = stripped.plain.Length == 0 ? 0 : canvas.MeasureText(stripped.plain, fontSize).X;
-        return (value, fontSize, Alignment, Wrap, LineSpacing, RichText, RectTransform.Size, measured);
+        return (value, fontSize, Alignment, Wrap, LineSpacing, RichText, RectTransform.Size, canvas.MeasureVersion);
     }
 
     private float TopOf(RectF rect, float total) => Alignment switch
@@ -99,7 +97,8 @@ public sealed partial class Text
         var origin = rect.Center;
         Rgba? outline = OutlineColor is { } o && OutlineWidth > 0 ? Scale(o, alpha) : null;
         Rgba? shadow = ShadowColor is { } sh ? Scale(sh, alpha) : null;
-        for (var i = 0; i < characters.Count; i++)
+        var shown = Math.Min(characters.Count, MaxVisibleCharacters);
+        for (var i = 0; i < shown; i++)
         {
             var c = characters[i];
             if (!c.IsVisible) continue;

@@ -11,6 +11,12 @@ internal sealed class TextLayout
 
     public readonly List<Line> Lines = new();
 
+    // Kept between layouts, so that laying a changed text out again allocates little more than its pieces.
+    private readonly List<TextRun> runs = new();
+    private readonly List<Token> tokens = new();
+    private readonly StringBuilder word = new();
+    private readonly List<Line> spareLines = new();
+
     public float Width { get; private set; }
 
     public sealed class Line
@@ -28,16 +34,23 @@ internal sealed class TextLayout
     /// <summary>Lays the text out; a width of zero or less (or infinity) never wraps.</summary>
     public void Build(string text, bool rich, float size, float wrapWidth, IStageCanvas measure)
     {
+        foreach (var old in Lines)
+        {
+            old.Segments.Clear();
+            old.Width = 0;
+            spareLines.Add(old);
+        }
         Lines.Clear();
         Width = 0;
-        var runs = new List<TextRun>();
+        runs.Clear();
         if (rich) RichText.Parse(text, runs);
         else runs.Add(new TextRun(text, null));
-        var tokens = Tokenize(runs, size, measure);
+        tokens.Clear();
+        word.Clear();
+        Tokenize(runs, size, measure, tokens, word);
         var wrap = wrapWidth > 0 && float.IsFinite(wrapWidth);
 
-        var line = new Line();
-        Lines.Add(line);
+        var line = NewLine();
         var wrapped = false;
         var i = 0;
         while (i < tokens.Count)
@@ -83,7 +96,16 @@ internal sealed class TextLayout
 
     private Line NewLine()
     {
-        var line = new Line();
+        Line line;
+        if (spareLines.Count > 0)
+        {
+            line = spareLines[^1];
+            spareLines.RemoveAt(spareLines.Count - 1);
+        }
+        else
+        {
+            line = new Line();
+        }
         Lines.Add(line);
         return line;
     }
@@ -125,10 +147,8 @@ internal sealed class TextLayout
         }
     }
 
-    private static List<Token> Tokenize(List<TextRun> runs, float size, IStageCanvas measure)
+    private static void Tokenize(List<TextRun> runs, float size, IStageCanvas measure, List<Token> tokens, StringBuilder word)
     {
-        var tokens = new List<Token>();
-        var word = new StringBuilder();
         Rgba? color = null;
         var glued = false;
         var previous = CharClass.None;
@@ -190,7 +210,6 @@ internal sealed class TextLayout
             }
         }
         EndWord();
-        return tokens;
     }
 
     private enum CharClass { None, Space, Narrow, Wide }

@@ -3,7 +3,7 @@ using Lumbotopia.Engine;
 
 namespace Lumbotopia;
 
-/// <summary>The head pins of the animals (a round badge in the area's colour with a paw) and the ribbon of the worn present.</summary>
+/// <summary>The head pins of the animals: a round badge in the area's colour with a paw.</summary>
 public static class AnimalPins
 {
     private static readonly Rgba Border = Rgba.Hex("#6D4C41");
@@ -25,20 +25,6 @@ public static class AnimalPins
         {
             var a = tilt + (-0.9f + i * 0.6f);
             ModelKit.Face(m, new Vector3(MathF.Sin(a) * 0.42f, 0.2f + MathF.Cos(a) * 0.14f, -0.06f), 0.11f, 0, paw, 8);
-        }
-        return m;
-    }
-
-    /// <summary>A red bow with two tails, worn on the neck.</summary>
-    public static MeshData Ribbon(float size)
-    {
-        var m = new MeshData();
-        var red = Rgba.Hex("#E53935");
-        ModelKit.Blob(m, Vector3.Zero, new Vector3(size * 0.25f), red, 0);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            ModelKit.Blob(m, new Vector3(side * size * 0.5f, size * 0.1f, 0), new Vector3(size * 0.45f, size * 0.3f, size * 0.15f), red, 0);
-            ModelKit.Blob(m, new Vector3(side * size * 0.25f, -size * 0.45f, 0), new Vector3(size * 0.12f, size * 0.35f, size * 0.08f), red.Scale(0.85f), 0);
         }
         return m;
     }

@@ -26,7 +26,7 @@ public static class ExpeditionSprites
     public const string MAP_EGG = "宝探し_マップ_たまご";
     public const string SPEED_UP = "宝探し_スピードアップ";
     public const string LUCKY = "宝探し_ラッキーチャンス";
-    public const string AREA_ICON = "エリア管理_アイコン_";
+    public const string AREA_ICON = UiSprites.AREA_ICON_LARGE;
     public const string YES_APPLE = "宝探し_ポップ_出発_りんご";
     public const string YES_APPLE_NONE = "宝探し_ポップ_出発_りんごなし";
     public const string YES_DIA = "宝探し_ポップ_出発_ダイヤ";
@@ -117,12 +117,6 @@ public static class ExpeditionSprites
                 var centre = new Vector2(0, -TakaraSagashiPlayUI.MAP_CENTER_Z * k);
                 c.FillRing(centre, Terrain.AreaInnerRadius * k, Terrain.AreaOuterRadius * k, 90 - Terrain.SectorHalfAngle, 90 + Terrain.SectorHalfAngle, ground);
                 c.FillCircle(new Vector2(-20, 20), 16, accent.WithAlpha(0.7f));
-            });
-            a.Register(AREA_ICON + area, new Vector2(72, 72), c =>
-            {
-                c.FillCircle(Vector2.Zero, 34, UiDraw.Brown);
-                c.FillCircle(Vector2.Zero, 30, ground);
-                c.FillCircle(new Vector2(8, 9), 12, accent);
             });
         }
         a.Register(MAP_ANIMAL, new Vector2(28, 28), c =>

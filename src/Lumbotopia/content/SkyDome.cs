@@ -14,9 +14,10 @@ public static class SkyDome
     public static SceneObject Create(SceneObject? parent, float radius = 400f)
     {
         var sky = new SceneObject("Sky", parent);
-        sky.AddComponent<MeshRenderer>().With(BuildDome(radius), new Material { Unlit = true });
+        // Backdrops draw after the world, so only the sky that shows is shaded.
+        sky.AddComponent<MeshRenderer>().With(BuildDome(radius), new Material { Unlit = true, Backdrop = true });
         var clouds = new SceneObject("Clouds", sky);
-        clouds.AddComponent<MeshRenderer>().With(BuildClouds(radius * 0.9f), new Material { Unlit = true });
+        clouds.AddComponent<MeshRenderer>().With(BuildClouds(radius * 0.9f), new Material { Unlit = true, Backdrop = true });
         return sky;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Lumbotopia.Engine;
 
 namespace Lumbotopia;
@@ -70,12 +71,49 @@ public static class SoundBank
     /// <summary>The clip names of a bundle in its order; null when there is no such bundle.</summary>
     public static IReadOnlyList<string>? BundleClips(string bundle) => bundles.TryGetValue(bundle, out var b) ? b.clips : null;
 
-    /// <summary>Synthesises one clip.</summary>
+    // Clips synthesised ahead on a worker thread; the recipes are pure, so any thread makes the same samples.
+    private static readonly ConcurrentDictionary<string, float[]> prepared = new();
+    private static readonly object gate = new();
+    private static Task? preparing;
+
+    /// <summary>
+    /// Starts synthesising every clip once per process on a worker thread, bundle by bundle in the order they are
+    /// first needed (the title's first), so that loading a bundle later only picks them up and no frame waits for
+    /// the synthesis. Runs without a worker, clips are synthesised when their bundle loads.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        lock (gate)
+        {
+            if (preparing != null) return;
+            preparing = Task.Run(() =>
+            {
+                foreach (var (_, bundle) in bundles)
+                {
+                    foreach (var clip in bundle.clips) prepared.TryAdd(clip, recipes[clip].build());
+                }
+            });
+        }
+    }
+
+    /// <summary>Whether clips of the bundle are still being synthesised ahead; loading it waits until they are in.</summary>
+    public static bool IsPreparing(string bundle)
+    {
+        var task = preparing;
+        if (task == null || task.IsCompleted || BundleClips(bundle) is not { } clips) return false;
+        foreach (var clip in clips)
+        {
+            if (!prepared.ContainsKey(clip)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Synthesises one clip, or takes it when it was synthesised ahead.</summary>
     public static AudioClip Create(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (!recipes.TryGetValue(name, out var r)) throw new ArgumentException($"no sound recipe is named \"{name}\"", nameof(name));
-        return new AudioClip(name, r.build(), r.rate);
+        return new AudioClip(name, prepared.TryGetValue(name, out var samples) ? samples : r.build(), r.rate);
     }
 
     /// <summary>Synthesises every clip of a bundle in its order; null when there is no such bundle.</summary>

@@ -62,6 +62,9 @@ public static class UiSprites
     /// <summary>The small area icons are this name followed by 1 to 9.</summary>
     public const string AREA_ICON = "エリア管理_アイコンミニ_";
 
+    /// <summary>The large area icons (popups, the expedition) are this name followed by 1 to 9.</summary>
+    public const string AREA_ICON_LARGE = "エリア管理_アイコン_";
+
     private static readonly Vector2 Icon = new(56, 56);
     private static readonly Vector2 RowButton = new(172, 104);
     private static readonly Vector2 PresentButton = new(128, 54);
@@ -178,10 +181,13 @@ public static class UiSprites
             var p = picture;
             l.Register(ANIMAL_PICTURE + p, new Vector2(444, 444), c => AnimalPictures.Draw(c, p));
         }
-        // Drawn now, while the scene is built, rather than when the list first shows a picture.
-        h.Get(ICON_COIN);
-        l.Get(SPOT_PICTURE + 1);
     }
+
+    /// <summary>
+    /// Draws the registered sprites not drawn yet, a page a call, while the scene is built (rather than when a
+    /// list first shows a picture); false when all are drawn.
+    /// </summary>
+    public static bool DrawNextPage() => high.DrawNextPage() || low.DrawNextPage();
 
     private static void RegisterIcons(SpriteAtlas a)
     {
@@ -224,6 +230,12 @@ public static class UiSprites
                 c.FillCircle(new Vector2(0, -1), 15, UiDraw.Brown);
                 c.FillCircle(Vector2.Zero, 13, ground);
                 c.FillCircle(new Vector2(3, 4), 5.5f, accent);
+            });
+            a.Register(AREA_ICON_LARGE + area, new Vector2(72, 72), c =>
+            {
+                c.FillCircle(Vector2.Zero, 34, UiDraw.Brown);
+                c.FillCircle(Vector2.Zero, 30, ground);
+                c.FillCircle(new Vector2(8, 9), 12, accent);
             });
         }
     }

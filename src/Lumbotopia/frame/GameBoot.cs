@@ -52,9 +52,11 @@ public static class GameBoot
 
         var scenes = runtime.Scenes;
         scenes.RegisterScene(TitleScene.SceneName, TitleScene.Build);
-        scenes.RegisterScene(GameScene.SceneName, GameScene.Build);
+        scenes.RegisterSceneInSteps(GameScene.SceneName, GameScene.Build);
         scenes.RegisterScene("gallery", Gallery.Build);
 
+        // The window synthesises the sounds ahead on a worker thread; headless runs make them as their bundles load, in step.
+        if (host is WindowHost) SoundBank.PrepareInBackground();
         Initializer.RuntimeInitializeApplication();
         // The master data is read before anything runs, so that a broken table stops the start with its one message.
         var pro = Singleton<Pro>.Instance;

@@ -28,10 +28,18 @@ public sealed class GameScene : SceneTemplate
     /// <summary>The sky backdrop, turned about the vertical axis; the world brings it.</summary>
     public SceneObject? sky;
 
-    public static void Build(Scene scene)
+    /// <summary>
+    /// Builds the scene a piece a step behind the loading cover, so that the cover keeps moving: the interface
+    /// sprites a page at a time, the world an area at a time, then the popups and the game screen.
+    /// </summary>
+    public static IEnumerator Build(Scene scene)
     {
         // The interface sprites exist before any widget of the scene asks for one.
         UiSprites.Register();
+        MenuSprites.Register();
+        TutorialSprites.Register();
+        yield return null;
+        while (UiSprites.DrawNextPage()) yield return null;
         var root = new SceneObject(SceneName);
         var game = root.AddComponent<GameScene>();
         game.UILayer = new SceneObject("UILayer", root);
@@ -40,28 +48,44 @@ public sealed class GameScene : SceneTemplate
         var status = new SceneObject("GameStatus", root).AddComponent<GameStatus>();
         game.gameStatus = status;
         status.test = new SceneObject("test", root);
-        game.sky = World.Create(root, status);
+        foreach (var sky in World.CreateSteps(root, status))
+        {
+            game.sky ??= sky;
+            yield return null;
+        }
         status.stagingParticlesCreate(root);
+        status.animalStagingPropsCreate(root);
         game.popLayer.AddComponent<UICanvas>().SortOrder = PopLayerSortOrder;
         status.houchiPop = HouchiPop.Create(game.popLayer, status);
         status.houchiBonusPop = HouchiBonusPop.Create(game.popLayer, status);
+        yield return null;
         status.monumentKaihouPop = MonumentKaihouPop.Create(game.popLayer, status);
         status.monumentKaihouKanryouPop = MonumentKaihouKanryouPop.Create(game.popLayer, status);
+        yield return null;
         status.monumentRankUpPop = MonumentRankUpPop.Create(game.popLayer, status);
         status.monumentRankUpKanryouPop = MonumentRankUpKanryouPop.Create(game.popLayer, status);
+        yield return null;
         status.endingEnsyutsu = EndingEnsyutsu.Create(game.popLayer, status);
+        yield return null;
         status.applePopsCreate(game.popLayer);
         status.treasurePopsCreate(game.popLayer);
-        MenuSprites.Register();
         status.menuPop = MenuPop.Create(game.popLayer, status);
+        yield return null;
         status.mokuhyouPop = MokuhyouPop.Create(game.popLayer, status);
         status.mokuhyouHousyuuPop = MokuhyouHousyuuPop.Create(game.popLayer, status);
+        yield return null;
         status.zukanPop = ZukanPop.Create(game.popLayer, status);
         status.zukanNakamiPop = status.zukanPop.zukanNakamiPop;
+        yield return null;
         status.logPop = LogPop.Create(game.popLayer, status);
+        status.asobikataPop = AsobikataPop.Create(game.popLayer, status);
+        yield return null;
         status.takaraSagashiResultEnsyutsu = TakaraSagashiResultEnsyutsu.Create(game.popLayer, status);
+        // After the expedition result, whose new-animal and duplicate panels show over it.
+        status.animalPopsCreate(game.popLayer);
         status.takaraSagashiPop = TakaraSagashiPop.Create(game.popLayer, status);
         status.takaraSagashiDougaPop = TakaraSagashiDougaPop.Create(game.popLayer, status);
+        yield return null;
         status.chihuahuaOmakasePop = ChihuahuaOmakasePop.Create(game.popLayer, status);
         status.chihuahuaOmakaseKaihouPop = ChihuahuaOmakaseKaihouPop.Create(game.popLayer, status);
         status.takaraSagashiMaeEnsyutsu = TakaraSagashiMaeEnsyutsu.Create(game.popLayer, status);
@@ -69,12 +93,16 @@ public sealed class GameScene : SceneTemplate
         status.cameraQandAPop = CameraQandAPop.Create(game.popLayer, status);
         status.appleGameResultEnsyutsu = AppleGameResultEnsyutsu.Create(game.popLayer, status);
         status.appleGamePop = AppleGamePop.Create(game.popLayer, status);
+        yield return null;
         // Last, so that it shows over the completion popups that open it.
         status.sharePop = SharePop.Create(game.popLayer);
         status.dougaMissPop = DougaMissPop.Create(game.popLayer, status);
+        yield return null;
         // Over every popup: a goal can be reached while one shows (the picture book counts its openings).
         var banner = JissekiNotice.Create(game.popLayer, JISSEKI_NOTICE_Y);
-        GameUI.Create(game, status);
+        Tutorial.Create(game.popLayer, status);
+        var mainUI = GameUI.Create(game, status);
+        status.animalLvupUICreate(mainUI);
         // After the game screen's interface, so that the run's display covers its header.
         status.takaraSagashiPlayUI = TakaraSagashiPlayUI.Create(game.UILayer, status);
         status.appleGameEnsyutsu = AppleGameEnsyutsu.Create(game.UILayer, status);

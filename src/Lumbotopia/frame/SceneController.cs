@@ -149,7 +149,8 @@ public sealed class SceneController : Singleton<SceneController>
         isSceneChanging = false;
         fade.waitInterFinishAd = false;
         // The cold-start scene also waits for the readiness check, so that it starts once, after the main engine's start.
-        while (currentScene == null || checkStartUp == 0) yield return null;
+        // A scene built piece by piece starts once its last piece is in.
+        while (currentScene == null || checkStartUp == 0 || Runtime.Scenes.IsLoading) yield return null;
         Log.Debug(currentScene.SceneObject.Name + "._start()!!");
         currentScene._start();
         fade.waitFadeOut = false;

@@ -105,8 +105,9 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     private IEnumerator LoadRoutine(string name, bool music)
     {
-        // A bundle arrives a step after it is asked for, as a file read would.
+        // A bundle arrives a step after it is asked for, as a file read would, or once its clips synthesised ahead are in.
         yield return null;
+        while (SoundBank.IsPreparing(name)) yield return null;
         // Off the loading list whatever happens, so that a failed bundle can be asked for again.
         loadingAssetBundleList.Remove(name);
         var clips = SoundBank.Load(name);

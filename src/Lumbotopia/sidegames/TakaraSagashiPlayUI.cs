@@ -91,6 +91,7 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
     private Tween? syokaiSequence;
     private Tween? eggFoundSequence;
     private bool registered;
+    private bool eggMarkerSearched;
 
     public static TakaraSagashiPlayUI Create(SceneObject parent, GameStatus gameStatus)
     {
@@ -236,6 +237,7 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
 
         killTweens();
         mapLuckyChanceImage.SceneObject.SetActive(false);
+        eggMarkerSearched = false;
         mapUpdate();
         accelFlg = 0;
         getEggImage.SceneObject.SetActive(false);
@@ -367,9 +369,11 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
         var gs = gameStatus;
         var area = gs.areaAt(gs.takaraSagashiAreaNo);
         if (area == null) return;
-        if (gs.rewardLuckyChance > 0 && !eggPositionImage.SceneObject.ActiveSelf && getEggNum == 0)
+        if (gs.rewardLuckyChance > 0 && !eggMarkerSearched && !eggPositionImage.SceneObject.ActiveSelf && getEggNum == 0)
         {
-            var egg = findEgg(area);
+            // Searched once the run's chests stand: a run placed without an egg stays without one.
+            var egg = findEgg(area, out var placed);
+            eggMarkerSearched = placed;
             if (egg != null)
             {
                 var p = areaLocal(area, egg.SceneObject.Position);
@@ -403,11 +407,13 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
         return Vector3.Transform(world, inv);
     }
 
-    private Takara? findEgg(Areas area)
+    private Takara? findEgg(Areas area, out bool placed)
     {
         Takara? egg = null;
+        placed = false;
         foreach (var t in area.allTakaras(Areas.syuruiOf(gameStatus.takaraSagashiAnimalNo)))
         {
+            placed = true;
             if (t.takaraType == Takara.TakaraType.EGG) egg = t;
         }
         return egg;

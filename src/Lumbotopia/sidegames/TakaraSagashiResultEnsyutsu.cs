@@ -19,9 +19,6 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     public const int BIT_EGG_TAP = 0x10;
     public const int BIT_SHARE = 0x20;
 
-    /// <summary>Beans for an egg that brought an animal already owned.</summary>
-    public const int KABURI_MAME_NUM = 10;
-
     public const int TAKARA_SLOTS = 5;
     public const float NEW_ANIMAL_Y = 56;
     public const float NEW_ANIMAL_Y_UP = 77;
@@ -29,6 +26,8 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     public const float BUTTON_Y_POP = -350;
     public const float BALLOON_TOP = 900;
     public const float BALLOON_STEP = 10;
+    public const float SHARE_DOG_X = 295;
+    public const float SHARE_DOG_FROM_X = 415;
 
     // Achievements the expedition reaches.
     public const int JISSEKI_TAKARA_SAGASHI1 = 4;
@@ -115,8 +114,8 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     /// <summary>Whether the hatching background shows (the interstitial's cover matches it).</summary>
     public bool bg3Shown => bg3.ActiveSelf;
 
-    /// <summary>Set while the new animal's popup would show; the popups themselves come with the animals' screens.</summary>
-    public bool newAnimalPopShown;
+    /// <summary>Whether the new animal's panel shows over the hatching.</summary>
+    public bool newAnimalPopShown => gameStatus.animalKaihouKanryouPop?.isShown ?? false;
 
     private CanvasGroup group = null!;
     private bool registered;
@@ -194,8 +193,8 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
 
         r.eggButton = PopupParts.PillButton("eggButton", root, new Vector2(0, BUTTON_Y), new Vector2(360, 84), "たまごをあける", PopupParts.Orange);
         r.okButton = PopupParts.PillButton("okButton", root, new Vector2(0, BUTTON_Y), new Vector2(260, 84), "OK", PopupParts.Orange);
-        var share = HudParts.Group("share", root, new Vector2(200, -400));
-        r.shareDogImage = HudParts.Panel("shareDogImage", share, new Vector2(95, 0), new Vector2(76, 76), Rgba.White, 38);
+        var share = HudParts.Group("share", root, new Vector2(255, -400));
+        r.shareDogImage = HudParts.Panel("shareDogImage", share, new Vector2(SHARE_DOG_X - 255, 0), new Vector2(76, 76), Rgba.White, 38);
         r.shareDogImage.Sprite = UiSprites.low.Get(ExpeditionSprites.DOG_PICTURE);
         r.shareButton = PopupParts.PillButton("shareButton", share, new Vector2(-44, 67), new Vector2(150, 60), "シェア", Rgba.Hex("#4DD0E1"));
         r.shareButton.SceneObject.SetActive(false);
@@ -308,6 +307,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         takaraOpenAllButton.SceneObject.SetActive(true);
         okButton.SceneObject.LocalPosition = okButton.SceneObject.LocalPosition with { Y = eggButton.SceneObject.LocalPosition.Y };
         shareDogImage.SceneObject.SetActive(!dog);
+        shareDogImage.SceneObject.LocalPosition = shareDogImage.SceneObject.LocalPosition with { X = SHARE_DOG_FROM_X - 255 };
         shareButton.SceneObject.SetActive(false);
 
         coinKazuText.Value = ui.getCoinNum.ToString(CultureInfo.InvariantCulture);
@@ -331,7 +331,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         newAnimalGokou.SceneObject.SetActive(false);
         newAnimalImage.SceneObject.SetActive(false);
         ribbon.SetActive(false);
-        newAnimalPopShown = false;
+        animalPopsHide();
         newAnimalGokou.SceneObject.LocalPosition = newAnimalGokou.SceneObject.LocalPosition with { Y = NEW_ANIMAL_Y };
         newAnimalImage.SceneObject.LocalPosition = newAnimalImage.SceneObject.LocalPosition with { Y = NEW_ANIMAL_Y };
         foreach (var o in new[] { fog, kazariImage_L, kazariImage_R, kazariImage_C, kirariBigL, kirariBigR, kirariSmallL, kirariSmallR }) o.SetActive(false);
@@ -425,7 +425,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
                 }
                 else
                 {
-                    exp += KABURI_MAME_NUM;
+                    exp += AnimalKaburiPop.GET_MAME_NUM;
                 }
                 gs.areaAt((newAnimalNo - 1) % GameStatus.AREA_MAX + 1)?.areaUpdate();
             }
@@ -436,7 +436,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
             screen.animalKaburiFlg = kaburi;
             screen.takaraNakamiMoney = money;
             screen.takaraNakamiApple = apple;
-            screen.takaraNakamiExp = exp - (kaburi ? KABURI_MAME_NUM : 0);
+            screen.takaraNakamiExp = exp - (kaburi ? AnimalKaburiPop.GET_MAME_NUM : 0);
             screen.takaraNakamiDia = dia;
             screen.takaraNakamiTicket = ticket;
         }
@@ -567,7 +567,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
                 s.SetActive(true);
                 s.LocalScale = Vector3.Zero;
                 Sequence.Create().Append(s.ScaleTo(1.2f, 0.5f)).Append(s.ScaleTo(1f, 0.5f)).SetTarget(this);
-                shareDogImage.SceneObject.LocalMoveXTo(95, 0.5f).SetTarget(this);
+                shareDogImage.SceneObject.LocalMoveXTo(SHARE_DOG_X - 255, 0.5f).SetTarget(this);
                 shareBob();
                 gameStatus.setTakaraSagashiAfterCamera();
                 resultBird.SceneObject.SetActive(false);
@@ -637,8 +637,8 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
                         .SetTarget(newAnimalImage.SceneObject);
                 }
                 var dogImage = shareDogImage.SceneObject;
-                dogImage.LocalPosition = dogImage.LocalPosition with { X = 215 };
-                dogImage.LocalMoveXTo(95, 0.5f).SetTarget(this);
+                dogImage.LocalPosition = dogImage.LocalPosition with { X = SHARE_DOG_FROM_X - 255 };
+                dogImage.LocalMoveXTo(SHARE_DOG_X - 255, 0.5f).SetTarget(this);
                 shareBob();
                 setEvent(15);
                 break;
@@ -740,14 +740,13 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         seq.SetTarget(this);
     }
 
-    /// <summary>The popup after the hatching: the review prompt first when it is due, then the new animal's or the duplicate's popup.</summary>
+    /// <summary>The panel after the hatching: the review prompt first when it is due, then the new animal's or the duplicate's panel.</summary>
     private void animalPopOpen()
     {
         var gs = gameStatus;
-        var name = Pro.Instance.animalDB.ElementAtOrDefault(newAnimalNo)?.name ?? "";
         if (animalKaburiFlg)
         {
-            Log.Info($"★{name} にまた会えました。ソラマメ {KABURI_MAME_NUM} 個");
+            gs.animalKaburiPop?.open(newAnimalNo);
             shareDogImage.SceneObject.SetActive(gs.rewardChihuahuaOmakase < 1);
             return;
         }
@@ -756,13 +755,19 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
             gs.reviewPop.open();
             gs.reviewFlg = 1;
         }
-        Log.Info($"★新しい動物 {name} が生まれました");
+        gs.animalKaihouKanryouPop?.open(newAnimalNo);
         if (TakaraSagashiOdds.ownedCount(gs.animalLevel) >= GameStatus.ANIMAL_MAX)
         {
             gs.jissekiTassei[JISSEKI_ALL_ANIMALS] = 1;
             gs.playJissekiNotice(JISSEKI_ALL_ANIMALS);
         }
         shareDogImage.SceneObject.SetActive(true);
+    }
+
+    private void animalPopsHide()
+    {
+        gameStatus.animalKaihouKanryouPop?.SceneObject.SetActive(false);
+        gameStatus.animalKaburiPop?.SceneObject.SetActive(false);
     }
 
     /// <summary>The sparkles swap every half second and the balloons rise, while a new animal is being celebrated.</summary>
@@ -835,10 +840,13 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         setEvent(1);
     }
 
+    /// <summary>The share button: the new animal's own share while its panel shows, else the run's.</summary>
     public void shareButtonPush()
     {
         if (takaraSagashiResultEnsyutsuEvent is 1 or 101) return;
-        shareOpen();
+        var panel = gameStatus.animalKaihouKanryouPop;
+        if (panel is { isShown: true }) panel.shareOpen();
+        else shareOpen();
     }
 
     public void shareOpen()
@@ -859,7 +867,9 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     {
         Singleton<SoundManager>.Instance.playBGM("BGM_穏やかな世界");
         group.Alpha = 1;
-        newAnimalPopShown = false;
+        gameStatus.animalKaihouKanryouPop?.close();
+        gameStatus.animalKaburiPop?.close();
+        animalPopsHide();
         gameStatus.test?.SetActive(true);
         okButton.Interactable = false;
         shareButtonSequence?.Kill();

@@ -78,8 +78,11 @@ public partial class GameStatus
         }
     }
 
-    /// <summary>The animal reached its present: the present staging moves on.</summary>
-    public void animalPresentPositionEnd() => animalPresentEvent = animalPresentEvent <= 20 ? 16 : 26;
+    /// <summary>The animal reached its present: the present staging moves on, if it is waiting for that.</summary>
+    public void animalPresentPositionEnd()
+    {
+        if (animalPresentEvent is 15 or 25) animalPresentEvent = animalPresentEvent <= 20 ? 16 : 26;
+    }
 
     /// <summary>The level-up walk ended; the staging does not wait for it.</summary>
     public void animalLvupPositionEnd()

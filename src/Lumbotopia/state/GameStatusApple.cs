@@ -320,7 +320,7 @@ public partial class GameStatus
             var row = footerMenu?.kaniFooterAppleChild;
             row?.buttonUpdate();
             row?.fukidashiSlideOut();
-            interRuleClose(pop.close, () => pop.setButtons(false));
+            interRuleClose(pop.close, () => appleTreeRankUpKanryouPop?.setButtons(false));
         }
         else if ((bits & AppleTreeRankUpKanryouPop.BIT_SHARE) != 0)
         {

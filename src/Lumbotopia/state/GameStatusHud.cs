@@ -188,8 +188,9 @@ public partial class GameStatus
         var close = f.kaniFooterMonumentChild;
         var bits = takeBits(close);
         if (bits != 0) monumentChildAct(close, null, bits);
-        // Animal rows keep their bits for one frame only; besides the picture, their actions come with the animal popups.
-        takeBits(f.kaniFooterAnimalChild);
+        var animalRow = f.kaniFooterAnimalChild;
+        bits = takeBits(animalRow);
+        if (bits != 0) animalChildAct(animalRow, false, bits);
         appleChildUpdate();
 
         if (f.monumentListShown)
@@ -211,16 +212,10 @@ public partial class GameStatus
                 var viewer = f.animalListViewers[i];
                 if (viewer == null) continue;
                 bits = takeBits(viewer.animalChild);
-                if ((bits & AnimalChild.BIT_THUMBNAIL) != 0)
-                {
-                    animalChildThumbnail(viewer.animalChild, true);
-                    break;
-                }
-                if ((bits & AnimalChild.BIT_KAIHOU) != 0)
-                {
-                    takaraSagashiPopOpen();
-                    break;
-                }
+                if (bits == 0) continue;
+                animalChildAct(viewer.animalChild, true, bits);
+                // A picture closes the list and the expedition button opens its popup: the rows after them are not read.
+                if ((bits & (AnimalChild.BIT_THUMBNAIL | AnimalChild.BIT_KAIHOU)) != 0) break;
             }
         }
     }

@@ -62,7 +62,7 @@ public partial class GameStatus
         }
         else if ((bits & MenuPop.BIT_ASOBIKATA) != 0)
         {
-            notYet("あそびかた");
+            asobikataPopOpen();
         }
         else if ((bits & MenuPop.BIT_REVIEW) != 0)
         {

@@ -39,11 +39,14 @@ public partial class GameStatus
         appleGamePopUpdate();
         appleKaifukuPopUpdate();
         appleTicketPopUpdate();
+        animalPopsUpdate();
         menuPopUpdate();
         cameraQandAPopUpdate();
         mokuhyouPopUpdate();
         mokuhyouHousyuuPopUpdate();
         zukanPopUpdate();
+        asobikataPopUpdate();
+        tutorialUpdate();
         sharePopUpdate();
         reviewPopUpdate();
         dougaMissPopUpdate();
@@ -56,6 +59,7 @@ public partial class GameStatus
         stagingMachinesUpdate();
         appleMachinesUpdate();
         appleGameEventUpdate();
+        tutorialMachinesUpdate();
     }
 
     /// <summary>

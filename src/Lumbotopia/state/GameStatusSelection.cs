@@ -164,8 +164,7 @@ public partial class GameStatus
         }
         else if ((bits & AppleTree.FLG_CHIHUAHUA) != 0)
         {
-            viewer.startFollowChihuahua(tree.chihuahua.SceneObject);
-            Log.Debug("★遊び方");
+            chihuahuaTap(tree, viewer);
         }
         else if ((bits & AppleTree.FLG_EXP_TAKARA) != 0)
         {

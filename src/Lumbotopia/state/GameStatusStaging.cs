@@ -333,7 +333,7 @@ public partial class GameStatus
             }
             else
             {
-                interRuleClose(pop.close, () => pop.setButtons(false));
+                interRuleClose(pop.close, () => monumentKaihouKanryouPop?.setButtons(false));
             }
             pinActive();
         }
@@ -396,7 +396,7 @@ public partial class GameStatus
                 selectMonument(n, pop.rankUpMonumentRank);
                 footerMenu?.kaniFooterOpen(n, 1);
             }
-            interRuleClose(pop.close, () => pop.setButtons(false));
+            interRuleClose(pop.close, () => monumentRankUpKanryouPop?.setButtons(false));
             pinActive();
         }
         else if ((bits & MonumentRankUpKanryouPop.BIT_SHARE) != 0)
@@ -470,6 +470,7 @@ public partial class GameStatus
         monumentKaihouEventUpdate();
         monumentRankUpEventUpdate();
         takaraSagashiEventUpdate();
+        animalStagingMachinesUpdate();
         osanpoEventUpdate();
     }
 

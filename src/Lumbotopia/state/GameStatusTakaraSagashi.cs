@@ -26,9 +26,6 @@ public partial class GameStatus
     /// <summary>Seconds the run has waited at 0 for its egg.</summary>
     public int takaraSagashiOvertime;
 
-    /// <summary>The expedition tutorial's step; the tutorial drives it, and the first run waits for it.</summary>
-    public int tutorialTakaraSagashiEvent;
-
     /// <summary>The chest and the coin last picked up.</summary>
     public Takara? getTakara;
 

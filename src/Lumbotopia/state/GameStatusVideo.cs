@@ -317,12 +317,13 @@ public partial class GameStatus
         rewardExpTakaraLog = rewardGranted("rewardExpTakara", "動画：ソラマメ宝箱", rewardExpTakaraLog);
     }
 
-    /// <summary>Marks the present being given as free of diamonds.</summary>
+    /// <summary>Gives the present the present popup offers, free of diamonds.</summary>
     public void rewardAnimalPresentClosed()
     {
         if (!rewardAnimalPresentAdFlg) return;
         rewardAnimalPresentAdFlg = false;
         rewardAnimalPresent = 1;
+        animalPresent();
         rewardAnimalPresentLog = rewardGranted("rewardAnimalPresent", "動画：どうぶつプレゼント", rewardAnimalPresentLog);
     }
 

@@ -39,6 +39,7 @@ public sealed class MasterData
         var animals = Numbered(GameStatus.ANIMAL_MAX, n => AnimalData.FromTable(tables, n));
         var apple = AppleData.FromTable(tables);
         var jisseki = Numbered(GameStatus.JISSEKI_MAX, n => JissekiData.FromTable(tables, n));
+        GuideTexts.check(tables);
         return new MasterData(areas, monuments, animals, apple, jisseki);
     }
 

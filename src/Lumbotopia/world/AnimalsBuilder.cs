@@ -35,6 +35,12 @@ internal static class AnimalsBuilder
 
     public static void Build(GameStatus status, AreaLook[] looks, SceneObject mainCamera, SceneObject particlesParent)
     {
+        foreach (var _ in BuildSteps(status, looks, mainCamera, particlesParent)) { }
+    }
+
+    /// <summary>The same, an area's animals a piece, for a scene built over several steps.</summary>
+    public static IEnumerable<object?> BuildSteps(GameStatus status, AreaLook[] looks, SceneObject mainCamera, SceneObject particlesParent)
+    {
         status.animalPinTextures = new List<MeshData>(GameStatus.ANIMAL_MAX);
         for (var n = 1; n <= GameStatus.ANIMAL_MAX; n++) status.animalPinTextures.Add(AnimalPins.Pin(looks[(n - 1) % GameStatus.AREA_MAX + 1].Accent, n));
         var nav = NavWorld.Of(Runtime.Current);
@@ -67,6 +73,7 @@ internal static class AnimalsBuilder
                 area.animals.Add(animal);
                 area.animalsButton[k] = animal.SceneObject;
             }
+            yield return null;
         }
         status.animalParticlesCreate(particlesParent);
     }
@@ -244,6 +251,79 @@ internal static class AnimalsBuilder
         return Vector3.Transform(world, inv);
     }
 
+    /// <summary>
+    /// The animal's worn present, riding on the part it is worn on: on top of the head, round the neck where it meets
+    /// the head (turned along the neck), over the back or round a front leg; hidden until given and shown.
+    /// </summary>
+    private static SceneObject WornPresent(SceneObject model, RigRenderer rig, AnimalForm form, int n)
+    {
+        var look = PresentModels.LookOf(n);
+        var mesh = form.mesh;
+        var (hMin, hMax) = mesh.PartBounds(AnimalRig.HEAD);
+        var (bMin, bMax) = mesh.PartBounds(AnimalRig.BODY);
+        var hasHead = hMax.X > hMin.X;
+        if (!hasHead) (hMin, hMax) = (bMin, bMax);
+        var head = hMax - hMin;
+        var headCenter = (hMin + hMax) / 2;
+        var part = hasHead ? AnimalRig.HEAD : AnimalRig.BODY;
+        Vector3 at;
+        float size;
+        var turn = Quaternion.Identity;
+        switch (PresentModels.SpotOf(look.worn))
+        {
+            case PresentModels.Spot.Head when PresentModels.IsHeadRing(look.worn):
+                // A ring sits round the crown of the head, below the ears and horns that make the head's bounds tall.
+                size = MathF.Max(head.X, 0.2f);
+                at = new Vector3(headCenter.X, hMax.Y - head.Y * 0.22f, headCenter.Z - head.Z * 0.08f);
+                break;
+            case PresentModels.Spot.Head:
+                // Big enough to read from afar: a head piece is a little wider than the head is wide or tall.
+                size = MathF.Max(MathF.Max(head.X, head.Y * 0.8f), 0.2f) * 1.25f;
+                at = new Vector3(headCenter.X, hMax.Y - head.Y * 0.12f, headCenter.Z - head.Z * 0.08f);
+                break;
+            case PresentModels.Spot.Back:
+                part = AnimalRig.BODY;
+                size = MathF.Max(bMax.X - bMin.X, 0.2f) * 0.62f;
+                at = new Vector3((bMin.X + bMax.X) / 2, bMax.Y - (bMax.Y - bMin.Y) * 0.06f, (bMin.Z + bMax.Z) / 2 + (bMax.Z - bMin.Z) * 0.12f);
+                break;
+            case PresentModels.Spot.Leg:
+            {
+                var (lMin, lMax) = mesh.PartBounds(AnimalRig.LEG_FL);
+                if (lMax.X <= lMin.X) goto case PresentModels.Spot.Neck;
+                part = AnimalRig.LEG_FL;
+                size = MathF.Max(lMax.X - lMin.X, 0.06f) * 1.5f;
+                at = new Vector3((lMin.X + lMax.X) / 2, lMin.Y + (lMax.Y - lMin.Y) * 0.22f, (lMin.Z + lMax.Z) / 2);
+                break;
+            }
+            case PresentModels.Spot.Neck:
+            default:
+            {
+                // A collar hugs the neck, which is narrower than the head.
+                size = MathF.Max(head.X * 0.85f, 0.16f);
+                at = new Vector3(headCenter.X, hMin.Y + head.Y * 0.22f, hMin.Z + head.Z * 0.3f);
+                // The collar rings the neck: its axis runs from the top of the chest to the head.
+                var chest = new Vector3((bMin.X + bMax.X) / 2, bMax.Y * 0.92f, bMax.Z - (bMax.Z - bMin.Z) * 0.15f);
+                var along = headCenter - chest;
+                if (hasHead && along.LengthSquared() > 1e-6f) turn = FromUp(Vector3.Normalize(along));
+                break;
+            }
+        }
+        var o = new SceneObject("present1", model) { LocalPosition = at, LocalRotation = turn, LocalScale = new Vector3(size) };
+        o.AddComponent<MeshRenderer>().With(PresentModels.WornMesh(n), new Material());
+        o.AddComponent<RigAttachment>().Follow(rig, part);
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>The rotation that takes +y onto a direction, keeping +z as near forward as it can.</summary>
+    private static Quaternion FromUp(Vector3 up)
+    {
+        var axis = Vector3.Cross(Vector3.UnitY, up);
+        var dot = Math.Clamp(Vector3.Dot(Vector3.UnitY, up), -1f, 1f);
+        if (axis.LengthSquared() < 1e-10f) return dot > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+    }
+
     /// <summary>One animal object: agent, model, motions, body collider, points, pin and worn present; hidden until shown.</summary>
     private static T Make<T>(GameStatus status, SceneObject parent, int n, string name, Vector3 at, Areas? area, List<SceneObject> goals, SceneObject mainCamera, NavArea ground) where T : Animals, new()
     {
@@ -276,10 +356,7 @@ internal static class AnimalsBuilder
             animal.animalPinMeshRenderer = pin.AddComponent<MeshRenderer>().With(status.animalPinTextures[n - 1], new Material());
             pin.AddComponent<SphereCollider>().Radius = 1.3f;
             pin.SetActive(status.pinVisible > 0);
-            var bow = new SceneObject("present1", model) { LocalPosition = new Vector3(0, form.topHeight * 0.82f, form.bodyLength * 0.36f) };
-            bow.AddComponent<MeshRenderer>().With(AnimalPins.Ribbon(MathF.Max(0.18f, form.bodyLength * 0.12f)), new Material());
-            bow.SetActive(false);
-            animal.presents.Add(bow);
+            animal.presents.Add(WornPresent(model, rig, form, n));
         }
         animal.setUp(status, area, goals, mainCamera);
         animator.Evaluate();

@@ -14,6 +14,7 @@ internal static class AppleIslandBuilder
     public static AppleTree Build(SceneObject parent, GameStatus status, SceneObject mainCamera, List<SceneObject> centres)
     {
         var island = new SceneObject("AppleIsland", parent);
+        island.AddComponent<StaticBatch>();
         island.AddComponent<MeshRenderer>().With(TreeModels.Island(), new Material());
         var tree = island.AddComponent<AppleTree>();
         tree.gameStatus = status;

@@ -26,12 +26,17 @@ internal static class AreaBuilder
 
     private static readonly Rgba Water = Rgba.Hex("#4FC3F7").WithAlpha(0.7f);
 
+    /// <summary>Side of the cells an area's batch is cut into, so that the parts of the area out of view stay undrawn.</summary>
+    public const float BatchCellSize = 25f;
+
     /// <summary>Where in its height a landmark's rank objects have their origin, as a share of the grandest rank's height.</summary>
     public const float PIVOT_HEIGHT = 0.45f;
 
     public static T Build<T>(SceneObject parent, GameStatus status, AreaLook look, SceneObject mainCamera) where T : Areas, new()
     {
         var obj = new SceneObject(typeof(T).Name, parent);
+        // What stands still in the area draws in a call or two; what moves or fades draws on its own meanwhile.
+        obj.AddComponent<StaticBatch>().CellSize = BatchCellSize;
         var area = obj.AddComponent<T>();
         var a = area.areaNo;
         obj.LocalEulerAngles = new Vector3(0, CameraViewer.AREA_YAW[a], 0);
@@ -114,7 +119,9 @@ internal static class AreaBuilder
             plateBox.Size = new Vector3(SpotMarks.PlateRadius * 2, 0.8f, SpotMarks.PlateRadius * 2);
 
             var pin = new SceneObject("monumentPin" + m, site) { LocalPosition = new Vector3(0, top * scale + 3.2f, 0) };
+            // Pins turn to the camera, so they stay out of the area's batch.
             area.monumentPinMeshRenderer.Add(pin.AddComponent<MeshRenderer>().With(status.monumentPinTextures[m - 1], new Material()));
+            area.monumentPinMeshRenderer[^1].Batching = false;
             pin.AddComponent<SphereCollider>().Radius = 1.4f;
             pin.SetActive(false);
         }
@@ -137,6 +144,9 @@ internal static class AreaBuilder
     }
 
     private static SceneObject Point(string name, SceneObject parent, Vector3 at) => new(name, parent) { LocalPosition = at };
+
+    /// <summary>The placed presents are made about a small animal's height; in the world they stand a little larger.</summary>
+    public const float PLACED_PRESENT_SCALE = 1.4f;
 
     private static void BuildPoints(Areas area, SceneObject obj, AreaLook look, float[] scales)
     {
@@ -163,6 +173,10 @@ internal static class AreaBuilder
             area.animalSlots.Add(Point("animal" + (k + 1), obj, plaza + offset));
             area.animalsButton.Add(null);
             var present = Point("present" + (k + 1), obj, plaza + offset * 1.5f);
+            // The placed present faces the middle of the plaza.
+            present.LocalEulerAngles = new Vector3(0, MathF.Atan2(-offset.X, -offset.Z) * MathUtil.Rad2Deg, 0);
+            present.LocalScale = new Vector3(PLACED_PRESENT_SCALE);
+            present.AddComponent<MeshRenderer>().With(PresentModels.PlacedMesh(area.areaNo + GameStatus.AREA_MAX * k), new Material());
             present.SetActive(false);
             area.presents.Add(present);
             area.animalPresent2PositionInitPoint.Add(Point("animalPresent2PositionInitPoint" + (k + 1), obj, plaza + offset * 1.5f + new Vector3(0, 0, -2.5f)));

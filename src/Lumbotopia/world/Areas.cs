@@ -581,6 +581,60 @@ public abstract partial class Areas : Component
         if (objectRank is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(objectRank), objectRank, "a spot grows to rank index 1 or 2");
     }
 
+    // ---- stagings of an animal: presents and level-ups ----
+
+    /// <summary>The animal of a slot, or none when the area holds no animal there.</summary>
+    protected Animals? animalOfSlot(int animalNo) => animalNo >= 0 && animalNo < animals.Count ? animals[animalNo] : null;
+
+    /// <summary>Where a slot's animal starts its walk to a worn present.</summary>
+    protected virtual SceneObject animalPresent1StartPoint(int animalNo) => animalPresentPositionInitPointWalk;
+
+    /// <summary>The slot's animal waits, hidden, at the start of its walk; the animal shows itself again facing the present's point.</summary>
+    public virtual void animalPresent1AnimalsSetPosition(int animalNo)
+    {
+        var animal = animalOfSlot(animalNo);
+        if (animal == null) return;
+        var o = animal.SceneObject;
+        o.SetActive(false);
+        o.Position = animalPresent1StartPoint(animalNo).Position;
+        animal.animalPresentAnimationInit(animalPresentPoint, 1);
+    }
+
+    /// <summary>The animal walks to the landed present; it reports its arrival to the game state.</summary>
+    public virtual void animalPresent1AnimationInit(int animalNo) => animalOfSlot(animalNo)?.animalPresentAnimation(animalPresentPoint, 1);
+
+    public virtual void animalPresent2AnimalsSetPosition(int animalNo)
+    {
+        var animal = animalOfSlot(animalNo);
+        if (animal == null || animalNo >= presents.Count || animalNo >= animalPresent2PositionInitPoint.Count) return;
+        var o = animal.SceneObject;
+        o.SetActive(false);
+        o.Position = animalPresent2PositionInitPoint[animalNo].Position;
+        animal.animalPresentAnimationInit(presents[animalNo], 2);
+    }
+
+    public virtual void animalPresent2AnimationInit(int animalNo)
+    {
+        if (animalNo < 0 || animalNo >= presents.Count) return;
+        animalOfSlot(animalNo)?.animalPresentAnimation(presents[animalNo], 2);
+    }
+
+    public virtual void animalPresent2Animation(int animalNo) => gameStatus.animalPresent2AnimationEnd();
+
+    /// <summary>The level-up bean's point and the animal's place for a slot.</summary>
+    public virtual (SceneObject bean, SceneObject end) animalLvupPoints(int animalNo) => (animalLvupSoramamePoint, animalLvupAnimalEndPoint);
+
+    /// <summary>The bean at its point; the animal placed at the level-up point, where it stays facing the bean.</summary>
+    public virtual void animalLvupAnimationInit(int animalNo)
+    {
+        var (bean, end) = animalLvupPoints(animalNo);
+        var soramame = gameStatus.soramame;
+        if (soramame != null) soramame.SceneObject.Position = bean.Position;
+        animalOfSlot(animalNo)?.animalLvupAnimationInit(end, end);
+    }
+
+    public virtual void animalLvupAnimationEnd(int animalNo) => animalOfSlot(animalNo)?.animalLvupAnimationEnd();
+
     // ---- tap keys ----
 
     public static int objectsButtonKey(int slot, int rank) => slot * 10 + rank + 1;

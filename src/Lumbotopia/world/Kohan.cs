@@ -30,9 +30,26 @@ public sealed class Kohan : Areas
     public SceneObject troutLvupSoramamePoint = null!;
     public SceneObject troutLvupAnimalEndPoint = null!;
 
+    /// <summary>Where the present point stands for the swimming animal (in the lake) and for the others.</summary>
+    public Vector3 animalPresentPointLocalTrout;
+    public Vector3 animalPresentPointLocalOthers;
+
+    /// <summary>The slot of the swimming animal, animal 3.</summary>
+    public const int TROUT_SLOT = 0;
+
     public override int areaNo => 3;
 
     public override IReadOnlyList<TakaraHideRule> takarasHideTable => hideTable;
+
+    /// <summary>The present point moves into the lake for the swimming animal and back for the others.</summary>
+    public void animalPresentPointSet(int slot) =>
+        animalPresentPoint.LocalPosition = slot == TROUT_SLOT ? animalPresentPointLocalTrout : animalPresentPointLocalOthers;
+
+    protected override SceneObject animalPresent1StartPoint(int animalNo) =>
+        animalNo == TROUT_SLOT ? animalPresentPositionInitPointTrout : base.animalPresent1StartPoint(animalNo);
+
+    public override (SceneObject bean, SceneObject end) animalLvupPoints(int animalNo) =>
+        animalNo == TROUT_SLOT ? (troutLvupSoramamePoint, troutLvupAnimalEndPoint) : base.animalLvupPoints(animalNo);
 
     protected override void firstFrameSetUp()
     {

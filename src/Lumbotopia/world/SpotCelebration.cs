@@ -44,8 +44,8 @@ public sealed class SpotCelebration : Component
         return c;
     }
 
-    /// <summary>The popup starts fading in: the dog slides in from (415, dogY) with the fade, then the frame plays.</summary>
-    public void opened(float dogY)
+    /// <summary>The popup starts fading in: the dog slides in from (415, dogY) with the fade, then the frame plays (unless the popup has none).</summary>
+    public void opened(float dogY, bool withFrame = true)
     {
         kirakiraFrame.SceneObject.SetActive(false);
         isPlay = false;
@@ -54,6 +54,7 @@ public sealed class SpotCelebration : Component
         dogSlide?.Kill();
         dogSlide = dog.LocalMoveXTo(SpotPopParts.SHARE_DOG_END_X, PopupFade.FADE_SECONDS).SetTarget(this).OnComplete(() =>
         {
+            if (!withFrame) return;
             kirakiraFrame.SceneObject.SetActive(true);
             isPlay = true;
         });

@@ -39,6 +39,17 @@ public static class World
     /// <summary>Builds everything under the parent and returns the sky, which the scene turns.</summary>
     public static SceneObject Create(SceneObject parent, GameStatus status)
     {
+        SceneObject? sky = null;
+        foreach (var s in CreateSteps(parent, status)) sky ??= s;
+        return sky!;
+    }
+
+    /// <summary>
+    /// Builds the world a piece at a time, for a scene built over several steps: each item is one piece done (the
+    /// sky and cameras, the island, an area each, the animals); the first item is the sky, the others null.
+    /// </summary>
+    public static IEnumerable<SceneObject?> CreateSteps(SceneObject parent, GameStatus status)
+    {
         var root = new SceneObject("World", parent);
         var sky = SkyDome.Create(root);
 
@@ -54,7 +65,7 @@ public static class World
         var sea = new SceneObject("Sea", root) { LocalPosition = new Vector3(0, Terrain.SeaLevel, 0) };
         sea.AddComponent<MeshRenderer>().With(Primitives.Disc(390f, 48, Rgba.White), new Material(SeaColor) { Transparent = true });
         var seabed = new SceneObject("Seabed", root) { LocalPosition = new Vector3(0, Terrain.Bottom, 0) };
-        seabed.AddComponent<MeshRenderer>().With(Primitives.Disc(390f, 48, SeabedColor), new Material());
+        seabed.AddComponent<MeshRenderer>().With(Primitives.Disc(390f, 48, SeabedColor), new Material { Backdrop = true });
 
         status.secchiPointTexture1 = SpotMarks.SecchiPoint(true);
         status.secchiPointTexture2 = SpotMarks.SecchiPoint(false);
@@ -65,24 +76,34 @@ public static class World
             status.monumentPinTextures.Add(SpotMarks.Pin(looks[(m - 1) % GameStatus.AREA_MAX + 1].Accent, (m - 1) / GameStatus.AREA_MAX));
         }
 
+        yield return sky;
         var centres = new List<SceneObject>(AppleTree.RANKS);
         status.appleTree = AppleIslandBuilder.Build(root, status, cameraObject, centres);
         status.appleParticlesCreate(status.appleTree.SceneObject);
         IslandTreasureBuilder.Build(root, status, status.appleTree, cameraObject);
         status.cameraViewer = BuildViewer(root, status, centres);
+        yield return null;
 
         status.areas = new List<Areas?>(new Areas?[GameStatus.AREA_MAX + 1]);
         status.areas[1] = AreaBuilder.Build<Heigen>(root, status, looks[1], cameraObject);
+        yield return null;
         status.areas[2] = AreaBuilder.Build<FlowerGarden>(root, status, looks[2], cameraObject);
+        yield return null;
         status.areas[3] = BuildKohan(root, status, looks[3], cameraObject);
+        yield return null;
         status.areas[4] = AreaBuilder.Build<Savanna>(root, status, looks[4], cameraObject);
+        yield return null;
         status.areas[5] = AreaBuilder.Build<Desert>(root, status, looks[5], cameraObject);
+        yield return null;
         status.areas[6] = AreaBuilder.Build<Forest>(root, status, looks[6], cameraObject);
+        yield return null;
         status.areas[7] = AreaBuilder.Build<Mountain>(root, status, looks[7], cameraObject);
+        yield return null;
         status.areas[8] = BuildSnowField(root, status, looks[8], cameraObject);
+        yield return null;
         status.areas[9] = AreaBuilder.Build<Kodai>(root, status, looks[9], cameraObject);
-        AnimalsBuilder.Build(status, looks, cameraObject, root);
-        return sky;
+        yield return null;
+        foreach (var piece in AnimalsBuilder.BuildSteps(status, looks, cameraObject, root)) yield return null;
     }
 
     private static Kohan BuildKohan(SceneObject root, GameStatus status, AreaLook look, SceneObject camera)
@@ -93,6 +114,8 @@ public static class World
         kohan.animalPresentPositionInitPointTrout = new SceneObject("animalPresentPositionInitPointTrout", o) { LocalPosition = new Vector3(lake.X - 3, look.Height - 0.3f, lake.Y) };
         kohan.troutLvupSoramamePoint = new SceneObject("troutLvupSoramamePoint", o) { LocalPosition = new Vector3(lake.X, look.Height + 1.2f, lake.Y - 2) };
         kohan.troutLvupAnimalEndPoint = new SceneObject("troutLvupAnimalEndPoint", o) { LocalPosition = new Vector3(lake.X, look.Height - 0.3f, lake.Y + 1) };
+        kohan.animalPresentPointLocalTrout = new Vector3(lake.X + 1, look.Height - 0.3f, lake.Y);
+        kohan.animalPresentPointLocalOthers = kohan.animalPresentPoint.LocalPosition;
         // The prop that the grown waterfall lifts keeps its scene heights, so it hangs from a raised holder.
         var prop = kohan.monuments[0];
         var holder = new SceneObject("monument_prop0_holder", o) { LocalPosition = new Vector3(0, look.Height - Kohan.MONUMENT0_Y - 0.35f, 0) };

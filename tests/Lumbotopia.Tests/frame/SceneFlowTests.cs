@@ -102,7 +102,8 @@ public class SceneFlowTests
     [Fact]
     public void Title_game_title_game_leaves_the_click_layer_as_the_first_entry_did()
     {
-        using var game = MainSceneDriver.Start();
+        // A player past the first-run tutorial, so that the list's button is there to be used on both entries.
+        using var game = MainSceneDriver.StartLaterStage();
         var cm = Singleton<MyClickManager>.Instance;
         var first = Registrations(cm);
 
@@ -110,7 +111,7 @@ public class SceneFlowTests
         Assert.True(game.RunUntil(() => Runtime.Scenes.ActiveScene.Name == TitleScene.SceneName && !FadeManager.Instance.isFading, 10));
         Assert.All(cm.graList.Values, o => Assert.False(o.IsDestroyed, $"{o.Name} of the closed main scene is still registered"));
         var changes = Controller.sceneChangeCnt;
-        MainSceneDriver.Enter(game);
+        MainSceneDriver.Enter(game, s => s.tutorialFlg = GameStatus.TUTORIAL_ALL_END);
 
         Assert.Equal(changes + 1, Controller.sceneChangeCnt);
         Assert.Equal(first, Registrations(cm));

@@ -17,7 +17,7 @@ public class OutreachEndToEndTests
         };
         try
         {
-            using var game = MainSceneDriver.Start();
+            using var game = MainSceneDriver.StartLaterStage();
             var ads = Singleton<AdManager>.Instance;
             Assert.Equal(1, Runtime.Current.GetService<Preferences>()!.GetInt(VkPushIOS.PREF_PUSH));
             game.Run(59);
@@ -69,7 +69,7 @@ public class OutreachEndToEndTests
         first.PressKey("Escape");
         Assert.False(Singleton<AdManager>.Instance._is_disp_jishaZengamen());
         FollowTheFriendLink(first);
-        MainSceneDriver.Enter(first);
+        MainSceneDriver.Enter(first, s => s.tutorialFlg = GameStatus.TUTORIAL_ALL_END);
         first.Run(2);
 
         var main = Singleton<MainEngine>.Instance;
@@ -94,7 +94,7 @@ public class OutreachEndToEndTests
         Connect(second, server, sharing: true);
         Assert.True(second.RunUntil(() => Singleton<AdManager>.HasInstance && Singleton<AdManager>.Instance._is_disp_jishaZengamen(), 10));
         second.PressKey("Escape");
-        MainSceneDriver.Enter(second);
+        MainSceneDriver.Enter(second, s => s.tutorialFlg = GameStatus.TUTORIAL_ALL_END);
         second.Run(2);
         Assert.Equal(1, server.CountPath("/install/lumbo_install.php"));
         Assert.All(server.Requests, u => Assert.Equal("https", u.Scheme));

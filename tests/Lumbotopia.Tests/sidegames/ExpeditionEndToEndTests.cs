@@ -60,8 +60,12 @@ public class ExpeditionEndToEndTests
         Assert.True(game.RunUntil(() => result.resultEgg.stopCount == 1, 5));
         Tap(game, result.playResultEggButton.SceneObject);
         Assert.True(game.RunUntil(() => result.takaraSagashiResultEnsyutsuEvent == 0, 8));
+        Assert.True(result.newAnimalPopShown, "the new animal's panel follows the hatching");
+        Assert.Equal(2, s.animalKaihouKanryouPop!.kaihouAnimalNo);
+        Assert.Equal(TakaraSagashiResultEnsyutsu.BUTTON_Y_POP, result.okButton.SceneObject.LocalPosition.Y);
         Tap(game, result.okButton.SceneObject);
         Assert.True(game.RunUntil(() => s.takaraSagashiEvent == 0, 3));
+        Assert.False(s.animalKaihouKanryouPop.isShown);
         Assert.True(s.animalAt(2)!.SceneObject.ActiveSelf);
     }
 }

@@ -174,7 +174,7 @@ public class ExpeditionRulesTests
         Assert.True(screen.animalKaburiFlg);
         Assert.InRange(screen.newAnimalNo, 1, GameStatus.ANIMAL_MAX);
         var chestBeans = ui.getTakaraType[0] == TakaraSagashiOdds.NAKAMI_EXP ? (int)ui.getTakaraValue[0] : 0;
-        Assert.Equal(exp + TakaraSagashiResultEnsyutsu.KABURI_MAME_NUM + chestBeans, s.exp);
+        Assert.Equal(exp + AnimalKaburiPop.GET_MAME_NUM + chestBeans, s.exp);
     }
     [Fact]
     public void A_run_without_chests_gets_the_birds_chest_in_the_middle_and_stamp_zero()
@@ -201,5 +201,32 @@ public class ExpeditionRulesTests
         Assert.Equal(0, s.jissekiTassei[TakaraSagashiResultEnsyutsu.JISSEKI_NO_ACCEL]);
         game.Tap(game.StagePointOf(chest));
         Assert.True(game.RunUntil(() => result.okButton.SceneObject.ActiveInHierarchy, 4));
+    }
+    [Fact]
+    public void A_lucky_run_shows_the_egg_on_the_map_until_it_is_found_and_an_ordinary_run_never_does()
+    {
+        using var game = Start();
+        var s = MainSceneDriver.Status;
+        game.Run(1);
+        s.apple = 10;
+        s.takaraSagashiUseType = 1;
+        s.rewardLuckyChance = 1;
+        s.takaraSagashiMaeEnsyutsu!.start();
+        var ui = s.takaraSagashiPlayUI!;
+        Assert.True(game.RunUntil(() => s.takaraSagashiEvent == 2, 3));
+        game.Run(0.1);
+        Assert.True(ui.eggPositionImage.SceneObject.ActiveSelf);
+        Assert.True(ui.mapLuckyChanceImage.SceneObject.ActiveSelf);
+        var area = s.areaAt(s.takaraSagashiAreaNo)!;
+        Assert.All(area.allTakaras(Areas.syuruiOf(s.takaraSagashiAnimalNo)), t => Assert.True(t.takaraType is Takara.TakaraType.PREMIUM or Takara.TakaraType.EGG));
+        Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 6));
+        ui.getTakara(area.allTakaras(Areas.syuruiOf(s.takaraSagashiAnimalNo)).Single(t => t.takaraType == Takara.TakaraType.EGG));
+        game.Run(0.1);
+        Assert.False(ui.eggPositionImage.SceneObject.ActiveSelf);
+
+        s.rewardLuckyChance = 0;
+        ui.init();
+        game.Run(0.5);
+        Assert.False(ui.eggPositionImage.SceneObject.ActiveSelf);
     }
 }

@@ -15,6 +15,8 @@ public class AuthoredTablesTests
     [InlineData("AnimalMaster", 46, 8)]
     [InlineData("AppleMaster", 100, 3)]
     [InlineData("JissekiMaster", 31, 4)]
+    [InlineData("TutorialMaster", 30, 6)]
+    [InlineData("AsobikataMaster", 6, 7)]
     public void Every_table_has_a_heading_and_one_full_row_per_item(string table, int rows, int columns)
     {
         var cells = Loader.textDic[table];

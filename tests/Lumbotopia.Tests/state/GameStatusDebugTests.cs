@@ -17,7 +17,7 @@ public sealed class GameStatusDebugTests : IDisposable
     public void In_a_test_build_the_headers_first_button_offers_ten_hours_then_plays_them_through_until_nothing_more_is_paid_for()
     {
         // A tester's game some way in: one spot earning, a second animal, cooldowns running.
-        using var game = MainSceneDriver.Start(seed: 7, options: new HostOptions { TestBuild = true });
+        using var game = MainSceneDriver.StartLaterStage(seed: 7, options: new HostOptions { TestBuild = true });
         var s = MainSceneDriver.Status;
         s.monumentLevel[1] = 10;
         s.animalLevel[2] = 1;
@@ -63,7 +63,7 @@ public sealed class GameStatusDebugTests : IDisposable
     [Fact]
     public void Outside_a_test_build_the_headers_first_button_skips_nothing()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         var stamp = s.deactiveTime_money;
 

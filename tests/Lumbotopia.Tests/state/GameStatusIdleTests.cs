@@ -31,7 +31,7 @@ public class GameStatusIdleTests
     /// <summary>A game with one spot that earns, closed for the time given and started again with a still clock.</summary>
     private static (GameDriver game, double spec) ReturnAfter(TimeSpan away)
     {
-        var first = MainSceneDriver.Start();
+        var first = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         s.monumentLevel[1] = 20;
         s.setTotalSpec();
@@ -105,7 +105,7 @@ public class GameStatusIdleTests
     [Fact]
     public void A_test_build_doubles_the_offer_without_a_video()
     {
-        using var game = MainSceneDriver.Start(options: new HostOptions { TestBuild = true });
+        using var game = MainSceneDriver.StartLaterStage(options: new HostOptions { TestBuild = true });
         using var reset = new TestBuildReset();
         var s = MainSceneDriver.Status;
         s.monumentLevel[1] = 1;
@@ -171,7 +171,7 @@ public class GameStatusIdleTests
     [Fact]
     public void Cooldowns_catch_up_with_the_time_away_and_may_go_below_zero()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         s.diaTakaraInterval = 100;
         s.appleGameInterval = 100;
@@ -193,7 +193,7 @@ public class GameStatusIdleTests
     [Fact]
     public void An_offer_held_back_by_a_staging_shows_as_soon_as_the_staging_ends()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         s.monumentLevel[1] = 1;
         s.setTotalSpec();
@@ -219,7 +219,7 @@ public class GameStatusIdleTests
     [Fact]
     public void Play_between_two_absences_is_not_paid_as_time_away()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         game.Host.WallClockFollowsSteps = false;
         var s = MainSceneDriver.Status;
         s.monumentLevel[1] = 1;
@@ -242,7 +242,7 @@ public class GameStatusIdleTests
     [Fact]
     public void A_pending_offer_survives_a_reload_of_the_main_scene()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         s.monumentLevel[1] = 1;
         s.setTotalSpec();
@@ -266,7 +266,7 @@ public class GameStatusIdleTests
     [Fact]
     public void Returning_with_nothing_to_pay_renews_both_stored_stamps()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         game.Host.WallClockFollowsSteps = false;
         game.Host.SetBackground(true);
         game.Host.Clock.Advance(TimeSpan.FromMinutes(10));
@@ -282,7 +282,7 @@ public class GameStatusIdleTests
     [Fact]
     public void Three_days_away_reach_achievement_three_even_with_no_income()
     {
-        using var first = MainSceneDriver.Start();
+        using var first = MainSceneDriver.StartLaterStage();
         first.Close();
         first.Host.Clock.Advance(TimeSpan.FromDays(3));
         using var second = MainSceneDriver.Restart(first);
@@ -296,7 +296,7 @@ public class GameStatusIdleTests
     [Fact]
     public void A_clock_set_back_counts_as_no_absence()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         s.monumentLevel[1] = 1;
         s.setTotalSpec();

@@ -6,7 +6,7 @@ public class GameStatusPollerTests
     /// <summary>The main scene with an idle offer on screen.</summary>
     private static GameDriver WithOffer()
     {
-        var game = MainSceneDriver.Start();
+        var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         s.monumentLevel[1] = 1;
         s.setTotalSpec();
@@ -52,7 +52,7 @@ public class GameStatusPollerTests
     [Fact]
     public void Bits_set_while_a_widget_is_hidden_are_dropped_and_never_act_when_it_shows()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         var bonus = s.houchiBonusPop!;
         Assert.False(bonus.isShown);

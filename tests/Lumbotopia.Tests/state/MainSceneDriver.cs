@@ -9,13 +9,26 @@ internal static class MainSceneDriver
 {
     public const string SaveTable = "etc_data_game_lumbo";
 
-    /// <summary>A new game in a fresh data folder, played up to the main scene's first frame.</summary>
-    public static GameDriver Start(int seed = 1, ManualWallClock? clock = null, HostOptions? options = null)
+    /// <summary>
+    /// A new game in a fresh data folder, as a new player has it, played up to the main scene's first frame;
+    /// <paramref name="ready"/> may change the game state once it is set up, before that frame.
+    /// </summary>
+    public static GameDriver Start(int seed = 1, ManualWallClock? clock = null, HostOptions? options = null, Action<GameStatus>? ready = null)
     {
         var game = GameDriver.Start(seed, options, clock);
-        Enter(game);
+        Enter(game, ready);
         return game;
     }
+
+    /// <summary>
+    /// A game at a later stage: a player who has been through the first-run tutorial (its bits set before the
+    /// first frame; all of them unless told), for tests of what the game screen does after it.
+    /// </summary>
+    public static GameDriver StartLaterStage(int seed = 1, ManualWallClock? clock = null, HostOptions? options = null, int tutorialFlg = GameStatus.TUTORIAL_ALL_END) =>
+        Start(seed, clock, options, s => s.tutorialFlg = tutorialFlg);
+
+    /// <summary>The tutorial bits of a player who has built the first spot but not yet been on an expedition (so no interstitials yet).</summary>
+    public const int FIRST_SPOT_DONE = GameStatus.TUTORIAL_OPENING_END | GameStatus.TUTORIAL_SPOT_END;
 
     /// <summary>Closes the game (which saves) and starts it again on the same folder and clock, up to the main scene.</summary>
     public static GameDriver Restart(GameDriver game)
@@ -25,11 +38,19 @@ internal static class MainSceneDriver
         return next;
     }
 
-    /// <summary>From the first scene through the title's tap to the main scene's first frame, with the loading overlay gone.</summary>
-    public static void Enter(GameDriver game)
+    /// <summary>
+    /// From the first scene through the title's tap to the main scene's first frame, with the loading overlay gone;
+    /// <paramref name="ready"/> runs between the game state's set-up and that frame.
+    /// </summary>
+    public static void Enter(GameDriver game, Action<GameStatus>? ready = null)
     {
         Assert.True(game.RunUntil(() => Runtime.Scenes.ActiveScene.Name == "TitleScene" && !FadeManager.Instance.isFading, 10), "the title never started");
         game.Tap(Vector2.Zero);
+        if (ready != null)
+        {
+            Assert.True(game.RunUntil(() => Scene is { gameStatus.startFlg: > 0, firstUpdateCompleteFlg: false }, 10), "the game state was never set up");
+            ready(Scene!.gameStatus);
+        }
         Assert.True(game.RunUntil(() => Scene is { firstUpdateCompleteFlg: true } && !FadeManager.Instance.isFading, 10), "the main scene never ran its first frame");
     }
 

@@ -137,6 +137,22 @@ public class MasterDataTests
         Assert.Equal((Tables.MONUMENT_MASTER, 36, 200), (e.TableName, e.Row, e.Column));
     }
 
+    [Theory]
+    [InlineData(Tables.TUTORIAL_MASTER, 29, 1)]
+    [InlineData(Tables.TUTORIAL_MASTER, 8, 5)]
+    [InlineData(Tables.ASOBIKATA_MASTER, 5, 5)]
+    [InlineData(Tables.ASOBIKATA_MASTER, 1, 1)]
+    public void A_blank_or_missing_guidance_line_is_named(string table, int row, int column)
+    {
+        var tables = new SyntheticTables();
+        tables[table][row][column] = " ";
+        var e = Assert.Throws<MasterDataException>(() => tables.Build());
+        Assert.Equal((table, row, column), (e.TableName, e.Row, e.Column));
+        tables[table][row].RemoveRange(column, tables[table][row].Count - column);
+        e = Assert.Throws<MasterDataException>(() => tables.Build());
+        Assert.Equal((table, row, column), (e.TableName, e.Row, e.Column));
+    }
+
     [Fact]
     public void A_missing_table_is_named()
     {

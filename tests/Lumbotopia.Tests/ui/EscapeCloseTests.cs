@@ -8,7 +8,7 @@ public class EscapeCloseTests
     [Fact]
     public void Escape_cancels_the_unlock_popup_over_the_list_then_closes_the_list()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         var money = s.money;
         var pop = SpotStagingDriver.TapUnlock(game, 1);

@@ -8,7 +8,7 @@ public class GoalsTests
     [Fact]
     public void Opening_the_book_ten_times_reaches_its_goal_whose_ribbon_pays_five_diamonds_once()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         var header = HudDriver.Header;
         var banner = s.noticeController!.jissekiNotice!;
@@ -99,7 +99,7 @@ public class GoalsTests
     [Fact]
     public void Goals_reached_together_show_their_banners_one_after_another_and_each_only_once()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         var banner = s.noticeController!.jissekiNotice!;
         // A later stage of the game: three goals met in the same moment.

@@ -6,10 +6,13 @@ namespace Lumbotopia.Tests;
 /// <summary>The main scene with its bars, and the steps a player takes on them, by taps at stage points.</summary>
 internal static class HudDriver
 {
-    /// <summary>A new game in the main scene, changed by <paramref name="setup"/> (income recomputed after it).</summary>
+    /// <summary>
+    /// A game at a later stage, past the first-run tutorial, in the main scene, changed by <paramref name="setup"/>
+    /// after its first frame (income recomputed after it).
+    /// </summary>
     public static GameDriver Start(Action<GameStatus>? setup = null)
     {
-        var game = MainSceneDriver.Start();
+        var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         setup?.Invoke(s);
         s.setTotalSpec();

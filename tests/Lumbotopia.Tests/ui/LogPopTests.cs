@@ -25,7 +25,7 @@ public class LogPopTests
     [Fact]
     public void In_a_test_build_the_book_button_opens_the_play_log_with_its_entries_oldest_first()
     {
-        using var game = MainSceneDriver.Start(options: new HostOptions { TestBuild = true });
+        using var game = MainSceneDriver.StartLaterStage(options: new HostOptions { TestBuild = true });
         using var reset = new TestBuildReset();
         var s = MainSceneDriver.Status;
         var log = s.logPop!;

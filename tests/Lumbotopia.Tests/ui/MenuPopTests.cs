@@ -9,7 +9,7 @@ public class MenuPopTests
     [Fact]
     public void The_switches_mute_music_and_effects_and_lower_the_3D_resolution_and_stay_so_after_a_restart()
     {
-        using var first = MainSceneDriver.Start();
+        using var first = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         var menu = s.menuPop!;
         var sound = Singleton<SoundManager>.Instance;

@@ -34,7 +34,7 @@ public class PickUpBubbleTests
     public void A_bubble_comes_up_within_a_minute_and_its_tap_pays_with_a_rising_label()
     {
         // A new player, with nothing set: bubbles need no tutorial.
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         var ui = s.gameUIController!;
         // Half way, a touch of the sky, as a player does now and then (a minute without one brings the idle advert).
@@ -77,7 +77,7 @@ public class PickUpBubbleTests
     [Fact]
     public void Three_bubbles_stand_in_three_areas_hide_while_the_list_is_open_and_pay_their_share_of_the_income()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         var ui = s.gameUIController!;
         for (var i = 0; i < 4; i++) ui.setAreaFukidashi();

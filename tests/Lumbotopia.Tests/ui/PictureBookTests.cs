@@ -9,7 +9,7 @@ public class PictureBookTests
     [Fact]
     public void A_new_players_book_opens_on_page_one_with_the_first_animal_and_turns_to_page_nine_and_back()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         var book = s.zukanPop!;
         HudDriver.Tap(game, HudDriver.Header.zukanButton);

@@ -72,7 +72,7 @@ public class UIControllerTests
     [InlineData(480, 1200)]
     public void On_tall_screens_the_bars_move_out_and_the_lists_grow_by_the_scenes_adjustment(int width, int height)
     {
-        using var game = MainSceneDriver.Start(options: new HostOptions { WindowWidth = width, WindowHeight = height });
+        using var game = MainSceneDriver.StartLaterStage(options: new HostOptions { WindowWidth = width, WindowHeight = height });
         var adjY = MainSceneDriver.Scene!.adjY;
         Assert.Equal(width == 640 ? 0f : 80f, adjY, 0.01f);
         var f = HudDriver.Footer;

@@ -59,7 +59,7 @@ public class BlueBirdTests
     public void The_bird_pays_five_diamonds_and_stays_away_half_an_hour_even_over_a_restart()
     {
         var clock = new ManualWallClock();
-        var game = MainSceneDriver.Start(clock: clock);
+        var game = MainSceneDriver.StartLaterStage(clock: clock);
         try
         {
             var s = MainSceneDriver.Status;
@@ -105,7 +105,7 @@ public class BlueBirdTests
     public void A_press_on_the_bird_during_a_staging_is_dropped_and_the_bird_flies_on_while_the_bubbles_hide()
     {
         // The first spot costs nothing, so a new player can start its unlock staging at once.
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         var bird = s.blueBird!;
         Assert.True(game.RunUntil(() => bird.isShown, 1.2));

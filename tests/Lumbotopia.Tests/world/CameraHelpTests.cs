@@ -9,7 +9,7 @@ public class CameraHelpTests
     [Fact]
     public void The_expedition_popup_opens_it_its_buttons_show_and_switch_the_saved_settings_and_close_or_escape_closes_it()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         var pop = s.cameraQandAPop!;
         s.cameraSettingV = 1;
@@ -49,7 +49,7 @@ public class CameraHelpTests
     [Fact]
     public void Each_hand_swipes_once_every_three_seconds_and_its_picture_slides_with_it_restarting_at_every_open()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var pop = MainSceneDriver.Status.cameraQandAPop!;
         pop.open();
         game.Host.Step();

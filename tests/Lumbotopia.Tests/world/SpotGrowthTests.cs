@@ -9,7 +9,7 @@ public class SpotGrowthTests
     {
         s.monumentLevel[1] = level;
         s.money = GameStatus.MONEY_MAX;
-        s.tutorialFlg = GameStatus.TUTORIAL_SPOT_END;
+        s.tutorialFlg = MainSceneDriver.FIRST_SPOT_DONE;
     });
 
     [Theory]

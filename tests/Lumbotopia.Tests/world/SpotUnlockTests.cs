@@ -8,7 +8,8 @@ public class SpotUnlockTests
     [Fact]
     public void Unlocking_spot_1_from_a_new_game_stages_the_landmark_then_announces_it_and_starts_income()
     {
-        using var game = MainSceneDriver.Start();
+        // New-game values past the opening and the spot lesson's own guidance.
+        using var game = MainSceneDriver.StartLaterStage(tutorialFlg: MainSceneDriver.FIRST_SPOT_DONE);
         var s = MainSceneDriver.Status;
         Assert.Equal(0, s.monumentLevel[1]);
         var pop = SpotStagingDriver.TapUnlock(game, 1);

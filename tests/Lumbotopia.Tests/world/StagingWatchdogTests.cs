@@ -50,7 +50,7 @@ public class StagingWatchdogTests
     [Fact]
     public void An_unlock_whose_area_never_reports_carries_on_after_ten_seconds_a_step_and_releases_the_screen()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         Silence(s);
         using var log = new MainSceneDriver.LogCapture();

@@ -9,7 +9,7 @@ public class WorldPlayTests
 {
     private static GameDriver Start(out GameStatus s, Action<GameStatus>? seed = null)
     {
-        var game = MainSceneDriver.Start();
+        var game = MainSceneDriver.StartLaterStage();
         s = MainSceneDriver.Status;
         s.tutorialFlg = GameStatus.TUTORIAL_ALL_END;
         seed?.Invoke(s);
@@ -21,7 +21,7 @@ public class WorldPlayTests
     [Fact]
     public void A_new_game_shows_the_island_and_placement_points_where_no_spot_is_built()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         Assert.True(game.Find("AppleIsland").ActiveInHierarchy);
         Assert.True(s.appleTree!.appleTree[0].ActiveInHierarchy);

@@ -1,0 +1,251 @@
+using System.Numerics;
+
+namespace Lumbotopia.Engine;
+
+/// <summary>
+/// Merges the still, opaque mesh renderers below its object (scenery, buildings, props) into one mesh per kind of
+/// surface, so that a whole area draws in a call or two. Put it on the root of what stands still; the renderers
+/// below join by themselves.
+/// <para>
+/// The merged meshes are rebuilt only when something in them changes: a renderer switched on or off (a rank
+/// object appearing, junk hidden), hidden, given another mesh or another colour, or moved. What is see-through
+/// or fading (alpha below one) draws on its own until it is opaque again; what moves (its transform or an
+/// ancestor's changes) draws on its own and joins again after it has stood still for a while, longer each time
+/// it moves again. Renderers that opt out (<see cref="MeshRenderer.Batching"/>), meshes rebuilt every frame
+/// (<see cref="MeshData.Dynamic"/>) and other renderers (posed models) always draw on their own.
+/// </para>
+/// </summary>
+public sealed class StaticBatch : Component
+{
+    /// <summary>Frames a renderer that moved stands still before it joins again, the first time.</summary>
+    public const int FirstRejoinFrames = 60;
+
+    /// <summary>The longest wait before a renderer that keeps moving joins again.</summary>
+    public const int LongestRejoinFrames = 3600;
+
+    private readonly List<Member> members = new();
+    private readonly List<Part> parts = new();
+    private bool dirty = true;
+
+    /// <summary>One merged mesh: the surfaces of one kind (lit or not, backdrop or not).</summary>
+    internal sealed class Part
+    {
+        public readonly MeshData Mesh = new();
+        public int CellX;
+        public int CellZ;
+        public bool Unlit;
+        public bool Backdrop;
+        public Vector3 Center;
+        public float Radius;
+    }
+
+    private sealed class Member
+    {
+        public required MeshRenderer Renderer;
+        public bool Merged;
+        public int TransformVersion;
+        public MeshData? Mesh;
+        public int MeshVersion;
+        public MaterialState Material;
+        public bool Moving;
+        public long StillSince;
+        public int RejoinFrames = FirstRejoinFrames;
+        public int Moves;
+    }
+
+    private readonly record struct MaterialState(Rgba Color, bool Transparent, bool Unlit, bool Backdrop)
+    {
+        public static MaterialState Of(Material m) => new(m.Color, m.Transparent, m.Unlit, m.Backdrop);
+
+        public bool Opaque => !Transparent && Color.A >= 0.999f;
+    }
+
+    /// <summary>
+    /// Side of the square cells (world x and z) the merged meshes are split into, so that the parts out of view
+    /// can still be left undrawn; 0 keeps one mesh per kind of surface. A renderer goes to the cell of its centre.
+    /// </summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set
+        {
+            if (cellSize == value) return;
+            cellSize = value;
+            parts.Clear();
+            dirty = true;
+        }
+    }
+
+    private float cellSize;
+
+    /// <summary>Times the merged meshes were built, for tests and figures.</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>Renderers drawn inside the merged meshes at the last refresh.</summary>
+    public int MergedCount { get; private set; }
+
+    internal IReadOnlyList<Part> Parts => parts;
+
+    /// <summary>The nearest switched-on batch on the object or above it.</summary>
+    internal static StaticBatch? Above(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is StaticBatch b && b.wasActive) return b;
+            }
+        }
+        return null;
+    }
+
+    protected override void OnEnable()
+    {
+        // Renderers already switched on below it move over from a batch further up.
+        Gather(SceneObject);
+        dirty = true;
+    }
+
+    protected override void OnDisable()
+    {
+        for (var i = members.Count - 1; i >= 0; i--)
+        {
+            var r = members[i].Renderer;
+            r.InMergedBatch = false;
+            r.MoveTo(null);
+        }
+        members.Clear();
+        foreach (var p in parts) p.Mesh.Clear();
+        dirty = true;
+    }
+
+    private void Gather(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer r && r.wasActive && r.Batch != this && Above(r.SceneObject) == this) r.MoveTo(this);
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Gather(children[i]);
+    }
+
+    internal void Join(MeshRenderer r)
+    {
+        foreach (var m in members)
+        {
+            if (m.Renderer == r) return;
+        }
+        members.Add(new Member { Renderer = r });
+        dirty = true;
+    }
+
+    internal void Leave(MeshRenderer r)
+    {
+        for (var i = 0; i < members.Count; i++)
+        {
+            if (members[i].Renderer != r) continue;
+            if (members[i].Merged) dirty = true;
+            members.RemoveAt(i);
+            r.InMergedBatch = false;
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Looks for changes since the last build and rebuilds when one is found and the frame's budget of vertices
+    /// allows it (a batch larger than the whole budget is rebuilt when the budget is untouched); until then the
+    /// meshes built last stand in, and the renderers not in them draw on their own.
+    /// </summary>
+    internal void Refresh(long frame, ref int budget)
+    {
+        var vertices = 0;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            var r = m.Renderer;
+            var moved = r.SceneObject.TransformVersion != m.TransformVersion;
+            if (moved)
+            {
+                m.TransformVersion = r.SceneObject.TransformVersion;
+                // Each time it starts moving again, it waits twice as long before it joins.
+                if (!m.Moving && m.Moves++ > 0) m.RejoinFrames = Math.Min(LongestRejoinFrames, m.RejoinFrames * 2);
+                m.Moving = true;
+                m.StillSince = frame;
+            }
+            else if (m.Moving && frame - m.StillSince >= m.RejoinFrames)
+            {
+                m.Moving = false;
+                // A renderer moved under another batch belongs there now.
+                if (Above(r.SceneObject) != this)
+                {
+                    r.MoveTo(Above(r.SceneObject));
+                    i--;
+                    continue;
+                }
+            }
+            var material = MaterialState.Of(r.Material);
+            var mesh = r.Mesh;
+            var eligible = Eligible(r, material) && !m.Moving;
+            if (eligible) vertices += mesh!.positions.Count;
+            if (eligible != m.Merged || (m.Merged && (mesh != m.Mesh || mesh!.Version != m.MeshVersion || material != m.Material))) dirty = true;
+        }
+        if (!dirty) return;
+        // Past the frame's budget the meshes built last stay for a frame or two: only when many batches changed at
+        // once (a scene starting), and cheaper than drawing all their renderers one by one meanwhile.
+        if (vertices > budget && budget != WorldDrawList.RebuildBudget) return;
+        budget -= vertices;
+        Rebuild();
+    }
+
+    private static bool Eligible(MeshRenderer r, MaterialState material) =>
+        r.Batching && r.Visible && r.Mesh is { TriangleCount: > 0, Dynamic: false } && material.Opaque;
+
+    private void Rebuild()
+    {
+        foreach (var p in parts) p.Mesh.Clear();
+        var merged = 0;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            var r = m.Renderer;
+            var material = MaterialState.Of(r.Material);
+            m.TransformVersion = r.SceneObject.TransformVersion;
+            m.Material = material;
+            m.Mesh = r.Mesh;
+            m.MeshVersion = r.Mesh?.Version ?? 0;
+            m.Merged = Eligible(r, material) && !m.Moving;
+            r.InMergedBatch = m.Merged;
+            if (!m.Merged) continue;
+            merged++;
+            var world = r.SceneObject.WorldMatrix;
+            var mesh = r.Mesh!;
+            var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) / 2, world);
+            PartFor(Cell(center.X), Cell(center.Z), material.Unlit, material.Backdrop).Mesh.AppendDrawn(mesh, world, material.Color);
+        }
+        foreach (var p in parts)
+        {
+            var mesh = p.Mesh;
+            if (mesh.TriangleCount == 0) continue;
+            p.Center = (mesh.BoundsMin + mesh.BoundsMax) / 2;
+            p.Radius = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2;
+        }
+        MergedCount = merged;
+        dirty = false;
+        Rebuilds++;
+    }
+
+    private int Cell(float v) => CellSize > 0 ? (int)MathF.Floor(v / CellSize) : 0;
+
+    private Part PartFor(int cellX, int cellZ, bool unlit, bool backdrop)
+    {
+        foreach (var p in parts)
+        {
+            if (p.CellX == cellX && p.CellZ == cellZ && p.Unlit == unlit && p.Backdrop == backdrop) return p;
+        }
+        var part = new Part { CellX = cellX, CellZ = cellZ, Unlit = unlit, Backdrop = backdrop };
+        parts.Add(part);
+        return part;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Lumbotopia.Engine.Tests;
+
+[Collection("Runtime")]
+public class StaticBatchTests
+{
+    private static readonly MeshData Cube = Primitives.Box(Vector3.One, Rgba.White);
+
+    private sealed class World
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly WorldDrawList List = new();
+        public readonly StaticBatch Batch;
+        public readonly SceneObject Root;
+
+        public World(float cellSize = 0)
+        {
+            Root = new SceneObject("area");
+            Batch = Root.AddComponent<StaticBatch>();
+            Batch.CellSize = cellSize;
+        }
+
+        public MeshRenderer Prop(string name, Vector3 at, SceneObject? parent = null)
+        {
+            var o = new SceneObject(name, parent ?? Root) { LocalPosition = at };
+            return o.AddComponent<MeshRenderer>().With(Cube, new Material());
+        }
+
+        /// <summary>Runs a step and works out the frame's draw list, as the window does after each frame.</summary>
+        public WorldDrawList Frame()
+        {
+            Host.Step();
+            List.Build(Host.Runtime, new Vector3(0, 10, -50));
+            return List;
+        }
+    }
+
+    [Fact]
+    public void Still_opaque_renderers_draw_in_one_call_and_nothing_is_rebuilt_while_nothing_changes()
+    {
+        var w = new World();
+        for (var i = 0; i < 5; i++) w.Prop("p" + i, new Vector3(i * 3, 0, 0));
+        w.Frame();
+        var rebuilds = w.Batch.Rebuilds;
+        for (var i = 0; i < 30; i++) w.Frame();
+        Assert.Single(w.List.Opaque);
+        Assert.Equal(5 * Cube.TriangleCount, w.List.Opaque[0].Mesh.TriangleCount);
+        Assert.Equal(rebuilds, w.Batch.Rebuilds);
+        Assert.Equal(5, w.Batch.MergedCount);
+    }
+
+    [Fact]
+    public void A_fading_renderer_draws_on_its_own_and_joins_again_once_opaque()
+    {
+        var w = new World();
+        w.Prop("scenery", Vector3.Zero);
+        var fading = w.Prop("rank", new Vector3(4, 0, 0));
+        w.Frame();
+        fading.Material.Transparent = true;
+        fading.Material.Color = Rgba.White.WithAlpha(0.3f);
+        w.Frame();
+        Assert.Single(w.List.Opaque);
+        Assert.Equal(Cube.TriangleCount, w.List.Opaque[0].Mesh.TriangleCount);
+        Assert.Single(w.List.Transparent);
+        Assert.Same(Cube, w.List.Transparent[0].Mesh);
+
+        fading.Material.Color = Rgba.White.WithAlpha(0.6f);
+        var rebuilds = w.Batch.Rebuilds;
+        w.Frame();
+        Assert.Equal(rebuilds, w.Batch.Rebuilds);
+
+        fading.Material.Transparent = false;
+        fading.Material.Color = Rgba.White;
+        w.Frame();
+        Assert.Single(w.List.Opaque);
+        Assert.Equal(2 * Cube.TriangleCount, w.List.Opaque[0].Mesh.TriangleCount);
+        Assert.Empty(w.List.Transparent);
+    }
+
+    [Fact]
+    public void Hiding_or_switching_off_a_renderer_takes_it_out_and_a_new_colour_is_merged_in()
+    {
+        var w = new World();
+        var junk = w.Prop("junk", Vector3.Zero);
+        var hidden = w.Prop("plate", new Vector3(3, 0, 0));
+        var tinted = w.Prop("prop", new Vector3(6, 0, 0));
+        w.Frame();
+        junk.SceneObject.SetActive(false);
+        hidden.Visible = false;
+        tinted.Material.Color = Rgba.Hex("#FF0000");
+        w.Frame();
+        var merged = w.List.Opaque[0].Mesh;
+        Assert.Equal(Cube.TriangleCount, merged.TriangleCount);
+        Assert.All(merged.colors, c => Assert.Equal(new Rgba(1, 0, 0), c));
+        Assert.Equal(1, w.Batch.MergedCount);
+    }
+
+    [Fact]
+    public void A_moved_renderer_draws_on_its_own_until_it_has_stood_still_and_each_new_move_makes_it_wait_longer()
+    {
+        var w = new World();
+        w.Prop("ground", Vector3.Zero);
+        var lifted = w.Prop("prop", new Vector3(5, 0, 0));
+        w.Frame();
+        lifted.SceneObject.LocalPosition = new Vector3(5, 2, 0);
+        w.Frame();
+        Assert.Equal(2, w.List.Opaque.Count);
+        for (var i = 0; i < StaticBatch.FirstRejoinFrames; i++) w.Frame();
+        Assert.Single(w.List.Opaque);
+        Assert.Equal(2 * Cube.TriangleCount, w.List.Opaque[0].Mesh.TriangleCount);
+
+        lifted.SceneObject.LocalPosition = new Vector3(5, 3, 0);
+        for (var i = 0; i < StaticBatch.FirstRejoinFrames + 1; i++) w.Frame();
+        lifted.SceneObject.LocalPosition = new Vector3(5, 4, 0);
+        for (var i = 0; i < StaticBatch.FirstRejoinFrames + 1; i++) w.Frame();
+        Assert.Equal(2, w.List.Opaque.Count);
+        for (var i = 0; i < StaticBatch.FirstRejoinFrames; i++) w.Frame();
+        Assert.Single(w.List.Opaque);
+        Assert.Equal(2 * Cube.TriangleCount, w.List.Opaque[0].Mesh.TriangleCount);
+    }
+
+    [Fact]
+    public void Renderers_that_opt_out_dynamic_meshes_and_renderers_outside_the_batch_draw_on_their_own()
+    {
+        var w = new World();
+        w.Prop("ground", Vector3.Zero);
+        w.Prop("pin", new Vector3(2, 0, 0)).Batching = false;
+        var particles = w.Prop("sparks", new Vector3(4, 0, 0));
+        particles.Mesh = new MeshData { Dynamic = true }.Append(Cube, Matrix4x4.Identity);
+        new SceneObject("elsewhere") { LocalPosition = new Vector3(8, 0, 0) }.AddComponent<MeshRenderer>().With(Cube, new Material());
+        w.Frame();
+        Assert.Equal(4, w.List.Opaque.Count);
+        Assert.Equal(1, w.Batch.MergedCount);
+    }
+
+    [Fact]
+    public void Cells_split_the_batch_by_place_and_the_near_surfaces_come_first_and_backdrops_after()
+    {
+        var w = new World(cellSize: 10);
+        w.Prop("far", new Vector3(2, 0, 40));
+        w.Prop("near", new Vector3(2, 0, -40));
+        w.Prop("near too", new Vector3(4, 0, -38));
+        var sky = new SceneObject("sky").AddComponent<MeshRenderer>().With(Cube, new Material { Backdrop = true });
+        sky.SceneObject.LocalPosition = new Vector3(0, 0, -49);
+        w.Frame();
+        Assert.Equal(2, w.List.Opaque.Count);
+        Assert.Equal(2 * Cube.TriangleCount, w.List.Opaque[0].Mesh.TriangleCount);
+        Assert.Equal(Cube.TriangleCount, w.List.Opaque[1].Mesh.TriangleCount);
+        Assert.Same(Cube, Assert.Single(w.List.Backdrop).Mesh);
+    }
+}

@@ -1,0 +1,173 @@
+using Lumbotopia.Engine;
+
+namespace Lumbotopia.Tests;
+
+/// <summary>
+/// The lessons that wait for their screen. They start at the stage where a player meets them: the opening and the
+/// first spot are done (their bits set before the first frame), the rest is a new game's.
+/// </summary>
+[Collection("Runtime")]
+public class TutorialLessonTests
+{
+    private static GameDriver AfterFirstSpot(Action<GameStatus>? ready = null) => MainSceneDriver.Start(ready: s =>
+    {
+        s.tutorialFlg = MainSceneDriver.FIRST_SPOT_DONE;
+        s.monumentLevel[1] = 1;
+        ready?.Invoke(s);
+    });
+
+    private static bool Enabled(Image button) => button.GetComponent<Button>()!.Interactable;
+
+    [Fact]
+    public void The_apple_lesson_explains_the_tree_shows_the_swipe_once_and_gives_two_tickets_when_the_tree_is_bare()
+    {
+        using var game = AfterFirstSpot();
+        var s = MainSceneDriver.Status;
+        var t = s.tutorial!;
+        var f = s.footerMenu!;
+        game.Run(0.5);
+        Assert.False(f.appleGameButton.SceneObject.ActiveSelf, "the apple-catch button waits for the lessons");
+        HudDriver.Tap(game, s.headerMenu!.appleHeader);
+        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_APPLE, 1), 2));
+        Assert.False(s.cameraViewer!.cameraControlFlg);
+        Assert.False(Enabled(f.kaniFooterCloseButton));
+        Assert.False(Enabled(s.headerMenu.menuButton));
+
+        // After the ninth line the overlay steps aside; a second later the hand swipes once across the tree.
+        TutorialDriver.ReadUntil(game, () => t.tutorialAppleEvent == 19);
+        Assert.False(t.bg.SceneObject.ActiveSelf);
+        game.Run(0.9);
+        Assert.False(t.hand.SceneObject.ActiveSelf);
+        Assert.True(game.RunUntil(() => t.hand.SceneObject.ActiveSelf, 0.3));
+        Assert.True(t.handSetAnimationFlg);
+        game.Run(TutorialHand.SWIPE_SECONDS + 0.1);
+        Assert.False(t.hand.SceneObject.ActiveSelf);
+        game.Run(2);
+        Assert.False(t.hand.SceneObject.ActiveSelf, "the swipe is shown once");
+
+        TutorialDriver.HarvestAll(game);
+        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_APPLE, 10), 2));
+        Assert.Equal(2, t.chiwawaShown);
+        TutorialDriver.ReadUntil(game, () => t.tutorialAppleEvent == 26);
+        Assert.True(t.ticketImage.SceneObject.ActiveSelf && t.imageWaku.SceneObject.ActiveSelf);
+        Assert.Equal(0, s.ticket);
+
+        TutorialDriver.ReadUntil(game, () => (s.tutorialFlg & GameStatus.TUTORIAL_APPLE_END) != 0);
+        Assert.Equal(Tutorial.APPLE_TICKET_REWARD, s.ticket);
+        Assert.Equal(0, t.tutorialAppleEvent);
+        Assert.True(s.cameraViewer.cameraControlFlg);
+        Assert.True(Enabled(s.headerMenu.menuButton));
+        Assert.False(t.bg.SceneObject.ActiveSelf);
+        Assert.True(game.RunUntil(() => !f.kaniFooterShown, 1), "the apple row stayed open");
+    }
+
+    [Fact]
+    public void On_a_bare_tree_the_lesson_goes_to_the_tickets_and_types_only_once_its_panel_has_faded_in()
+    {
+        using var game = AfterFirstSpot(s =>
+        {
+            s.appleNum = 0;
+            s.appleSyuukakuInterval = GameStatus.APPLE_SYUUKAKU_INTERVAL_MAX;
+        });
+        var s = MainSceneDriver.Status;
+        var t = s.tutorial!;
+        game.Run(0.5);
+        HudDriver.Tap(game, s.headerMenu!.appleHeader);
+        Assert.True(game.RunUntil(() => t.tutorialAppleEvent == 22, 2));
+        Assert.True(t.panelAlpha < 1f);
+        Assert.Equal(-1, TutorialDriver.Shown.row);
+        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_APPLE, 11), 0.6));
+        Assert.Equal(1f, t.panelAlpha);
+        Assert.True(TutorialDriver.Bubble.isTyping);
+    }
+
+    [Fact]
+    public void With_too_few_apples_the_expedition_lesson_closes_the_popup_and_with_enough_it_leads_to_the_start()
+    {
+        using var game = AfterFirstSpot(s => s.tutorialFlg |= GameStatus.TUTORIAL_APPLE_END);
+        var s = MainSceneDriver.Status;
+        var t = s.tutorial!;
+        var pop = s.takaraSagashiPop!;
+        game.Run(0.5);
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 1), 2));
+        Assert.True(Enabled(HudDriver.Footer.takaraSagashiButton));
+        Assert.False(Enabled(HudDriver.Footer.footerOpenButton));
+        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent != 1);
+        Assert.Equal(3, t.tutorialTakaraSagashiEvent);
+        Assert.Equal((GuideTexts.COLUMN_TAKARA_SAGASHI, 2), TutorialDriver.Shown);
+        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 0);
+        Assert.False(pop.isShown);
+        Assert.Equal(0, s.takaraSagashiEvent);
+        Assert.True(Enabled(HudDriver.Footer.footerOpenButton));
+
+        // With the price in hand the first line leads to the start: the hand shows the button, the popup's other ways out wait.
+        s.apple = s.takaraSagashiPrice;
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 1), 2));
+        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent != 1);
+        Assert.Equal((GuideTexts.COLUMN_TAKARA_SAGASHI, 6), TutorialDriver.Shown);
+        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 28);
+        Assert.True(t.hand.SceneObject.ActiveSelf);
+        Assert.False(pop.yesButton.Interactable);
+        Assert.False(pop.noButton.Interactable);
+        Assert.True(game.RunUntil(() => t.tutorialTakaraSagashiEvent == 29, 1));
+        Assert.True(pop.yesButton.Interactable);
+        Assert.False(pop.noButton.Interactable);
+        game.Tap(game.StagePointOf(pop.yesButton.SceneObject));
+
+        // On the play screen the countdown waits for the last line of the lesson.
+        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 9), 5));
+        Assert.False(t.hand.SceneObject.ActiveSelf);
+        Assert.Equal(2, s.takaraSagashiEvent);
+        var ui = s.takaraSagashiPlayUI!;
+        game.Run(6);
+        Assert.Equal(0, ui.getTakaraSagashiStartAnimationEndFlg());
+        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 40);
+        Assert.False(t.bg.SceneObject.ActiveSelf);
+        Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 6), "the run did not start after the lesson");
+        Assert.True(s.cameraViewer!.cameraControlFlg);
+    }
+
+    [Fact]
+    public void A_player_with_two_animals_gets_no_expedition_lessons()
+    {
+        using var game = AfterFirstSpot(s =>
+        {
+            s.tutorialFlg |= GameStatus.TUTORIAL_APPLE_END;
+            s.animalLevel[2] = 1;
+        });
+        var s = MainSceneDriver.Status;
+        var pop = s.takaraSagashiPop!;
+        game.Run(0.5);
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        Assert.True(game.RunUntil(() => pop.isShown, 1));
+        game.Run(3 / 60.0);
+        Assert.NotEqual(0, s.tutorialFlg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END);
+        Assert.False(s.tutorial!.bg.SceneObject.ActiveSelf);
+        Assert.True(HudDriver.Footer.appleGameButton.SceneObject.ActiveSelf);
+        game.Run(0.6);
+        Assert.True(pop.noButton.Interactable);
+    }
+
+    [Fact]
+    public void A_tap_moves_only_the_lesson_whose_line_shows()
+    {
+        // Two lessons waiting at a tap step at once: the apple lesson's line shows, the expedition's does not.
+        using var game = AfterFirstSpot(s => s.tutorialFlg |= GameStatus.TUTORIAL_APPLE_END);
+        var s = MainSceneDriver.Status;
+        var t = s.tutorial!;
+        s.tutorialFlg &= ~GameStatus.TUTORIAL_APPLE_END;
+        t.tutorialAppleEvent = 3;
+        t.tutorialTakaraSagashiEvent = 3;
+        t.bg.SceneObject.SetActive(true);
+        t.animalBg.SceneObject.SetActive(true);
+        t.animalBg.SceneObject.GetComponent<CanvasGroup>()!.Alpha = 1;
+        t.fukidashiWaku.fukidashiActive(TutorialFukidashiWaku.TextType.TUTORIAL, 2, GuideTexts.COLUMN_APPLE, true);
+        Assert.True(game.RunUntil(() => TutorialDriver.Bubble.nextOK, 2));
+        TutorialDriver.TapBubble(game);
+        Assert.Equal(5, t.tutorialAppleEvent);
+        Assert.Equal(3, t.tutorialTakaraSagashiEvent);
+        Assert.Equal((GuideTexts.COLUMN_APPLE, 3), TutorialDriver.Shown);
+    }
+}
