@@ -43,13 +43,14 @@ public class AppleGameEndToEndTests
         return (stunned, AppleGameResultEnsyutsu.caughtTotal(e));
     }
 
+    /// <summary>A later stage of the game: the button shows once the tutorial's expedition is over; nothing else is given.</summary>
     [Fact]
-    public void A_new_player_plays_the_free_game_is_stunned_on_the_way_and_the_result_credits_the_winnings_and_starts_the_hour()
+    public void The_free_game_is_played_the_player_is_stunned_on_the_way_and_the_result_credits_the_winnings_and_starts_the_hour()
     {
-        using var game = MainSceneDriver.Start(seed: 3);
+        using var game = MainSceneDriver.StartLaterStage(seed: 3);
         var s = MainSceneDriver.Status;
         var f = HudDriver.Footer;
-        Assert.True(f.appleGameButton.SceneObject.ActiveInHierarchy, "a new game shows the apple-catch button");
+        Assert.True(f.appleGameButton.SceneObject.ActiveInHierarchy, "the apple-catch button shows after the tutorial");
         game.Run(1);
         HudDriver.Tap(game, f.appleGameButton);
         var pop = s.appleGamePop!;

@@ -5,7 +5,8 @@ namespace Lumbotopia.Tests;
 
 /// <summary>
 /// Catching on the running play screen: items are put on the basket by hand, with the game's own launches held
-/// back, to show when a worm-eaten apple stuns, what a stun stops, and the second of immunity after it.
+/// back, to show when a worm-eaten apple stuns, what a stun stops, and the second of immunity after it. The game
+/// is one past the tutorial, where the apple-catch game is offered.
 /// </summary>
 [Collection("Runtime")]
 public class AppleGameStunTests
@@ -36,7 +37,7 @@ public class AppleGameStunTests
     [Fact]
     public void A_worm_eaten_apple_stuns_for_1_8_s_after_which_worm_eaten_apples_pass_for_a_second_while_the_rest_is_caught()
     {
-        using var game = MainSceneDriver.Start();
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         s.appleGameStart();
         var e = s.appleGameEnsyutsu!;
