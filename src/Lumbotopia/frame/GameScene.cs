@@ -37,6 +37,7 @@ public sealed class GameScene : SceneTemplate
         // The interface sprites exist before any widget of the scene asks for one.
         UiSprites.Register();
         MenuSprites.Register();
+        ExpeditionSprites.Register();
         TutorialSprites.Register();
         yield return null;
         while (UiSprites.DrawNextPage()) yield return null;

@@ -144,7 +144,12 @@ public sealed class MonumentChild : Component, IPolledWidget
         {
             t.OutlineColor = PopupParts.Brown.WithAlpha(0.85f);
         }
-        (row.upText1, row.upText2, row.upText3) = HudParts.MoneyTexts("upText", b, new Vector2(0, -27), 16, Rgba.Hex("#FFFDE7"), Rgba.Hex("#FFFDE7"), centered: true);
+        // The income a level adds, small on the green face: white with an outline like the price above it, to stay readable.
+        (row.upText1, row.upText2, row.upText3) = HudParts.MoneyTexts("upText", b, new Vector2(0, -28), 19, Rgba.White, Rgba.White, centered: true);
+        foreach (var t in new[] { row.upText1, row.upText2, row.upText3 })
+        {
+            t.OutlineColor = PopupParts.Brown.WithAlpha(0.85f);
+        }
 
         row.monumentLvupx10Icon = HudParts.Decor("monumentLvupx10Icon", g, new Vector2(124, 44), "レベルアップ5倍アイコン");
         row.monumentLvupx10Icon.SceneObject.AddComponent<SpriteCaption>().label = HudParts.ButtonLabel("caption", row.monumentLvupx10Icon.SceneObject, Vector2.Zero, new Vector2(56, 26), "", 17);

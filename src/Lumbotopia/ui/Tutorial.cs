@@ -246,6 +246,7 @@ public sealed partial class Tutorial : Component, IPolledWidget
         }
         if ((flg & GameStatus.TUTORIAL_APPLE_END) == 0) tutorialAppleEventUpdate();
         if ((flg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END) == 0) tutorialTakaraSagashiEventUpdate();
+        if ((flg & GameStatus.TUTORIAL_ANIMAL_LVUP_END) == 0) tutorialAnimalLvupEventUpdate();
     }
 
     // ---- taps ----

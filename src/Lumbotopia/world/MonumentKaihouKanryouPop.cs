@@ -8,7 +8,9 @@ public sealed class MonumentKaihouKanryouPop : Component, IPolledWidget, IShareO
 {
     public const int BIT_OK = 1;
     public const int BIT_SHARE = 2;
-    public const float SHARE_DOG_Y = 140;
+
+    /// <summary>The dog's height beside the picture: the share button it carries sits level with the picture's side.</summary>
+    public const float SHARE_DOG_Y = -47;
 
     public GameStatus gameStatus = null!;
     public Image thumbnail = null!;
@@ -50,7 +52,7 @@ public sealed class MonumentKaihouKanryouPop : Component, IPolledWidget, IShareO
         pop.monumentImage = SpotPopParts.picture(panel, pictureAt, 0.6f);
         (pop.specField1, pop.specField2, pop.specField3) = HouchiPop.MoneyTexts(panel, new Vector2(0, -110));
         pop.okButton = PopupParts.PillButton("okButton", panel, new Vector2(0, -250), new Vector2(260, 84), "OK", PopupParts.Orange);
-        pop.shareButton.SceneObject.SetAsLastSibling();
+        pop.shareDogImage.SceneObject.SetAsLastSibling();
         EscapeClose.Join(root, pop.okButton, () => pop.onOKButton());
         return pop;
     }

@@ -8,7 +8,9 @@ public sealed class MonumentRankUpKanryouPop : Component, IPolledWidget, IShareO
 {
     public const int BIT_OK = 1;
     public const int BIT_SHARE = 2;
-    public const float SHARE_DOG_Y = 180;
+
+    /// <summary>The dog's height beside the picture: the share button it carries sits level with the picture's side.</summary>
+    public const float SHARE_DOG_Y = 43;
 
     public GameStatus gameStatus = null!;
     public Image thumbnail = null!;
@@ -59,14 +61,15 @@ public sealed class MonumentRankUpKanryouPop : Component, IPolledWidget, IShareO
         (pop.spec1Field1, pop.spec1Field2, pop.spec1Field3) = HouchiPop.MoneyTexts(panel, new Vector2(0, -70));
         PopupParts.Label("arrow", panel, new Vector2(0, -115), new Vector2(80, 36), "▼", 28).Color = PopupParts.Brown;
         (pop.spec2Field1, pop.spec2Field2, pop.spec2Field3) = HouchiPop.MoneyTexts(panel, new Vector2(0, -160));
-        var stampRect = RectTransform.Create("bonusStamp", panel, new Vector2(190, 40), new Vector2(130, 130));
+        // Left of the picture: the right side is the share dog's.
+        var stampRect = RectTransform.Create("bonusStamp", panel, new Vector2(-190, 40), new Vector2(130, 130));
         pop.bonusStamp = stampRect.SceneObject.AddComponent<Image>();
         pop.bonusStamp.Color = new Rgba(0.9f, 0.22f, 0.21f);
         pop.bonusStamp.CornerRadius = 65;
         pop.bonusStamp.RaycastTarget = false;
         PopupParts.Label("label", stampRect.SceneObject, Vector2.Zero, new Vector2(130, 60), "収入UP!", 28).Color = Rgba.White;
         pop.okButton = PopupParts.PillButton("okButton", panel, new Vector2(0, -280), new Vector2(260, 84), "OK", PopupParts.Orange);
-        pop.shareButton.SceneObject.SetAsLastSibling();
+        pop.shareDogImage.SceneObject.SetAsLastSibling();
         EscapeClose.Join(root, pop.okButton, () => pop.onOKButton());
         return pop;
     }
