@@ -153,8 +153,10 @@ public class NewPlayerTests
         HudDriver.Tap(game, f.kaniFooterCloseButton);
         Assert.True(game.RunUntil(() => !f.kaniFooterShown, 2));
 
-        // And the apple-catch button stands on the bar, free to take a tap.
+        // And the apple-catch button stands on the bar, free to take a tap, and opens its game's popup.
         game.Run(0.6);
         Assert.True(TakesTaps(f.appleGameButton), "the apple-catch button does not take taps");
+        HudDriver.Tap(game, f.appleGameButton);
+        Assert.True(game.RunUntil(() => s.appleGamePop!.isShown, 1), "the apple-catch button did nothing");
     }
 }
