@@ -95,6 +95,8 @@ public sealed class GameScene : SceneTemplate
         status.takaraSagashiMaeEnsyutsu = TakaraSagashiMaeEnsyutsu.Create(game.popLayer, status);
         status.reviewPop = ReviewPop.Create(game.popLayer, status);
         status.cameraQandAPop = CameraQandAPop.Create(game.popLayer, status);
+        status.appleGameResultEnsyutsu = AppleGameResultEnsyutsu.Create(game.popLayer, status);
+        status.appleGamePop = AppleGamePop.Create(game.popLayer, status);
         yield return null;
         // Last, so that it shows over the completion popups that open it.
         status.sharePop = SharePop.Create(game.popLayer);
@@ -107,6 +109,7 @@ public sealed class GameScene : SceneTemplate
         status.animalLvupUICreate(mainUI);
         // After the game screen's interface, so that the run's display covers its header.
         status.takaraSagashiPlayUI = TakaraSagashiPlayUI.Create(game.UILayer, status);
+        status.appleGameEnsyutsu = AppleGameEnsyutsu.Create(game.UILayer, status);
         status.noticeController!.jissekiNotice = banner;
     }
 

@@ -128,9 +128,9 @@ public sealed class HeaderMenu : Component, IPolledWidget
         HudParts.Decor("treeIcon", o, new Vector2(-140, 0), UiSprites.ICON_APPLE).SceneObject.LocalScale = new Vector3(0.72f, 0.72f, 1);
         h.appleHeaderAppleNameText = HudParts.Label("appleHeaderAppleNameText", o, new Vector2(10, 11), new Vector2(250, 24), "", 18, TextAnchor.MiddleLeft, PopupParts.Brown);
         h.appleHeaderText2 = HudParts.Label("appleHeaderText2", o, new Vector2(-10, -12), new Vector2(210, 22), "", 16, TextAnchor.MiddleLeft, PopupParts.TextColor);
-        h.appleHeaderText3 = HudParts.Label("appleHeaderText3", o, new Vector2(108, -12), new Vector2(90, 26), "", 21, TextAnchor.MiddleRight, PopupParts.Orange);
+        h.appleHeaderText3 = HudParts.Label("appleHeaderText3", o, new Vector2(94, -12), new Vector2(90, 26), "", 21, TextAnchor.MiddleRight, PopupParts.Orange);
         // The badges sit low enough on the panel to show whole below the currency row.
-        h.syuukakudoki = HudParts.Decor("syuukakudoki", o, new Vector2(150, 8), UiSprites.ICON_NOTICE);
+        h.syuukakudoki = HudParts.Decor("syuukakudoki", o, new Vector2(164, 8), UiSprites.ICON_NOTICE);
         h.syuukakudoki.SceneObject.SetActive(false);
         h.lvupNotice = HudParts.Badge(o, new Vector2(-160, 8));
         o.SetActive(false);
