@@ -4,7 +4,7 @@ namespace Lumbotopia.Benchmarks;
 
 /// <summary>
 /// A data folder whose save holds the whole world grown: every spot at its top level (rank 3) and the apple tree
-/// at level 99, and, when asked, all the animals hatched. Made by playing a headless game into the main scene,
+/// at level 99, the tutorial done and, when asked, all the animals hatched. Made by playing a headless game into the main scene,
 /// raising the levels and saving, on the real wall clock so that the next start finds no absence to pay for.
 /// </summary>
 public static class FullWorld
@@ -37,6 +37,8 @@ public static class FullWorld
     {
         for (var m = 1; m <= GameStatus.MONUMENT_MAX; m++) status.monumentLevel[m] = GameStatus.MONUMENT_LV_MAX;
         status.appleLevel = GameStatus.APPLE_LV_MAX;
+        // A world grown this far is long past the tutorial.
+        status.tutorialFlg = GameStatus.TUTORIAL_ALL_END;
         if (withAnimals)
         {
             for (var a = 1; a <= GameStatus.ANIMAL_MAX; a++) status.animalLevel[a] = Math.Max(1, status.animalLevel[a]);

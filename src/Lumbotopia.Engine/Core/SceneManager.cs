@@ -106,6 +106,12 @@ public sealed class SceneManager
 
     public bool IsLoading => loading != null;
 
+    /// <summary>
+    /// Whether a scene registered in steps loads a piece a drawn frame (the window, so that no frame stalls and the
+    /// loading cover keeps moving) rather than whole in one step (headless runs, which have no frame to keep).
+    /// </summary>
+    public bool SpreadLoads { get; set; }
+
     private void AdvanceLoading()
     {
         var op = loading;
@@ -123,12 +129,19 @@ public sealed class SceneManager
             loadingScene = new Scene(op.SceneName);
             loadingSteps = Begin(loadingScene, builders[op.SceneName]);
         }
-        // One piece a drawn frame, so that the steps a slow frame catches up on do not pile pieces into it; a
-        // runtime that counts no frames builds one a step.
-        var frame = Runtime.Current.Time.frameCount;
-        if (frame != 0 && frame == pieceFrame) return;
-        pieceFrame = frame;
-        if (BuildPiece(loadingScene, loadingSteps!)) return;
+        if (SpreadLoads)
+        {
+            // One piece a drawn frame, so that the steps a slow frame catches up on do not pile pieces into it; a
+            // runtime that counts no frames builds one a step.
+            var frame = Runtime.Current.Time.frameCount;
+            if (frame != 0 && frame == pieceFrame) return;
+            pieceFrame = frame;
+            if (BuildPiece(loadingScene, loadingSteps!)) return;
+        }
+        else
+        {
+            while (BuildPiece(loadingScene, loadingSteps!)) { }
+        }
         var next = loadingScene;
         loadingScene = null;
         loadingSteps = null;

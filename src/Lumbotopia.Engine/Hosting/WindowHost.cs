@@ -28,7 +28,7 @@ public sealed class WindowHost : GameHost
     private static readonly Rgba NoCameraBackground = Rgba.Hex("#BDE7FF");
     private static readonly (PointerButton button, MouseButton raylib)[] PolledButtons = [(PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right)];
 
-    public WindowHost(HostOptions options) : base(options, new SystemWallClock()) { }
+    public WindowHost(HostOptions options) : base(options, new SystemWallClock()) => Runtime.Scenes.SpreadLoads = true;
 
     public FontLibrary Fonts => fonts ?? throw new InvalidOperationException("the window is not open");
 

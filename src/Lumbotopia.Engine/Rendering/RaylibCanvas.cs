@@ -10,6 +10,10 @@ internal sealed class RaylibCanvas : IStageCanvas
     private readonly Stack<RectF> clips = new();
     private int transforms;
 
+    // Per pushed transform: whether everything under it is mirrored. A mirror turns the triangles' winding round,
+    // and the window culls back faces, so mirrored drawing runs with culling off.
+    private readonly Stack<bool> mirrored = new();
+
     public RaylibCanvas(FontLibrary fonts) => this.fonts = fonts;
 
     /// <summary>Pixels per stage unit.</summary>
@@ -134,6 +138,10 @@ internal sealed class RaylibCanvas : IStageCanvas
         Rlgl.Rotatef(-rotationDegrees, 0, 0, 1);
         Rlgl.Scalef(scale.X, scale.Y, 1);
         Rlgl.Translatef(-p.X, -p.Y, 0);
+        var outer = mirrored.Count > 0 && mirrored.Peek();
+        var inner = outer ^ (scale.X * scale.Y < 0);
+        mirrored.Push(inner);
+        if (inner != outer) setCulling(!inner);
         transforms++;
     }
 
@@ -142,7 +150,16 @@ internal sealed class RaylibCanvas : IStageCanvas
         if (transforms == 0) throw new InvalidOperationException("PopTransform without PushTransform");
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
+        var inner = mirrored.Pop();
+        var outer = mirrored.Count > 0 && mirrored.Peek();
+        if (inner != outer) setCulling(!outer);
         transforms--;
+    }
+
+    private static void setCulling(bool on)
+    {
+        if (on) Rlgl.EnableBackfaceCulling();
+        else Rlgl.DisableBackfaceCulling();
     }
 
     /// <summary>Ends any clip or transform a drawable left open, so one fault cannot spoil the frame.</summary>

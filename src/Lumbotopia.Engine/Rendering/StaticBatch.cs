@@ -3,15 +3,14 @@ using System.Numerics;
 namespace Lumbotopia.Engine;
 
 /// <summary>
-/// Merges the still, opaque mesh renderers below its object (scenery, buildings, props) into one mesh per kind of
-/// surface, so that a whole area draws in a call or two. Put it on the root of what stands still; the renderers
+/// Merges the still mesh renderers below its object (scenery, buildings, props, still water) into one mesh per
+/// kind of surface and cell, so that a whole area draws in a few calls. Put it on the root of what stands still; the renderers
 /// below join by themselves.
 /// <para>
 /// The merged meshes are rebuilt only when something in them changes: a renderer switched on or off (a rank
-/// object appearing, junk hidden), hidden, given another mesh or another colour, or moved. What is see-through
-/// or fading (alpha below one) draws on its own until it is opaque again; what moves (its transform or an
-/// ancestor's changes) draws on its own and joins again after it has stood still for a while, longer each time
-/// it moves again. Renderers that opt out (<see cref="MeshRenderer.Batching"/>), meshes rebuilt every frame
+/// object appearing, junk hidden), hidden or given another mesh. What moves (its transform or an ancestor's
+/// changes) or changes its surface (a fade) draws on its own and joins again after it has stood still for a
+/// while, longer each time it starts again. Renderers that opt out (<see cref="MeshRenderer.Batching"/>), meshes rebuilt every frame
 /// (<see cref="MeshData.Dynamic"/>) and other renderers (posed models) always draw on their own.
 /// </para>
 /// </summary>
@@ -35,6 +34,9 @@ public sealed class StaticBatch : Component
         public int CellZ;
         public bool Unlit;
         public bool Backdrop;
+
+        /// <summary>See-through surfaces, their alpha in the vertex colours, drawn with the other see-through ones far to near.</summary>
+        public bool SeeThrough;
         public Vector3 Center;
         public float Radius;
     }
@@ -49,6 +51,7 @@ public sealed class StaticBatch : Component
         public MaterialState Material;
         public bool Moving;
         public long StillSince;
+        public bool Fresh = true;
         public int RejoinFrames = FirstRejoinFrames;
         public int Moves;
     }
@@ -57,7 +60,7 @@ public sealed class StaticBatch : Component
     {
         public static MaterialState Of(Material m) => new(m.Color, m.Transparent, m.Unlit, m.Backdrop);
 
-        public bool Opaque => !Transparent && Color.A >= 0.999f;
+        public bool SeeThrough => Transparent || Color.A < 0.999f;
     }
 
     /// <summary>
@@ -165,6 +168,13 @@ public sealed class StaticBatch : Component
         {
             var m = members[i];
             var r = m.Renderer;
+            if (m.Fresh)
+            {
+                // Where it stands and how it looks when first seen is its resting state (builders set them after adding it).
+                m.Fresh = false;
+                m.TransformVersion = r.SceneObject.TransformVersion;
+                m.Material = MaterialState.Of(r.Material);
+            }
             var moved = r.SceneObject.TransformVersion != m.TransformVersion;
             if (moved)
             {
@@ -186,10 +196,18 @@ public sealed class StaticBatch : Component
                 }
             }
             var material = MaterialState.Of(r.Material);
+            if (material != m.Material)
+            {
+                // A surface that changes (a fade) is treated as moving: it draws on its own until it settles.
+                m.Material = material;
+                if (!m.Moving && m.Moves++ > 0) m.RejoinFrames = Math.Min(LongestRejoinFrames, m.RejoinFrames * 2);
+                m.Moving = true;
+                m.StillSince = frame;
+            }
             var mesh = r.Mesh;
             var eligible = Eligible(r, material) && !m.Moving;
             if (eligible) vertices += mesh!.positions.Count;
-            if (eligible != m.Merged || (m.Merged && (mesh != m.Mesh || mesh!.Version != m.MeshVersion || material != m.Material))) dirty = true;
+            if (eligible != m.Merged || (m.Merged && (mesh != m.Mesh || mesh!.Version != m.MeshVersion))) dirty = true;
         }
         if (!dirty) return;
         // Past the frame's budget the meshes built last stay for a frame or two: only when many batches changed at
@@ -200,7 +218,7 @@ public sealed class StaticBatch : Component
     }
 
     private static bool Eligible(MeshRenderer r, MaterialState material) =>
-        r.Batching && r.Visible && r.Mesh is { TriangleCount: > 0, Dynamic: false } && material.Opaque;
+        r.Batching && r.Visible && r.Mesh is { TriangleCount: > 0, Dynamic: false } && material.Color.A > 0.001f;
 
     private void Rebuild()
     {
@@ -222,7 +240,7 @@ public sealed class StaticBatch : Component
             var world = r.SceneObject.WorldMatrix;
             var mesh = r.Mesh!;
             var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) / 2, world);
-            PartFor(Cell(center.X), Cell(center.Z), material.Unlit, material.Backdrop).Mesh.AppendDrawn(mesh, world, material.Color);
+            PartFor(Cell(center.X), Cell(center.Z), material.Unlit, material.Backdrop, material.SeeThrough).Mesh.AppendDrawn(mesh, world, material.Color);
         }
         foreach (var p in parts)
         {
@@ -238,13 +256,13 @@ public sealed class StaticBatch : Component
 
     private int Cell(float v) => CellSize > 0 ? (int)MathF.Floor(v / CellSize) : 0;
 
-    private Part PartFor(int cellX, int cellZ, bool unlit, bool backdrop)
+    private Part PartFor(int cellX, int cellZ, bool unlit, bool backdrop, bool seeThrough)
     {
         foreach (var p in parts)
         {
-            if (p.CellX == cellX && p.CellZ == cellZ && p.Unlit == unlit && p.Backdrop == backdrop) return p;
+            if (p.CellX == cellX && p.CellZ == cellZ && p.Unlit == unlit && p.Backdrop == backdrop && p.SeeThrough == seeThrough) return p;
         }
-        var part = new Part { CellX = cellX, CellZ = cellZ, Unlit = unlit, Backdrop = backdrop };
+        var part = new Part { CellX = cellX, CellZ = cellZ, Unlit = unlit, Backdrop = backdrop, SeeThrough = seeThrough };
         parts.Add(part);
         return part;
     }

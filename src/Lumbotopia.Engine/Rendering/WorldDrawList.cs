@@ -64,6 +64,11 @@ internal sealed class WorldDrawList
                     culled++;
                     continue;
                 }
+                if (part.SeeThrough)
+                {
+                    Transparent.Add(new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, Vector3.DistanceSquared(part.Center, eye)));
+                    continue;
+                }
                 var item = new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, NearDepth(part.Center, part.Radius, eye));
                 (part.Backdrop ? Backdrop : Opaque).Add(item);
             }

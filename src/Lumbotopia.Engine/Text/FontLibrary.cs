@@ -132,10 +132,14 @@ public sealed class FontLibrary : IDisposable
         hasFont = false;
     }
 
-    /// <summary>The fonts fontconfig offers for a language, best first; none when fontconfig cannot be asked.</summary>
+    /// <summary>
+    /// The fonts fontconfig offers for a language, best first, proportional ones before those with fixed-width
+    /// cells (whose narrow letters and points leave gaps in a line); none when fontconfig cannot be asked.
+    /// </summary>
     public static List<string> SystemFonts(string language)
     {
         var files = new List<string>();
+        var fixedWidth = new List<string>();
         try
         {
             var psi = new ProcessStartInfo("fc-match")
@@ -144,8 +148,8 @@ public sealed class FontLibrary : IDisposable
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            psi.ArgumentList.Add("--sort");
-            psi.ArgumentList.Add("--format=%{file}\t%{lang}\n");
+            psi.ArgumentList.Add("--all");
+            psi.ArgumentList.Add("--format=%{file}\t%{lang}\t%{spacing:-p}\n");
             psi.ArgumentList.Add(":lang=" + language);
             using var p = Process.Start(psi);
             if (p == null) return files;
@@ -153,12 +157,13 @@ public sealed class FontLibrary : IDisposable
             p.WaitForExit(3000);
             foreach (var line in output.Split('\n'))
             {
-                var tab = line.IndexOf('\t');
-                if (tab <= 0) continue;
-                var file = line[..tab].Trim();
-                var langs = line[(tab + 1)..].Split('|');
-                if (langs.Contains(language) && !files.Contains(file)) files.Add(file);
+                var cells = line.Split('\t');
+                if (cells.Length < 3 || cells[0].Trim().Length == 0) continue;
+                var file = cells[0].Trim();
+                if (!cells[1].Split('|').Contains(language) || files.Contains(file) || fixedWidth.Contains(file)) continue;
+                (cells[2].Trim() == "p" ? files : fixedWidth).Add(file);
             }
+            files.AddRange(fixedWidth);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

@@ -86,6 +86,9 @@ public sealed partial class Text : Graphic
         }
     }
 
+    /// <summary>The width a plain string takes in this text's font and size.</summary>
+    public float MeasureWidth(string text) => text.Length == 0 ? 0 : (lastCanvas ?? HeadlessCanvas.Instance).MeasureText(text, fontSize).X;
+
     /// <summary>The number of lines as last laid out.</summary>
     public int LineCount => Layout(lastCanvas ?? HeadlessCanvas.Instance, RectTransform.Size.X).Lines.Count;
 

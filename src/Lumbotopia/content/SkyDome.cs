@@ -14,10 +14,9 @@ public static class SkyDome
     public static SceneObject Create(SceneObject? parent, float radius = 400f)
     {
         var sky = new SceneObject("Sky", parent);
-        // Backdrops draw after the world, so only the sky that shows is shaded.
-        sky.AddComponent<MeshRenderer>().With(BuildDome(radius), new Material { Unlit = true, Backdrop = true });
-        var clouds = new SceneObject("Clouds", sky);
-        clouds.AddComponent<MeshRenderer>().With(BuildClouds(radius * 0.9f), new Material { Unlit = true, Backdrop = true });
+        // One mesh, drawn after the world as a backdrop, so that only the sky that shows is shaded.
+        var mesh = BuildDome(radius).Append(BuildClouds(radius * 0.9f), System.Numerics.Matrix4x4.Identity);
+        sky.AddComponent<MeshRenderer>().With(mesh, new Material { Unlit = true, Backdrop = true });
         return sky;
     }
 

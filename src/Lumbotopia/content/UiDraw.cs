@@ -87,6 +87,15 @@ internal static class UiDraw
         }
     }
 
+    /// <summary>A star whose edge fades over two pixels, so that it stays smooth when it turns.</summary>
+    public static void SoftStar(IStageCanvas c, Vector2 center, float outer, float inner, Rgba color, int points = 5)
+    {
+        var k = inner / outer;
+        Star(c, center, outer + 2f, inner + 2f * k, color.WithAlpha(color.A * 0.3f), points);
+        Star(c, center, outer + 1f, inner + 1f * k, color.WithAlpha(color.A * 0.5f), points);
+        Star(c, center, outer, inner, color, points);
+    }
+
     public static void Quad(IStageCanvas c, Vector2 a, Vector2 b, Vector2 cc, Vector2 d, Rgba color)
     {
         c.FillTriangle(a, b, cc, color);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Lumbotopia.Engine;
 
@@ -16,6 +17,9 @@ public static class UiSprites
     public const string ICON_APPLE = "アイコン_りんご";
     public const string ICON_TICKET = "アイコン_チケット";
     public const string ICON_STAR = "アイコン_星";
+
+    /// <summary>The large white star turning behind a celebrated picture, drawn at its shown size with soft edges; tinted by its image.</summary>
+    public const string KIRAKIRA_STAR = "キラキラ_星";
     public const string ICON_LOCK = "アイコン_鍵";
     public const string ICON_ARROW_LEFT = "アイコン_矢印左";
     public const string ICON_ARROW_RIGHT = "アイコン_矢印右";
@@ -173,7 +177,7 @@ public static class UiSprites
         // Both kinds of picture are numbered area by area, so the number is not the spot's or the animal's own.
         for (var picture = 1; picture <= GameStatus.MONUMENT_MAX; picture++)
         {
-            var spot = (picture - 1) / 4 + 1 + GameStatus.AREA_MAX * ((picture - 1) % 4);
+            var spot = spotOfPicture(picture);
             l.Register(SPOT_PICTURE + picture, new Vector2(300, 300), c => SpotPictures.Draw(c, spot));
         }
         for (var picture = 1; picture <= GameStatus.ANIMAL_MAX; picture++)
@@ -187,6 +191,37 @@ public static class UiSprites
     /// Draws the registered sprites not drawn yet, a page a call, while the scene is built (rather than when a
     /// list first shows a picture); false when all are drawn.
     /// </summary>
+    /// <summary>The spot a spot picture shows: pictures go four to an area, in slot order.</summary>
+    public static int spotOfPicture(int picture) => (picture - 1) / 4 + 1 + GameStatus.AREA_MAX * ((picture - 1) % 4);
+
+    /// <summary>
+    /// A spot's or animal's picture at full resolution, for a share card that shows it large; drawn into the
+    /// interface atlas when first shared. Null for any other name.
+    /// </summary>
+    public static Sprite? sharePicture(string name)
+    {
+        var h = high;
+        if (!h.Contains(name))
+        {
+            if (numbered(name, SPOT_PICTURE, GameStatus.MONUMENT_MAX) is { } picture)
+            {
+                h.Register(name, new Vector2(300, 300), c => SpotPictures.Draw(c, spotOfPicture(picture)));
+            }
+            else if (numbered(name, ANIMAL_PICTURE, GameStatus.ANIMAL_MAX) is { } animal)
+            {
+                h.Register(name, new Vector2(444, 444), c => AnimalPictures.Draw(c, animal));
+            }
+            else
+            {
+                return null;
+            }
+        }
+        return h.Get(name);
+    }
+
+    private static int? numbered(string name, string prefix, int max) =>
+        name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= max ? n : null;
+
     public static bool DrawNextPage() => high.DrawNextPage() || low.DrawNextPage();
 
     private static void RegisterIcons(SpriteAtlas a)
@@ -197,6 +232,7 @@ public static class UiSprites
         a.Register(ICON_APPLE, Icon, c => UiDraw.Apple(c, 56));
         a.Register(ICON_TICKET, Icon, c => UiDraw.Ticket(c, 56));
         a.Register(ICON_STAR, Icon, c => UiDraw.StarIcon(c, 56, UiDraw.Gold));
+        a.Register(KIRAKIRA_STAR, new Vector2(340, 340), c => UiDraw.SoftStar(c, Vector2.Zero, 164, 72, Rgba.White));
         a.Register(ICON_LOCK, Icon, c => UiDraw.Lock(c, 56, UiDraw.Brown));
         a.Register(ICON_ARROW_LEFT, Icon, c => UiDraw.Arrow(c, 56, false, UiDraw.Brown));
         a.Register(ICON_ARROW_RIGHT, Icon, c => UiDraw.Arrow(c, 56, true, UiDraw.Brown));

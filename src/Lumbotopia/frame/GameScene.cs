@@ -37,7 +37,9 @@ public sealed class GameScene : SceneTemplate
         // The interface sprites exist before any widget of the scene asks for one.
         UiSprites.Register();
         MenuSprites.Register();
+        ExpeditionSprites.Register();
         TutorialSprites.Register();
+        AnimalPopSprites.Register();
         yield return null;
         while (UiSprites.DrawNextPage()) yield return null;
         var root = new SceneObject(SceneName);
@@ -81,9 +83,11 @@ public sealed class GameScene : SceneTemplate
         status.asobikataPop = AsobikataPop.Create(game.popLayer, status);
         yield return null;
         status.takaraSagashiResultEnsyutsu = TakaraSagashiResultEnsyutsu.Create(game.popLayer, status);
+        yield return null;
         // After the expedition result, whose new-animal and duplicate panels show over it.
-        status.animalPopsCreate(game.popLayer);
+        foreach (var piece in status.animalPopsCreateSteps(game.popLayer)) yield return null;
         status.takaraSagashiPop = TakaraSagashiPop.Create(game.popLayer, status);
+        yield return null;
         status.takaraSagashiDougaPop = TakaraSagashiDougaPop.Create(game.popLayer, status);
         yield return null;
         status.chihuahuaOmakasePop = ChihuahuaOmakasePop.Create(game.popLayer, status);
@@ -91,6 +95,8 @@ public sealed class GameScene : SceneTemplate
         status.takaraSagashiMaeEnsyutsu = TakaraSagashiMaeEnsyutsu.Create(game.popLayer, status);
         status.reviewPop = ReviewPop.Create(game.popLayer, status);
         status.cameraQandAPop = CameraQandAPop.Create(game.popLayer, status);
+        status.appleGameResultEnsyutsu = AppleGameResultEnsyutsu.Create(game.popLayer, status);
+        status.appleGamePop = AppleGamePop.Create(game.popLayer, status);
         yield return null;
         // Last, so that it shows over the completion popups that open it.
         status.sharePop = SharePop.Create(game.popLayer);
@@ -103,6 +109,7 @@ public sealed class GameScene : SceneTemplate
         status.animalLvupUICreate(mainUI);
         // After the game screen's interface, so that the run's display covers its header.
         status.takaraSagashiPlayUI = TakaraSagashiPlayUI.Create(game.UILayer, status);
+        status.appleGameEnsyutsu = AppleGameEnsyutsu.Create(game.UILayer, status);
         status.noticeController!.jissekiNotice = banner;
     }
 

@@ -41,11 +41,12 @@ internal static class ShareCards
         return StandIn(name);
     }
 
-    /// <summary>The atlas's picture of that name, else the drawn stand-in.</summary>
+    /// <summary>The atlas's picture of that name (a spot's or animal's drawn at full resolution for the card), else the drawn stand-in.</summary>
     public static Sprite Picture(string name, string standIn)
     {
         var atlas = SpriteAtlas.Shared;
-        return atlas.Contains(name) ? atlas.Get(name) : StandIn(standIn);
+        if (atlas.Contains(name)) return atlas.Get(name);
+        return UiSprites.sharePicture(name) ?? StandIn(standIn);
     }
 
     /// <summary>One of the drawn pictures, registered in the atlas when first asked for (a picture made elsewhere under the same name wins).</summary>

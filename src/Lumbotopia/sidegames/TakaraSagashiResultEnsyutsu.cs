@@ -414,21 +414,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         if (ui.getEggNum > 0)
         {
             (newAnimalNo, kaburi) = decideEgg(gs, ui.newAnimalFlg, MyUtil.xGetRandom);
-            if (newAnimalNo > 0)
-            {
-                var pro = Pro.Instance;
-                if (!kaburi)
-                {
-                    gs.animalLevel[newAnimalNo] = 1;
-                    gs.addLog(pro.animalDB.ElementAtOrDefault(newAnimalNo)?.name ?? newAnimalNo.ToString(CultureInfo.InvariantCulture), 1);
-                    gs.addLog(GameStatus.LOG_ANIMAL_LEVEL_SUM, animalLevelSum(gs));
-                }
-                else
-                {
-                    exp += AnimalKaburiPop.GET_MAME_NUM;
-                }
-                gs.areaAt((newAnimalNo - 1) % GameStatus.AREA_MAX + 1)?.areaUpdate();
-            }
+            exp += hatch(gs, newAnimalNo, kaburi);
         }
         if (screen != null)
         {
@@ -500,11 +486,26 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         return owned;
     }
 
-    private static int animalLevelSum(GameStatus gs)
+    /// <summary>
+    /// The egg's animal joins: a new one at level 1, in the play log with the new level sum; a duplicate brings its
+    /// beans, which are returned for the caller to credit. The animal's area shows it. Nothing for animal 0.
+    /// </summary>
+    public static int hatch(GameStatus gs, int animalNo, bool kaburi)
     {
-        var sum = 0;
-        for (var n = 1; n <= GameStatus.ANIMAL_MAX; n++) sum += gs.animalLevel[n];
-        return sum;
+        if (animalNo <= 0) return 0;
+        var beans = 0;
+        if (!kaburi)
+        {
+            gs.animalLevel[animalNo] = 1;
+            gs.addLog(Pro.Instance.animalDB.ElementAtOrDefault(animalNo)?.name ?? animalNo.ToString(CultureInfo.InvariantCulture), 1);
+            gs.addLog(GameStatus.LOG_ANIMAL_LEVEL_SUM, gs.animalLevelSum());
+        }
+        else
+        {
+            beans = AnimalKaburiPop.GET_MAME_NUM;
+        }
+        gs.areaAt((animalNo - 1) % GameStatus.AREA_MAX + 1)?.areaUpdate();
+        return beans;
     }
 
     private static void jissekiAdd(GameStatus gs, int no)

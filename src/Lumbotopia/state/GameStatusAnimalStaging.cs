@@ -89,11 +89,22 @@ public partial class GameStatus
     /// <summary>The four popups of the stagings and the expedition result's two panels, on the popup layer.</summary>
     public void animalPopsCreate(SceneObject popLayer)
     {
+        foreach (var _ in animalPopsCreateSteps(popLayer)) { }
+    }
+
+    /// <summary>The same, a popup a piece, for a scene built over several steps.</summary>
+    public IEnumerable<object?> animalPopsCreateSteps(SceneObject popLayer)
+    {
         animalLvupPop = AnimalLvupPop.Create(popLayer, this);
+        yield return null;
         animalLvupKanryouPop = AnimalLvupKanryouPop.Create(popLayer, this);
+        yield return null;
         animalPresentPop = AnimalPresentPop.Create(popLayer, this);
+        yield return null;
         animalPresentKanryouPop = AnimalPresentKanryouPop.Create(popLayer, this);
+        yield return null;
         animalKaihouKanryouPop = AnimalKaihouKanryouPop.Create(popLayer, this);
+        yield return null;
         animalKaburiPop = AnimalKaburiPop.Create(popLayer, this);
     }
 
@@ -193,7 +204,8 @@ public partial class GameStatus
             var n = pop.lvupAnimalNo;
             selectAnimal(n);
             footerKaniFooterOpen(n, 2);
-            interRuleClose(pop.close, () => pop.setButtons(false));
+            // The closure takes the field, not the local, so that no closure is made on frames without a tap.
+            interRuleClose(pop.close, () => animalLvupKanryouPop?.setButtons(false));
             areaAt(Pro.Instance.animalDB[n].areaNo)?.areaUpdate();
             pinActive();
         }
@@ -239,7 +251,7 @@ public partial class GameStatus
             var n = pop.presentNo;
             selectAnimal(n);
             footerKaniFooterOpen(n, 2);
-            interRuleClose(pop.close, () => pop.setButtons(false));
+            interRuleClose(pop.close, () => animalPresentKanryouPop?.setButtons(false));
         }
         else if ((bits & AnimalPresentKanryouPop.BIT_SHARE) != 0)
         {

@@ -3,7 +3,7 @@ using Lumbotopia.Engine;
 
 namespace Lumbotopia;
 
-/// <summary>Test-build tools: the ten-hour time skip, paid as idle money and then played through in one go.</summary>
+/// <summary>Test-build tools: the ten-hour time skip, paid as idle money and then played through in one go, with its expeditions played out at once.</summary>
 public partial class GameStatus
 {
     /// <summary>How far one skip moves the absence stamps into the past: ten hours.</summary>
@@ -38,8 +38,8 @@ public partial class GameStatus
     }
 
     /// <summary>
-    /// Ten hours of play: the tree harvested, chests and treasures opened, then animals, spots and the tree raised as
-    /// far as the gains pay for, each step in the play log. Simulated expeditions join once the expedition exists.
+    /// Ten hours of play: the tree harvested, chests and treasures opened, expeditions made while the apples pay for
+    /// them, then animals, spots and the tree raised as far as the gains pay for, each step in the play log.
     /// </summary>
     public void debugSkipSimulate()
     {
@@ -49,6 +49,7 @@ public partial class GameStatus
         for (var i = 0; i < 6; i++) apple += Math.Max(1, MyUtil.xGetRandom(2, 5) * appleDB.getAppleNumMax(appleLevel) / 100);
         for (var i = 0; i < 6; i++) exp += MyUtil.xGetRandom(1, 2);
         dia += MyUtil.xGetRandom(1, 2);
+        while (apple >= takaraSagashiPrice) debug_takaraSagashi();
         debugSkipAnimalLvup();
         debugSkipMonumentKaihou();
         debugSkipAppleLvup();
@@ -57,6 +58,59 @@ public partial class GameStatus
         debugSkipRefresh();
         Log.Debug($"★時間スキップ {skipNum} 回目を終えました");
     }
+
+    /// <summary>
+    /// One expedition played out at once, by the expedition's own odds: it is paid, five chests are opened (one
+    /// premium, two normal, two poor), it is counted and its price rises, its egg hatches, and the lucky-chance walk
+    /// moves on. No run is staged and no achievement is counted.
+    /// </summary>
+    public void debug_takaraSagashi()
+    {
+        newAnimalsNo = TakaraSagashiOdds.newAnimalCandidates(animalLevel);
+        if (apple >= takaraSagashiPrice) apple -= takaraSagashiPrice;
+        else Log.Warn($"★りんご {apple} コでは探検 ({takaraSagashiPrice} コ) に足りません。払わずに探検します");
+        var chance = TakaraSagashiOdds.newAnimalChance(TakaraSagashiOdds.ownedCount(animalLevel), takaraSagashiNum, renzokuNewAnimalFlg, renzokuKaburiFlg);
+
+        debug_setTakaraNakami(Takara.TakaraType.PREMIUM);
+        debug_setTakaraNakami(Takara.TakaraType.NORMAL);
+        debug_setTakaraNakami(Takara.TakaraType.NORMAL);
+        debug_setTakaraNakami(Takara.TakaraType.ZAKO);
+        debug_setTakaraNakami(Takara.TakaraType.ZAKO);
+
+        takaraSagashiNum++;
+        takaraSagashiPrice = Math.Min(takaraSagashiPrice + TAKARA_SAGASHI_PRICE_UP, TAKARA_SAGASHI_PRICE_MAX);
+        footerMenu?.takaraSagashiButtonTextUpdate();
+        if (takaraSagashiAnimalNo is >= 1 and <= ANIMAL_MAX) animalPicture[takaraSagashiAnimalNo] = 1;
+        addLog(LOG_TAKARA_SAGASHI, takaraSagashiNum);
+
+        var egg = TakaraSagashiOdds.eggOutcome(animalLevel[2] > 0, takaraSagashiNum, chance, MyUtil.xGetRandom);
+        var animalNo = egg == TakaraSagashiOdds.EggOutcome.Animal2 ? 2 : debug_setNewAnimalNo(egg == TakaraSagashiOdds.EggOutcome.NewAnimal);
+        exp += TakaraSagashiResultEnsyutsu.hatch(this, animalNo, animalNo > 0 && animalLevel[animalNo] > 0);
+
+        if (takaraSagashiAnimalNo == 0) takaraSagashiAnimalNo = TakaraSagashiOdds.pickOwnedAnimal(animalLevel, MyUtil.xGetRandom);
+        luckyChanceFlg = TakaraSagashiOdds.nextLuckyChance(luckyChanceFlg, MyUtil.xGetRandom(1, 100));
+        rewardLuckyChance = 0;
+    }
+
+    /// <summary>One chest of a simulated expedition, opened at once: its contents are rolled and credited.</summary>
+    public void debug_setTakaraNakami(Takara.TakaraType takaraType)
+    {
+        var (nakami, amount) = TakaraSagashiOdds.rollNakami(takaraType, spec, Pro.Instance.appleDB.getAppleNumMax(appleLevel), MyUtil.xGetRandom);
+        switch (nakami)
+        {
+            case TakaraSagashiOdds.NAKAMI_MONEY: money += amount; break;
+            case TakaraSagashiOdds.NAKAMI_APPLE: apple += (int)amount; break;
+            case TakaraSagashiOdds.NAKAMI_EXP: exp += (int)amount; break;
+            case TakaraSagashiOdds.NAKAMI_DIA: dia += (int)amount; break;
+            default: ticket += (int)amount; break;
+        }
+    }
+
+    /// <summary>
+    /// The animal a simulated egg brings: a new one among the candidates (<paramref name="newAnimalFlg"/>), else or
+    /// when none is left an owned one; the streaks follow. 0 only when no animal is owned.
+    /// </summary>
+    public int debug_setNewAnimalNo(bool newAnimalFlg) => TakaraSagashiResultEnsyutsu.setNewAnimalNo(this, newAnimalFlg, MyUtil.xGetRandom);
 
     /// <summary>While 30 beans are there, the owned animal with the lowest number below the top level gains a level.</summary>
     public void debugSkipAnimalLvup()

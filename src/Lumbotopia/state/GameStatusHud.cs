@@ -162,7 +162,7 @@ public partial class GameStatus
         }
         else if ((bits & FooterMenu.BIT_APPLE_GAME) != 0)
         {
-            notYet("りんごキャッチ");
+            appleGamePopOpen();
         }
         else if ((bits & (FooterMenu.BIT_OSANPO_WALK | FooterMenu.BIT_OSANPO_STOP)) != 0)
         {

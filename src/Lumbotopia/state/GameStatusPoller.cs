@@ -36,6 +36,7 @@ public partial class GameStatus
         appleTreeRankUpPopUpdate();
         appleTreeRankUpKanryouPopUpdate();
         treasurePopsUpdate();
+        appleGamePopUpdate();
         appleKaifukuPopUpdate();
         appleTicketPopUpdate();
         animalPopsUpdate();
@@ -51,10 +52,13 @@ public partial class GameStatus
         dougaMissPopUpdate();
         logPopUpdate();
         takaraSagashiResultUpdate();
+        appleGameEnsyutsuUpdate();
+        appleGameResultUpdate();
         endingEnsyutsuUpdate();
         worldUpdate();
         stagingMachinesUpdate();
         appleMachinesUpdate();
+        appleGameEventUpdate();
         tutorialMachinesUpdate();
     }
 

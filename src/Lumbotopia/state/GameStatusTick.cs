@@ -99,7 +99,7 @@ public partial class GameStatus
         if (appleGameDougaInterval > 0) appleGameDougaInterval--;
 
         takaraSagashiOneSecond();
-        if (appleGameEvent == 2 && appleGameTime <= 0) appleGameEvent = 3;
+        appleGameOneSecond();
     }
 
     /// <summary>Fills the tree to its size; an emptier tree is staged by the refill screen when it is open, else by the regrow sparkle.</summary>

@@ -253,12 +253,13 @@ public partial class GameStatus
         rewardAppleKaifukuLog = rewardGranted("rewardAppleKaifuku", "動画：りんご回復", rewardAppleKaifukuLog);
     }
 
-    /// <summary>Marks the apple-catch game as started by video.</summary>
+    /// <summary>Marks the apple-catch game as started by video and starts it.</summary>
     public void rewardAppleGameClosed()
     {
         if (!rewardAppleGameAdFlg) return;
         rewardAppleGameAdFlg = false;
         rewardAppleGame = 1;
+        appleGameStart();
         rewardAppleGameLog = rewardGranted("rewardAppleGame", "動画：フィーバー", rewardAppleGameLog);
     }
 

@@ -118,19 +118,21 @@ public sealed class HeaderMenu : Component, IPolledWidget
 
     private static void BuildAppleHeader(HeaderMenu h, SceneObject root)
     {
-        var image = HudParts.Panel("appleHeader", root, new Vector2(0, APPLE_HEADER_CLOSE_Y), new Vector2(340, 64), PopupParts.Cream, 24, 4, PopupParts.Brown, catchesTaps: true);
+        // Low enough for its top edge to show whole under the currency row, whose chips end 26 units above its centre.
+        var image = HudParts.Panel("appleHeader", root, new Vector2(0, APPLE_HEADER_CLOSE_Y), new Vector2(340, 52), PopupParts.Cream, 22, 4, PopupParts.Brown, catchesTaps: true);
         var button = image.SceneObject.AddComponent<Button>();
         button.PressedOffset = new Vector2(0, -4);
         button.PressedColor = button.DisabledColor = button.HighlightedColor = Rgba.White;
         h.appleHeader = image;
         var o = image.SceneObject;
-        HudParts.Decor("treeIcon", o, new Vector2(-140, 0), UiSprites.ICON_APPLE).SceneObject.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        h.appleHeaderAppleNameText = HudParts.Label("appleHeaderAppleNameText", o, new Vector2(10, 14), new Vector2(250, 26), "", 19, TextAnchor.MiddleLeft, PopupParts.Brown);
-        h.appleHeaderText2 = HudParts.Label("appleHeaderText2", o, new Vector2(-10, -14), new Vector2(210, 24), "", 16, TextAnchor.MiddleLeft, PopupParts.TextColor);
-        h.appleHeaderText3 = HudParts.Label("appleHeaderText3", o, new Vector2(108, -14), new Vector2(90, 28), "", 22, TextAnchor.MiddleRight, PopupParts.Orange);
-        h.syuukakudoki = HudParts.Decor("syuukakudoki", o, new Vector2(150, 26), UiSprites.ICON_NOTICE);
+        HudParts.Decor("treeIcon", o, new Vector2(-140, 0), UiSprites.ICON_APPLE).SceneObject.LocalScale = new Vector3(0.72f, 0.72f, 1);
+        h.appleHeaderAppleNameText = HudParts.Label("appleHeaderAppleNameText", o, new Vector2(10, 11), new Vector2(250, 24), "", 18, TextAnchor.MiddleLeft, PopupParts.Brown);
+        h.appleHeaderText2 = HudParts.Label("appleHeaderText2", o, new Vector2(-10, -12), new Vector2(210, 22), "", 16, TextAnchor.MiddleLeft, PopupParts.TextColor);
+        h.appleHeaderText3 = HudParts.Label("appleHeaderText3", o, new Vector2(94, -12), new Vector2(90, 26), "", 21, TextAnchor.MiddleRight, PopupParts.Orange);
+        // The badges sit low enough on the panel to show whole below the currency row.
+        h.syuukakudoki = HudParts.Decor("syuukakudoki", o, new Vector2(164, 8), UiSprites.ICON_NOTICE);
         h.syuukakudoki.SceneObject.SetActive(false);
-        h.lvupNotice = HudParts.Badge(o, new Vector2(-160, 26));
+        h.lvupNotice = HudParts.Badge(o, new Vector2(-160, 8));
         o.SetActive(false);
     }
 

@@ -36,14 +36,15 @@ public sealed class HouchiPop : Component, IPolledWidget
         return pop;
     }
 
-    /// <summary>The money in three parts: the whole part with its dot, two decimals and the unit letters.</summary>
+    /// <summary>The money in three parts, the whole part with its dot, two decimals and the unit letters, centred together on a point.</summary>
     internal static (Text, Text, Text) MoneyTexts(SceneObject parent, Vector2 center)
     {
-        var whole = PopupParts.Label("houchiMoneyText1", parent, center + new Vector2(-90, 0), new Vector2(260, 72), "", 64, TextAnchor.MiddleRight);
-        var cents = PopupParts.Label("houchiMoneyText2", parent, center + new Vector2(75, -6), new Vector2(70, 56), "", 40, TextAnchor.MiddleLeft);
-        var unit = PopupParts.Label("houchiMoneyText3", parent, center + new Vector2(160, -2), new Vector2(100, 64), "", 52, TextAnchor.MiddleLeft);
+        var whole = PopupParts.Label("houchiMoneyText1", parent, center, new Vector2(260, 72), "", 64);
+        var cents = PopupParts.Label("houchiMoneyText2", parent, center + new Vector2(0, -6), new Vector2(70, 56), "", 40);
+        var unit = PopupParts.Label("houchiMoneyText3", parent, center + new Vector2(0, -2), new Vector2(100, 64), "", 52);
         whole.Color = cents.Color = unit.Color = PopupParts.Orange;
         whole.OutlineColor = cents.OutlineColor = unit.OutlineColor = PopupParts.Brown;
+        TextRow.Of(parent, center, true, whole, cents, unit).gap = 3;
         return (whole, cents, unit);
     }
 

@@ -144,7 +144,12 @@ public sealed class MonumentChild : Component, IPolledWidget
         {
             t.OutlineColor = PopupParts.Brown.WithAlpha(0.85f);
         }
-        (row.upText1, row.upText2, row.upText3) = HudParts.MoneyTexts("upText", b, new Vector2(0, -27), 16, Rgba.Hex("#FFFDE7"), Rgba.Hex("#FFFDE7"), centered: true);
+        // The income a level adds, small on the green face: white with an outline like the price above it, to stay readable.
+        (row.upText1, row.upText2, row.upText3) = HudParts.MoneyTexts("upText", b, new Vector2(0, -28), 19, Rgba.White, Rgba.White, centered: true);
+        foreach (var t in new[] { row.upText1, row.upText2, row.upText3 })
+        {
+            t.OutlineColor = PopupParts.Brown.WithAlpha(0.85f);
+        }
 
         row.monumentLvupx10Icon = HudParts.Decor("monumentLvupx10Icon", g, new Vector2(124, 44), "レベルアップ5倍アイコン");
         row.monumentLvupx10Icon.SceneObject.AddComponent<SpriteCaption>().label = HudParts.ButtonLabel("caption", row.monumentLvupx10Icon.SceneObject, Vector2.Zero, new Vector2(56, 26), "", 17);
@@ -485,17 +490,6 @@ public sealed class MonumentChild : Component, IPolledWidget
     /// <summary>The level-up badge pops over the picture and goes again.</summary>
     public void lvupAnimationStart()
     {
-        var o = lvupImage.SceneObject;
-        o.LocalScale = new Vector3(0, 0, 1);
-        o.SetActive(true);
-        lvupImageSequence?.Kill();
-        lvupImageSequence = Sequence.Create()
-            .Append(o.ScaleTo(new Vector3(1.2f, 1.2f, 1), 0.2f))
-            .Append(o.ScaleTo(new Vector3(0.8f, 0.8f, 1), 0.2f))
-            .Append(o.ScaleTo(new Vector3(1, 1, 1), 0.2f))
-            .AppendInterval(0.5f)
-            .Append(o.ScaleTo(new Vector3(0, 0, 1), 0.2f))
-            .AppendCallback(() => o.SetActive(false))
-            .SetTarget(this);
+        lvupImageSequence = HudParts.PopBadge(lvupImage.SceneObject, lvupImageSequence, this);
     }
 }

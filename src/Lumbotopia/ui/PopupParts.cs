@@ -16,8 +16,8 @@ public static class PopupParts
     public static (SceneObject root, CanvasGroup group) Root(string name, SceneObject parent)
     {
         var rt = RectTransform.Create(name, parent, Vector2.Zero, new Vector2(StageMetrics.StageWidth, StageMetrics.StageHeight));
-        // Taller screens show more stage; the back covers them too.
-        var back = RectTransform.Create("bg", rt.SceneObject, Vector2.Zero, new Vector2(StageMetrics.StageWidth, StageMetrics.StageHeight * 2));
+        // Taller and wider screens show more stage; the back covers them too, so that no tap reaches past the popup.
+        var back = RectTransform.Create("bg", rt.SceneObject, Vector2.Zero, new Vector2(StageMetrics.StageWidth * 4, StageMetrics.StageHeight * 2));
         back.SceneObject.AddComponent<Image>().Color = new Rgba(0, 0, 0, 0.5f);
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
         rt.SceneObject.SetActive(false);

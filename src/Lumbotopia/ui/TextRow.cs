@@ -44,6 +44,21 @@ public sealed class TextRow : Component
 
     protected override void LateUpdate() => layout();
 
+    /// <summary>
+    /// The empty part of a closing point's cell: a font with fixed-width cells draws the point at the left of a
+    /// half-width cell, which would leave a gap between an amount's whole part and its decimals.
+    /// </summary>
+    public static float pointSlack(Text t)
+    {
+        if (!t.Value.EndsWith('.')) return 0;
+        return MathF.Max(0, t.MeasureWidth(".") - t.FontSize * POINT_WIDTH);
+    }
+
+    private float gapAfter(int i) => i == 0 && firstGap >= 0 ? firstGap : gap;
+
+    /// <summary>The width a point needs, as a share of the font size, with a little room after it.</summary>
+    public const float POINT_WIDTH = 0.3f;
+
     /// <summary>Places the texts now if any has changed.</summary>
     public void layout(bool force = false)
     {
@@ -55,24 +70,34 @@ public sealed class TextRow : Component
         laidOut.Clear();
         widths.Clear();
         var total = 0f;
-        foreach (var t in texts)
-        {
-            laidOut.Add(t.Value);
-            var w = t.Value.Length == 0 ? 0 : t.PreferredSize.X;
-            widths.Add(w);
-            total += w;
-        }
-        total += gap * Math.Max(0, texts.Count - 1);
-        if (firstGap >= 0 && texts.Count > 1) total += firstGap - gap;
-        var x = centered ? anchor.X - total / 2 : anchor.X;
+        var last = -1;
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
+            laidOut.Add(t.Value);
+            var w = t.Value.Length == 0 ? 0 : t.PreferredSize.X - pointSlack(t);
+            widths.Add(w);
+            if (t.Value.Length == 0) continue;
+            if (last >= 0) total += gapAfter(last);
+            total += w;
+            last = i;
+        }
+        var x = centered ? anchor.X - total / 2 : anchor.X;
+        last = -1;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            // An empty text takes no room and no gap.
+            if (t.Value.Length > 0)
+            {
+                if (last >= 0) x += gapAfter(last);
+                last = i;
+            }
             var w = MathF.Max(widths[i], 1);
             t.RectTransform.Size = new Vector2(w, t.RectTransform.Size.Y);
             var p = t.SceneObject.LocalPosition;
             t.SceneObject.LocalPosition = new Vector3(x + w / 2, p.Y, p.Z);
-            x += widths[i] + (i == 0 && firstGap >= 0 ? firstGap : gap);
+            x += widths[i];
         }
     }
 }

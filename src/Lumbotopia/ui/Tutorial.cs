@@ -128,6 +128,8 @@ public sealed partial class Tutorial : Component, IPolledWidget
         }
         foreach (var o in new[] { t.imageSpot, t.imageApple, t.imageTanken, t.imageWaku, t.ticketImage, t.diaImage }) o.SceneObject.SetActive(false);
         t.chiwawaDeactive();
+        // While the overlay is up it is the topmost thing on screen: Escape closes nothing beneath it.
+        EscapeClose.Join(t.bg.SceneObject, () => false, () => { });
         t.whenCreated();
         gameStatus.tutorial = t;
         gameStatus.tutorialRectTransform = rt;
@@ -246,6 +248,7 @@ public sealed partial class Tutorial : Component, IPolledWidget
         }
         if ((flg & GameStatus.TUTORIAL_APPLE_END) == 0) tutorialAppleEventUpdate();
         if ((flg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END) == 0) tutorialTakaraSagashiEventUpdate();
+        if ((flg & GameStatus.TUTORIAL_ANIMAL_LVUP_END) == 0) tutorialAnimalLvupEventUpdate();
     }
 
     // ---- taps ----

@@ -146,6 +146,8 @@ public sealed partial class Tutorial
             case 47:
                 if (gs.takaraSagashiResultEnsyutsu is { isShown: true }) break;
                 gs.tutorialFlg |= GameStatus.TUTORIAL_TAKARA_SAGASHI_END;
+                // The run's end put the bar back while this bit was still unset, which hid the apple-catch button again.
+                if (gs.takaraSagashiEvent == 0) appleGameButtonsVisible(true);
                 tutorialTakaraSagashiEvent = 0;
                 tutorialTakaraSagashiEventKeikaTime = 0;
                 break;
@@ -180,6 +182,6 @@ public sealed partial class Tutorial
         return n;
     }
 
-    /// <summary>The expedition's result is welcoming a new animal.</summary>
+    /// <summary>The expedition's result is welcoming a new animal with its popup.</summary>
     private static bool resultNewAnimalShown(GameStatus gs) => gs.takaraSagashiResultEnsyutsu is { isShown: true, newAnimalPopShown: true };
 }

@@ -27,8 +27,7 @@ public sealed class SpotCelebration : Component
     public static SpotCelebration Create(SceneObject root, SceneObject panel, Vector2 pictureAt)
     {
         var c = root.AddComponent<SpotCelebration>();
-        c.kirakira = HudParts.Decor("kirakira", panel, pictureAt, UiSprites.ICON_STAR);
-        c.kirakira.SceneObject.LocalScale = new Vector3(6, 6, 1);
+        c.kirakira = HudParts.Decor("kirakira", panel, pictureAt, UiSprites.KIRAKIRA_STAR);
         c.kirakira.Color = PopupParts.Gold.WithAlpha(0.45f);
         c.kirakira.SceneObject.SetAsFirstSibling();
         var frame = RectTransform.Create("kirakiraFrame", panel, Vector2.Zero, new Vector2(560, 640));
@@ -40,7 +39,9 @@ public sealed class SpotCelebration : Component
         c.kirakiraFrame.RaycastTarget = false;
         c.shareDogImage = HudParts.Decor("shareDogImage", panel, new Vector2(415, 140), UiSprites.ICON_PAW);
         c.shareDogImage.SceneObject.LocalScale = new Vector3(1.6f, 1.6f, 1);
-        c.shareButton = PopupParts.PillButton("shareButton", panel, SpotPopParts.SHARE_BUTTON_POSITION, new Vector2(200, 64), "シェア", PopupParts.Gold);
+        // The dog carries the share button: it slides in with the dog, beside the picture rather than over it.
+        c.shareButton = PopupParts.PillButton("shareButton", c.shareDogImage.SceneObject, SpotPopParts.SHARE_BUTTON_POSITION, new Vector2(112, 52), "シェア", PopupParts.Gold);
+        c.shareButton.SceneObject.FindChild("label")!.GetComponent<Text>()!.FontSize = 21;
         return c;
     }
 

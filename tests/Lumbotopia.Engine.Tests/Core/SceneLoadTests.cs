@@ -31,6 +31,7 @@ public class SceneLoadTests
         Probe.log.Clear();
         using var host = new HeadlessHost();
         var scenes = host.Runtime.Scenes;
+        scenes.SpreadLoads = true;
         scenes.RegisterSceneInSteps("Big", ThreePieces);
         var activated = new List<string>();
         scenes.SceneActivated += s => activated.Add(s.Name);
@@ -49,11 +50,26 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void Without_spreading_a_scene_in_pieces_loads_whole_in_one_step()
+    {
+        Probe.log.Clear();
+        using var host = new HeadlessHost();
+        var scenes = host.Runtime.Scenes;
+        scenes.RegisterSceneInSteps("Big", ThreePieces);
+        var op = scenes.LoadSceneAsync("Big");
+        op.allowSceneActivation = true;
+        host.RunUntil(() => Probe.log.Contains("piece 1"), 1);
+        Assert.Equal(["piece 1", "piece 2", "piece 3"], Probe.log);
+        Assert.True(op.isDone);
+    }
+
+    [Fact]
     public void The_steps_of_one_drawn_frame_build_a_single_piece()
     {
         Probe.log.Clear();
         using var host = new HeadlessHost();
         var rt = host.Runtime;
+        rt.Scenes.SpreadLoads = true;
         rt.Scenes.RegisterSceneInSteps("Big", ThreePieces);
         rt.Scenes.LoadSceneAsync("Big").allowSceneActivation = true;
         host.RunUntil(() => Probe.log.Contains("piece 1"), 1);

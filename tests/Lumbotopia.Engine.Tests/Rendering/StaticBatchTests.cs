@@ -51,7 +51,7 @@ public class StaticBatchTests
     }
 
     [Fact]
-    public void A_fading_renderer_draws_on_its_own_and_joins_again_once_opaque()
+    public void A_fading_renderer_draws_on_its_own_and_joins_again_once_it_has_settled()
     {
         var w = new World();
         w.Prop("scenery", Vector3.Zero);
@@ -73,13 +73,15 @@ public class StaticBatchTests
         fading.Material.Transparent = false;
         fading.Material.Color = Rgba.White;
         w.Frame();
+        Assert.Equal(2, w.List.Opaque.Count);
+        for (var i = 0; i < StaticBatch.FirstRejoinFrames; i++) w.Frame();
         Assert.Single(w.List.Opaque);
         Assert.Equal(2 * Cube.TriangleCount, w.List.Opaque[0].Mesh.TriangleCount);
         Assert.Empty(w.List.Transparent);
     }
 
     [Fact]
-    public void Hiding_or_switching_off_a_renderer_takes_it_out_and_a_new_colour_is_merged_in()
+    public void Hiding_or_switching_off_a_renderer_takes_it_out_and_a_new_colour_is_merged_in_once_settled()
     {
         var w = new World();
         var junk = w.Prop("junk", Vector3.Zero);
@@ -89,7 +91,7 @@ public class StaticBatchTests
         junk.SceneObject.SetActive(false);
         hidden.Visible = false;
         tinted.Material.Color = Rgba.Hex("#FF0000");
-        w.Frame();
+        for (var i = 0; i <= StaticBatch.FirstRejoinFrames; i++) w.Frame();
         var merged = w.List.Opaque[0].Mesh;
         Assert.Equal(Cube.TriangleCount, merged.TriangleCount);
         Assert.All(merged.colors, c => Assert.Equal(new Rgba(1, 0, 0), c));
@@ -118,6 +120,23 @@ public class StaticBatchTests
         for (var i = 0; i < StaticBatch.FirstRejoinFrames; i++) w.Frame();
         Assert.Single(w.List.Opaque);
         Assert.Equal(2 * Cube.TriangleCount, w.List.Opaque[0].Mesh.TriangleCount);
+    }
+
+    [Fact]
+    public void Still_see_through_surfaces_merge_with_their_alpha_and_draw_with_the_see_through_ones()
+    {
+        var w = new World();
+        w.Prop("ground", Vector3.Zero);
+        for (var i = 0; i < 3; i++)
+        {
+            var water = w.Prop("water" + i, new Vector3(i * 2, 0, 3));
+            water.Material = new Material(Rgba.Hex("#4FC3F7").WithAlpha(0.7f)) { Transparent = true };
+        }
+        w.Frame();
+        Assert.Single(w.List.Opaque);
+        var water0 = Assert.Single(w.List.Transparent);
+        Assert.Equal(3 * Cube.TriangleCount, water0.Mesh.TriangleCount);
+        Assert.All(water0.Mesh.colors, c => Assert.Equal(0.7f, c.A, 3));
     }
 
     [Fact]

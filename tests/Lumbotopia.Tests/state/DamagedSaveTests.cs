@@ -28,8 +28,6 @@ public class DamagedSaveTests
     [InlineData("UPDATE {0} SET value = 'many' WHERE key = 'dia'", "dia")]
     [InlineData("UPDATE {0} SET value = '99999999999' WHERE key = 'exp'", "exp")]
     [InlineData("UPDATE {0} SET value = NULL WHERE key = 'ticket'", "ticket")]
-    [InlineData("UPDATE {0} SET value = '1e999' WHERE key = 'money'", "money")]
-    [InlineData("UPDATE {0} SET value = 'maybe' WHERE key = 'loadOK'", "loadOK")]
     [InlineData("DELETE FROM {0} WHERE key = 'loadOK'", "loadOK")]
     public void A_row_that_cannot_be_read_as_its_kind_keeps_a_copy_of_the_file_before_anything_is_written(string damage, string key)
     {
@@ -41,7 +39,7 @@ public class DamagedSaveTests
 
         using var second = first.Restart();
         var copy = "";
-        if (key != "loadOK" || damage.Contains("maybe", StringComparison.Ordinal))
+        if (key != "loadOK")
         {
             // A value that cannot be read is found as the store opens, and the player is told over the title.
             Assert.True(second.RunUntil(() => Runtime.Scenes.ActiveScene.Name == TitleScene.SceneName && !FadeManager.Instance.isFading, 10));

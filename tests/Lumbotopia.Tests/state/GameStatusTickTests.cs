@@ -20,13 +20,17 @@ public class GameStatusTickTests
     }
 
     [Theory]
-    [InlineData(19, false)]
-    [InlineData(20, true)]
-    public void A_spot_opens_for_animals_once_enough_are_owned(int owned, bool ok)
+    [InlineData(19, 18, false)]
+    [InlineData(19, 19, true)]
+    [InlineData(19, 20, true)]
+    [InlineData(20, 20, false)]
+    [InlineData(20, 21, true)]
+    [InlineData(36, 45, true)]
+    public void A_spot_opens_for_animals_once_enough_are_owned(int monumentNo, int owned, bool ok)
     {
         var s = MainSceneDriver.Bare();
-        for (var no = 1; no <= owned; no++) s.animalLevel[no] = 1;
-        Assert.Equal(ok, s.getMonumentKaihouJoukenOK(19 + (ok ? 0 : 1)));
+        for (var no = 1; no <= GameStatus.ANIMAL_MAX; no++) s.animalLevel[no] = no <= owned ? 1 : 0;
+        Assert.Equal(ok, s.getMonumentKaihouJoukenOK(monumentNo));
     }
 
     [Theory]

@@ -10,7 +10,7 @@ public class PeriodicSaveTests
         int.Parse(MainSceneDriver.Rows(game).Single(r => r.key == "playTime").value!, CultureInfo.InvariantCulture);
 
     [Fact]
-    public void A_minute_of_play_reaches_the_file_without_any_save_point()
+    public void A_minute_of_play_reaches_the_file_without_any_save_point_and_any_save_starts_the_minute_again()
     {
         using var game = MainSceneDriver.Start();
         var s = MainSceneDriver.Status;
@@ -18,23 +18,17 @@ public class PeriodicSaveTests
         game.Run(50);
         Assert.Equal(start, PlayTimeOnDisk(game));
 
-        game.Run(20);
+        game.Run(15);
         // A kill now loses at most the seconds after the last periodic save.
         Assert.InRange(PlayTimeOnDisk(game), s.playTime - GameStatus.AUTO_SAVE_SECONDS, s.playTime);
-        Assert.True(PlayTimeOnDisk(game) >= start + 50, "seventy seconds of play are not on disk");
-    }
+        Assert.True(PlayTimeOnDisk(game) >= start + 50, "a minute of play is not on disk");
 
-    [Fact]
-    public void Any_save_starts_the_minute_again()
-    {
-        using var game = MainSceneDriver.Start();
-        var s = MainSceneDriver.Status;
-        game.Run(40);
+        // Five seconds after the periodic save: had the minute not started again, the next one would come before this run ends.
         Assert.True(s.dataSave());
         var saved = PlayTimeOnDisk(game);
-        game.Run(50);
+        game.Run(57);
         Assert.Equal(saved, PlayTimeOnDisk(game));
-        game.Run(12);
+        game.Run(6);
         Assert.True(PlayTimeOnDisk(game) > saved);
     }
 }

@@ -81,4 +81,46 @@ internal static class TutorialDriver
         for (var i = 0; i < 40 && s.appleNum > 0; i++) AppleIslandDriver.Swipe(game, i);
         Assert.Equal(0, s.appleNum);
     }
+
+    private static void Tap(GameDriver game, SceneObject o) => game.Tap(game.StagePointOf(o));
+
+    /// <summary>
+    /// The first expedition with its lesson, from the footer's button with the price in hand: the lines, the start
+    /// under the hand, the play screen's lines, the run to the egg, the result's chests and hatching, the new
+    /// animal's lines, and the result's OK, until the lesson's bit is set.
+    /// </summary>
+    public static void FirstExpedition(GameDriver game)
+    {
+        var s = MainSceneDriver.Status;
+        var t = Tutorial;
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        Assert.True(game.RunUntil(() => Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 1), 2), "the expedition lesson did not start");
+        ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 29);
+        Tap(game, s.takaraSagashiPop!.yesButton.SceneObject);
+        Assert.True(game.RunUntil(() => Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 9), 5), "the play screen's lesson did not start");
+        ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 40);
+        var ui = s.takaraSagashiPlayUI!;
+        Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 6), "the run did not start");
+
+        // The animal is walked to the egg; the run may end only once it has it.
+        var area = s.areaAt(s.takaraSagashiAreaNo)!;
+        var egg = area.allTakaras(Areas.syuruiOf(s.takaraSagashiAnimalNo)).First(k => k.takaraType == Takara.TakaraType.EGG);
+        s.animalAt(s.takaraSagashiAnimalNo)!.navAgent.Warp(egg.SceneObject.Position);
+        Assert.True(game.RunUntil(() => ui.getEggNum == 1, 2), "the egg was not picked up");
+        Assert.True(game.RunUntil(() => s.takaraSagashiEvent >= 5, 40), "the run never ended");
+
+        var result = s.takaraSagashiResultEnsyutsu!;
+        Assert.True(game.RunUntil(() => result.isShown && result.takaraSagashiResultEnsyutsuEvent == 3, 5));
+        Tap(game, result.takaraOpenAllButton.SceneObject);
+        Assert.True(game.RunUntil(() => result.takaraSagashiResultEnsyutsuEvent == 6, 5));
+        Tap(game, result.eggButton.SceneObject);
+        Assert.True(game.RunUntil(() => result.resultEgg.stopCount == 1, 5));
+        Tap(game, result.playResultEggButton.SceneObject);
+        Assert.True(game.RunUntil(() => Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 14), 10), "the new animal was not welcomed");
+        ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 47);
+        Assert.True(game.RunUntil(() => result.takaraSagashiResultEnsyutsuEvent == 0 && result.okButton.SceneObject.ActiveInHierarchy, 8));
+        game.Run(0.6);
+        Tap(game, result.okButton.SceneObject);
+        Assert.True(game.RunUntil(() => (s.tutorialFlg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END) != 0 && s.takaraSagashiEvent == 0, 3), "the expedition lesson did not end with the result");
+    }
 }

@@ -93,6 +93,10 @@ public class TutorialLessonTests
         Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 1), 2));
         Assert.True(Enabled(HudDriver.Footer.takaraSagashiButton));
         Assert.False(Enabled(HudDriver.Footer.footerOpenButton));
+        game.Run(0.6);
+        game.PressKey(EscapeClose.KEY);
+        game.Run(0.6);
+        Assert.True(pop.isShown, "Escape closed the popup under the lesson");
         TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent != 1);
         Assert.Equal(3, t.tutorialTakaraSagashiEvent);
         Assert.Equal((GuideTexts.COLUMN_TAKARA_SAGASHI, 2), TutorialDriver.Shown);
@@ -127,6 +131,24 @@ public class TutorialLessonTests
         Assert.False(t.bg.SceneObject.ActiveSelf);
         Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 6), "the run did not start after the lesson");
         Assert.True(s.cameraViewer!.cameraControlFlg);
+    }
+
+    [Fact]
+    public void The_first_expedition_ends_its_lesson_over_the_new_animal_and_brings_the_apple_catch_button()
+    {
+        using var game = AfterFirstSpot(s =>
+        {
+            s.tutorialFlg |= GameStatus.TUTORIAL_APPLE_END;
+            s.apple = GameStatus.TAKARA_SAGASHI_PRICE_INIT;
+        });
+        var s = MainSceneDriver.Status;
+        game.Run(0.5);
+        TutorialDriver.FirstExpedition(game);
+        Assert.Equal(2, Tutorial.ownedAnimals(s));
+        Assert.True(HudDriver.Footer.appleGameButton.SceneObject.ActiveSelf);
+        Assert.True(Enabled(HudDriver.Footer.appleGameButton));
+        Assert.True(Enabled(HudDriver.Header.menuButton));
+        Assert.False(s.tutorial!.bg.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -169,5 +191,72 @@ public class TutorialLessonTests
         Assert.Equal(5, t.tutorialAppleEvent);
         Assert.Equal(3, t.tutorialTakaraSagashiEvent);
         Assert.Equal((GuideTexts.COLUMN_APPLE, 3), TutorialDriver.Shown);
+    }
+
+    /// <summary>Every lesson but the level-up's done, thirty beans in hand, the animal list open.</summary>
+    private static GameDriver BeforeTheFirstLevelUp(Action<GameStatus>? setup = null) => AnimalStagingDriver.OpenAnimals(s =>
+    {
+        s.tutorialFlg = GameStatus.TUTORIAL_ALL_END & ~GameStatus.TUTORIAL_ANIMAL_LVUP_END;
+        s.monumentLevel[1] = 10;
+        s.exp = GameStatus.ANIMAL_LVUP_EXP;
+        setup?.Invoke(s);
+    });
+
+    [Fact]
+    public void The_level_up_lesson_talks_over_the_question_and_the_completion_and_gives_ten_diamonds()
+    {
+        using var game = BeforeTheFirstLevelUp();
+        var s = MainSceneDriver.Status;
+        var t = s.tutorial!;
+        HudDriver.Tap(game, AnimalStagingDriver.Row(1).lvupButton);
+        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_ANIMAL_LVUP, 1), 2));
+        Assert.False(s.cameraViewer!.cameraControlFlg);
+        Assert.False(Enabled(HudDriver.Header.menuButton));
+        TutorialDriver.ReadUntil(game, () => t.tutorialAnimalLvupEvent == 7);
+        Assert.False(t.bg.SceneObject.ActiveSelf);
+        game.Run(0.6);
+
+        AnimalStagingDriver.Tap(game, s.animalLvupPop!.yesButton);
+        Assert.True(game.RunUntil(() => s.animalLvupEvent == 5, 3), "the staging did not reach its swipe");
+        Assert.Equal(8, t.tutorialAnimalLvupEvent);
+        AnimalStagingDriver.SwipeUp(game);
+        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_ANIMAL_LVUP, 4), 10), "the completion was not talked over");
+        Assert.True(s.animalLvupKanryouPop!.isShown);
+        Assert.Equal(0, t.chiwawaShown);
+        TutorialDriver.ReadUntil(game, () => t.tutorialAnimalLvupEvent == 15);
+        Assert.True(t.diaImage.SceneObject.ActiveSelf && t.imageWaku.SceneObject.ActiveSelf);
+        var dia = s.dia;
+        TutorialDriver.ReadUntil(game, () => s.tutorialFlg == GameStatus.TUTORIAL_ALL_END);
+        Assert.Equal(dia + Tutorial.ANIMAL_LVUP_DIA_REWARD, s.dia);
+        Assert.True(Enabled(HudDriver.Header.menuButton));
+        game.Run(0.1);
+        Assert.False(t.SceneObject.ActiveSelf, "the overlay stays up after the last lesson");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_level_up_question_closed_without_levelling_leaves_nothing_locked(int level)
+    {
+        // Level 2: a player who has levelled an animal before gets no lines over the question.
+        using var game = BeforeTheFirstLevelUp(s => s.animalLevel[1] = level);
+        var s = MainSceneDriver.Status;
+        var t = s.tutorial!;
+        HudDriver.Tap(game, AnimalStagingDriver.Row(1).lvupButton);
+        game.Run(0.6);
+        Assert.Equal(level == 1, t.bg.SceneObject.ActiveSelf);
+        if (level == 1) TutorialDriver.ReadUntil(game, () => t.tutorialAnimalLvupEvent == 7);
+        else Assert.Equal(8, t.tutorialAnimalLvupEvent);
+        game.Run(0.6);
+        AnimalStagingDriver.Tap(game, s.animalLvupPop!.noButton);
+        Assert.True(game.RunUntil(() => t.tutorialAnimalLvupEvent == 0, 2));
+        Assert.True(Enabled(HudDriver.Header.menuButton));
+        Assert.True(Enabled(HudDriver.Footer.footerCloseButton));
+        Assert.False(t.bg.SceneObject.ActiveSelf);
+        Assert.Equal(0, s.tutorialFlg & GameStatus.TUTORIAL_ANIMAL_LVUP_END);
+        game.Run(0.6);
+        HudDriver.Tap(game, HudDriver.Footer.footerCloseButton);
+        Assert.True(game.RunUntil(() => !HudDriver.Footer.listShown, 2));
+        Assert.True(s.cameraViewer!.cameraControlFlg);
     }
 }

@@ -123,4 +123,45 @@ public class SpotCompletionTests
         s.sharePop.close();
         Assert.True(pop.kirakiraFrame.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(14)]
+    public void The_share_card_of_a_built_spot_shows_that_spots_picture(int monumentNo)
+    {
+        using var game = HudDriver.Start(st => st.monumentLevel[monumentNo] = 1);
+        var s = MainSceneDriver.Status;
+        var pop = s.monumentKaihouKanryouPop!;
+        pop.open(monumentNo);
+        game.Run(0.6);
+        SpotStagingDriver.Tap(game, pop.shareButton);
+        game.Run(0.6);
+
+        var picture = s.sharePop!.shareCenterImage.Sprite!;
+        Assert.Equal(UiSprites.SPOT_PICTURE + SpotPopParts.pictureNo(monumentNo), picture.Name);
+        Assert.False(picture.IsPlaceholder);
+    }
+
+    [Fact]
+    public void The_share_button_the_dog_brings_stays_clear_of_the_spots_picture_and_inside_the_screen()
+    {
+        using var game = HudDriver.Start(st => st.monumentLevel[1] = 201);
+        var s = MainSceneDriver.Status;
+        var m = game.Host.Metrics;
+        foreach (var (open, picture, share) in new (Action, Image, Button)[]
+                 {
+                     (() => s.monumentKaihouKanryouPop!.open(1), s.monumentKaihouKanryouPop!.monumentImage, s.monumentKaihouKanryouPop.shareButton),
+                     (() => s.monumentRankUpKanryouPop!.open(1, 1), s.monumentRankUpKanryouPop!.monumentImage, s.monumentRankUpKanryouPop.shareButton),
+                 })
+        {
+            open();
+            game.Run(0.7);
+            var p = picture.RectTransform.StageBounds;
+            var b = share.GetComponent<RectTransform>()!.StageBounds;
+            var apart = b.X >= p.X + p.Width || p.X >= b.X + b.Width || b.Y >= p.Y + p.Height || p.Y >= b.Y + b.Height;
+            Assert.True(apart, $"the share button {b} covers the picture {p}");
+            Assert.InRange(b.X + b.Width, 0, m.DisplayWidth / 2);
+            game.Run(1.2);
+        }
+    }
 }

@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Numerics;
+using Lumbotopia.Engine;
+
+namespace Lumbotopia;
+
+/// <summary>
+/// The catching half of the apple-catch game: the catch test, what each kind adds to the game's totals, the label
+/// that pops up over the horse, the streak of worm-eaten apples, and the stun they cause. Nothing is credited to
+/// the player here; the result screen does that once the game is over.
+/// </summary>
+public sealed partial class AppleGameEnsyutsu
+{
+    /// <summary>Achievement counting worm-eaten apples caught in a row.</summary>
+    public const int JISSEKI_BAD_APPLE = 16;
+
+    public const string SE_GOOD = "かわいい効果音_2";
+    public const string SE_BAD = "かわいい効果音_5";
+    public const string SE_HOP = "ピュッ";
+    public const float LABEL_Y_FROM = -90f;
+    public const float LABEL_Y_TO = -40f;
+
+    private Tween? stunSequence;
+    private Action? labelHide;
+    private Action? stunHop;
+    private Action? stunEnd;
+
+    /// <summary>Tests every launched item against the basket; each one caught is handled, a worm-eaten one included, and the rest still tested.</summary>
+    public void appleCatch()
+    {
+        var player = appleGamePlayer.SceneObject.LocalPosition;
+        var zone = appleGamePlayer.catchArea.SceneObject.LocalPosition;
+        var catchPoint = new Vector2(player.X + zone.X, player.Y + zone.Y);
+        var catchSize = catchAreaRectTransform.Size;
+        for (var i = 0; i < apples.Count; i++)
+        {
+            var o = apples[i].SceneObject;
+            var state = applesFallFlg[i];
+            if (!o.ActiveSelf || state <= AppleGameRules.LAUNCHED) continue;
+            var p = o.LocalPosition;
+            if (!AppleGameRules.caught(catchPoint, catchSize, new Vector2(p.X, p.Y), applesRectTransform[i].Size)) continue;
+            var kind = state - AppleGameRules.LAUNCHED;
+            if (kind == AppleGameRules.KIND_BAD && !AppleGameRules.badAppleCounts(mutekiTime)) continue;
+            catchItem(kind);
+            o.SetActive(false);
+            applesFallFlg[i] = 0;
+            appleFallSequence[i]?.Kill();
+            appleFallSequence[i] = null;
+        }
+    }
+
+    private void catchItem(int kind)
+    {
+        var gs = gameStatus;
+        if (kind == AppleGameRules.KIND_BAD)
+        {
+            gs.playSE(SE_BAD);
+            appleCatchText.Value = AppleGameRules.BAD_LABEL;
+            gs.jissekiTassei[JISSEKI_BAD_APPLE]++;
+            gs.playJissekiNotice(JISSEKI_BAD_APPLE);
+            showLabel(false);
+            badAppleEat();
+            return;
+        }
+        gs.playSE(SE_GOOD);
+        gs.jissekiTassei[JISSEKI_BAD_APPLE] = 0;
+        switch (kind)
+        {
+            case AppleGameRules.KIND_GOLD:
+            {
+                var w = AppleGameRules.goldAmount(gs.spec, MyUtil.xGetRandom(AppleGameRules.GOLD_SECONDS_MIN, AppleGameRules.GOLD_SECONDS_MAX));
+                moneyCatchNum += w;
+                moneyCatchGet++;
+                var parts = WritingStyle.convertMoneyStyleArray(moneyCatchNum, true);
+                moneyCatchNumText1.Value = parts[0];
+                moneyCatchNumText2.Value = parts[1];
+                moneyCatchNumText3.Value = parts[2];
+                appleCatchText.Value = AppleGameRules.goldLabel(w);
+                break;
+            }
+            case AppleGameRules.KIND_APPLE:
+            {
+                var m = Pro.Instance.appleDB.getAppleNumMax(gs.appleLevel);
+                var w = AppleGameRules.appleAmount(MyUtil.xGetRandom(AppleGameRules.APPLE_PER_MIN, AppleGameRules.APPLE_PER_MAX), m);
+                appleCatchNum += w;
+                appleCatchGet++;
+                appleCatchNumText.Value = appleCatchNum.ToString(CultureInfo.InvariantCulture);
+                appleCatchText.Value = "+" + w.ToString(CultureInfo.InvariantCulture);
+                break;
+            }
+            case AppleGameRules.KIND_BLUE:
+            {
+                var w = MyUtil.xGetRandom(AppleGameRules.BLUE_DIA_MIN, AppleGameRules.BLUE_DIA_MAX);
+                diaCatchNum += w;
+                diaCatchGet++;
+                diaCatchNumText.Value = diaCatchNum.ToString(CultureInfo.InvariantCulture);
+                appleCatchText.Value = "+" + w.ToString(CultureInfo.InvariantCulture);
+                break;
+            }
+            case AppleGameRules.KIND_BEAN:
+                mameCatchNum++;
+                mameCatchGet++;
+                mameCatchNumText.Value = mameCatchNum.ToString(CultureInfo.InvariantCulture);
+                appleCatchText.Value = "+1";
+                break;
+            default:
+                ticketCatchNum++;
+                ticketCatchGet++;
+                ticketCatchNumText.Value = ticketCatchNum.ToString(CultureInfo.InvariantCulture);
+                appleCatchText.Value = "+1";
+                break;
+        }
+        UiSprites.setSprite(appleCatchIcon, AppleGameSprites.icon(kind));
+        showLabel(true);
+    }
+
+    /// <summary>The label rises over the horse for a moment; a newer catch starts it again with its own text.</summary>
+    private void showLabel(bool withIcon)
+    {
+        appleCatchSequence?.Kill();
+        var icon = appleCatchIcon.SceneObject;
+        var text = appleCatchText.SceneObject;
+        icon.SetActive(withIcon);
+        text.SetActive(true);
+        var (textX, iconX) = AppleGameRules.labelPlace(appleCatchText.Value.Length);
+        text.LocalPosition = new Vector3(textX, LABEL_Y_FROM, 0);
+        icon.LocalPosition = new Vector3(iconX, LABEL_Y_FROM, 0);
+        labelHide ??= () =>
+        {
+            appleCatchIcon.SceneObject.SetActive(false);
+            appleCatchText.SceneObject.SetActive(false);
+        };
+        appleCatchSequence = Sequence.Create()
+            .Append(text.LocalMoveYTo(LABEL_Y_TO, 0.2f)).Join(icon.LocalMoveYTo(LABEL_Y_TO, 0.2f))
+            .AppendInterval(1f)
+            .AppendCallback(labelHide)
+            .SetTarget(this);
+    }
+
+    /// <summary>
+    /// The stun: the horse shakes, tips over and gets up again with two hops, 1.8 s in all, during which it
+    /// neither catches nor follows the finger; for a second after it worm-eaten apples pass through.
+    /// </summary>
+    public void badAppleEat()
+    {
+        badAppleEatFlg = 1;
+        var image = appleGamePlayer.horseImageParent;
+        var right = appleGamePlayer.horseMuki != 1;
+        stunHop ??= () => gameStatus.playSE(SE_HOP);
+        stunEnd ??= () =>
+        {
+            badAppleEatFlg = 0;
+            mutekiTime = 0;
+        };
+        stunSequence?.Kill();
+        stunSequence = Sequence.Create()
+            .Append(image.LocalMoveXTo(5, 0.1f)).Append(image.LocalMoveXTo(-5, 0.1f))
+            .Append(image.LocalMoveXTo(5, 0.1f)).Append(image.LocalMoveXTo(-5, 0.1f))
+            .Append(image.LocalMoveXTo(0, 0.1f))
+            .Append(image.LocalRotateTo(right ? new Vector3(80, 0, 0) : new Vector3(-80, 180, 0), 0.2f))
+            .AppendInterval(0.5f)
+            .Append(image.LocalRotateTo(right ? Vector3.Zero : new Vector3(0, 180, 0), 0.2f))
+            .AppendCallback(stunHop)
+            .Append(image.LocalMoveYTo(10, 0.1f)).Append(image.LocalMoveYTo(0, 0.1f))
+            .AppendCallback(stunHop)
+            .Append(image.LocalMoveYTo(10, 0.1f)).Append(image.LocalMoveYTo(0, 0.1f))
+            .AppendCallback(stunEnd)
+            .SetTarget(this);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Lumbotopia.Engine;
+
+namespace Lumbotopia.Tests;
+
+/// <summary>
+/// Catching on the running play screen: items are put on the basket by hand, with the game's own launches held
+/// back, to show when a worm-eaten apple stuns, what a stun stops, and the second of immunity after it. The game
+/// is one past the tutorial, where the apple-catch game is offered.
+/// </summary>
+[Collection("Runtime")]
+public class AppleGameStunTests
+{
+    private const double Frame = 1.0 / 60;
+
+    /// <summary>A launched item of that kind right on the basket, in a slot of its own.</summary>
+    private static void Drop(AppleGameEnsyutsu e, int slot, int kind)
+    {
+        e.appleFallSequence[slot]?.Kill();
+        e.appleFallSequence[slot] = null;
+        e.applesFallFlg[slot] = kind + AppleGameRules.LAUNCHED;
+        var o = e.apples[slot].SceneObject;
+        o.SetActive(true);
+        var player = e.appleGamePlayer.SceneObject.LocalPosition;
+        var zone = e.appleGamePlayer.catchArea.SceneObject.LocalPosition;
+        o.LocalPosition = new Vector3(player.X + zone.X, player.Y + zone.Y, 0);
+    }
+
+    private static void Clear(AppleGameEnsyutsu e, int slot)
+    {
+        e.apples[slot].SceneObject.SetActive(false);
+        e.applesFallFlg[slot] = 0;
+    }
+
+    private static bool Caught(AppleGameEnsyutsu e, int slot) => !e.apples[slot].SceneObject.ActiveSelf && e.applesFallFlg[slot] == 0;
+
+    [Fact]
+    public void A_worm_eaten_apple_stuns_for_1_8_s_after_which_worm_eaten_apples_pass_for_a_second_while_the_rest_is_caught()
+    {
+        using var game = MainSceneDriver.StartLaterStage();
+        var s = MainSceneDriver.Status;
+        s.appleGameStart();
+        var e = s.appleGameEnsyutsu!;
+        Assert.True(game.RunUntil(() => e.appleGameStartAnimationEndFlg == 1, 8), "the countdown never ended");
+        // Nothing more is launched, and what is on its way goes.
+        e.appleFallEvent = 0;
+        e.appleFallMokuhyouTime = 1000;
+        for (var i = 0; i < e.apples.Count; i++)
+        {
+            e.appleFallSequence[i]?.Kill();
+            Clear(e, i);
+        }
+
+        // The first second of play: a worm-eaten apple falls on through the basket, a gold apple beside it is caught.
+        Drop(e, 0, AppleGameRules.KIND_BAD);
+        Drop(e, 1, AppleGameRules.KIND_GOLD);
+        game.Run(Frame * 2);
+        Assert.False(Caught(e, 0));
+        Assert.True(Caught(e, 1));
+        Assert.Equal(1, e.moneyCatchGet);
+        Assert.Equal(0f, e.badAppleEatFlg);
+        Clear(e, 0);
+
+        Assert.True(game.RunUntil(() => e.mutekiTime >= 1, 2));
+        Drop(e, 0, AppleGameRules.KIND_BAD);
+        game.Run(Frame);
+        Assert.True(Caught(e, 0));
+        Assert.Equal(1f, e.badAppleEatFlg);
+        Assert.Equal(1, s.jissekiTassei[AppleGameEnsyutsu.JISSEKI_BAD_APPLE]);
+        Assert.Equal(AppleGameRules.BAD_LABEL, e.appleCatchText.Value);
+        Assert.False(e.appleCatchIcon.SceneObject.ActiveSelf);
+        var stunAt = game.Runtime.Time.time;
+
+        // Stunned: nothing is caught and the finger does not move the horse.
+        Drop(e, 1, AppleGameRules.KIND_APPLE);
+        var x = e.appleGamePlayer.SceneObject.LocalPosition.X;
+        game.Drag(new Vector2(0, -100), new Vector2(150, -100), 6);
+        Assert.False(Caught(e, 1));
+        Assert.Equal(0, e.appleCatchGet);
+        Assert.Equal(x, e.appleGamePlayer.SceneObject.LocalPosition.X);
+        Assert.Equal(0, e.horseMoveFlg);
+        Clear(e, 1);
+
+        Assert.True(game.RunUntil(() => e.badAppleEatFlg == 0, 3));
+        Assert.InRange(game.Runtime.Time.time - stunAt, 1.75, 1.85);
+        Assert.True(e.mutekiTime < 0.05f);
+
+        // The second after the stun: a worm-eaten apple passes, a bean is caught and ends the streak.
+        Drop(e, 0, AppleGameRules.KIND_BAD);
+        Drop(e, 1, AppleGameRules.KIND_BEAN);
+        game.Run(Frame * 2);
+        Assert.False(Caught(e, 0));
+        Assert.True(Caught(e, 1));
+        Assert.Equal(0, s.jissekiTassei[AppleGameEnsyutsu.JISSEKI_BAD_APPLE]);
+        Assert.Equal("1", e.mameCatchNumText.Value);
+        Clear(e, 0);
+
+        // Once the second is over, two worm-eaten apples in a row make a streak of two.
+        for (var streak = 1; streak <= 2; streak++)
+        {
+            Assert.True(game.RunUntil(() => e.badAppleEatFlg == 0 && e.mutekiTime >= 1, 4));
+            Drop(e, 0, AppleGameRules.KIND_BAD);
+            game.Run(Frame);
+            Assert.True(Caught(e, 0));
+            Assert.Equal(streak, s.jissekiTassei[AppleGameEnsyutsu.JISSEKI_BAD_APPLE]);
+        }
+
+        // A drag after the stun moves the horse again, keeping its offset to the finger, within its lane.
+        Assert.True(game.RunUntil(() => e.badAppleEatFlg == 0, 3));
+        var before = e.appleGamePlayer.SceneObject.LocalPosition.X;
+        game.Drag(new Vector2(0, -100), new Vector2(-100, -100), 6);
+        Assert.Equal(Math.Clamp(before - 100, -280, 280), e.appleGamePlayer.SceneObject.LocalPosition.X, 0.01);
+        Assert.Equal(1, e.appleGamePlayer.horseMuki);
+        game.Drag(new Vector2(-200, -100), new Vector2(400, -100), 6);
+        Assert.Equal(280, e.appleGamePlayer.SceneObject.LocalPosition.X, 0.01);
+        Assert.Equal(0, e.appleGamePlayer.horseMuki);
+    }
+}
