@@ -83,6 +83,22 @@ internal static class HudParts
     }
 
     /// <summary>A hidden badge; its owner shows it.</summary>
+    /// <summary>A badge that pops over a row's picture, bounces and goes again; <paramref name="running"/> is stopped first.</summary>
+    public static Sequence PopBadge(SceneObject o, Sequence? running, object target)
+    {
+        o.LocalScale = new Vector3(0, 0, 1);
+        o.SetActive(true);
+        running?.Kill();
+        return Sequence.Create()
+            .Append(o.ScaleTo(new Vector3(1.2f, 1.2f, 1), 0.2f))
+            .Append(o.ScaleTo(new Vector3(0.8f, 0.8f, 1), 0.2f))
+            .Append(o.ScaleTo(new Vector3(1, 1, 1), 0.2f))
+            .AppendInterval(0.5f)
+            .Append(o.ScaleTo(new Vector3(0, 0, 1), 0.2f))
+            .AppendCallback(() => o.SetActive(false))
+            .SetTarget(target);
+    }
+
     public static Notice Badge(SceneObject parent, Vector2 position)
     {
         var image = Decor("notice", parent, position, UiSprites.ICON_NOTICE);

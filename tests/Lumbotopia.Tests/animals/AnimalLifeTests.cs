@@ -266,6 +266,30 @@ public class AnimalLifeTests
     }
 
     [Fact]
+    public void An_animal_that_sets_off_from_a_start_goal_runs_where_the_camera_looks_and_is_not_pulled_to_its_first_goal()
+    {
+        var s = World();
+        var horse = Animal<Horse>(s, 1);
+        horse.setGoalNo(7);
+        horse.takaraSagashiAppleMove();
+        horse.takaraSagashiResetPath();
+        s.takaraSagashiStartAnimationEndFlg = 1;
+        var cam = Camera.Main!.SceneObject;
+        var look = cam.Forward with { Y = 0 };
+        look = Vector3.Normalize(look);
+        var from = horse.SceneObject.Position;
+        for (var i = 0; i < 120; i++)
+        {
+            Runtime.Current.Step();
+            Assert.False(horse.navAgent.hasPath, $"a path steers the animal at step {i}");
+            var facing = horse.SceneObject.Forward with { Y = 0 };
+            Assert.True(Vector3.Dot(Vector3.Normalize(facing), look) > 0.999f, $"the animal faces {facing} instead of {look} at step {i}");
+        }
+        // Two seconds at the walking speed of 1, and no faster.
+        Assert.InRange(Vector3.Distance(from, horse.SceneObject.Position), 0f, 2.1f);
+    }
+
+    [Fact]
     public void The_dog_walks_when_sent_dashes_on_taps_stops_and_resumes_on_the_buttons_and_wanders_again_after()
     {
         var s = World();
