@@ -229,21 +229,7 @@ public sealed partial class FooterMenu : Component, IPolledWidget
         var layer = HudParts.Group(name, parent);
         var center = new Vector2(-6, -112);
         var size = new Vector2(600, 684);
-        var viewport = HudParts.Rect(name + "Scroll", layer, center, size);
-        viewport.SceneObject.AddComponent<Image>().Color = Rgba.Clear;
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = HudParts.Rect("content", viewport.SceneObject, Vector2.Zero, Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.AnchoredPosition = Vector2.Zero;
-        var template = HudParts.Rect("template", viewport.SceneObject, Vector2.Zero, AreaListViewer.CellSize);
-        var scroll = viewport.SceneObject.AddComponent<MyScroll>();
-        scroll.targetObj = content.SceneObject;
-        scroll.NodePrefab = template;
-        scroll.createNode = cell;
-        scroll.Range = rows;
-        scroll.instantateItemCount = 9;
+        var scroll = HudParts.ScrollList(name + "Scroll", layer, center, size, AreaListViewer.CellSize, cell, rows, 9);
         // Beside the viewport, so that the mask does not clip the bar.
         var x = center.X + size.X / 2 + 9;
         var track = HudParts.Panel("track", layer, new Vector2(x, center.Y), new Vector2(8, size.Y - 40), Rgba.Hex("#D7CCC8"), 4, catchesTaps: true);
