@@ -122,6 +122,7 @@ public sealed partial class FooterMenu : Component, IPolledWidget
         f.appleGameGokouRectTransform = f.appleGameGokou.SceneObject;
         EscapeClose.Join(f.list, () => f.listWanted && clickable(f.footerCloseButton), () => f.onButtonFlg |= BIT_FOOTER_CLOSE);
         EscapeClose.Join(f.kaniFooter, () => clickable(f.kaniFooterCloseButton), () => f.onButtonFlg |= BIT_KANI_CLOSE);
+        EscapeClose.Join(f.osanpoBg.SceneObject, () => clickable(f.osanpoReturnButton), () => f.onButtonFlg |= BIT_OSANPO_RETURN);
         return f;
     }
 
