@@ -152,21 +152,58 @@ public sealed class NavArea
     }
 
     /// <summary>
-    /// Moves a point of the plane by an offset without leaving walkable ground: the whole move where it is free,
-    /// else along one axis (sliding along an edge), else not at all.
+    /// Moves a point of the plane by an offset without leaving walkable ground: the whole move where it is free, else
+    /// the part of it along the edge met (the offset less its part into the blocked cells around the point, so that
+    /// a walk slides along slanted and curved edges too), else along one axis, else not at all.
     /// </summary>
     public Vector2 Slide(Vector2 from, Vector2 offset)
     {
         var to = from + offset;
         if (IsWalkable(to) && LineWalkable(from, to)) return to;
+        var normal = EdgeNormal(from);
+        var into = Vector2.Dot(offset, normal);
+        if (into < 0)
+        {
+            var along = offset - normal * into;
+            if (along.LengthSquared() > 1e-12f)
+            {
+                if (IsWalkable(from + along) && LineWalkable(from, from + along)) return from + along;
+                // A slanted edge is a staircase of cells: its inner corners are left one axis at a time.
+                if (AxisSlide(from, along, out var stair)) return stair;
+            }
+        }
+        return AxisSlide(from, offset, out var slid) ? slid : from;
+    }
+
+    /// <summary>The move along one axis of an offset that stays on walkable ground, the longer axis first.</summary>
+    private bool AxisSlide(Vector2 from, Vector2 offset, out Vector2 to)
+    {
         var alongX = from + new Vector2(offset.X, 0);
         var alongZ = from + new Vector2(0, offset.Y);
         var canX = offset.X != 0 && IsWalkable(alongX) && LineWalkable(from, alongX);
         var canZ = offset.Y != 0 && IsWalkable(alongZ) && LineWalkable(from, alongZ);
-        if (canX && canZ) return MathF.Abs(offset.X) >= MathF.Abs(offset.Y) ? alongX : alongZ;
-        if (canX) return alongX;
-        if (canZ) return alongZ;
-        return from;
+        to = canX && canZ ? (MathF.Abs(offset.X) >= MathF.Abs(offset.Y) ? alongX : alongZ) : canX ? alongX : canZ ? alongZ : from;
+        return canX || canZ;
+    }
+
+    /// <summary>
+    /// The unit direction pointing away from the blocked cells next to a point's cell (edges of the grid count as
+    /// blocked), or zero when there are none or they lie on every side alike.
+    /// </summary>
+    public Vector2 EdgeNormal(Vector2 local)
+    {
+        var (cx, cz) = CellOf(local);
+        var n = Vector2.Zero;
+        for (var dz = -1; dz <= 1; dz++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if ((dx == 0 && dz == 0) || IsWalkable(cx + dx, cz + dz)) continue;
+                var away = new Vector2(-dx, -dz);
+                n += away / away.Length();
+            }
+        }
+        return n.LengthSquared() < 1e-6f ? Vector2.Zero : Vector2.Normalize(n);
     }
 
     /// <summary>

@@ -19,9 +19,23 @@ internal sealed unsafe class RaylibGraphics : IGraphicsDevice
 
     public bool HasPixels => true;
 
-    public TextureHandle CreateTexture(int width, int height, Action<IStageCanvas> draw)
+    public TextureHandle CreateTexture(int width, int height, Action<IStageCanvas> draw) => new(width, height, Bake(fonts, width, height, draw));
+
+    /// <summary>
+    /// Draws into a new texture. Its texts are baked in for good, so their characters join the font first: the
+    /// drawing is walked once for its texts and the font loaded again if any were new, then drawn for real.
+    /// </summary>
+    internal static Texture2D Bake(FontLibrary fonts, int width, int height, Action<IStageCanvas> draw)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height}", "a texture has a positive size");
+        ArgumentNullException.ThrowIfNull(draw);
+        draw(new TextGatheringCanvas(fonts));
+        if (fonts.HasNewGlyphs)
+        {
+            // What the frame drew so far still uses the old font's texture, which the reload lets go.
+            Rlgl.DrawRenderBatchActive();
+            fonts.Refresh();
+        }
         var target = Raylib.LoadRenderTexture(width, height);
         var canvas = new RaylibCanvas(fonts) { Scale = 1f, Origin = new Vector2(width / 2f, height / 2f), TargetHeight = height };
         Raylib.BeginTextureMode(target);
@@ -42,7 +56,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsDevice
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
-        return new TextureHandle(width, height, texture);
+        return texture;
     }
 
     public void Release(TextureHandle texture)

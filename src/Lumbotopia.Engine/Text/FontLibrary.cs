@@ -59,6 +59,9 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>Characters were wanted that the loaded font does not have yet.</summary>
+    public bool HasNewGlyphs => Path != null && changed;
+
     /// <summary>Loads the font again when new characters were seen; returns whether it did.</summary>
     public bool Refresh()
     {

@@ -161,6 +161,7 @@ public abstract class Animals : Component, ITriggerReceiver
     /// <summary>The steering with the given floors of speed and acceleration.</summary>
     protected void takaraSagashiSteer(float speedFloor, float accelerationFloor)
     {
+        dropPath();
         agent.speed *= 0.99f;
         agent.acceleration *= 0.99f;
         animator.speed *= 0.99f;
@@ -171,6 +172,16 @@ public abstract class Animals : Component, ITriggerReceiver
         if (direction == Vector3.Zero) return;
         thisTransform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
         if (gameStatus.takaraSagashiStartAnimationEndFlg > 0) agent.Move(direction * Runtime.Time.deltaTime * agent.speed);
+    }
+
+    /// <summary>
+    /// A steered animal moves by offsets only. A walk planned just before the run (the start move heads for the first
+    /// goal a step after the run was switched on) would otherwise pull it along that path and turn it away from where
+    /// the camera looks, which turns the camera too: the animal would circle the goal whatever the player does.
+    /// </summary>
+    protected void dropPath()
+    {
+        if (agent.hasPath) agent.ResetPath();
     }
 
     /// <summary>The camera's forward direction along the ground, or zero without a camera.</summary>
@@ -244,7 +255,7 @@ public abstract class Animals : Component, ITriggerReceiver
         animator.speed = animatorSpeed;
     }
 
-    /// <summary>The two-step move: agent off and the animal placed; a step later, agent on and walking to the next destination.</summary>
+    /// <summary>The two-step move: agent off and the animal placed; a step later, agent on and walking to the next destination (unless a steered run has begun).</summary>
     protected IEnumerator animalMoveRoutine(Vector3 movePosition, Vector3 nextDestination, bool movePositionLocalFlg)
     {
         agent.Enabled = false;
@@ -252,7 +263,8 @@ public abstract class Animals : Component, ITriggerReceiver
         else thisTransform.Position = movePosition;
         yield return null;
         agent.Enabled = true;
-        agent.SetDestination(nextDestination);
+        // A steered run switched on meanwhile keeps the animal where it was put: it walks where the camera looks.
+        if (!takaraSagashiFlg) agent.SetDestination(nextDestination);
     }
 
     /// <summary>Chests, the egg and coins touched during an expedition report their numbers to the area.</summary>

@@ -58,6 +58,7 @@ public sealed class Chihuahua : Species<Chihuahua.State>
     /// <summary>The walk's steering: no wait for a start sign, and no speed floor while stopped.</summary>
     protected override void takaraSagashiMove()
     {
+        dropPath();
         agent.speed *= 0.99f;
         agent.acceleration *= 0.99f;
         animator.speed *= 0.99f;

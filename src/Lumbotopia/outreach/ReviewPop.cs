@@ -40,6 +40,8 @@ public sealed class ReviewPop : Component, IPolledWidget
         pop.waku2 = pop.waku(root, "waku2", "ありがとうございます！\nよろしければレビューで\n応援してください！", ("レビューする", PopupParts.Orange), ("あとで", Rgba.Hex("#97B3BB")));
         pop.waku3 = pop.waku(root, "waku3", "ご意見ありがとうございました！\nこれからもよろしくね！", ("とじる", PopupParts.Orange));
         foreach (var b in pop.reviewButtons) b.Interactable = false;
+        // Only the last card has a close button; on the two questions Escape closes nothing beneath either.
+        EscapeClose.Join(root, pop.reviewButtons[^1], () => pop.onButtonFlg |= BIT_6);
         return pop;
     }
 

@@ -144,6 +144,7 @@ public partial class GameStatus
                 appleGameEventKeikaTime += Runtime.Time.deltaTime;
                 if (appleGameEventKeikaTime < 1f) break;
                 screen?.appleGameStartAnimation();
+                bubbleLayerVisible(false);
                 appleGameEvent = 2;
                 break;
             case 3:
@@ -158,6 +159,7 @@ public partial class GameStatus
                 break;
             case 6:
                 if (appleGameResultEnsyutsu is { isShown: true }) break;
+                bubbleLayerVisible(true);
                 appleGameHud(true);
                 dataSave();
                 appleGameEvent = 0;

@@ -5,8 +5,9 @@ namespace Lumbotopia;
 /// <summary>
 /// Escape presses the close or cancel button of the topmost popup or open panel. A popup joins once, when it is
 /// built: <c>EscapeClose.Join(root, closeButton, () => onButtonFlg |= BIT_CLOSE)</c>. While its root is shown it is
-/// on the stack, the one shown last on top; Escape acts on the top one only, and only while its button would take
-/// a press, so a popup that is fading or busy lets nothing beneath it close either.
+/// on the stack; the top one is the one drawn over the others (by its canvas's order, then by its place in the
+/// hierarchy), of two drawn alike the one shown last. Escape acts on the top one only, and only while its button
+/// would take a press, so a popup that is fading or busy lets nothing beneath it close either.
 /// </summary>
 public sealed class EscapeClose : Component
 {
@@ -44,8 +45,54 @@ public sealed class EscapeClose : Component
         get
         {
             var s = Stack;
-            return s.Count > 0 ? s[^1] : null;
+            EscapeClose? top = null;
+            // Later-shown ones come later in the stack: of two drawn alike, the later wins.
+            for (var i = 0; i < s.Count; i++)
+            {
+                if (top == null || CompareDrawing(s[i].SceneObject, top.SceneObject) >= 0) top = s[i];
+            }
+            return top;
         }
+    }
+
+    /// <summary>Above zero when <paramref name="a"/> is drawn over <paramref name="b"/>, below when under it, zero when neither can be told.</summary>
+    public static int CompareDrawing(SceneObject a, SceneObject b)
+    {
+        var ca = CanvasOf(a);
+        var cb = CanvasOf(b);
+        var order = (ca?.SortOrder ?? int.MinValue).CompareTo(cb?.SortOrder ?? int.MinValue);
+        if (order != 0 || ca != cb || a == b) return order;
+        // One canvas draws its hierarchy depth first: a child over its parent, a later sibling's branch over an earlier one's.
+        var da = Depth(a);
+        var db = Depth(b);
+        var x = a;
+        var y = b;
+        while (da > db) { x = x.Parent!; da--; }
+        while (db > da) { y = y.Parent!; db--; }
+        if (x == y) return a == x ? -1 : 1;
+        while (x.Parent != y.Parent)
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+        return x.SiblingIndex.CompareTo(y.SiblingIndex);
+    }
+
+    private static UICanvas? CanvasOf(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            var c = p.GetComponent<UICanvas>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    private static int Depth(SceneObject o)
+    {
+        var d = 0;
+        for (var p = o.Parent; p != null; p = p.Parent) d++;
+        return d;
     }
 
     /// <summary>The stack of the current run; one left over from an earlier run is dropped.</summary>
@@ -79,7 +126,7 @@ public sealed class EscapeClose : Component
         var step = Runtime.Time.stepCount;
         if (handledStep == step || s.Count == 0) return;
         handledStep = step;
-        var top = s[^1];
-        if (top.ready()) top.close();
+        var top = topmost;
+        if (top != null && top.ready()) top.close();
     }
 }

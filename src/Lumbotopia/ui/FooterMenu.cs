@@ -28,6 +28,9 @@ public sealed partial class FooterMenu : Component, IPolledWidget
     public const int BIT_OSANPO_RETURN = 0x2000;
 
     public const float CROSS_FADE_SECONDS = 0.5f;
+
+    /// <summary>The stage's bottom band the footer advert (640 x 100) takes when an advert server is configured.</summary>
+    public const float BANNER_ROOM = 100f;
     public const int SPOT_ROWS = GameStatus.MONUMENT_MAX;
     public const int ANIMAL_ROWS = GameStatus.ANIMAL_MAX;
 
@@ -114,9 +117,12 @@ public sealed partial class FooterMenu : Component, IPolledWidget
         BuildBar(f, root);
         BuildKaniFooter(f, root);
         BuildList(f, root);
+        // With an advert server the footer advert shows along the stage's bottom edge: the bar, rows and list stand above it.
+        if (MainEngine.domain.Length > 0) root.LocalPosition = new Vector3(0, BANNER_ROOM, 0);
         f.appleGameGokouRectTransform = f.appleGameGokou.SceneObject;
         EscapeClose.Join(f.list, () => f.listWanted && clickable(f.footerCloseButton), () => f.onButtonFlg |= BIT_FOOTER_CLOSE);
         EscapeClose.Join(f.kaniFooter, () => clickable(f.kaniFooterCloseButton), () => f.onButtonFlg |= BIT_KANI_CLOSE);
+        EscapeClose.Join(f.osanpoBg.SceneObject, () => clickable(f.osanpoReturnButton), () => f.onButtonFlg |= BIT_OSANPO_RETURN);
         return f;
     }
 
@@ -224,21 +230,7 @@ public sealed partial class FooterMenu : Component, IPolledWidget
         var layer = HudParts.Group(name, parent);
         var center = new Vector2(-6, -112);
         var size = new Vector2(600, 684);
-        var viewport = HudParts.Rect(name + "Scroll", layer, center, size);
-        viewport.SceneObject.AddComponent<Image>().Color = Rgba.Clear;
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = HudParts.Rect("content", viewport.SceneObject, Vector2.Zero, Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.AnchoredPosition = Vector2.Zero;
-        var template = HudParts.Rect("template", viewport.SceneObject, Vector2.Zero, AreaListViewer.CellSize);
-        var scroll = viewport.SceneObject.AddComponent<MyScroll>();
-        scroll.targetObj = content.SceneObject;
-        scroll.NodePrefab = template;
-        scroll.createNode = cell;
-        scroll.Range = rows;
-        scroll.instantateItemCount = 9;
+        var scroll = HudParts.ScrollList(name + "Scroll", layer, center, size, AreaListViewer.CellSize, cell, rows, 9);
         // Beside the viewport, so that the mask does not clip the bar.
         var x = center.X + size.X / 2 + 9;
         var track = HudParts.Panel("track", layer, new Vector2(x, center.Y), new Vector2(8, size.Y - 40), Rgba.Hex("#D7CCC8"), 4, catchesTaps: true);

@@ -83,6 +83,43 @@ internal static class HudParts
     }
 
     /// <summary>A hidden badge; its owner shows it.</summary>
+    /// <summary>A masked viewport at <paramref name="center"/> whose recycled rows of <paramref name="cellSize"/> scroll from the top; <paramref name="rowsMade"/> rows are made and reused.</summary>
+    public static MyScroll ScrollList(string name, SceneObject parent, Vector2 center, Vector2 size, Vector2 cellSize, Func<SceneObject, RectTransform> createNode, int range, int rowsMade)
+    {
+        var viewport = Rect(name, parent, center, size);
+        viewport.SceneObject.AddComponent<Image>().Color = Rgba.Clear;
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = Rect("content", viewport.SceneObject, Vector2.Zero, Vector2.Zero);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.AnchoredPosition = Vector2.Zero;
+        var template = Rect("template", viewport.SceneObject, Vector2.Zero, cellSize);
+        var scroll = viewport.SceneObject.AddComponent<MyScroll>();
+        scroll.targetObj = content.SceneObject;
+        scroll.NodePrefab = template;
+        scroll.createNode = createNode;
+        scroll.Range = range;
+        scroll.instantateItemCount = rowsMade;
+        return scroll;
+    }
+
+    /// <summary>A badge that pops over a row's picture, bounces and goes again; <paramref name="running"/> is stopped first.</summary>
+    public static Sequence PopBadge(SceneObject o, Sequence? running, object target)
+    {
+        o.LocalScale = new Vector3(0, 0, 1);
+        o.SetActive(true);
+        running?.Kill();
+        return Sequence.Create()
+            .Append(o.ScaleTo(new Vector3(1.2f, 1.2f, 1), 0.2f))
+            .Append(o.ScaleTo(new Vector3(0.8f, 0.8f, 1), 0.2f))
+            .Append(o.ScaleTo(new Vector3(1, 1, 1), 0.2f))
+            .AppendInterval(0.5f)
+            .Append(o.ScaleTo(new Vector3(0, 0, 1), 0.2f))
+            .AppendCallback(() => o.SetActive(false))
+            .SetTarget(target);
+    }
+
     public static Notice Badge(SceneObject parent, Vector2 position)
     {
         var image = Decor("notice", parent, position, UiSprites.ICON_NOTICE);

@@ -30,21 +30,8 @@ public sealed class LogPop : Component, IPolledWidget
         HudParts.Label("levelHeading", panel, new Vector2(220, 400), new Vector2(100, 30), "レベル", 20, TextAnchor.MiddleCenter, PopupParts.Brown);
 
         var size = new Vector2(560, 860);
-        var viewport = HudParts.Rect("logListScroll", panel, new Vector2(0, -40), size);
-        viewport.SceneObject.AddComponent<Image>().Color = Rgba.Clear;
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = HudParts.Rect("content", viewport.SceneObject, Vector2.Zero, Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.AnchoredPosition = Vector2.Zero;
-        var template = HudParts.Rect("template", viewport.SceneObject, Vector2.Zero, LogListViewer.CellSize);
-        var scroll = viewport.SceneObject.AddComponent<MyScroll>();
-        scroll.targetObj = content.SceneObject;
-        scroll.NodePrefab = template;
-        scroll.createNode = c => LogListViewer.Create(c, gameStatus);
-        scroll.Range = GameStatus.LOG_MAX;
-        scroll.instantateItemCount = (int)(size.Y / LogListViewer.CellSize.Y) + 4;
+        var scroll = HudParts.ScrollList("logListScroll", panel, new Vector2(0, -40), size, LogListViewer.CellSize, c => LogListViewer.Create(c, gameStatus), GameStatus.LOG_MAX,
+            (int)(size.Y / LogListViewer.CellSize.Y) + 4);
         pop.logListScroll = scroll;
 
         pop.returnButton = MenuPopParts.CloseCross(panel, new Vector2(262, 452));

@@ -490,17 +490,6 @@ public sealed class MonumentChild : Component, IPolledWidget
     /// <summary>The level-up badge pops over the picture and goes again.</summary>
     public void lvupAnimationStart()
     {
-        var o = lvupImage.SceneObject;
-        o.LocalScale = new Vector3(0, 0, 1);
-        o.SetActive(true);
-        lvupImageSequence?.Kill();
-        lvupImageSequence = Sequence.Create()
-            .Append(o.ScaleTo(new Vector3(1.2f, 1.2f, 1), 0.2f))
-            .Append(o.ScaleTo(new Vector3(0.8f, 0.8f, 1), 0.2f))
-            .Append(o.ScaleTo(new Vector3(1, 1, 1), 0.2f))
-            .AppendInterval(0.5f)
-            .Append(o.ScaleTo(new Vector3(0, 0, 1), 0.2f))
-            .AppendCallback(() => o.SetActive(false))
-            .SetTarget(this);
+        lvupImageSequence = HudParts.PopBadge(lvupImage.SceneObject, lvupImageSequence, this);
     }
 }

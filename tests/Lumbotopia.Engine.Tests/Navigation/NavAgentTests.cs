@@ -73,6 +73,26 @@ public class NavAgentTests
         _ = rt;
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.2f, 1f)]
+    [InlineData(1f, 0.1f)]
+    public void Steering_into_a_slanted_edge_slides_along_it_instead_of_sticking(float dx, float dz)
+    {
+        // Open ground below a wall that runs at 45 degrees (blocked where x + z > 4), as the edge of a round or slanted
+        // obstacle is on a grid: a staircase of cells.
+        var rt = new GameRuntime(new ManualWallClock(), 1) { StrictErrors = true };
+        var area = new NavArea(new SceneObject("ground"), 0, new Vector2(-10, -10), new Vector2(10, 10), 0.5f, p => (p.X + p.Y <= 4f, 0f));
+        NavWorld.Of(rt).Add(area);
+        var agent = new SceneObject("walker") { LocalPosition = new Vector3(0, 0, 0) }.AddComponent<NavAgent>();
+        var step = Vector3.Normalize(new Vector3(dx, 0, dz)) * 0.1f;
+        for (var i = 0; i < 120; i++) agent.Move(step);
+        var p = agent.SceneObject.Position;
+        Assert.True(area.IsWalkable(new Vector2(p.X, p.Z)), $"the walker left the ground at {p}");
+        // Twelve units of steering: the walker reaches the wall within about three and then follows it.
+        Assert.True(Vector3.Distance(Vector3.Zero, p) > 6f, $"the walker stuck at the wall at {p}");
+    }
+
     [Fact]
     public void Changing_the_agent_type_moves_the_agent_onto_that_type_s_ground()
     {
@@ -86,6 +106,32 @@ public class NavAgentTests
         var p = agent.SceneObject.Position;
         Assert.Same(water, agent.navArea);
         Assert.True(p.X >= 20 && p.Z >= 20 && MathF.Abs(p.Y + 0.2f) < 1e-3f, $"on the water at {p}");
+    }
+
+    [Fact]
+    public void An_agent_with_a_home_keeps_to_its_home_s_ground_beside_a_nearer_neighbour_and_across_type_changes()
+    {
+        var (rt, home, agent) = World(new Vector3(-5, 0, -5));
+        agent.home = home.Frame;
+        // The neighbour's ground of the same type lies right where the agent is put down.
+        var neighbour = new NavArea(new SceneObject("neighbour"), 0, new Vector2(12, -10), new Vector2(30, 10), 0.5f, _ => (true, 0f));
+        NavWorld.Of(rt).Add(neighbour);
+        var air = new NavArea(home.Frame, 5, new Vector2(-10, -10), new Vector2(10, 10), 1f, _ => (true, 0f));
+        NavWorld.Of(rt).Add(air);
+        agent.Enabled = false;
+        agent.SceneObject.Position = new Vector3(15, 0, 0);
+        agent.Enabled = true;
+        agent.Move(Vector3.Zero);
+        Assert.Same(home, agent.navArea);
+        agent.agentTypeID = 5;
+        agent.Move(new Vector3(20, 0, 0));
+        Assert.Same(air, agent.navArea);
+        agent.agentTypeID = 0;
+        agent.Move(Vector3.Zero);
+        Assert.Same(home, agent.navArea);
+        var p = agent.SceneObject.Position;
+        Assert.True(home.IsWalkable(new Vector2(p.X, p.Z)) && p.X < 10, $"the agent stands at {p}, off its home ground");
+        _ = rt;
     }
 
     [Fact]

@@ -59,12 +59,15 @@ public class AppleGameEndToEndTests
         Assert.False(pop.dougaButton.SceneObject.ActiveInHierarchy);
         Assert.False(pop.appleGameIntervalWaku.SceneObject.ActiveInHierarchy);
         game.Run(0.6);
+        var bubbles = s.gameUIController!;
+        Assert.True(bubbles.isShown);
         HudDriver.Tap(game, pop.yesButton);
         Assert.Equal(1, s.appleGameEvent);
         var e = s.appleGameEnsyutsu!;
         Assert.True(game.RunUntil(() => !pop.isShown && s.test is { ActiveSelf: false }, 2), "the popup did not give way to the game");
         Assert.True(game.RunUntil(() => e.appleGameStartAnimationEndFlg == 1, 7), "the countdown never ended");
         Assert.Equal(GameStatus.APPLE_GAME_TIME_MAX, s.appleGameTime);
+        Assert.False(bubbles.isShown, "the bubble layer shows through the game");
 
         var (stunned, caught) = Play(game, e, s);
         Assert.True(stunned, "no worm-eaten apple reached the basket");
@@ -81,6 +84,7 @@ public class AppleGameEndToEndTests
         Assert.Equal(e.ticketCatchNum, s.ticket);
         Assert.Equal(1, s.jissekiTassei[AppleGameResultEnsyutsu.JISSEKI_PLAY]);
         Assert.False(result.okButton.SceneObject.ActiveInHierarchy);
+        Assert.False(bubbles.isShown, "the bubble layer shows through the result");
 
         Assert.True(game.RunUntil(() => result.appleGameResultEnsyutsuEvent == 0, 8));
         Assert.Equal(e.appleCatchNumText.Value, result.appleCatchText.Value);
@@ -91,6 +95,7 @@ public class AppleGameEndToEndTests
         Assert.True(game.RunUntil(() => s.appleGameEvent == 0, 3));
         Assert.False(e.isShown);
         Assert.True(s.test!.ActiveSelf);
+        Assert.True(bubbles.isShown, "the bubble layer did not come back after the game");
         Assert.InRange((int)MainSceneDriver.Store.data["appleGameInterval"]!, s.appleGameInterval, s.appleGameInterval + 1);
 
         // With the hour running the popup offers the video game at once.

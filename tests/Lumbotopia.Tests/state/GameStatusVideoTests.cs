@@ -199,7 +199,8 @@ public class GameStatusVideoTests
     [Fact]
     public void With_videos_switched_off_the_video_button_opens_the_no_video_popup_which_closes_once()
     {
-        using var game = MainSceneDriver.Start();
+        // Past the tutorial, whose overlay would cover the popup (and take Escape) in a new game.
+        using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
         game.Host.Runtime.GetService<Preferences>()!.SetInt(VideoAdStandIn.PREF_AVAILABLE, 0);
         var pop = s.dougaMissPop!;
