@@ -18,6 +18,7 @@ public sealed class NavAgent : Component
     private NavArea? area;
     private float currentSpeed;
     private bool placed;
+    private SceneObject? homeFrame;
 
     /// <summary>Top speed in units a second.</summary>
     public float speed { get; set; } = 3.5f;
@@ -50,6 +51,23 @@ public sealed class NavAgent : Component
     public Vector3 destination { get; private set; }
 
     public Vector3 velocity { get; private set; }
+
+    /// <summary>
+    /// The frame whose areas alone the agent may walk on, whatever its type (an animal keeps to its own place when
+    /// it changes from walking to flying and back, or is put down near a neighbour's ground); none: any area.
+    /// </summary>
+    public SceneObject? home
+    {
+        get => homeFrame;
+        set
+        {
+            if (homeFrame == value) return;
+            homeFrame = value;
+            ResetPath();
+            placed = false;
+            area = null;
+        }
+    }
 
     /// <summary>The area the agent walks on; none while no area of its type exists.</summary>
     public NavArea? navArea => area;
@@ -127,7 +145,7 @@ public sealed class NavAgent : Component
     {
         if (placed && area != null) return true;
         var o = SceneObject;
-        area = NavWorld.Of(Runtime.Current).Find(agentTypeId, o.Position);
+        area = NavWorld.Of(Runtime.Current).Find(agentTypeId, o.Position, homeFrame);
         if (area == null) return false;
         o.Position = area.ToWorld(area.NearestWalkable(area.ToLocal(o.Position)));
         placed = true;

@@ -32,14 +32,14 @@ public sealed class NavWorld : IStepSystem
 
     public void Remove(NavArea area) => areas.Remove(area);
 
-    /// <summary>The area of the type whose walkable ground lies nearest to a world point, or none.</summary>
-    public NavArea? Find(int agentTypeId, Vector3 world)
+    /// <summary>The area of the type whose walkable ground lies nearest to a world point, or none; with a frame, only that frame's areas count.</summary>
+    public NavArea? Find(int agentTypeId, Vector3 world, SceneObject? frame = null)
     {
         NavArea? best = null;
         var bestD = float.MaxValue;
         foreach (var a in areas)
         {
-            if (a.AgentTypeId != agentTypeId || a.Frame.IsDestroyed || a.WalkableCells == 0) continue;
+            if (a.AgentTypeId != agentTypeId || a.Frame.IsDestroyed || a.WalkableCells == 0 || (frame != null && a.Frame != frame)) continue;
             var d = a.DistanceTo(world);
             if (d >= bestD) continue;
             bestD = d;

@@ -28,6 +28,9 @@ public sealed partial class FooterMenu : Component, IPolledWidget
     public const int BIT_OSANPO_RETURN = 0x2000;
 
     public const float CROSS_FADE_SECONDS = 0.5f;
+
+    /// <summary>The stage's bottom band the footer advert (640 x 100) takes when an advert server is configured.</summary>
+    public const float BANNER_ROOM = 100f;
     public const int SPOT_ROWS = GameStatus.MONUMENT_MAX;
     public const int ANIMAL_ROWS = GameStatus.ANIMAL_MAX;
 
@@ -114,6 +117,8 @@ public sealed partial class FooterMenu : Component, IPolledWidget
         BuildBar(f, root);
         BuildKaniFooter(f, root);
         BuildList(f, root);
+        // With an advert server the footer advert shows along the stage's bottom edge: the bar, rows and list stand above it.
+        if (MainEngine.domain.Length > 0) root.LocalPosition = new Vector3(0, BANNER_ROOM, 0);
         f.appleGameGokouRectTransform = f.appleGameGokou.SceneObject;
         EscapeClose.Join(f.list, () => f.listWanted && clickable(f.footerCloseButton), () => f.onButtonFlg |= BIT_FOOTER_CLOSE);
         EscapeClose.Join(f.kaniFooter, () => clickable(f.kaniFooterCloseButton), () => f.onButtonFlg |= BIT_KANI_CLOSE);

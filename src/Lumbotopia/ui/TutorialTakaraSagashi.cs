@@ -78,6 +78,11 @@ public sealed partial class Tutorial
                     enable(pop.bg.SceneObject, false);
                     enable(pop.yesButton.SceneObject, false);
                     enable(pop.noButton.SceneObject, false);
+                    // The popup's side ways (the diamond start, the camera help, the dog's offer) wait too: they
+                    // would open a screen of their own under the hand. The popup's next opening gives them back.
+                    enable(pop.diaButton.SceneObject, false);
+                    enable(pop.cameraQAButton.SceneObject, false);
+                    enable(pop.chihuahuaOmakaseButton.SceneObject, false);
                 }
                 tutorialTakaraSagashiEvent = 28;
                 break;

@@ -332,6 +332,8 @@ internal static class AnimalsBuilder
         o.SetActive(false);
         var agent = o.AddComponent<NavAgent>();
         agent.agentTypeID = ground.AgentTypeId;
+        // Walkers, swimmer and birds of an area all keep to its grids; the dog to the island's.
+        agent.home = ground.Frame;
         var model = new SceneObject("model", o);
         var rig = model.AddComponent<RigRenderer>().With(form.mesh);
         var animator = o.AddComponent<Animator>().Drive(rig, AnimalClips.For("Wait", form));

@@ -212,7 +212,7 @@ public abstract partial class Areas
     private bool reachable(Animals runner, Vector3 point)
     {
         var agent = runner.navAgent;
-        var nav = agent.navArea ?? NavWorld.Of(Runtime.Current).Find(agent.agentTypeID, runner.SceneObject.Position);
+        var nav = agent.navArea ?? NavWorld.Of(Runtime.Current).Find(agent.agentTypeID, runner.SceneObject.Position, agent.home);
         if (nav == null) return true;
         if (!nav.FindPath(runner.SceneObject.Position, point, pathCorners) || pathCorners.Count == 0) return false;
         var end = pathCorners[^1];

@@ -109,6 +109,32 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_with_a_home_keeps_to_its_home_s_ground_beside_a_nearer_neighbour_and_across_type_changes()
+    {
+        var (rt, home, agent) = World(new Vector3(-5, 0, -5));
+        agent.home = home.Frame;
+        // The neighbour's ground of the same type lies right where the agent is put down.
+        var neighbour = new NavArea(new SceneObject("neighbour"), 0, new Vector2(12, -10), new Vector2(30, 10), 0.5f, _ => (true, 0f));
+        NavWorld.Of(rt).Add(neighbour);
+        var air = new NavArea(home.Frame, 5, new Vector2(-10, -10), new Vector2(10, 10), 1f, _ => (true, 0f));
+        NavWorld.Of(rt).Add(air);
+        agent.Enabled = false;
+        agent.SceneObject.Position = new Vector3(15, 0, 0);
+        agent.Enabled = true;
+        agent.Move(Vector3.Zero);
+        Assert.Same(home, agent.navArea);
+        agent.agentTypeID = 5;
+        agent.Move(new Vector3(20, 0, 0));
+        Assert.Same(air, agent.navArea);
+        agent.agentTypeID = 0;
+        agent.Move(Vector3.Zero);
+        Assert.Same(home, agent.navArea);
+        var p = agent.SceneObject.Position;
+        Assert.True(home.IsWalkable(new Vector2(p.X, p.Z)) && p.X < 10, $"the agent stands at {p}, off its home ground");
+        _ = rt;
+    }
+
+    [Fact]
     public void A_switched_off_agent_leaves_its_object_alone()
     {
         var (rt, _, agent) = World(new Vector3(-5, 0, -5));

@@ -265,6 +265,77 @@ public class AnimalLifeTests
         Assert.Equal(GameStatus.NAV_MESH_AGENT_ID_HUMANOID, rabbit.navAgent.agentTypeID);
     }
 
+    /// <summary>Whether a world point lies over the area's own ground, its sector, with a small margin for the shown model.</summary>
+    private static void AssertInArea(Areas area, Vector3 world, string what)
+    {
+        Matrix4x4.Invert(area.SceneObject.WorldMatrix, out var inv);
+        var l = Vector3.Transform(world, inv);
+        var r = new Vector2(l.X, l.Z).Length();
+        var angle = MathF.Abs(MathF.Atan2(l.X, l.Z) * MathUtil.Rad2Deg);
+        Assert.True(r >= Terrain.AreaInnerRadius && r <= Terrain.AreaOuterRadius && angle <= Terrain.SectorHalfAngle, $"{what} is at {l}, outside its area");
+    }
+
+    [Fact]
+    public void Every_animal_and_its_shown_model_stays_over_its_own_area_while_wandering_and_flying()
+    {
+        var all = Enumerable.Range(1, GameStatus.ANIMAL_MAX).ToArray();
+        var s = World(all);
+        for (var i = 1; i < s.monumentLevel.Count; i++) s.monumentLevel[i] = 5;
+        var flights = 0;
+        for (var sec = 0; sec < 150; sec++)
+        {
+            for (var i = 0; i < 60; i++) Runtime.Current.Step();
+            foreach (var n in all)
+            {
+                var a = s.animalAt(n)!;
+                var area = s.areaAt((n - 1) % GameStatus.AREA_MAX + 1)!;
+                Assert.Same(area.SceneObject, a.navAgent.navArea!.Frame);
+                AssertInArea(area, a.SceneObject.Position, $"animal {n} at {sec} s");
+                AssertInArea(area, a.model.Position, $"the model of animal {n} at {sec} s");
+                if (a.model.LocalPosition.Y > 1) flights++;
+            }
+        }
+        Assert.True(flights > 0, "no bird rose into the air");
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(10)]
+    [InlineData(12)]
+    [InlineData(16)]
+    [InlineData(3)]
+    [InlineData(1)]
+    public void A_steered_run_into_every_direction_keeps_the_animal_on_its_area_s_ground_and_it_is_home_after(int animalNo)
+    {
+        var s = World(animalNo);
+        var a = s.animalAt(animalNo)!;
+        var area = s.areaAt((animalNo - 1) % GameStatus.AREA_MAX + 1)!;
+        var walkingType = a.navAgent.agentTypeID;
+        a.takaraSagashiAppleMove();
+        a.takaraSagashiResetPath();
+        a.accel();
+        s.takaraSagashiStartAnimationEndFlg = 1;
+        var cam = Camera.Main!.SceneObject;
+        for (var turn = 0; turn < 8; turn++)
+        {
+            // The player looks another way every few seconds: the run meets every edge of the area.
+            cam.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * 135f * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+            for (var i = 0; i < 180; i++)
+            {
+                Runtime.Current.Step();
+                Assert.Same(area.SceneObject, a.navAgent.navArea!.Frame);
+                AssertInArea(area, a.SceneObject.Position, $"animal {animalNo} in turn {turn}");
+                AssertInArea(area, a.model.Position, $"the model of animal {animalNo} in turn {turn}");
+            }
+        }
+        a.takaraSagashiEnd();
+        Runtime.Current.Step();
+        a.navAgent.Move(Vector3.Zero);
+        Assert.Equal(walkingType, a.navAgent.agentTypeID);
+        Assert.Same(area.SceneObject, a.navAgent.navArea!.Frame);
+        AssertInArea(area, a.SceneObject.Position, $"animal {animalNo} after the run");
+    }
+
     [Fact]
     public void An_animal_that_sets_off_from_a_start_goal_runs_where_the_camera_looks_and_is_not_pulled_to_its_first_goal()
     {

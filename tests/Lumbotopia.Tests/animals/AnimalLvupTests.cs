@@ -42,6 +42,7 @@ public class AnimalLvupTests
         Assert.Equal(heigen.animalLvupSoramamePoint.Position, s.soramame.SceneObject.Position);
         Assert.Same(heigen.animalLvupSoramamePoint, s.cameraViewer!.getVirtualCamera2FollowObject());
         Assert.False(HudDriver.Footer.footerOpenButton.SceneObject.ActiveSelf);
+        Assert.False(s.gameUIController!.isShown, "the pick-up bubbles hide with the HUD");
 
         Assert.InRange(AnimalStagingDriver.UntilStepChanges(game, () => s.animalLvupEvent), 0.95, 1.05);
         Assert.Equal(5, s.animalLvupEvent);
@@ -67,6 +68,7 @@ public class AnimalLvupTests
         Assert.Equal(WritingStyle.convertMoneyStyleArray(before, true)[0], done.spec1Field1.Value);
         Assert.Equal(doubled[0], done.spec2Field1.Value);
         Assert.True(HudDriver.Footer.footerOpenButton.SceneObject.ActiveSelf);
+        Assert.True(s.gameUIController.isShown, "the pick-up bubbles come back with the HUD");
         Assert.Equal("2", MainSceneDriver.Rows(game).Single(r => r.key == "animalLevel").value!.Split('\n')[1]);
 
         game.Run(0.6);

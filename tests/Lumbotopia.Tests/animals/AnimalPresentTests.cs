@@ -38,6 +38,7 @@ public class AnimalPresentTests
         Assert.Equal(point.Y + PresentOkuru.FALL_HEIGHT, box.SceneObject.Position.Y, 3);
         Assert.Same(heigen.animalPresentPoint, s.cameraViewer!.getVirtualCamera2FollowObject());
         Assert.False(horse.presents[0].ActiveSelf);
+        Assert.False(s.gameUIController!.isShown, "the pick-up bubbles hide with the HUD");
 
         Assert.InRange(AnimalStagingDriver.UntilStepChanges(game, () => s.animalPresentEvent), 1.95, 2.05);
         Assert.Equal(13, s.animalPresentEvent);
@@ -63,6 +64,7 @@ public class AnimalPresentTests
         Assert.Equal(Tutility.kaigyoHenkan(row.present1Setsumei), done.presentSetsumeiText.Value);
         Assert.Equal(PresentPictures.WORN + AnimalPictures.pictureNo(1), done.presentImage.Sprite!.Name);
         Assert.True(HudDriver.Footer.footerOpenButton.SceneObject.ActiveSelf);
+        Assert.True(s.gameUIController.isShown, "the pick-up bubbles come back with the HUD");
         Assert.Equal("1", MainSceneDriver.Rows(game).Single(r => r.key == "animalPresent1").value!.Split('\n')[1]);
 
         game.Run(0.6);

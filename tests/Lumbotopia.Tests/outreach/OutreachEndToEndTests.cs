@@ -19,6 +19,8 @@ public class OutreachEndToEndTests
         {
             using var game = MainSceneDriver.StartLaterStage();
             var ads = Singleton<AdManager>.Instance;
+            // No advert takes the bottom of the stage: the footer bar keeps its place there.
+            Assert.Equal(-498f, HudDriver.Footer.footerOpenButton.GetComponent<RectTransform>()!.StageBounds.Center.Y, 1);
             Assert.Equal(1, Runtime.Current.GetService<Preferences>()!.GetInt(VkPushIOS.PREF_PUSH));
             game.Run(59);
             Assert.False(ads._is_disp_interAdMC());
@@ -76,6 +78,19 @@ public class OutreachEndToEndTests
         Assert.Equal(UniWebAd.VIEWING, main.ad_footer!.status);
         var footer = main.ad_footer.onScreenRect()!.Value;
         Assert.Equal(-560f, footer.Y);
+        // The footer bar stands above the advert: its buttons are clear of it and still take a tap.
+        var bar = HudDriver.Footer;
+        foreach (var b in new[] { bar.footerOpenButton, bar.takaraSagashiButton, bar.appleGameButton, bar.footerCloseButton })
+        {
+            var bounds = b.GetComponent<RectTransform>()!.StageBounds;
+            Assert.True(bounds.Y >= footer.YMax, $"{b.SceneObject.Name} reaches down to {bounds.Y}, under the advert's top at {footer.YMax}");
+        }
+        HudDriver.Tap(first, bar.footerOpenButton);
+        first.Run(0.6);
+        Assert.True(bar.listShown, "the list did not open under the advert");
+        HudDriver.Tap(first, bar.footerCloseButton);
+        first.Run(0.6);
+        Assert.False(bar.listShown);
         Assert.Equal(1, server.CountPath("/install/lumbo_install.php"));
         Assert.Equal(1, Runtime.Current.GetService<Preferences>()!.GetInt(MyDB.PREF_INSTALL));
         Assert.True(Singleton<AdManager>.Instance.__checkOKFlg);

@@ -68,4 +68,77 @@ public class ExpeditionEndToEndTests
         Assert.False(s.animalKaihouKanryouPop.isShown);
         Assert.True(s.animalAt(2)!.SceneObject.ActiveSelf);
     }
+    /// <summary>
+    /// A player who turns the camera by dragging toward the egg they see and taps for speed reaches it with most of
+    /// the thirty seconds left. The animal walks where the camera looks: a steered run that circled its first goal
+    /// whatever the drags did missed the egg every time.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(4, 1)]
+    [InlineData(8, 1)]
+    public void A_player_who_steers_by_dragging_reaches_the_egg_within_the_run(int animalNo, int seed)
+    {
+        using var game = MainSceneDriver.Start(seed, ready: s =>
+        {
+            s.tutorialFlg = GameStatus.TUTORIAL_ALL_END;
+            s.apple = 10;
+            s.animalLevel[animalNo] = 1;
+            s.takaraSagashiAnimalNo = animalNo;
+        });
+        var s = MainSceneDriver.Status;
+        game.Run(1);
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        var pop = s.takaraSagashiPop!;
+        Assert.True(game.RunUntil(() => pop.isShown, 2));
+        game.Run(0.6);
+        Tap(game, pop.yesButton.SceneObject);
+        var ui = s.takaraSagashiPlayUI!;
+        Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 9), "the run never started");
+        Assert.Equal(animalNo, s.takaraSagashiAnimalNo);
+        var area = s.areaAt(s.takaraSagashiAreaNo)!;
+        Takara? egg = null;
+        foreach (var t in area.allTakaras(Areas.syuruiOf(animalNo)))
+        {
+            if (t.takaraType == Takara.TakaraType.EGG) egg = t;
+        }
+        Assert.NotNull(egg);
+        var animal = s.animalAt(animalNo)!;
+        var ground = animal.navAgent.navArea!;
+        var path = new List<Vector3>();
+
+        // The player aims at the next bend of the way round the obstacles, as one does who sees them.
+        var pointer = new Vector2(320, -500);
+        game.Host.Press(pointer);
+        var steps = 0;
+        for (; ui.getEggNum == 0 && steps < 60 * 30; steps++)
+        {
+            if (steps % 12 == 0) ground.FindPath(animal.SceneObject.Position, egg!.SceneObject.Position, path);
+            var p = animal.SceneObject.Position;
+            var aim = path.Count > 0 ? path[0] : egg!.SceneObject.Position;
+            if (path.Count > 1 && Vector2.Distance(new(p.X, p.Z), new(aim.X, aim.Z)) < 1f) aim = path[1];
+            var to = Vector3.Normalize((aim - p) with { Y = 0 });
+            var facing = Vector3.Normalize(animal.SceneObject.Forward with { Y = 0 });
+            var off = MathF.Atan2(Vector3.Cross(facing, to).Y, Vector3.Dot(facing, to));
+            pointer.X = Math.Clamp(pointer.X + Math.Clamp(off * 80f, -30f, 30f), 20, 620);
+            if (pointer.X is <= 20 or >= 620 || (steps % 50 == 0 && MathF.Abs(off) < 0.5f))
+            {
+                // Lift the finger: at the window's edge to drag again, or on course to tap for speed.
+                game.Host.Release(pointer);
+                game.Run(1 / 60.0);
+                if (pointer.X is > 20 and < 620) game.Host.Tap(new Vector2(320, -400));
+                pointer.X = 320;
+                game.Host.Press(pointer);
+            }
+            else
+            {
+                game.Host.MoveTo(pointer);
+            }
+            game.Run(1 / 60.0);
+        }
+        game.Host.Release(pointer);
+        Assert.True(ui.getEggNum == 1, $"the egg was not reached in {steps / 60f:F1} s");
+        Assert.True(s.takaraSagashiTime >= 15, $"the egg took until {s.takaraSagashiTime} s were left");
+    }
 }

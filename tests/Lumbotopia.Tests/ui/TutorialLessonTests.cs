@@ -118,6 +118,13 @@ public class TutorialLessonTests
         Assert.True(game.RunUntil(() => t.tutorialTakaraSagashiEvent == 29, 1));
         Assert.True(pop.yesButton.Interactable);
         Assert.False(pop.noButton.Interactable);
+        // Nothing else of the popup takes a tap under the hand: the camera help would open over the lesson.
+        Assert.False(pop.diaButton.Interactable);
+        Assert.False(pop.chihuahuaOmakaseButton.Interactable);
+        game.Tap(game.StagePointOf(pop.cameraQAButton.SceneObject));
+        game.Run(0.6);
+        Assert.Equal(29, t.tutorialTakaraSagashiEvent);
+        Assert.False(s.cameraQandAPop is { isShown: true }, "the camera help opened under the lesson's hand");
         game.Tap(game.StagePointOf(pop.yesButton.SceneObject));
 
         // On the play screen the countdown waits for the last line of the lesson.
