@@ -44,4 +44,22 @@ public class PopupLayoutTests
         var dog = pop.chihuahuaImage.RectTransform.StageBounds;
         Assert.True(Stage.Contains(new System.Numerics.Vector2(dog.X, dog.Y)), $"the dog reaches below the stage: {dog}");
     }
+
+    [Fact]
+    public void The_picture_books_page_arrows_stand_on_the_stage_through_their_bob()
+    {
+        using var game = MainSceneDriver.StartLaterStage();
+        var st = MainSceneDriver.Status;
+        game.Run(1);
+        HudDriver.Tap(game, HudDriver.Header.zukanButton);
+        var pop = st.zukanPop!;
+        Assert.True(game.RunUntil(() => pop.isShown, 1));
+        // Through a whole bob of the arrows, a tenth of a second at a time.
+        for (var i = 0; i < 12; i++)
+        {
+            game.Run(0.1);
+            Assert.Empty(ButtonsOffStage(pop.SceneObject));
+        }
+        Assert.True(pop.rightButton.SceneObject.ActiveInHierarchy);
+    }
 }
