@@ -33,11 +33,15 @@ public sealed class SoakBenchmark : IBenchmarkCase
             var allocatedBefore = host.Stats.AllocatedBytes.Sum;
             var zerosBefore = host.Stats.AllocatedBytes.Zeros;
             var wall = System.Diagnostics.Stopwatch.StartNew();
+            // The live heap: what a full collection leaves at the end of each hour (the readings of the run itself
+            // include the garbage that waits for the next collection).
+            var live = new long[(int)Hours + 1];
             for (var hour = 1; hour <= Hours; hour++)
             {
                 host.RunSeconds(3600);
                 var m = host.Stats.Memory[^1];
-                output.WriteLine(string.Create(c, $"  after {hour} h: heap {m.HeapBytes / 1048576.0:F1} MiB  resident {m.ResidentBytes / 1048576.0:F1} MiB  ({wall.Elapsed.TotalSeconds:F0} s)"));
+                live[hour] = GC.GetTotalMemory(forceFullCollection: true);
+                output.WriteLine(string.Create(c, $"  after {hour} h: heap {m.HeapBytes / 1048576.0:F1} MiB (live after a collection {live[hour] / 1048576.0:F1} MiB)  resident {m.ResidentBytes / 1048576.0:F1} MiB  ({wall.Elapsed.TotalSeconds:F0} s)"));
             }
             var frames = host.Stats.Frames - settled;
             var bytes = (host.Stats.AllocatedBytes.Sum - allocatedBefore) / frames;
@@ -48,9 +52,13 @@ public sealed class SoakBenchmark : IBenchmarkCase
             MemoryRange(samples, 3600, out var heapFirst, out var heapMax, out var rssFirst, out var rssMax);
             var heapGrowth = (double)(heapMax - heapFirst) / heapFirst;
             var rssGrowth = (double)(rssMax - rssFirst) / rssFirst;
-            var flat = heapGrowth <= FlatLimit && rssGrowth <= FlatLimit;
+            long liveMax = 0;
+            for (var hour = 1; hour <= Hours; hour++) liveMax = Math.Max(liveMax, live[hour]);
+            var liveGrowth = (double)(liveMax - live[1]) / live[1];
+            var flat = liveGrowth <= FlatLimit && rssGrowth <= FlatLimit;
             var none = bytes < 1;
-            output.WriteLine(string.Create(c, $"  heap: {heapFirst / 1048576.0:F1} MiB at 1 h, at most {heapMax / 1048576.0:F1} MiB after (+{heapGrowth * 100:F1} %); resident {rssFirst / 1048576.0:F1} MiB, at most {rssMax / 1048576.0:F1} MiB (+{rssGrowth * 100:F1} %)  (limit {FlatLimit * 100} %: {(flat ? "met" : "MISSED")})"));
+            output.WriteLine(string.Create(c, $"  heap as read in the run: {heapFirst / 1048576.0:F1} MiB at 1 h, at most {heapMax / 1048576.0:F1} MiB after (+{heapGrowth * 100:F1} %, garbage not yet collected included)"));
+            output.WriteLine(string.Create(c, $"  live heap {live[1] / 1048576.0:F1} MiB at 1 h, at most {liveMax / 1048576.0:F1} MiB after (+{liveGrowth * 100:F1} %); resident {rssFirst / 1048576.0:F1} MiB, at most {rssMax / 1048576.0:F1} MiB (+{rssGrowth * 100:F1} %)  (limit {FlatLimit * 100} %: {(flat ? "met" : "MISSED")})"));
             output.WriteLine(string.Create(c, $"  allocated per frame after the first minute: {bytes:F1} bytes on average, {quietFrames} of {frames} frames allocated nothing ({(none ? "met" : "MISSED")})"));
             output.WriteLine(string.Create(c, $"  frame (step and interface pass): p50 {host.Stats.WholeMs.Percentile(50):F3} ms  p95 {host.Stats.WholeMs.Percentile(95):F3} ms  max {host.Stats.WholeMs.Max:F1} ms"));
             return flat && none;

@@ -154,11 +154,14 @@ internal sealed class TextLayout
         var previous = CharClass.None;
         var previousChar = '\0';
         float spaceWidth = -1;
+        // The run the word began in, and where: a word that is a whole run takes the run's own string.
+        string? wordRun = null;
+        var wordStart = -1;
 
         void EndWord()
         {
             if (word.Length == 0) return;
-            var s = word.ToString();
+            var s = wordStart == 0 && wordRun != null && word.Length == wordRun.Length ? wordRun : word.ToString();
             tokens.Add(new Token(s, color, TokenKind.Word, glued, measure.MeasureText(s, size).X));
             word.Clear();
         }
@@ -166,6 +169,8 @@ internal sealed class TextLayout
         foreach (var run in runs)
         {
             var s = run.Text;
+            // A word carried over from an earlier run is not a whole run.
+            if (word.Length > 0) wordRun = null;
             for (var i = 0; i < s.Length; i++)
             {
                 var ch = s[i];
@@ -185,7 +190,7 @@ internal sealed class TextLayout
                     previous = CharClass.Space;
                     continue;
                 }
-                var unit = char.IsHighSurrogate(ch) && i + 1 < s.Length ? s.Substring(i++, 2) : ch.ToString();
+                var pair = char.IsHighSurrogate(ch) && i + 1 < s.Length;
                 var cls = TextMetrics.IsNarrow(ch) ? CharClass.Narrow : CharClass.Wide;
                 bool breakable;
                 if (previous is CharClass.None or CharClass.Space) breakable = true;
@@ -204,7 +209,13 @@ internal sealed class TextLayout
                     color = run.Color;
                     glued = true;
                 }
-                word.Append(unit);
+                if (word.Length == 0)
+                {
+                    wordRun = s;
+                    wordStart = i;
+                }
+                word.Append(ch);
+                if (pair) word.Append(s[++i]);
                 previous = cls;
                 previousChar = ch;
             }

@@ -70,6 +70,7 @@ public sealed class GameScene : SceneTemplate
         status.endingEnsyutsu = EndingEnsyutsu.Create(game.popLayer, status);
         yield return null;
         status.applePopsCreate(game.popLayer);
+        yield return null;
         status.treasurePopsCreate(game.popLayer);
         status.menuPop = MenuPop.Create(game.popLayer, status);
         yield return null;
@@ -92,10 +93,13 @@ public sealed class GameScene : SceneTemplate
         yield return null;
         status.chihuahuaOmakasePop = ChihuahuaOmakasePop.Create(game.popLayer, status);
         status.chihuahuaOmakaseKaihouPop = ChihuahuaOmakaseKaihouPop.Create(game.popLayer, status);
+        yield return null;
         status.takaraSagashiMaeEnsyutsu = TakaraSagashiMaeEnsyutsu.Create(game.popLayer, status);
         status.reviewPop = ReviewPop.Create(game.popLayer, status);
+        yield return null;
         status.cameraQandAPop = CameraQandAPop.Create(game.popLayer, status);
         status.appleGameResultEnsyutsu = AppleGameResultEnsyutsu.Create(game.popLayer, status);
+        yield return null;
         status.appleGamePop = AppleGamePop.Create(game.popLayer, status);
         yield return null;
         // Last, so that it shows over the completion popups that open it.
@@ -105,7 +109,9 @@ public sealed class GameScene : SceneTemplate
         // Over every popup: a goal can be reached while one shows (the picture book counts its openings).
         var banner = JissekiNotice.Create(game.popLayer, JISSEKI_NOTICE_Y);
         Tutorial.Create(game.popLayer, status);
+        yield return null;
         var mainUI = GameUI.Create(game, status);
+        yield return null;
         status.animalLvupUICreate(mainUI);
         // After the game screen's interface, so that the run's display covers its header.
         status.takaraSagashiPlayUI = TakaraSagashiPlayUI.Create(game.UILayer, status);
@@ -149,11 +155,14 @@ public sealed class GameScene : SceneTemplate
         sound.volumeSE.vol = 1;
     }
 
+    // A wait holds nothing but its length, so the tick yields the same one every second.
+    private static readonly WaitSeconds OneSecond = new(1);
+
     private IEnumerator oneSecondRoutine()
     {
         while (true)
         {
-            yield return new WaitSeconds(1);
+            yield return OneSecond;
             if (gameStatus.startFlg > 0) oneSecond();
         }
     }

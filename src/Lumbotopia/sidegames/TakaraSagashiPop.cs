@@ -21,7 +21,7 @@ public sealed class TakaraSagashiPop : Component, IPolledWidget
     /// <summary>Owned animals from which the dog's run is offered.</summary>
     public const int CHIHUAHUA_OMAKASE_ANIMAL_NUM = 3;
 
-    public const float DOG_Y = -538;
+    public const float DOG_Y = -500;
 
     private static readonly float[][] candidateX = [[-159, -53, 53, 159], [-106, 0, 106], [-53, 53], [0]];
 
@@ -75,7 +75,7 @@ public sealed class TakaraSagashiPop : Component, IPolledWidget
         pop.group = group;
         pop.fade = new PopupFade(root, group);
         pop.bg = root.FindChild("bg")!.GetComponent<Image>()!;
-        var panel = PopupParts.Panel(root, new Vector2(0, 10), new Vector2(600, 940)).SceneObject;
+        var panel = PopupParts.Panel(root, new Vector2(0, 25), new Vector2(600, 940)).SceneObject;
         pop.logoGokou = HudParts.Decor("logoGokou", panel, new Vector2(0, 400), ExpeditionSprites.HALO).SceneObject;
         pop.logoGokou.LocalScale = new Vector3(0.7f);
         var title = PopupParts.Label("title", panel, new Vector2(0, 400), new Vector2(520, 70), "どうぶつ探検", 46);
@@ -110,7 +110,7 @@ public sealed class TakaraSagashiPop : Component, IPolledWidget
         pop.diaFusokuWaku = fusoku("diaFusokuWaku", panel, new Vector2(140, -269), "ダイヤがたりません");
 
         pop.cameraQAButton = PopupParts.PillButton("cameraQAButton", panel, new Vector2(0, -345), new Vector2(300, 60), "カメラのそうさ", Rgba.Hex("#97B3BB"));
-        pop.chihuahuaOmakaseButton = PopupParts.PillButton("chihuahuaOmakaseButton", root, new Vector2(60, -530), new Vector2(340, 80), "チワワにおまかせ", Rgba.Hex("#7CB342"));
+        pop.chihuahuaOmakaseButton = PopupParts.PillButton("chihuahuaOmakaseButton", root, new Vector2(60, -510), new Vector2(340, 80), "チワワにおまかせ", Rgba.Hex("#7CB342"));
         pop.chihuahuaImage = HudParts.Panel("chihuahuaImage", root, new Vector2(-180, DOG_Y), new Vector2(110, 110), Rgba.White, 55);
         pop.chihuahuaImage.Sprite = UiSprites.low.Get(ExpeditionSprites.DOG_PICTURE);
 

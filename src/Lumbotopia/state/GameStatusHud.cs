@@ -63,7 +63,8 @@ public partial class GameStatus
         }
         else if ((bits & HeaderMenu.BIT_CAMERA) != 0)
         {
-            notYet("写真シェア");
+            playSE(SE_PRESS);
+            sharePop?.open_camera();
         }
         else if ((bits & HeaderMenu.BIT_PIN_VISIBLE) != 0)
         {
@@ -98,9 +99,6 @@ public partial class GameStatus
 
     /// <summary>1 from 0, else 0.</summary>
     public static int toggled(int value) => value == 0 ? 1 : 0;
-
-    /// <summary>A button whose screen is not built yet: it stays on the bar and does nothing.</summary>
-    private static void notYet(string what) => Log.Debug("★" + what + "はまだありません");
 
     // ---- the footer ----
 

@@ -199,6 +199,8 @@ public sealed class HeaderMenu : Component, IPolledWidget
         appleHeaderSlide = o.LocalMoveYTo(APPLE_HEADER_CLOSE_Y, 0.5f).SetTarget(this).OnComplete(() => o.SetActive(false));
     }
 
+    private int appleHeaderShownNum = -1;
+
     public void appleHeaderUpdate()
     {
         var gs = gameStatus;
@@ -209,10 +211,16 @@ public sealed class HeaderMenu : Component, IPolledWidget
             syuukakudoki.SceneObject.SetActive(false);
             appleHeaderText2.Value = "りんごが実るまで";
             appleHeaderText3.Value = Tutility.secHenkan(gs.appleSyuukakuInterval);
+            appleHeaderShownNum = -1;
             return;
         }
         appleHeaderText2.Value = "収穫できる数";
-        appleHeaderText3.Value = gs.appleNum.ToString(CultureInfo.InvariantCulture);
+        // The count is written out only when it changes: the header is updated every second.
+        if (appleHeaderShownNum != gs.appleNum)
+        {
+            appleHeaderText3.Value = gs.appleNum.ToString(CultureInfo.InvariantCulture);
+            appleHeaderShownNum = gs.appleNum;
+        }
         if (syuukakudoki.SceneObject.ActiveSelf) return;
         syuukakudoki.SceneObject.SetActive(true);
         syuukakudokiImageSequence?.Kill();

@@ -27,7 +27,7 @@ internal static class AreaBuilder
     private static readonly Rgba Water = Rgba.Hex("#4FC3F7").WithAlpha(0.7f);
 
     /// <summary>Side of the cells an area's batch is cut into, so that the parts of the area out of view stay undrawn.</summary>
-    public const float BatchCellSize = 40f;
+    public const float BatchCellSize = 60f;
 
     /// <summary>Where in its height a landmark's rank objects have their origin, as a share of the grandest rank's height.</summary>
     public const float PIVOT_HEIGHT = 0.45f;

@@ -191,7 +191,7 @@ public abstract partial class Areas : Component
     {
         while (startFlg == 0)
         {
-            if (gameStatus.startFlg > 0)
+            if (gameStatus.startFlg > 0 && gameStatus.takeAreaFirstRefreshTurn())
             {
                 objectsDeactive();
                 present2Deactive();

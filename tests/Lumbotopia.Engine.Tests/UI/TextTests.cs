@@ -97,4 +97,24 @@ public class TextTests
         Assert.All(drawn.Skip(1).Take(8), d => Assert.Equal(Rgba.White, d.color));
         Assert.Equal(Base, drawn[^1].color);
     }
+
+    [Theory]
+    [InlineData("135.69", new[] { "135.69" })]
+    [InlineData("ab\r\ncd", new[] { "ab", "cd" })]
+    [InlineData("x\U0001F34Ey z", new[] { "x\U0001F34Ey z" })]
+    [InlineData("<color=#373737>12</color>.5", new[] { "12", ".5" })]
+    public void Words_keep_their_characters_across_returns_pairs_and_runs(string value, string[] pieces)
+    {
+        var (ui, _) = Make(value, new Vector2(400, 200));
+        Assert.Equal(pieces, Draw(ui).Select(d => d.text));
+    }
+
+    [Fact]
+    public void A_text_of_one_word_draws_its_own_string()
+    {
+        // Laying out a changed amount makes no copy of it.
+        var value = 135.69.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (ui, _) = Make(value, new Vector2(400, 200));
+        Assert.Same(value, Draw(ui).Single().text);
+    }
 }

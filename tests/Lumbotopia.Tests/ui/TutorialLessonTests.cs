@@ -118,6 +118,13 @@ public class TutorialLessonTests
         Assert.True(game.RunUntil(() => t.tutorialTakaraSagashiEvent == 29, 1));
         Assert.True(pop.yesButton.Interactable);
         Assert.False(pop.noButton.Interactable);
+        // Nothing else of the popup takes a tap under the hand: the camera help would open over the lesson.
+        Assert.False(pop.diaButton.Interactable);
+        Assert.False(pop.chihuahuaOmakaseButton.Interactable);
+        game.Tap(game.StagePointOf(pop.cameraQAButton.SceneObject));
+        game.Run(0.6);
+        Assert.Equal(29, t.tutorialTakaraSagashiEvent);
+        Assert.False(s.cameraQandAPop is { isShown: true }, "the camera help opened under the lesson's hand");
         game.Tap(game.StagePointOf(pop.yesButton.SceneObject));
 
         // On the play screen the countdown waits for the last line of the lesson.
@@ -149,6 +156,73 @@ public class TutorialLessonTests
         Assert.True(Enabled(HudDriver.Footer.appleGameButton));
         Assert.True(Enabled(HudDriver.Header.menuButton));
         Assert.False(s.tutorial!.bg.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_first_expedition_that_misses_the_egg_leads_the_next_expedition_again()
+    {
+        using var game = AfterFirstSpot(s =>
+        {
+            s.tutorialFlg |= GameStatus.TUTORIAL_APPLE_END;
+            s.apple = GameStatus.TAKARA_SAGASHI_PRICE_INIT;
+        });
+        var s = MainSceneDriver.Status;
+        var t = s.tutorial!;
+        var pop = s.takaraSagashiPop!;
+        game.Run(0.5);
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 1), 2));
+        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 29);
+        game.Tap(game.StagePointOf(pop.yesButton.SceneObject));
+        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 40);
+
+        // The animal is kept at its start, far from the egg, until the run gives up waiting for it; the player
+        // taps on meanwhile (to run faster), as one does.
+        var ui = s.takaraSagashiPlayUI!;
+        var animal = s.animalAt(s.takaraSagashiAnimalNo)!;
+        var start = animal.SceneObject.Position;
+        var tapAt = game.StagePointOf(ui.SceneObject);
+        for (var chunk = 0; chunk < 20 && s.takaraSagashiEvent < 5; chunk++)
+        {
+            game.RunUntil(() =>
+            {
+                animal.navAgent.Warp(start);
+                return s.takaraSagashiEvent >= 5;
+            }, 10);
+            if (s.takaraSagashiEvent < 5) game.Tap(tapAt);
+        }
+        Assert.True(s.takaraSagashiEvent >= 5, "the run never ended");
+        Assert.Equal(0, ui.getEggNum);
+        var result = s.takaraSagashiResultEnsyutsu!;
+        Assert.True(game.RunUntil(() => result.isShown && result.takaraSagashiResultEnsyutsuEvent == 3, 5));
+        game.Run(0.6);
+        game.Tap(game.StagePointOf(result.takaraOpenAllButton.SceneObject));
+        Assert.True(game.RunUntil(() => result.okButton.SceneObject.ActiveInHierarchy && result.okButton.Interactable, 15), "the result offered no OK");
+        game.Run(0.6);
+        game.Tap(game.StagePointOf(result.okButton.SceneObject));
+        Assert.True(game.RunUntil(() => s.takaraSagashiEvent == 0 && !result.isShown, 5));
+        Assert.Equal(0, s.tutorialFlg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END);
+        Assert.Equal(1, Tutorial.ownedAnimals(s));
+
+        // The next expedition is led like the first, and its countdown starts after the lesson's lines.
+        // (Its apples are given here, as the tree would give them after its regrowth.)
+        Assert.True(game.RunUntil(() => t.tutorialTakaraSagashiEvent == 0, 2), "the lesson still waits for a new animal");
+        s.apple = s.takaraSagashiPrice;
+        game.Run(0.6);
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 1), 2), "the lesson did not lead the second expedition");
+        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 29);
+        game.Tap(game.StagePointOf(pop.yesButton.SceneObject));
+        game.Run(0.6);
+        var offer = s.takaraSagashiDougaPop!;
+        if (offer.isShown)
+        {
+            // The lucky chance the first run may have rolled is offered first; the hand waits behind it.
+            Assert.False(t.hand.SceneObject.ActiveSelf, "the hand shows over the lucky-chance offer");
+            game.Tap(game.StagePointOf(offer.yesButton.SceneObject));
+        }
+        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 40);
+        Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 6), "the second run never started");
     }
 
     [Fact]

@@ -170,4 +170,31 @@ public class AreasTests
         var area = WorldFixture.Area(s, areaNo);
         Assert.Equal(plinths, Enumerable.Range(0, 4).Select(area.getMonumentDodaiCenterCameraNo));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Entering_the_main_scene_refreshes_every_area_once_and_the_window_takes_them_a_frame_each(bool spread)
+    {
+        using var game = GameDriver.Start();
+        game.Runtime.Scenes.SpreadLoads = spread;
+        Assert.True(game.RunUntil(() => Runtime.Scenes.ActiveScene.Name == "TitleScene" && !FadeManager.Instance.isFading, 10));
+        game.Tap(Vector2.Zero);
+        var refreshedAt = new long[GameStatus.AREA_MAX + 1];
+        for (var i = 0; i < 60 * 10 && refreshedAt.Skip(1).Any(f => f == 0); i++)
+        {
+            game.Host.Step();
+            if (Singleton<SceneController>.Instance.currentScene is not GameScene { gameStatus: var s }) continue;
+            for (var a = 1; a <= GameStatus.AREA_MAX; a++)
+            {
+                if (refreshedAt[a] == 0 && s.areaAt(a) is { startFlg: 1 }) refreshedAt[a] = game.Runtime.Time.frameCount;
+            }
+        }
+        var frames = refreshedAt.Skip(1).ToArray();
+        Assert.DoesNotContain(0L, frames);
+        Assert.Equal(spread ? GameStatus.AREA_MAX : 1, frames.Distinct().Count());
+        // A new player's first placement point shows, whichever frame its area took.
+        var status = ((GameScene)Singleton<SceneController>.Instance.currentScene!).gameStatus;
+        Assert.True(status.areaAt(1)!.secchiPoint[0].SceneObject.ActiveInHierarchy);
+    }
 }
