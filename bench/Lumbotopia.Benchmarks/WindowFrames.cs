@@ -7,7 +7,8 @@ namespace Lumbotopia.Benchmarks;
 /// <summary>
 /// The real game in its window with the whole world grown: from the title's tap into the main scene (the longest
 /// frame on the way), then the main scene's frames (update, draw and swap together), its draw calls and bytes
-/// allocated per frame, and the same frame replayed by a bare Raylib-cs program for the ratio. Run it under
+/// allocated per frame, and the same frame replayed by a bare Raylib-cs program for the ratio, the two taking
+/// turns in blocks of frames so that both meet the same load of the machine. Run it under
 /// Xvfb with Mesa's software GL: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Lumbotopia.Benchmarks -- frame
 /// </summary>
 internal static class WindowFrames
@@ -19,6 +20,7 @@ internal static class WindowFrames
 
     private const int WarmupFrames = 240;
     private const int MeasuredFrames = 1200;
+    private const int BlockFrames = 60;
 
     public static bool Run(TextWriter output, bool withAnimals)
     {
@@ -86,11 +88,23 @@ internal static class WindowFrames
             output.WriteLine(string.Create(c, $"    entry frame {i}: {f.WholeMs:F1} ms (update {f.UpdateMs:F1} in {f.Steps} steps, draw {f.DrawMs:F1}, swap {f.SwapMs:F1})"));
         }
         for (var i = 0; i < WarmupFrames; i++) host.RunFrame();
+
+        // The game and its bare replay take turns in blocks of frames, so that both meet the same load of the
+        // machine; the game's clock skips the replay's blocks.
+        using var replay = Capture(host, out var capturedCalls, out var capturedTriangles, out var stageCalls);
         var frames = new List<FrameSample>(MeasuredFrames);
-        for (var i = 0; i < MeasuredFrames; i++)
+        var bareTimes = new List<double>(MeasuredFrames);
+        var pace = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < WarmupFrames / 4; i++) ReplayFrame(replay, pace);
+        for (var block = 0; block < MeasuredFrames / BlockFrames; block++)
         {
-            host.RunFrame();
-            frames.Add(host.Stats.Last);
+            host.SkipElapsedTime();
+            for (var i = 0; i < BlockFrames; i++)
+            {
+                host.RunFrame();
+                frames.Add(host.Stats.Last);
+            }
+            for (var i = 0; i < BlockFrames; i++) bareTimes.Add(ReplayFrame(replay, pace));
         }
         var whole = Sorted(frames.Select(f => f.WholeMs));
         var calls = Sorted(frames.Select(f => (double)f.DrawCalls));
@@ -105,15 +119,24 @@ internal static class WindowFrames
         output.WriteLine(string.Create(c, $"  allocated per frame: mean {bytes:F0} bytes, {quietFrames} of {frames.Count} frames allocated nothing"));
 
         // BENCH_SHOT=path keeps a picture of the measured view, to look at what was measured.
-        if (Environment.GetEnvironmentVariable("BENCH_SHOT") is { Length: > 0 } shot) host.SaveScreenshot(shot);
-        met &= Replay(host, whole, output);
+        if (Environment.GetEnvironmentVariable("BENCH_SHOT") is { Length: > 0 } shot)
+        {
+            host.RunFrame();
+            host.SaveScreenshot(shot);
+        }
+        var bare = Sorted(bareTimes);
+        var ratio50 = Percentile(whole, 50) / Percentile(bare, 50);
+        var ratio95 = Percentile(whole, 95) / Percentile(bare, 95);
+        var ratioMet = ratio50 <= ReplayRatioLimit;
+        met &= ratioMet;
+        output.WriteLine(string.Create(c, $"  bare replay of one frame ({capturedCalls} world calls, {capturedTriangles} triangles, {stageCalls} interface calls), in turns with the game: p50 {Percentile(bare, 50):F2} ms  p95 {Percentile(bare, 95):F2} ms"));
+        output.WriteLine(string.Create(c, $"  ratio game / bare replay: p50 {ratio50:F3}  p95 {ratio95:F3}  (limit {ReplayRatioLimit} at p50: {(ratioMet ? "met" : "MISSED")})"));
         return met;
     }
 
-    /// <summary>Captures one frame, replays it bare in the same window, and compares the two frames' times.</summary>
-    private static bool Replay(WindowHost host, double[] gameWhole, TextWriter output)
+    /// <summary>Captures one frame of the game and readies its bare replay in the same window.</summary>
+    private static BareReplay Capture(WindowHost host, out int calls, out int triangles, out int stageCalls)
     {
-        var c = CultureInfo.InvariantCulture;
         var world = host.World;
         var captured = new List<WorldDrawCall>();
         world.Capture = captured;
@@ -122,27 +145,20 @@ internal static class WindowFrames
         var stage = new StageRecording(host.Canvas);
         StagePass.Draw(stage);
         var camera = Camera.Main ?? throw new InvalidOperationException("no camera after the frame");
-        var w = (int)host.ScreenSize.X;
-        var h = (int)host.ScreenSize.Y;
-        using var replay = new BareReplay(captured, stage, host.Canvas, camera, host.Lighting, w, h);
-        var rate = 1.0 / 60;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var times = new List<double>(MeasuredFrames);
-        for (var i = 0; i < WarmupFrames + MeasuredFrames; i++)
-        {
-            var start = clock.Elapsed.TotalSeconds;
-            var ms = replay.Frame();
-            if (i >= WarmupFrames) times.Add(ms);
-            var left = start + rate - clock.Elapsed.TotalSeconds;
-            if (left > 0) Raylib_cs.Raylib.WaitTime(left);
-        }
-        var bare = Sorted(times);
-        var ratio50 = Percentile(gameWhole, 50) / Percentile(bare, 50);
-        var ratio95 = Percentile(gameWhole, 95) / Percentile(bare, 95);
-        var ratioMet = ratio50 <= ReplayRatioLimit;
-        output.WriteLine(string.Create(c, $"  bare replay of one frame ({captured.Count} world calls, {captured.Sum(x => x.Mesh.VertexCount / 3)} triangles, {stage.Count} interface calls): p50 {Percentile(bare, 50):F2} ms  p95 {Percentile(bare, 95):F2} ms"));
-        output.WriteLine(string.Create(c, $"  ratio game / bare replay: p50 {ratio50:F3}  p95 {ratio95:F3}  (limit {ReplayRatioLimit} at p50: {(ratioMet ? "met" : "MISSED")})"));
-        return ratioMet;
+        calls = captured.Count;
+        triangles = captured.Sum(x => x.Mesh.VertexCount / 3);
+        stageCalls = stage.Count;
+        return new BareReplay(captured, stage, host.Canvas, camera, host.Lighting, (int)host.ScreenSize.X, (int)host.ScreenSize.Y);
+    }
+
+    /// <summary>One frame of the replay, paced at the frame rate as the game is; its milliseconds without the wait.</summary>
+    private static double ReplayFrame(BareReplay replay, System.Diagnostics.Stopwatch pace)
+    {
+        var start = pace.Elapsed.TotalSeconds;
+        var ms = replay.Frame();
+        var left = start + 1.0 / 60 - pace.Elapsed.TotalSeconds;
+        if (left > 0) Raylib_cs.Raylib.WaitTime(left);
+        return ms;
     }
 
     private static bool RunFramesUntil(WindowHost host, Func<bool> condition, int maxFrames)

@@ -97,6 +97,17 @@ public sealed class WindowHost : GameHost
     /// One displayed frame: input, the simulated steps that fell due, drawing and the buffer swap, then a wait
     /// until the frame's share of the frame rate is over. False once a close was asked for (nothing ran then).
     /// </summary>
+    /// <summary>
+    /// Takes the next frame as following the last one at the frame rate: the time spent in between (a benchmark
+    /// drawing something else in the window) is neither simulated nor caught up.
+    /// </summary>
+    internal void SkipElapsedTime()
+    {
+        if (!frameWatch.IsRunning) return;
+        lastFrameStart = frameWatch.Elapsed.TotalSeconds - 1.0 / GameTime.StepsPerSecond;
+        stepper.Reset();
+    }
+
     public bool RunFrame()
     {
         if (CloseRequested) return false;

@@ -108,9 +108,11 @@ public static class AnimalSculpt
                     top2 = MathF.Max(top2, at.Y + e * 1.3f);
                     break;
                 case FourLegSpec.Ears.Big:
-                    r.Blob(R.HEAD, at + new Vector3(side * e * 0.4f, e * 0.9f, 0), new Vector3(e * 0.55f, e * 1.0f, e * 0.16f), s.body, 0);
-                    r.Blob(R.HEAD, at + new Vector3(side * e * 0.4f, e * 0.9f, e * 0.08f), new Vector3(e * 0.36f, e * 0.7f, e * 0.1f), inner, 0);
-                    top2 = MathF.Max(top2, at.Y + e * 1.9f);
+                    // Set well into the head: the ear's lower tip is thin, and a tip that only touched the head's
+                    // rounded side showed as an ear floating above it.
+                    r.Blob(R.HEAD, at + new Vector3(side * e * 0.2f, e * 0.55f, 0), new Vector3(e * 0.55f, e * 1.0f, e * 0.16f), s.body, 0);
+                    r.Blob(R.HEAD, at + new Vector3(side * e * 0.2f, e * 0.55f, e * 0.08f), new Vector3(e * 0.36f, e * 0.7f, e * 0.1f), inner, 0);
+                    top2 = MathF.Max(top2, at.Y + e * 1.55f);
                     break;
                 case FourLegSpec.Ears.Round:
                     r.Blob(R.HEAD, at + new Vector3(0, e * 0.3f, 0), new Vector3(e * 0.6f, e * 0.6f, e * 0.25f), s.body, 0);

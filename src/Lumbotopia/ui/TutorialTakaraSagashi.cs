@@ -93,6 +93,9 @@ public sealed partial class Tutorial
                 break;
             case 29:
                 if (gs.takaraSagashiMaeEnsyutsu is { isPlaying: true }) handHide();
+                // The lucky-chance offer (after an earlier run) opens over the start: the hand waits behind it.
+                else if (gs.takaraSagashiDougaPop is { isShown: true }) handHide();
+                else if (!hand.SceneObject.ActiveSelf && pop is { isShown: true }) handAt(pop.yesButton.SceneObject);
                 if (gs.takaraSagashiPlayUI is not { isShown: true }) break;
                 handHide();
                 panelReopen();
@@ -123,7 +126,17 @@ public sealed partial class Tutorial
                 tutorialTakaraSagashiEvent = 40;
                 break;
             case 40:
-                if (!resultNewAnimalShown(gs)) break;
+                if (!resultNewAnimalShown(gs))
+                {
+                    // A run that ended without its egg (the wait for it has a limit) welcomes no one: the next
+                    // expedition is led from the start again, or its countdown would wait for this lesson forever.
+                    if (gs.takaraSagashiEvent == 0 && gs.takaraSagashiResultEnsyutsu is not { isShown: true })
+                    {
+                        tutorialTakaraSagashiEvent = 0;
+                        tutorialTakaraSagashiEventKeikaTime = 0;
+                    }
+                    break;
+                }
                 panelReopen();
                 dogPose(2);
                 fadeInLine(TAKARA_SAGASHI, 14);

@@ -21,6 +21,13 @@ internal static class AnimalsBuilder
     /// <summary>Props taller than this above the ground block the way.</summary>
     public const float OBSTACLE_HEIGHT = 0.55f;
 
+    /// <summary>
+    /// How far behind an animal its steering view stands. The steering camera settles above the view, looking ahead;
+    /// from there the animal shows in the lower part of the screen, above the run's controls (from nearer, it sat
+    /// below the screen's bottom edge and the player steered an animal they could not see).
+    /// </summary>
+    public const float VIEW_BEHIND = 5.5f;
+
     private static readonly Dictionary<int, AnimalForm> forms = new();
 
     /// <summary>The shared model of an animal number, made on first use.</summary>
@@ -350,7 +357,7 @@ internal static class AnimalsBuilder
         var animal = o.AddComponent<T>();
         animal.model = model;
         animal.centerPoint = new SceneObject("centerPoint", model) { LocalPosition = new Vector3(0, form.centerHeight, 0) };
-        animal.view = new SceneObject("view", model) { LocalPosition = new Vector3(0, form.centerHeight + 1f, -2.5f) };
+        animal.view = new SceneObject("view", model) { LocalPosition = new Vector3(0, form.centerHeight + 1f, -VIEW_BEHIND) };
         animal.soramameHitPosition = new SceneObject("soramameHitPosition", model) { LocalPosition = new Vector3(0, form.centerHeight, form.bodyLength * 0.35f) };
         if (n > 0)
         {

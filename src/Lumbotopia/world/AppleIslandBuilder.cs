@@ -61,7 +61,7 @@ internal static class AppleIslandBuilder
         tree.expTakara = Place(island, "expTakara", treasurePlaces[2]);
         var dogAt = Place(island, "chihuahuaPlace", dogPlace);
         tree.chihuahua = AnimalsBuilder.BuildDog(island, tree, status, mainCamera, dogAt.LocalPosition, dogPlace.angle + 180f);
-        tree.chihuahuaView = new SceneObject("chihuahuaView", tree.chihuahua.SceneObject) { LocalPosition = new Vector3(0, 1.2f, -2.5f) };
+        tree.chihuahuaView = new SceneObject("chihuahuaView", tree.chihuahua.SceneObject) { LocalPosition = new Vector3(0, 1.2f, -AnimalsBuilder.VIEW_BEHIND) };
         return tree;
     }
 

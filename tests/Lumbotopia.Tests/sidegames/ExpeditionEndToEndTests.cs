@@ -141,4 +141,36 @@ public class ExpeditionEndToEndTests
         Assert.True(ui.getEggNum == 1, $"the egg was not reached in {steps / 60f:F1} s");
         Assert.True(s.takaraSagashiTime >= 15, $"the egg took until {s.takaraSagashiTime} s were left");
     }
+    /// <summary>
+    /// Once the steering camera has glided in behind it, the animal shows in the lower middle of the screen, above
+    /// the run's mini map and buttons, big or small, on the ground, in the air or in the water.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void The_steered_animal_shows_in_the_lower_middle_of_the_screen(int animalNo)
+    {
+        using var game = MainSceneDriver.Start(1, ready: s =>
+        {
+            s.tutorialFlg = GameStatus.TUTORIAL_ALL_END;
+            s.apple = 10;
+            s.animalLevel[animalNo] = 1;
+            s.takaraSagashiAnimalNo = animalNo;
+        });
+        var s = MainSceneDriver.Status;
+        game.Run(1);
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        var pop = s.takaraSagashiPop!;
+        Assert.True(game.RunUntil(() => pop.isShown, 2));
+        game.Run(0.6);
+        Tap(game, pop.yesButton.SceneObject);
+        var ui = s.takaraSagashiPlayUI!;
+        Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 9), "the run never started");
+        game.Run(3);
+        var animal = s.animalAt(animalNo)!;
+        Assert.True(StageProjection.TryWorldToStage(animal.centerPoint.Position, out var at), "the animal is behind the camera");
+        Assert.InRange(at.X, -120f, 120f);
+        Assert.InRange(at.Y, -330f, 0f);
+    }
 }

@@ -20,6 +20,10 @@ public class OsanpoTests
         var counted = s.jissekiTassei[GameStatus.JISSEKI_OSANPO];
         game.Run(2.5);
         Assert.Equal(counted + 2, s.jissekiTassei[GameStatus.JISSEKI_OSANPO]);
+        // The camera has glided in behind the dog, which shows above the walk's buttons.
+        Assert.True(Lumbotopia.Engine.StageProjection.TryWorldToStage(s.chihuahua.centerPoint.Position, out var dogAt));
+        Assert.InRange(dogAt.X, -120f, 120f);
+        Assert.InRange(dogAt.Y, -400f, 0f);
 
         game.Run(0.6);
         HudDriver.Tap(game, f.osanpoStopButton);

@@ -159,6 +159,73 @@ public class TutorialLessonTests
     }
 
     [Fact]
+    public void A_first_expedition_that_misses_the_egg_leads_the_next_expedition_again()
+    {
+        using var game = AfterFirstSpot(s =>
+        {
+            s.tutorialFlg |= GameStatus.TUTORIAL_APPLE_END;
+            s.apple = GameStatus.TAKARA_SAGASHI_PRICE_INIT;
+        });
+        var s = MainSceneDriver.Status;
+        var t = s.tutorial!;
+        var pop = s.takaraSagashiPop!;
+        game.Run(0.5);
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 1), 2));
+        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 29);
+        game.Tap(game.StagePointOf(pop.yesButton.SceneObject));
+        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 40);
+
+        // The animal is kept at its start, far from the egg, until the run gives up waiting for it; the player
+        // taps on meanwhile (to run faster), as one does.
+        var ui = s.takaraSagashiPlayUI!;
+        var animal = s.animalAt(s.takaraSagashiAnimalNo)!;
+        var start = animal.SceneObject.Position;
+        var tapAt = game.StagePointOf(ui.SceneObject);
+        for (var chunk = 0; chunk < 20 && s.takaraSagashiEvent < 5; chunk++)
+        {
+            game.RunUntil(() =>
+            {
+                animal.navAgent.Warp(start);
+                return s.takaraSagashiEvent >= 5;
+            }, 10);
+            if (s.takaraSagashiEvent < 5) game.Tap(tapAt);
+        }
+        Assert.True(s.takaraSagashiEvent >= 5, "the run never ended");
+        Assert.Equal(0, ui.getEggNum);
+        var result = s.takaraSagashiResultEnsyutsu!;
+        Assert.True(game.RunUntil(() => result.isShown && result.takaraSagashiResultEnsyutsuEvent == 3, 5));
+        game.Run(0.6);
+        game.Tap(game.StagePointOf(result.takaraOpenAllButton.SceneObject));
+        Assert.True(game.RunUntil(() => result.okButton.SceneObject.ActiveInHierarchy && result.okButton.Interactable, 15), "the result offered no OK");
+        game.Run(0.6);
+        game.Tap(game.StagePointOf(result.okButton.SceneObject));
+        Assert.True(game.RunUntil(() => s.takaraSagashiEvent == 0 && !result.isShown, 5));
+        Assert.Equal(0, s.tutorialFlg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END);
+        Assert.Equal(1, Tutorial.ownedAnimals(s));
+
+        // The next expedition is led like the first, and its countdown starts after the lesson's lines.
+        // (Its apples are given here, as the tree would give them after its regrowth.)
+        Assert.True(game.RunUntil(() => t.tutorialTakaraSagashiEvent == 0, 2), "the lesson still waits for a new animal");
+        s.apple = s.takaraSagashiPrice;
+        game.Run(0.6);
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 1), 2), "the lesson did not lead the second expedition");
+        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 29);
+        game.Tap(game.StagePointOf(pop.yesButton.SceneObject));
+        game.Run(0.6);
+        var offer = s.takaraSagashiDougaPop!;
+        if (offer.isShown)
+        {
+            // The lucky chance the first run may have rolled is offered first; the hand waits behind it.
+            Assert.False(t.hand.SceneObject.ActiveSelf, "the hand shows over the lucky-chance offer");
+            game.Tap(game.StagePointOf(offer.yesButton.SceneObject));
+        }
+        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 40);
+        Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 6), "the second run never started");
+    }
+
+    [Fact]
     public void A_player_with_two_animals_gets_no_expedition_lessons()
     {
         using var game = AfterFirstSpot(s =>
