@@ -14,6 +14,9 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
     public const int BIT_OK = 1;
     public const int BIT_SHARE = 2;
 
+    /// <summary>The share button beside the dog, far enough in that the whole button stays on the stage.</summary>
+    public static readonly Vector2 SHARE_BUTTON_AT = new(-58, 67);
+
     /// <summary>Achievement counting the games played.</summary>
     public const int JISSEKI_PLAY = 14;
 
@@ -106,7 +109,7 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
         r.okButton = PopupParts.PillButton("okButton", root, new Vector2(0, -337), new Vector2(260, 84), "OK", PopupParts.Orange);
         r.shareDogImage = HudParts.Panel("shareDogImage", root, new Vector2(415, 174), new Vector2(76, 76), Rgba.White, 38, 3);
         r.shareDogImage.Sprite = UiSprites.low.Get(ExpeditionSprites.DOG_PICTURE);
-        r.shareButton = PopupParts.PillButton("shareButton", r.shareDogImage.SceneObject, new Vector2(-44, 67), new Vector2(150, 60), "シェア", Rgba.Hex("#4DD0E1"));
+        r.shareButton = PopupParts.PillButton("shareButton", r.shareDogImage.SceneObject, SHARE_BUTTON_AT, new Vector2(150, 60), "シェア", Rgba.Hex("#4DD0E1"));
         EscapeClose.Join(root, () => r.okButton.SceneObject.ActiveInHierarchy && r.okButton.IsInteractableInHierarchy, () => r.onButtonFlg |= BIT_OK);
         return r;
     }
@@ -261,9 +264,9 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
                 shareDogImage.SceneObject.LocalMoveXTo(295, 0.5f).SetTarget(this);
                 var share = shareButton.SceneObject;
                 share.SetActive(true);
-                share.LocalPosition = new Vector3(-44, 67, 0);
+                share.LocalPosition = new Vector3(SHARE_BUTTON_AT, 0);
                 shareButtonSequence?.Kill();
-                shareButtonSequence = Sequence.Create().Append(share.LocalMoveYTo(62, 0.5f)).Append(share.LocalMoveYTo(67, 0.5f)).SetLoops(-1).SetTarget(this);
+                shareButtonSequence = Sequence.Create().Append(share.LocalMoveYTo(SHARE_BUTTON_AT.Y - 5, 0.5f)).Append(share.LocalMoveYTo(SHARE_BUTTON_AT.Y, 0.5f)).SetLoops(-1).SetTarget(this);
                 break;
         }
     }

@@ -101,5 +101,10 @@ public class PopupLayoutTests
         var beside = new Vector2(StageMetrics.StageWidth / 2 + 100, 0);
         var atResult = EventSystem.Current.RaycastAll(beside);
         Assert.True(atResult.Count > 0 && Under(atResult[0].Object, result.SceneObject), "a press beside the stage misses the result");
+        // Once the reveal is over, the share button (slid in with the dog) and OK stand on the stage.
+        Assert.True(game.RunUntil(() => result.appleGameResultEnsyutsuEvent == 0 && result.okButton.SceneObject.ActiveInHierarchy, 10));
+        game.Run(1);
+        Assert.True(result.shareButton.SceneObject.ActiveInHierarchy);
+        Assert.Empty(ButtonsOffStage(result.SceneObject));
     }
 }
