@@ -28,27 +28,56 @@ public sealed class RectTransform : Component, IStagePlaced
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { CheckUnit(value, nameof(AnchorMin)); Relayout(() => anchorMin = value); }
+        set
+        {
+            CheckUnit(value, nameof(AnchorMin));
+            if (value == anchorMin) return;
+            var saved = SaveChildren();
+            anchorMin = value;
+            RestoreChildren(saved);
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { CheckUnit(value, nameof(AnchorMax)); Relayout(() => anchorMax = value); }
+        set
+        {
+            CheckUnit(value, nameof(AnchorMax));
+            if (value == anchorMax) return;
+            var saved = SaveChildren();
+            anchorMax = value;
+            RestoreChildren(saved);
+        }
     }
 
     /// <summary>The point of the rectangle that the position places (0,0 lower left, 1,1 upper right).</summary>
     public Vector2 Pivot
     {
         get => pivot;
-        set { CheckFinite(value, nameof(Pivot)); Relayout(() => pivot = value); }
+        set
+        {
+            CheckFinite(value, nameof(Pivot));
+            if (value == pivot) return;
+            var saved = SaveChildren();
+            pivot = value;
+            RestoreChildren(saved);
+        }
     }
 
     /// <summary>The size beyond the anchors' area (the whole size when both anchors are one point).</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set { CheckFinite(value, nameof(SizeDelta)); Relayout(() => sizeDelta = value); }
+        set
+        {
+            CheckFinite(value, nameof(SizeDelta));
+            // An unchanged size moves nothing (texts and rows set theirs again whenever they lay out).
+            if (value == sizeDelta) return;
+            var saved = SaveChildren();
+            sizeDelta = value;
+            RestoreChildren(saved);
+        }
     }
 
     /// <summary>Both anchors at one point of the parent.</summary>
@@ -124,14 +153,23 @@ public sealed class RectTransform : Component, IStagePlaced
     /// <summary>Applies a change and keeps every descendant where its anchors hold it, as a resize would.</summary>
     private void Relayout(Action change)
     {
-        if (SceneObject == null || SceneObject.Children.Count == 0)
-        {
-            change();
-            return;
-        }
+        var saved = SaveChildren();
+        change();
+        RestoreChildren(saved);
+    }
+
+    /// <summary>Where the descendants stand from their anchors, before a change; null for an element without children.</summary>
+    private List<(RectTransform rt, Vector2 anchored)>? SaveChildren()
+    {
+        if (SceneObject == null || SceneObject.Children.Count == 0) return null;
         var saved = new List<(RectTransform rt, Vector2 anchored)>();
         Collect(SceneObject, saved);
-        change();
+        return saved;
+    }
+
+    private static void RestoreChildren(List<(RectTransform rt, Vector2 anchored)>? saved)
+    {
+        if (saved == null) return;
         foreach (var (rt, anchored) in saved) rt.AnchoredPosition = anchored;
     }
 

@@ -45,4 +45,22 @@ public class RectTransformTests
         Assert.Throws<ArgumentOutOfRangeException>(() => rt.AnchorMin = new Vector2(-0.1f, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => rt.SizeDelta = new Vector2(float.NaN, 1));
     }
+
+    [Fact]
+    public void Setting_an_unchanged_size_or_pivot_costs_nothing_and_a_changed_one_still_keeps_the_children_in_place()
+    {
+        _ = new GameRuntime(new ManualWallClock(), seed: 1) { StrictErrors = true };
+        var panel = RectTransform.Create("panel", new SceneObject("root"), Vector2.Zero, new Vector2(300, 200));
+        var child = RectTransform.Create("child", panel.SceneObject, new Vector2(10, 20), new Vector2(50, 50));
+        panel.Size = new Vector2(300, 200);
+        panel.Pivot = panel.Pivot;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        panel.Size = new Vector2(300, 200);
+        panel.Pivot = panel.Pivot;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        panel.Size = new Vector2(400, 260);
+        Assert.Equal(new Vector2(400, 260), panel.Size);
+        Assert.Equal(new Vector2(10, 20), child.AnchoredPosition);
+    }
 }
