@@ -133,12 +133,18 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
         e.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
         e.group = root.AddComponent<CanvasGroup>();
 
-        // The drag surface covers taller windows too: sky above the picture, meadow below it.
-        var tall = new Vector2(StageMetrics.StageWidth, StageMetrics.StageHeight * 2);
-        e.bg = HudParts.Panel("bg", root, Vector2.Zero, tall, Rgba.Clear, 0, catchesTaps: true);
+        // The drag surface covers taller and wider windows too: sky above the picture, meadow below it, and the
+        // picture mirrored on either side, so that its edges meet without a seam.
+        var large = new Vector2(StageMetrics.StageWidth * 3, StageMetrics.StageHeight * 2);
+        e.bg = HudParts.Panel("bg", root, Vector2.Zero, large, Rgba.Clear, 0, catchesTaps: true);
         HudParts.Decor("haikei", e.bg.SceneObject, Vector2.Zero, AppleGameSprites.HAIKEI);
+        foreach (var side in new[] { -1, 1 })
+        {
+            var mirrored = HudParts.Decor(side < 0 ? "haikeiL" : "haikeiR", e.bg.SceneObject, new Vector2(side * (StageMetrics.StageWidth - 6), 0), AppleGameSprites.HAIKEI);
+            mirrored.SceneObject.LocalScale = new Vector3(-1, 1, 1);
+        }
         // Over the picture's soft edges by a few units, so that no seam shows.
-        var band = new Vector2(StageMetrics.StageWidth, StageMetrics.StageHeight);
+        var band = new Vector2(StageMetrics.StageWidth * 3, StageMetrics.StageHeight);
         HudParts.Panel("sky", e.bg.SceneObject, new Vector2(0, StageMetrics.StageHeight - 3), band, Rgba.Hex("#4FC3F7"), 0);
         HudParts.Panel("meadow", e.bg.SceneObject, new Vector2(0, 3 - StageMetrics.StageHeight), band, Rgba.Hex("#8BC34A"), 0);
 

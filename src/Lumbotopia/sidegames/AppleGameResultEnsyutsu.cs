@@ -74,7 +74,7 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
         var r = root.AddComponent<AppleGameResultEnsyutsu>();
         r.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
         r.group = group;
-        var tall = new Vector2(StageMetrics.StageWidth, StageMetrics.StageHeight * 2);
+        var tall = new Vector2(StageMetrics.StageWidth * 2, StageMetrics.StageHeight * 2);
         HudParts.Panel("back", root, Vector2.Zero, tall, Rgba.Hex("#E8F5E9"), 0, catchesTaps: true);
         HudParts.Decor("haikei", root, Vector2.Zero, AppleGameSprites.HAIKEI).Color = Rgba.White.WithAlpha(0.45f);
 

@@ -129,7 +129,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         var r = root.AddComponent<TakaraSagashiResultEnsyutsu>();
         r.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
         r.group = group;
-        var tall = new Vector2(StageMetrics.StageWidth, StageMetrics.StageHeight * 2);
+        var tall = new Vector2(StageMetrics.StageWidth * 2, StageMetrics.StageHeight * 2);
 
         r.bg1 = HudParts.Panel("bg1", root, Vector2.Zero, tall, Rgba.Hex("#FFF3D6"), 0, catchesTaps: true).SceneObject;
         HudParts.Panel("bg1Waku", r.bg1, Vector2.Zero, new Vector2(612, 1090), Rgba.Clear, 30, 6, PopupParts.Brown);

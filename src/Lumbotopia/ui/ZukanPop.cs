@@ -21,8 +21,8 @@ public sealed class ZukanPop : Component, IPolledWidget
 
     /// <summary>Where the badge of the collection rate rests, and the arrows.</summary>
     public static readonly Vector2 COLLECTION_PERCENT_POSITION = new(0, 379);
-    public static readonly Vector2 RIGHT_BUTTON_POSITION = new(292, -13);
-    public static readonly Vector2 LEFT_BUTTON_POSITION = new(-292, -13);
+    public static readonly Vector2 RIGHT_BUTTON_POSITION = new(284, -13);
+    public static readonly Vector2 LEFT_BUTTON_POSITION = new(-284, -13);
 
     /// <summary>Width of a slot's picture before its scale by animal.</summary>
     public const float SLOT_PICTURE_SIZE = 250f;

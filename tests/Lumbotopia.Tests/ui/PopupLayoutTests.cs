@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumbotopia.Engine;
 
 namespace Lumbotopia.Tests;
@@ -43,5 +44,62 @@ public class PopupLayoutTests
         Assert.Empty(ButtonsOffStage(pop.SceneObject));
         var dog = pop.chihuahuaImage.RectTransform.StageBounds;
         Assert.True(Stage.Contains(new System.Numerics.Vector2(dog.X, dog.Y)), $"the dog reaches below the stage: {dog}");
+    }
+
+    [Fact]
+    public void The_picture_books_page_arrows_stand_on_the_stage_through_their_bob()
+    {
+        using var game = MainSceneDriver.StartLaterStage();
+        var st = MainSceneDriver.Status;
+        game.Run(1);
+        HudDriver.Tap(game, HudDriver.Header.zukanButton);
+        var pop = st.zukanPop!;
+        Assert.True(game.RunUntil(() => pop.isShown, 1));
+        // Through a whole bob of the arrows, a tenth of a second at a time.
+        for (var i = 0; i < 12; i++)
+        {
+            game.Run(0.1);
+            Assert.Empty(ButtonsOffStage(pop.SceneObject));
+        }
+        Assert.True(pop.rightButton.SceneObject.ActiveInHierarchy);
+    }
+
+    private static bool Under(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p == root) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void On_a_wide_window_the_apple_catch_game_and_its_result_cover_the_sides_of_the_stage()
+    {
+        // A later stage, past the tutorial, where the apple-catch button is offered; 800 x 1000 shows 896 units across.
+        using var game = MainSceneDriver.StartLaterStage(options: new HostOptions { WindowWidth = 800, WindowHeight = 1000 });
+        var s = MainSceneDriver.Status;
+        game.Run(1);
+        HudDriver.Tap(game, HudDriver.Footer.appleGameButton);
+        var pop = s.appleGamePop!;
+        Assert.True(game.RunUntil(() => pop.isShown, 1));
+        game.Run(0.6);
+        HudDriver.Tap(game, pop.yesButton);
+        var screen = s.appleGameEnsyutsu!;
+        Assert.True(game.RunUntil(() => screen.isShown && !pop.isShown, 2));
+
+        foreach (var side in new[] { new Vector2(StageMetrics.StageWidth / 2 + 100, 300), new Vector2(-StageMetrics.StageWidth / 2 - 100, -400) })
+        {
+            var hits = EventSystem.Current.RaycastAll(side);
+            Assert.True(hits.Count > 0 && Under(hits[0].Object, screen.SceneObject), $"a press at {side} beside the stage misses the game");
+            var pictures = screen.bg.SceneObject.GetComponentsInChildren<Image>();
+            Assert.Contains(pictures, i => i.Sprite?.Name == AppleGameSprites.HAIKEI && i.RectTransform.StageBounds.Contains(side));
+        }
+
+        var result = s.appleGameResultEnsyutsu!;
+        Assert.True(game.RunUntil(() => result.isShown, 30), "the game never ended");
+        var beside = new Vector2(StageMetrics.StageWidth / 2 + 100, 0);
+        var atResult = EventSystem.Current.RaycastAll(beside);
+        Assert.True(atResult.Count > 0 && Under(atResult[0].Object, result.SceneObject), "a press beside the stage misses the result");
     }
 }
