@@ -51,6 +51,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public int TrianglesLastFrame { get; private set; }
 
+    /// <summary>Of the calls, those of posed models (one each in view).</summary>
+    public int PosedCallsLastFrame { get; private set; }
+
     /// <summary>While set, every draw call of the pass is added to it (the benchmark's replay of a frame).</summary>
     internal List<WorldDrawCall>? Capture { get; set; }
 
@@ -58,6 +61,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void NothingDrawn()
     {
         DrawCallsLastFrame = 0;
+        PosedCallsLastFrame = 0;
         TrianglesLastFrame = 0;
     }
 
@@ -77,7 +81,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // Many shapes are open (flags, leaves, boxes without a floor), so no face is culled.
         Rlgl.DisableBackfaceCulling();
         foreach (var item in list.Opaque) DrawOne(item, false);
-        DrawCallsLastFrame += rigs.Draw(viewProj, light, Capture);
+        PosedCallsLastFrame = rigs.Draw(viewProj, light, Capture);
+        DrawCallsLastFrame += PosedCallsLastFrame;
         TrianglesLastFrame += rigs.TrianglesLastFrame;
         foreach (var item in list.Backdrop) DrawOne(item, false);
         if (list.Transparent.Count > 0)

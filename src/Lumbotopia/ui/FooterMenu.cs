@@ -31,6 +31,9 @@ public sealed partial class FooterMenu : Component, IPolledWidget
 
     /// <summary>The stage's bottom band the footer advert (640 x 100) takes when an advert server is configured.</summary>
     public const float BANNER_ROOM = 100f;
+
+    /// <summary>The room left at the bottom for the footer advert: <see cref="BANNER_ROOM"/> with an advert server, else 0.</summary>
+    public float bannerRoom { get; private set; }
     public const int SPOT_ROWS = GameStatus.MONUMENT_MAX;
     public const int ANIMAL_ROWS = GameStatus.ANIMAL_MAX;
 
@@ -116,9 +119,16 @@ public sealed partial class FooterMenu : Component, IPolledWidget
         f.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
         BuildBar(f, root);
         BuildKaniFooter(f, root);
-        BuildList(f, root);
-        // With an advert server the footer advert shows along the stage's bottom edge: the bar, rows and list stand above it.
-        if (MainEngine.domain.Length > 0) root.LocalPosition = new Vector3(0, BANNER_ROOM, 0);
+        // With an advert server the footer advert shows along the stage's bottom edge: the bar and rows stand above it,
+        // and the list, which keeps its top under the header, is shortened at the bottom for its close button.
+        f.bannerRoom = MainEngine.domain.Length > 0 ? BANNER_ROOM : 0f;
+        BuildList(f, root, f.bannerRoom);
+        if (f.bannerRoom > 0)
+        {
+            root.LocalPosition = new Vector3(0, f.bannerRoom, 0);
+            f.list.LocalPosition = new Vector3(0, -f.bannerRoom, 0);
+            f.listFooter.SceneObject.LocalPosition = new Vector3(0, f.bannerRoom, 0);
+        }
         f.appleGameGokouRectTransform = f.appleGameGokou.SceneObject;
         EscapeClose.Join(f.list, () => f.listWanted && clickable(f.footerCloseButton), () => f.onButtonFlg |= BIT_FOOTER_CLOSE);
         EscapeClose.Join(f.kaniFooter, () => clickable(f.kaniFooterCloseButton), () => f.onButtonFlg |= BIT_KANI_CLOSE);
@@ -186,7 +196,7 @@ public sealed partial class FooterMenu : Component, IPolledWidget
         f.kaniFooter.SetActive(false);
     }
 
-    private static void BuildList(FooterMenu f, SceneObject root)
+    private static void BuildList(FooterMenu f, SceneObject root, float bottomCut)
     {
         f.list = HudParts.Group("list", root);
         f.listGroup = f.list.AddComponent<CanvasGroup>();
@@ -213,9 +223,9 @@ public sealed partial class FooterMenu : Component, IPolledWidget
         f.listMonumentLvupx10Button = HudParts.SpriteButton("listMonumentLvupx10Button", l, new Vector2(254, 266), "レベルアップ1倍ボタン");
         HudParts.Caption(f.listMonumentLvupx10Button, new Vector2(0, 3), 26);
 
-        f.monumentListScroll = BuildScroll(f, l, "monumentList", SPOT_ROWS, c => AreaListViewer.Create(c, f.gameStatus));
+        f.monumentListScroll = BuildScroll(f, l, "monumentList", SPOT_ROWS, bottomCut, c => AreaListViewer.Create(c, f.gameStatus));
         f.monumentList = f.monumentListScroll.SceneObject.Parent!;
-        f.animalListScroll = BuildScroll(f, l, "animalList", ANIMAL_ROWS, c => AnimalListViewer.Create(c, f.gameStatus));
+        f.animalListScroll = BuildScroll(f, l, "animalList", ANIMAL_ROWS, bottomCut, c => AnimalListViewer.Create(c, f.gameStatus));
         f.animalList = f.animalListScroll.SceneObject.Parent!;
 
         f.listFooter = HudParts.Rect("listFooter", l, Vector2.Zero, Vector2.Zero);
@@ -225,11 +235,11 @@ public sealed partial class FooterMenu : Component, IPolledWidget
     }
 
     /// <summary>One list's layer: the viewport with its content and row template, and the scroll bar beside it; hidden until its tab opens.</summary>
-    private static MyScroll BuildScroll(FooterMenu f, SceneObject parent, string name, int rows, Func<SceneObject, RectTransform> cell)
+    private static MyScroll BuildScroll(FooterMenu f, SceneObject parent, string name, int rows, float bottomCut, Func<SceneObject, RectTransform> cell)
     {
         var layer = HudParts.Group(name, parent);
-        var center = new Vector2(-6, -112);
-        var size = new Vector2(600, 684);
+        var center = new Vector2(-6, -112 + bottomCut / 2);
+        var size = new Vector2(600, 684 - bottomCut);
         var scroll = HudParts.ScrollList(name + "Scroll", layer, center, size, AreaListViewer.CellSize, cell, rows, 9);
         // Beside the viewport, so that the mask does not clip the bar.
         var x = center.X + size.X / 2 + 9;

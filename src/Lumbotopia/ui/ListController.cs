@@ -19,7 +19,8 @@ public sealed class ListController : Component
         if (uiPositionSetFlg) return;
         uiPositionSetFlg = true;
         var adjY = gameScene?.adjY ?? 0f;
-        listFooter.SceneObject.LocalPosition = new Vector3(listFooter.SceneObject.LocalPosition.X, -adjY, 0);
+        // The strip stays above the footer advert's band when there is one.
+        listFooter.SceneObject.LocalPosition = new Vector3(listFooter.SceneObject.LocalPosition.X, -adjY + footerMenu.bannerRoom, 0);
         // The panel behind the lists and their scroll bars grow with them.
         var grown = new List<RectTransform> { monumentListScroll, animalListScroll, footerMenu.monumentAnimalListBg.RectTransform };
         foreach (var scroll in new[] { footerMenu.monumentListScroll, footerMenu.animalListScroll })

@@ -88,6 +88,10 @@ public class OutreachEndToEndTests
         HudDriver.Tap(first, bar.footerOpenButton);
         first.Run(0.6);
         Assert.True(bar.listShown, "the list did not open under the advert");
+        // The list keeps its top under the header; its rows end above the close button.
+        Assert.Equal(266f, bar.areaButton.GetComponent<RectTransform>()!.StageBounds.Center.Y, 1);
+        var rows = bar.monumentListScroll.rectTransform.StageBounds;
+        Assert.True(rows.Y >= bar.footerCloseButton.GetComponent<RectTransform>()!.StageBounds.YMax - 10, $"the rows reach down to {rows.Y}, over the close button");
         HudDriver.Tap(first, bar.footerCloseButton);
         first.Run(0.6);
         Assert.False(bar.listShown);

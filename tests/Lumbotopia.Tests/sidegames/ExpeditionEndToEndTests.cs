@@ -143,12 +143,13 @@ public class ExpeditionEndToEndTests
     }
     /// <summary>
     /// Once the steering camera has glided in behind it, the animal shows in the lower middle of the screen, above
-    /// the run's mini map and buttons, big or small, on the ground, in the air or in the water.
+    /// the run's mini map and buttons, big or small, tall or low, on the ground, in the air or in the water.
     /// </summary>
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(12)]
+    [InlineData(40)]
     public void The_steered_animal_shows_in_the_lower_middle_of_the_screen(int animalNo)
     {
         using var game = MainSceneDriver.Start(1, ready: s =>
