@@ -758,8 +758,23 @@ public sealed class CameraViewer : Component
         virtualCamera2.LookAt = target;
         frame(cameraDistanceTemp, 0.5f, Vector3.Zero, 0.5f);
         liveNow();
+        faceTowardTree(target);
         cameraState = 7;
         return true;
+    }
+
+    /// <summary>
+    /// The opening's turn starts with the apple tree behind its subject: the dog sits beneath the tree, and a turn
+    /// from the other side passes the crown and trunk in front of it.
+    /// </summary>
+    private void faceTowardTree(SceneObject target)
+    {
+        var tree = gameStatus.appleTree;
+        if (tree == null) return;
+        var d = tree.SceneObject.Position - target.Position;
+        if (d.X * d.X + d.Z * d.Z < 0.01f) return;
+        var o = virtualCamera2.SceneObject;
+        setPose(o, signedPitchOf(o), MathF.Atan2(d.X, d.Z) * 180f / MathF.PI);
     }
 
     public bool startFollowOpeningEnd()

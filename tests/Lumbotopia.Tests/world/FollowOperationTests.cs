@@ -182,6 +182,27 @@ public class FollowOperationTests
         Assert.Same(v.virtualCamera1, WorldFixture.Rig.Live);
     }
 
+    /// <summary>The dog of the opening sits beneath the apple tree; a turn begun from the far side passed the crown and trunk in front of it.</summary>
+    [Theory]
+    [InlineData(6f, 0f, 10f)]
+    [InlineData(-4f, 5f, 10f)]
+    [InlineData(0f, -30f, 20f)]
+    public void The_opening_turn_begins_with_the_apple_tree_behind_its_subject(float x, float z, float distance)
+    {
+        var v = Ready(out var s);
+        CameraViewer.setPose(v.virtualCamera1.SceneObject, 30f, 200f);
+        var tree = s.appleTree!.SceneObject.Position;
+        var target = new SceneObject("subject") { LocalPosition = tree + new Vector3(x, 0.5f, z) };
+        Assert.True(v.startFollowOpening(target, distance));
+        WorldFixture.Steps(1);
+        var camera = v.virtualCamera2.SceneObject;
+        var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+        var toTree = Vector3.Normalize(new Vector3(tree.X - target.Position.X, 0, tree.Z - target.Position.Z));
+        Assert.True(Vector3.Dot(Vector3.Normalize(forward with { Y = 0 }), toTree) > 0.99f, "the camera does not look past its subject toward the tree");
+        var flat = (Vector3 p) => new Vector2(p.X - tree.X, p.Z - tree.Z).Length();
+        Assert.True(flat(camera.Position) > flat(target.Position), "the camera stands on the tree's side of its subject");
+    }
+
     [Fact]
     public void Steering_glides_in_from_behind_and_keeps_its_offset_within_bounds()
     {
