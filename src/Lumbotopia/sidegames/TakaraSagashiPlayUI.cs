@@ -183,10 +183,17 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
         registerButtons();
         Singleton<SoundManager>.Instance.playBGM(BGM);
         init();
-        SceneObject.SetActive(gameStatus.rewardChihuahuaOmakase <= 0);
+        var shown = gameStatus.rewardChihuahuaOmakase <= 0;
+        SceneObject.SetActive(shown);
+        // The run's header stands in for the game screen's, whose lower buttons and chips would show beneath it.
+        if (shown) gameStatus.headerMenu?.SceneObject.SetActive(false);
     }
 
-    public void close() => SceneObject.SetActive(false);
+    public void close()
+    {
+        SceneObject.SetActive(false);
+        gameStatus.headerMenu?.SceneObject.SetActive(true);
+    }
 
     public void init()
     {

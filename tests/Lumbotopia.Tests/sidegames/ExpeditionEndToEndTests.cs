@@ -32,6 +32,7 @@ public class ExpeditionEndToEndTests
         Assert.Equal(0, s.apple);
         var ui = s.takaraSagashiPlayUI!;
         Assert.True(ui.isShown);
+        Assert.False(s.headerMenu!.SceneObject.ActiveInHierarchy, "the game screen's header shows beneath the run's");
         Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 6));
         Assert.Equal(30, s.takaraSagashiTime);
 
@@ -50,6 +51,7 @@ public class ExpeditionEndToEndTests
         Assert.True(game.RunUntil(() => s.takaraSagashiEvent >= 5, 40), "the run never ended");
         var result = s.takaraSagashiResultEnsyutsu!;
         Assert.True(game.RunUntil(() => result.isShown && result.takaraSagashiResultEnsyutsuEvent == 3, 5));
+        Assert.True(s.headerMenu.SceneObject.ActiveInHierarchy, "the header is back once the run is over");
         Assert.Equal(13, s.takaraSagashiPrice);
         Assert.Equal(2, result.newAnimalNo);
         Assert.False(result.animalKaburiFlg);
