@@ -78,8 +78,14 @@ internal sealed class BareReplay : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
         Rlgl.DisableBackfaceCulling();
         var transparent = false;
+        var culling = false;
         foreach (var call in calls)
         {
+            if (call.CullBack != culling)
+            {
+                RigDrawPass.SetCulling(call.CullBack);
+                culling = call.CullBack;
+            }
             if (call.Transparent != transparent)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -100,6 +106,7 @@ internal sealed class BareReplay : IDisposable
             Raylib.DrawMesh(call.Mesh, material, Matrix4x4.Identity);
         }
         Rlgl.DrawRenderBatchActive();
+        if (culling) RigDrawPass.SetCulling(false);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();

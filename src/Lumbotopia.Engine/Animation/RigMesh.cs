@@ -19,6 +19,19 @@ public sealed class RigMesh
 
     public int TriangleCount => positions.Count / 3;
 
+    /// <summary>The vertices, three a triangle, in the model's space.</summary>
+    public IReadOnlyList<Vector3> Positions => positions;
+
+    /// <summary>The part of each vertex.</summary>
+    public IReadOnlyList<float> PartIndices => parts;
+
+    /// <summary>
+    /// Whether every face is meant to be seen from its front only: the model is made of closed solids wound
+    /// outward (and flat pieces facing the side the camera looks from), so its back faces are skipped when drawn.
+    /// Off by default: an open shape shows both sides.
+    /// </summary>
+    public bool OneSided { get; set; }
+
     public Vector3 BoundsMin { get; private set; } = new(float.MaxValue);
 
     public Vector3 BoundsMax { get; private set; } = new(float.MinValue);

@@ -6,8 +6,13 @@ namespace Lumbotopia.Engine;
 /// <summary>
 /// Draws the switched-on rig renderers in the 3D pass: one call per model, its parts placed in the vertex shader
 /// by each vertex's part index; models outside the camera's view are skipped, and every model of a kind draws
-/// from one uploaded mesh.
+/// from one uploaded mesh. A one-sided model draws without its back faces (half the triangles the software
+/// rasteriser sets up), unless it stands mirrored, which would turn its faces inside out.
 /// </summary>
+/// <remarks>
+/// Faces are wound counter-clockwise round their outward normal; the left-handed view shows them clockwise on
+/// the screen, so the faces the pass skips are those GL calls front faces.
+/// </remarks>
 internal sealed unsafe class RigDrawPass : IDisposable
 {
     internal const string VertexShader = @"#version 330
@@ -71,6 +76,7 @@ void main() {
         SetVec3(locAmbient, new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
         Raylib.SetShaderValue(shader, locUnlit, 0f, ShaderUniformDataType.Float);
         var calls = 0;
+        var culling = false;
         for (var k = 0; k < list.Count; k++)
         {
             var r = list[k];
@@ -96,12 +102,37 @@ void main() {
             var c = r.Color;
             Raylib.SetShaderValue(shader, locColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
             var mesh = Upload(rig);
+            var cull = rig.OneSided && world.GetDeterminant() > 0;
+            if (cull != culling)
+            {
+                SetCulling(cull);
+                culling = cull;
+            }
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-            capture?.Add(new WorldDrawCall(null, mesh, Matrix4x4.Identity, new Vector4(c.R, c.G, c.B, c.A), 0f, false, columns.AsSpan(0, parts.Length * 3).ToArray()));
+            capture?.Add(new WorldDrawCall(null, mesh, Matrix4x4.Identity, new Vector4(c.R, c.G, c.B, c.A), 0f, false, columns.AsSpan(0, parts.Length * 3).ToArray(), cull));
             TrianglesLastFrame += rig.TriangleCount;
             calls++;
         }
+        // The rest of the pass shows both sides of every face.
+        if (culling) SetCulling(false);
         return calls;
+    }
+
+    private const int GlFrontFaces = 0, GlBackFaces = 1;
+
+    /// <summary>Skips the faces turned away from the camera, or draws both sides again (GL's usual state).</summary>
+    internal static void SetCulling(bool on)
+    {
+        if (on)
+        {
+            Rlgl.SetCullFace(GlFrontFaces);
+            Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.SetCullFace(GlBackFaces);
+        }
     }
 
     private void ExtractPlanes(Matrix4x4 m)

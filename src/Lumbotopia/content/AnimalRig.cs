@@ -87,7 +87,10 @@ public sealed class AnimalRig
         }
     }
 
-    /// <summary>The rig mesh of the sculpted parts, with a soft shadow under the body.</summary>
+    /// <summary>
+    /// The rig mesh of the sculpted parts, with a soft shadow under the body. Every sculpting helper lays down a
+    /// closed solid wound outward and the shadow faces up, so the model is drawn one-sided.
+    /// </summary>
     public RigMesh Finish(float shadowRadius, float shadowLength)
     {
         var shadow = parts[SHADOW];
@@ -105,7 +108,7 @@ public sealed class AnimalRig
         }
         var list = new (int, Vector3)[PARTS];
         for (var i = 0; i < PARTS; i++) list[i] = (parents[i], pivots[i]);
-        var mesh = new RigMesh(new Rig(list));
+        var mesh = new RigMesh(new Rig(list)) { OneSided = true };
         // The shadow first, so that it lies under everything the model draws in the same call.
         for (var i = 0; i < PARTS; i++) mesh.Add(i, parts[i]);
         return mesh;
