@@ -103,7 +103,7 @@ public sealed class GameScene : SceneTemplate
         status.appleGamePop = AppleGamePop.Create(game.popLayer, status);
         yield return null;
         // Last, so that it shows over the completion popups that open it.
-        status.sharePop = SharePop.Create(game.popLayer);
+        status.sharePop = SharePop.Create(game.popLayer, status);
         status.dougaMissPop = DougaMissPop.Create(game.popLayer, status);
         yield return null;
         // Over every popup: a goal can be reached while one shows (the picture book counts its openings).

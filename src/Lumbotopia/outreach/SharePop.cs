@@ -383,9 +383,10 @@ public sealed class SharePop : Component, IPolledWidget
     {
         isRecording = true;
         yield return WaitForDrawnFrame();
+        // The world alone is drawn, so the header and footer never show in the photo; the pins are put away for it.
+        gameStatus?.pinDeactive();
         try
         {
-            // The world alone is drawn, so the header, footer and pins never show in the photo.
             screenShot1_1 = SharePicture.CaptureWorld();
             var rect = SharePicture.PhotoCrop(screenShot1_1.Width, screenShot1_1.Height);
             if (rect.width == screenShot1_1.Width && rect.height == screenShot1_1.Height) screenShot1_2 = screenShot1_1;
@@ -400,7 +401,16 @@ public sealed class SharePop : Component, IPolledWidget
         finally
         {
             isRecording = false;
+            pinsBack();
         }
         fade.FadeIn();
+    }
+
+    private void pinsBack()
+    {
+        var gs = gameStatus;
+        if (gs == null) return;
+        for (var a = 1; a <= GameStatus.AREA_MAX; a++) gs.areaAt(a)?.secchiPointActive();
+        gs.pinActive();
     }
 }
