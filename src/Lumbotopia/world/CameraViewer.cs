@@ -37,6 +37,14 @@ public sealed class CameraViewer : Component
 
     public const float OVERVIEW_DISTANCE = 100f;
     public const float ORBIT_RATE = 0.01f;
+
+    /// <summary>
+    /// How far the steering view's aim moves sideways per reference pixel dragged. The aim decays every step, so the
+    /// animal turns by about the drag's length: a drag of 120 window pixels turns it by about 50 degrees, 200 pixels by
+    /// about a right angle (with the old 0.0022 a 200-pixel drag turned it by 5 degrees, which nobody sees).
+    /// </summary>
+    public const float STEER_RATE = 0.04f;
+
     public const float PINCH_RATE_OVERVIEW = 0.02f;
     public const float PINCH_RATE_FOLLOW = 0.005f;
     public const float RATE_DECAY = 0.9f;
@@ -534,7 +542,7 @@ public sealed class CameraViewer : Component
         if (getCameraControlEnable() && Runtime.Input.touchCount == 1 && oneFinger(Runtime.Input.GetTouch(0), false, out var d))
         {
             var s = gameStatus;
-            var h = d.X * 0.0022f * (s.cameraSettingH == 0 ? -1f : 1f);
+            var h = d.X * STEER_RATE * (s.cameraSettingH == 0 ? -1f : 1f);
             var v = s.cameraSettingV == 0 ? -1f : 1f;
             var x = Math.Clamp(cameraRotationControl.X + h, -3.5f, 3.5f);
             birdYTempControl = cameraRotationControl.Y + d.Y * 0.003f * v;
