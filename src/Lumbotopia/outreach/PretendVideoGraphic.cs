@@ -14,7 +14,8 @@ internal sealed class PretendVideoGraphic : Graphic
         var a = DrawColor(alpha).A;
         var c = rect.Center;
         canvas.FillCircle(c + new Vector2(0, -420), 380, Rgba.Hex("#8BC34A").MultiplyAlpha(a));
-        var hop = MathF.Abs(MathF.Sin(progress * MathF.PI * 6f)) * 160f;
+        // The highest hop stays under the hint line above it.
+        var hop = MathF.Abs(MathF.Sin(progress * MathF.PI * 6f)) * 100f;
         canvas.FillCircle(c + new Vector2(-200 + 400 * progress, -20 + hop), 46, Rgba.Hex("#FFE082").MultiplyAlpha(a));
     }
 }
