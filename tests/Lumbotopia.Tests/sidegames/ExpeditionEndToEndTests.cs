@@ -13,6 +13,29 @@ public class ExpeditionEndToEndTests
 {
     private static void Tap(GameDriver game, SceneObject o) => game.Tap(game.StagePointOf(o));
 
+    /// <summary>Past the tutorial, with the first price in apples and the given animal owned and next to go.</summary>
+    private static Action<GameStatus> LaterStageWith(int animalNo) => s =>
+    {
+        s.tutorialFlg = GameStatus.TUTORIAL_ALL_END;
+        s.apple = 10;
+        s.animalLevel[animalNo] = 1;
+        s.takaraSagashiAnimalNo = animalNo;
+    };
+
+    /// <summary>The footer's expedition button, the popup's apple start, and the run once its start animation is over.</summary>
+    private static TakaraSagashiPlayUI StartRun(GameDriver game, GameStatus s)
+    {
+        game.Run(1);
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        var pop = s.takaraSagashiPop!;
+        Assert.True(game.RunUntil(() => pop.isShown, 2));
+        game.Run(0.6);
+        Tap(game, pop.yesButton.SceneObject);
+        var ui = s.takaraSagashiPlayUI!;
+        Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 9), "the run never started");
+        return ui;
+    }
+
     [Fact]
     public void An_expedition_paid_with_apples_runs_thirty_seconds_and_its_egg_hatches_a_new_animal_in_its_area()
     {
@@ -82,22 +105,9 @@ public class ExpeditionEndToEndTests
     [InlineData(8, 1)]
     public void A_player_who_steers_by_dragging_reaches_the_egg_within_the_run(int animalNo, int seed)
     {
-        using var game = MainSceneDriver.Start(seed, ready: s =>
-        {
-            s.tutorialFlg = GameStatus.TUTORIAL_ALL_END;
-            s.apple = 10;
-            s.animalLevel[animalNo] = 1;
-            s.takaraSagashiAnimalNo = animalNo;
-        });
+        using var game = MainSceneDriver.Start(seed, ready: LaterStageWith(animalNo));
         var s = MainSceneDriver.Status;
-        game.Run(1);
-        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
-        var pop = s.takaraSagashiPop!;
-        Assert.True(game.RunUntil(() => pop.isShown, 2));
-        game.Run(0.6);
-        Tap(game, pop.yesButton.SceneObject);
-        var ui = s.takaraSagashiPlayUI!;
-        Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 9), "the run never started");
+        var ui = StartRun(game, s);
         Assert.Equal(animalNo, s.takaraSagashiAnimalNo);
         var area = s.areaAt(s.takaraSagashiAreaNo)!;
         Takara? egg = null;
@@ -154,22 +164,9 @@ public class ExpeditionEndToEndTests
     [InlineData(40)]
     public void The_steered_animal_shows_in_the_lower_middle_of_the_screen(int animalNo)
     {
-        using var game = MainSceneDriver.Start(1, ready: s =>
-        {
-            s.tutorialFlg = GameStatus.TUTORIAL_ALL_END;
-            s.apple = 10;
-            s.animalLevel[animalNo] = 1;
-            s.takaraSagashiAnimalNo = animalNo;
-        });
+        using var game = MainSceneDriver.Start(1, ready: LaterStageWith(animalNo));
         var s = MainSceneDriver.Status;
-        game.Run(1);
-        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
-        var pop = s.takaraSagashiPop!;
-        Assert.True(game.RunUntil(() => pop.isShown, 2));
-        game.Run(0.6);
-        Tap(game, pop.yesButton.SceneObject);
-        var ui = s.takaraSagashiPlayUI!;
-        Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 9), "the run never started");
+        StartRun(game, s);
         game.Run(3);
         var animal = s.animalAt(animalNo)!;
         Assert.True(StageProjection.TryWorldToStage(animal.centerPoint.Position, out var at), "the animal is behind the camera");
