@@ -63,6 +63,7 @@ public sealed class WindowHost : GameHost
         fonts.Refresh();
         canvas = new RaylibCanvas(fonts);
         world = new WorldRenderer();
+        SidesInBackground.Install(Runtime);
         graphics = new RaylibGraphics(this, fonts, world);
         Runtime.SetService<IGraphicsDevice>(graphics);
         Runtime.SetService(fonts);

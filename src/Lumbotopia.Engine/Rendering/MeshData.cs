@@ -26,6 +26,12 @@ public sealed class MeshData
     /// <summary>Set when the mesh changed after its upload.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>The side of each triangle that can be seen, and the version it was worked out for (see <see cref="FaceSides"/>).</summary>
+    internal byte[]? sides;
+    internal int sidesVersion = -1;
+    internal Task<byte[]>? pendingSides;
+    internal int pendingVersion;
+
     /// <summary>Rebuilt often (particles): kept in one buffer that is written over in place, and never merged into a static batch.</summary>
     public bool Dynamic { get; set; }
 
@@ -74,6 +80,36 @@ public sealed class MeshData
             n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
             AddRaw(Vector3.Transform(src[i], transform), Vector3.Transform(src[i + 1], transform), Vector3.Transform(src[i + 2], transform), n,
                 Tint(other.colors[i], tint), Tint(other.colors[i + 1], tint), Tint(other.colors[i + 2], tint));
+        }
+    }
+
+    /// <summary>
+    /// Like <see cref="AppendDrawn"/>, for a pass that skips the faces turned away from the camera: each triangle is
+    /// laid down the way round that shows it from where it can be seen, twice for one seen from both sides (see
+    /// <see cref="FaceSides"/>). A mirroring matrix turns the winding round, so it is turned back.
+    /// </summary>
+    internal void AppendDrawnOneSided(MeshData other, byte[] sides, Matrix4x4 transform, Rgba tint)
+    {
+        var mirrored = transform.GetDeterminant() < 0;
+        // A solid without its bottom keeps it hidden only while its up stays up.
+        var up = Vector3.TransformNormal(Vector3.UnitY, transform);
+        var upright = up.Y > 0.95f * up.Length();
+        var src = other.positions;
+        for (var i = 0; i < src.Count; i += 3)
+        {
+            var n = Vector3.TransformNormal(other.normals[i], transform);
+            n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+            var a = Vector3.Transform(src[i], transform);
+            var b = Vector3.Transform(src[i + 1], transform);
+            var c = Vector3.Transform(src[i + 2], transform);
+            var ca = Tint(other.colors[i], tint);
+            var cb = Tint(other.colors[i + 1], tint);
+            var cc = Tint(other.colors[i + 2], tint);
+            var side = sides[i / 3];
+            if (side >= FaceSides.KeepUpright) side = !upright ? FaceSides.Both : side == FaceSides.KeepUpright ? FaceSides.Keep : FaceSides.Flip;
+            var forward = side == FaceSides.Both || (side == FaceSides.Keep) != mirrored;
+            if (forward) AddRaw(a, b, c, n, ca, cb, cc);
+            if (!forward || side == FaceSides.Both) AddRaw(a, c, b, n, ca, cc, cb);
         }
     }
 

@@ -39,6 +39,7 @@ public sealed class MeshRenderer : Component
     {
         Mesh = mesh;
         Material = material;
+        if (Batch != null) SidesInBackground.Prepare(this);
         return this;
     }
 

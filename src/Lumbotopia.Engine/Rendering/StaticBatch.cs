@@ -26,6 +26,9 @@ public sealed class StaticBatch : Component
     private readonly List<Part> parts = new();
     private bool dirty = true;
 
+    /// <summary>Meshes whose sides were still being worked out at the last build; the batch is built again when they are known.</summary>
+    private readonly List<MeshData> awaitedSides = new();
+
     /// <summary>One merged mesh: the surfaces of one kind (lit or not, backdrop or not).</summary>
     internal sealed class Part
     {
@@ -37,6 +40,17 @@ public sealed class StaticBatch : Component
 
         /// <summary>See-through surfaces, their alpha in the vertex colours, drawn with the other see-through ones far to near.</summary>
         public bool SeeThrough;
+
+        /// <summary>
+        /// Drawn skipping the faces turned away from the camera: its triangles are laid down the way round that
+        /// shows them (see <see cref="FaceSides"/>). Solid surfaces only; see-through ones and backdrops (the sky,
+        /// seen from inside) show both sides of every face.
+        /// </summary>
+        public bool OneSided => !SeeThrough && !Backdrop;
+
+        /// <summary>Drawn one-sided now: its kind is, and the sides of all its meshes were known when it was built.</summary>
+        public bool CullBack;
+
         public Vector3 Center;
         public float Radius;
     }
@@ -54,6 +68,8 @@ public sealed class StaticBatch : Component
         public bool Fresh = true;
         public int RejoinFrames = FirstRejoinFrames;
         public int Moves;
+        public Part? Part;
+        public byte[]? Sides;
     }
 
     private readonly record struct MaterialState(Rgba Color, bool Transparent, bool Unlit, bool Backdrop)
@@ -142,6 +158,7 @@ public sealed class StaticBatch : Component
         }
         members.Add(new Member { Renderer = r });
         dirty = true;
+        SidesInBackground.Prepare(r);
     }
 
     internal void Leave(MeshRenderer r)
@@ -161,8 +178,13 @@ public sealed class StaticBatch : Component
     /// allows it (a batch larger than the whole budget is rebuilt when the budget is untouched); until then the
     /// meshes built last stand in, and the renderers not in them draw on their own.
     /// </summary>
-    internal void Refresh(long frame, ref int budget)
+    internal void Refresh(long frame, ref int budget, SidesInBackground? sidesInBackground = null)
     {
+        if (awaitedSides.Count > 0 && SidesKnown(sidesInBackground))
+        {
+            awaitedSides.Clear();
+            dirty = true;
+        }
         var vertices = 0;
         for (var i = 0; i < members.Count; i++)
         {
@@ -214,16 +236,31 @@ public sealed class StaticBatch : Component
         // once (a scene starting), and cheaper than drawing all their renderers one by one meanwhile.
         if (vertices > budget && budget != WorldDrawList.RebuildBudget) return;
         budget -= vertices;
-        Rebuild();
+        Rebuild(sidesInBackground);
+    }
+
+    private bool SidesKnown(SidesInBackground? background)
+    {
+        foreach (var mesh in awaitedSides)
+        {
+            if (FaceSides.Of(mesh, background) == null) return false;
+        }
+        return true;
     }
 
     private static bool Eligible(MeshRenderer r, MaterialState material) =>
         r.Batching && r.Visible && r.Mesh is { TriangleCount: > 0, Dynamic: false } && material.Color.A > 0.001f;
 
-    private void Rebuild()
+    private void Rebuild(SidesInBackground? sidesInBackground)
     {
-        foreach (var p in parts) p.Mesh.Clear();
+        foreach (var p in parts)
+        {
+            p.Mesh.Clear();
+            p.CullBack = p.OneSided;
+        }
+        awaitedSides.Clear();
         var merged = 0;
+        // First where each renderer goes: a part is drawn one-sided only when the sides of all its meshes are known.
         for (var i = 0; i < members.Count; i++)
         {
             var m = members[i];
@@ -235,12 +272,28 @@ public sealed class StaticBatch : Component
             m.MeshVersion = r.Mesh?.Version ?? 0;
             m.Merged = Eligible(r, material) && !m.Moving;
             r.InMergedBatch = m.Merged;
+            m.Part = null;
+            m.Sides = null;
             if (!m.Merged) continue;
             merged++;
-            var world = r.SceneObject.WorldMatrix;
             var mesh = r.Mesh!;
-            var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) / 2, world);
-            PartFor(Cell(center.X), Cell(center.Z), material.Unlit, material.Backdrop, material.SeeThrough).Mesh.AppendDrawn(mesh, world, material.Color);
+            var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) / 2, r.SceneObject.WorldMatrix);
+            var part = PartFor(Cell(center.X), Cell(center.Z), material.Unlit, material.Backdrop, material.SeeThrough);
+            m.Part = part;
+            if (!part.OneSided) continue;
+            m.Sides = FaceSides.Of(mesh, sidesInBackground);
+            if (m.Sides != null) continue;
+            part.CullBack = false;
+            if (!awaitedSides.Contains(mesh)) awaitedSides.Add(mesh);
+        }
+        for (var i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            if (m.Part is not { } part) continue;
+            var r = m.Renderer;
+            var world = r.SceneObject.WorldMatrix;
+            if (part.CullBack) part.Mesh.AppendDrawnOneSided(r.Mesh!, m.Sides!, world, m.Material.Color);
+            else part.Mesh.AppendDrawn(r.Mesh!, world, m.Material.Color);
         }
         foreach (var p in parts)
         {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lumbotopia.Engine;
 
 /// <summary>One draw call of the 3D pass: a mesh, where it stands, its surface and how far it is from the eye.</summary>
-internal readonly record struct WorldDrawItem(MeshData Mesh, Matrix4x4 Model, Rgba Color, bool Unlit, float Depth);
+internal readonly record struct WorldDrawItem(MeshData Mesh, Matrix4x4 Model, Rgba Color, bool Unlit, float Depth, bool CullBack = false);
 
 /// <summary>
 /// What the 3D pass draws in a frame, worked out without the graphics device: the merged meshes of the static
@@ -49,11 +49,12 @@ internal sealed class WorldDrawList
         var frame = runtime.Time.frameCount;
 
         var budget = RebuildBudget;
+        var sidesInBackground = runtime.GetService<SidesInBackground>();
         var batches = runtime.Scenes.Active<StaticBatch>();
         for (var b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
-            batch.Refresh(frame, ref budget);
+            batch.Refresh(frame, ref budget, sidesInBackground);
             var parts = batch.Parts;
             for (var p = 0; p < parts.Count; p++)
             {
@@ -69,7 +70,7 @@ internal sealed class WorldDrawList
                     Transparent.Add(new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, Vector3.DistanceSquared(part.Center, eye)));
                     continue;
                 }
-                var item = new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, NearDepth(part.Center, part.Radius, eye));
+                var item = new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, NearDepth(part.Center, part.Radius, eye), part.CullBack);
                 (part.Backdrop ? Backdrop : Opaque).Add(item);
             }
         }

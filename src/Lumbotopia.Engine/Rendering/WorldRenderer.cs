@@ -5,7 +5,9 @@ using Raylib_cs;
 namespace Lumbotopia.Engine;
 
 /// <summary>
-/// The 3D pass of the window: the frame's draw list through one small lit shader, every face seen from both sides.
+/// The 3D pass of the window: the frame's draw list through one small lit shader. The merged meshes of solid
+/// scenery skip the faces turned away from the camera (they were laid down for it); everything else shows both
+/// sides of every face.
 /// Opaque surfaces near to far, posed models, backdrops, then see-through surfaces far to near without writing
 /// depth. Meshes are uploaded once per change; a dynamic mesh
 /// keeps one buffer that is written over in place.
@@ -78,9 +80,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         DrawCallsLastFrame = 0;
         TrianglesLastFrame = 0;
-        // Many shapes are open (flags, leaves, boxes without a floor), so no face is culled.
         Rlgl.DisableBackfaceCulling();
+        culling = false;
         foreach (var item in list.Opaque) DrawOne(item, false);
+        Cull(false);
         PosedCallsLastFrame = rigs.Draw(viewProj, light, Capture);
         DrawCallsLastFrame += PosedCallsLastFrame;
         TrianglesLastFrame += rigs.TrianglesLastFrame;
@@ -97,8 +100,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    private bool culling;
+
+    private void Cull(bool on)
+    {
+        if (on == culling) return;
+        RigDrawPass.SetCulling(on);
+        culling = on;
+    }
+
     private void DrawOne(in WorldDrawItem item, bool transparentPhase)
     {
+        Cull(item.CullBack);
         var data = item.Mesh;
         var mesh = Upload(data);
         var c = item.Color;
@@ -109,8 +122,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetShaderValueMatrix(shader, locModel, item.Model);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         DrawCallsLastFrame++;
-        TrianglesLastFrame += mesh.VertexCount / 3;
-        Capture?.Add(new WorldDrawCall(data, mesh, item.Model, color, unlit, transparentPhase, null));
+        TrianglesLastFrame += mesh.TriangleCount;
+        Capture?.Add(new WorldDrawCall(data, mesh, item.Model, color, unlit, transparentPhase, null, item.CullBack));
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
@@ -140,17 +153,72 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return entry.Mesh;
     }
 
-    private static Mesh UploadStatic(MeshData data)
+    /// <summary>
+    /// A mesh that stays as it is, uploaded with each distinct corner once and an index per corner: the corners a
+    /// face's triangles share (two of a quad's six) are then worked out once, which is most of what a software
+    /// rasterizer spends on these meshes. A mesh with more distinct corners than 16-bit indices reach is uploaded
+    /// corner by corner.
+    /// </summary>
+    private Mesh UploadStatic(MeshData data)
     {
         var n = data.positions.Count;
-        var mesh = new Mesh(n, n / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        Fill(data, mesh);
+        var positions = CollectionsMarshal.AsSpan(data.positions);
+        var normals = CollectionsMarshal.AsSpan(data.normals);
+        var colors = CollectionsMarshal.AsSpan(data.colors);
+        corners.Clear();
+        cornerIndex.Clear();
+        for (var i = 0; i < n && corners.Count <= ushort.MaxValue; i++)
+        {
+            var c = colors[i].ToColor();
+            var corner = new Corner(positions[i], normals[i], (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24));
+            if (!cornerIndex.TryGetValue(corner, out var index))
+            {
+                index = (ushort)Math.Min(corners.Count, ushort.MaxValue);
+                cornerIndex[corner] = index;
+                corners.Add(corner);
+            }
+            indices.Add(index);
+        }
+        Mesh mesh;
+        if (corners.Count > ushort.MaxValue)
+        {
+            mesh = new Mesh(n, n / 3);
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocColors();
+            Fill(data, mesh);
+        }
+        else
+        {
+            mesh = new Mesh(corners.Count, n / 3);
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocColors();
+            mesh.AllocIndices();
+            var v = new Span<Vector3>(mesh.Vertices, corners.Count);
+            var nv = new Span<Vector3>(mesh.Normals, corners.Count);
+            var cv = new Span<Color>(mesh.Colors, corners.Count);
+            for (var i = 0; i < corners.Count; i++)
+            {
+                v[i] = corners[i].Position;
+                nv[i] = corners[i].Normal;
+                var c = corners[i].Color;
+                cv[i] = new Color((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+            }
+            CollectionsMarshal.AsSpan(indices).CopyTo(new Span<ushort>(mesh.Indices, n));
+        }
+        corners.Clear();
+        cornerIndex.Clear();
+        indices.Clear();
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    private readonly record struct Corner(Vector3 Position, Vector3 Normal, uint Color);
+
+    private readonly List<Corner> corners = new();
+    private readonly Dictionary<Corner, ushort> cornerIndex = new();
+    private readonly List<ushort> indices = new();
 
     /// <summary>A mesh rebuilt often: its buffers grow to what it needs and are written over in place.</summary>
     private static Uploaded UploadDynamic(MeshData data, Uploaded entry, bool known)
