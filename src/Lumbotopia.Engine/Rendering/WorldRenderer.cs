@@ -154,71 +154,86 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// A mesh that stays as it is, uploaded with each distinct corner once and an index per corner: the corners a
-    /// face's triangles share (two of a quad's six) are then worked out once, which is most of what a software
-    /// rasterizer spends on these meshes. A mesh with more distinct corners than 16-bit indices reach is uploaded
-    /// corner by corner.
+    /// A mesh that stays as it is, uploaded with an index per corner, where a triangle's corner equal to one of the
+    /// triangle before it (the two corners a quad's triangles share, and those of a strip round a ball) is stored
+    /// once: those are then worked out once, which is much of what a software rasterizer spends on these meshes. A
+    /// mesh whose corners 16-bit indices do not reach is uploaded corner by corner.
     /// </summary>
-    private Mesh UploadStatic(MeshData data)
+    private static Mesh UploadStatic(MeshData data)
+    {
+        var n = data.positions.Count;
+        var mesh = new Mesh(n, n / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        if (n <= 3 || !FillShared(data, ref mesh))
+        {
+            Fill(data, mesh);
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>Fills the mesh with shared corners and indices; false (and nothing kept) when they would not fit 16 bits.</summary>
+    private static bool FillShared(MeshData data, ref Mesh mesh)
+    {
+        var n = data.positions.Count;
+        var indices = new ushort[n];
+        var corners = new int[n];
+        var count = ShareCorners(data, indices, corners);
+        if (count < 0) return false;
+        var positions = CollectionsMarshal.AsSpan(data.positions);
+        var normals = CollectionsMarshal.AsSpan(data.normals);
+        var colors = CollectionsMarshal.AsSpan(data.colors);
+        var v = new Span<Vector3>(mesh.Vertices, count);
+        var nv = new Span<Vector3>(mesh.Normals, count);
+        var cv = new Span<Color>(mesh.Colors, count);
+        for (var k = 0; k < count; k++)
+        {
+            var i = corners[k];
+            v[k] = positions[i];
+            nv[k] = normals[i];
+            cv[k] = colors[i].ToColor();
+        }
+        mesh.AllocIndices();
+        indices.CopyTo(new Span<ushort>(mesh.Indices, n));
+        mesh.VertexCount = count;
+        return true;
+    }
+
+    /// <summary>
+    /// Numbers the corners of a mesh, a corner equal to one of the triangle before it (position, normal and colour)
+    /// taking that one's number: the index of each corner, and for each number the first corner that has it. Gives
+    /// how many numbers there are, or -1 when they would not fit 16 bits.
+    /// </summary>
+    internal static int ShareCorners(MeshData data, ushort[] indices, int[] corners)
     {
         var n = data.positions.Count;
         var positions = CollectionsMarshal.AsSpan(data.positions);
         var normals = CollectionsMarshal.AsSpan(data.normals);
         var colors = CollectionsMarshal.AsSpan(data.colors);
-        corners.Clear();
-        cornerIndex.Clear();
-        for (var i = 0; i < n && corners.Count <= ushort.MaxValue; i++)
+        var count = 0;
+        for (var t = 0; t + 2 < n; t += 3)
         {
-            var c = colors[i].ToColor();
-            var corner = new Corner(positions[i], normals[i], (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24));
-            if (!cornerIndex.TryGetValue(corner, out var index))
+            for (var k = 0; k < 3; k++)
             {
-                index = (ushort)Math.Min(corners.Count, ushort.MaxValue);
-                cornerIndex[corner] = index;
-                corners.Add(corner);
+                var i = t + k;
+                var index = -1;
+                for (var o = t - 3; o >= 0 && o < t && index < 0; o++)
+                {
+                    if (positions[o] == positions[i] && normals[o] == normals[i] && colors[o] == colors[i]) index = indices[o];
+                }
+                if (index < 0)
+                {
+                    if (count > ushort.MaxValue) return -1;
+                    index = count;
+                    corners[count++] = i;
+                }
+                indices[i] = (ushort)index;
             }
-            indices.Add(index);
         }
-        Mesh mesh;
-        if (corners.Count > ushort.MaxValue)
-        {
-            mesh = new Mesh(n, n / 3);
-            mesh.AllocVertices();
-            mesh.AllocNormals();
-            mesh.AllocColors();
-            Fill(data, mesh);
-        }
-        else
-        {
-            mesh = new Mesh(corners.Count, n / 3);
-            mesh.AllocVertices();
-            mesh.AllocNormals();
-            mesh.AllocColors();
-            mesh.AllocIndices();
-            var v = new Span<Vector3>(mesh.Vertices, corners.Count);
-            var nv = new Span<Vector3>(mesh.Normals, corners.Count);
-            var cv = new Span<Color>(mesh.Colors, corners.Count);
-            for (var i = 0; i < corners.Count; i++)
-            {
-                v[i] = corners[i].Position;
-                nv[i] = corners[i].Normal;
-                var c = corners[i].Color;
-                cv[i] = new Color((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
-            }
-            CollectionsMarshal.AsSpan(indices).CopyTo(new Span<ushort>(mesh.Indices, n));
-        }
-        corners.Clear();
-        cornerIndex.Clear();
-        indices.Clear();
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        return count;
     }
-
-    private readonly record struct Corner(Vector3 Position, Vector3 Normal, uint Color);
-
-    private readonly List<Corner> corners = new();
-    private readonly Dictionary<Corner, ushort> cornerIndex = new();
-    private readonly List<ushort> indices = new();
 
     /// <summary>A mesh rebuilt often: its buffers grow to what it needs and are written over in place.</summary>
     private static Uploaded UploadDynamic(MeshData data, Uploaded entry, bool known)
