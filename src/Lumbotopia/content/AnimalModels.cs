@@ -15,8 +15,36 @@ public static class AnimalModels
 {
     private static Rgba H(string hex) => Rgba.Hex(hex);
 
-    /// <summary>The model of an animal number (0 the dog).</summary>
-    public static AnimalForm For(int animalNo) => animalNo switch
+    /// <summary>Whether the models sculpted on this thread now are the coarse builds.</summary>
+    [ThreadStatic] private static bool sculptingCoarse;
+
+    /// <summary>
+    /// The model of an animal number (0 the dog), with its coarse build: the same shapes on the same parts, with
+    /// fewer rings, segments and sides, drawn while the model is small on the screen.
+    /// </summary>
+    public static AnimalForm For(int animalNo)
+    {
+        var form = Sculpt(animalNo, false);
+        form.mesh.Coarse = Sculpt(animalNo, true).mesh;
+        return form;
+    }
+
+    private static AnimalForm Sculpt(int animalNo, bool coarse)
+    {
+        sculptingCoarse = coarse;
+        try
+        {
+            return Species(animalNo);
+        }
+        finally
+        {
+            sculptingCoarse = false;
+        }
+    }
+
+    private static AnimalRig NewRig() => new(sculptingCoarse);
+
+    private static AnimalForm Species(int animalNo) => animalNo switch
     {
         0 => Chihuahua(),
         1 => Horse(H("#A0522D"), H("#3E2723"), 2.3f, false),
@@ -69,7 +97,7 @@ public static class AnimalModels
 
     private static AnimalForm Quad(FourLegSpec s, Action<AnimalRig, FourLegLayout>? touches = null)
     {
-        var r = new AnimalRig();
+        var r = NewRig();
         var l = FourLegs(r, s);
         touches?.Invoke(r, l);
         return Form(r, s, l);
@@ -394,7 +422,7 @@ public static class AnimalModels
 
     private static AnimalForm Trout()
     {
-        var r = new AnimalRig();
+        var r = NewRig();
         var body = new Vector3(0, 0, 0);
         var skin = H("#8FA7A0");
         r.Pivot(R.BODY, body);
@@ -430,7 +458,7 @@ public static class AnimalModels
 
     private static AnimalForm Snake()
     {
-        var r = new AnimalRig();
+        var r = NewRig();
         var skin = H("#8BA63C");
         var dark = H("#4F6B1E");
         r.Pivot(R.BODY, new Vector3(0, 0.1f, 0));
@@ -457,7 +485,7 @@ public static class AnimalModels
 
     private static AnimalForm BirdShape(Rgba back, Rgba front, Rgba face, float size, Rgba beak, float beakLength, bool bald, float tail)
     {
-        var r = new AnimalRig();
+        var r = NewRig();
         var leg = size * 0.28f;
         var body = new Vector3(0, leg + size * 0.3f, 0);
         r.Pivot(R.BODY, body);
@@ -497,7 +525,7 @@ public static class AnimalModels
 
     private static AnimalForm Penguin()
     {
-        var r = new AnimalRig();
+        var r = NewRig();
         var body = new Vector3(0, 0.55f, 0);
         r.Pivot(R.BODY, new Vector3(0, 0.1f, 0));
         r.Blob(R.BODY, body, new Vector3(0.34f, 0.5f, 0.3f), H("#263238"), 2);
