@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Lumbotopia.Engine;
 
 /// <summary>
@@ -18,11 +20,6 @@ public sealed class HttpGet
         var service = HttpService.Of(runtime);
         service.Requested++;
         deadline = runtime.Time.time + timeLimitSeconds;
-        if (address.Length == 0)
-        {
-            Finish(HttpGetStatus.Error, "no server host is configured");
-            return;
-        }
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps || !HttpAddress.IsPlainHost(uri.Authority))
         {
             Finish(HttpGetStatus.Error, $"refused to request \"{address}\": only https addresses of a plain host are requested");
@@ -41,7 +38,24 @@ public sealed class HttpGet
         }
     }
 
-    /// <summary>Starts a request for an address made by <see cref="HttpAddress"/>; "" (no server) fails at once without a request.</summary>
+    // A request without a server is over before it starts and never changes after, so one is kept per time limit
+    // and handed out again: callers that retry on their own cycle then allocate nothing for it.
+    private static readonly ConcurrentDictionary<double, HttpGet> withoutServer = new();
+
+    private HttpGet(double timeLimitSeconds)
+    {
+        Address = "";
+        TimeLimit = timeLimitSeconds;
+        Status = HttpGetStatus.Error;
+        Error = NoServer;
+    }
+
+    private const string NoServer = "no server host is configured";
+
+    /// <summary>
+    /// Starts a request for an address made by <see cref="HttpAddress"/>; "" (no server) fails at once without a
+    /// request, and every such failure is the same finished request.
+    /// </summary>
     public static HttpGet Start(string address, double timeLimitSeconds)
     {
         ArgumentNullException.ThrowIfNull(address);
@@ -49,7 +63,9 @@ public sealed class HttpGet
         {
             throw new ArgumentOutOfRangeException(nameof(timeLimitSeconds), timeLimitSeconds, "a request needs a finite time limit above zero");
         }
-        return new HttpGet(address, timeLimitSeconds);
+        if (address.Length > 0) return new HttpGet(address, timeLimitSeconds);
+        HttpService.Of(Runtime.Current).Requested++;
+        return withoutServer.GetOrAdd(timeLimitSeconds, static limit => new HttpGet(limit));
     }
 
     public string Address { get; }

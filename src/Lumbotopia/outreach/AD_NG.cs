@@ -37,6 +37,12 @@ public sealed class AD_NG : Component
 
     private HttpGet? request;
 
+    // The waits of the retry cycle are made once; a retry without a server then allocates nothing.
+    private static readonly WaitSeconds RetryWait = new(RETRY_SEC);
+    private WaitUntil? replyWait;
+
+    private bool replyTaken() => request?.Poll() ?? true;
+
     public List<string> ng_list => list;
 
     protected override void Awake()
@@ -71,10 +77,10 @@ public sealed class AD_NG : Component
         {
             downloadCount++;
             var get = request = HttpGet.Start(url, send_timer);
-            yield return get.Wait();
+            yield return replyWait ??= new WaitUntil(replyTaken);
             request = null;
             if (get.Status == HttpGetStatus.Done && !get.IsHttpError && store(get.Text)) yield break;
-            yield return new WaitSeconds(RETRY_SEC);
+            yield return RetryWait;
         }
     }
 

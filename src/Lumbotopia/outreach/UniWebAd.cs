@@ -160,9 +160,11 @@ public sealed class UniWebAd : Component
     {
         if (status == LOADING) request?.Abort();
         status = LOADING;
-        var address = HttpAddress.AddQuery(my_url, new[]
+        // The draw is made with or without a server, so that the random numbers run the same either way.
+        var xram = MyUtil.xGetRandom(1, 1000);
+        var address = my_url.Length == 0 ? "" : HttpAddress.AddQuery(my_url, new[]
         {
-            ("xram", MyUtil.xGetRandom(1, 1000).ToString(CultureInfo.InvariantCulture)),
+            ("xram", xram.ToString(CultureInfo.InvariantCulture)),
             ("ad_id", Singleton<AdManager>.Instance.ad_id),
         });
         r_timer = 0;
@@ -313,7 +315,7 @@ public sealed class UniWebAd : Component
             case HttpGetStatus.Done:
                 if (r.IsHttpError)
                 {
-                    diag("HTTP " + r.StatusCode);
+                    diag("HTTP ", r.StatusCode);
                     status = FAILED;
                     timer = 0;
                     _escape();
@@ -328,7 +330,7 @@ public sealed class UniWebAd : Component
             case HttpGetStatus.Error:
             case HttpGetStatus.TimedOut:
                 if (status == VIEWING || !focus) break;
-                diag("error: " + r.Error);
+                diag("error: ", r.Error);
                 status = FAILED;
                 timer = 0;
                 _escape();
@@ -423,10 +425,15 @@ public sealed class UniWebAd : Component
         return RectF.FromCenter(new Vector2(center.X, center.Y), new Vector2(width, height));
     }
 
-    private void diag(string what)
+    private void diag(string what) => diag(what, "");
+
+    private void diag(string what, int code) => diag(what, diagnosing ? code.ToString(CultureInfo.InvariantCulture) : "");
+
+    private void diag(string what, string detail)
     {
-        // Without a server every retry fails the same way; the first one says so.
-        if (my_url.Length == 0 && loadCount > 1) return;
-        if (debugMode) Log.Debug($"{SceneObject.Name}: {what} (status {status}, {adPosition}, start {_isStart}, chudan {chudanFlg})");
+        if (diagnosing) Log.Debug($"{SceneObject.Name}: {what}{detail} (status {status}, {adPosition}, start {_isStart}, chudan {chudanFlg})");
     }
+
+    // Without a server every retry fails the same way; the first one says so.
+    private bool diagnosing => debugMode && !(my_url.Length == 0 && loadCount > 1);
 }

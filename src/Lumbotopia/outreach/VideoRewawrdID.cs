@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Lumbotopia.Engine;
 
@@ -12,9 +11,6 @@ namespace Lumbotopia;
 public sealed class VideoRewawrdID : Singleton<VideoRewawrdID>
 {
     public const string PATH = "/api_v1/get_madvoro.php";
-
-    /// <summary>The running fetch, if any.</summary>
-    public Routine? routine;
 
     /// <summary>Time limit of a request and the watchdog's period, in seconds.</summary>
     public int timeout = 10;
@@ -63,12 +59,25 @@ public sealed class VideoRewawrdID : Singleton<VideoRewawrdID>
     public static string nullToBlank(string? text) => text == null || text == "undefined" ? "" : text;
 
     /// <summary>The request's address; "" when no server host is set, which fails at once without a request.</summary>
-    public string address() => HttpAddress.Build(MainEngine.domain, PATH, new[]
+    public string address()
     {
-        ("app_id", MainEngine.appID.ToString(CultureInfo.InvariantCulture)),
-        ("os", osParam),
-        ("lang", DeviceLanguage.name()),
-    });
+        // Made again only when what it is made of has changed, so that the retries allocate nothing for it.
+        var inputs = (host: MainEngine.domain, app: MainEngine.appID, os: osParam, lang: DeviceLanguage.name());
+        if (builtAddress == null || builtFrom != inputs)
+        {
+            builtAddress = HttpAddress.Build(inputs.host, PATH, new[]
+            {
+                ("app_id", inputs.app.ToString(CultureInfo.InvariantCulture)),
+                ("os", inputs.os),
+                ("lang", inputs.lang),
+            });
+            builtFrom = inputs;
+        }
+        return builtAddress;
+    }
+
+    private string? builtAddress;
+    private (string host, int app, string os, string lang) builtFrom;
 
     /// <summary>
     /// The reply's pairs: carriage returns and line feeds dropped, each piece cut at its first "=", "undefined"
@@ -96,27 +105,28 @@ public sealed class VideoRewawrdID : Singleton<VideoRewawrdID>
     /// <summary>Starts a new fetch in place of the current one, so that retries never pile up.</summary>
     private void restart()
     {
-        StopRoutine(routine);
         request?.Abort();
         addTime = 0;
-        routine = StartRoutine(fetch());
+        request = HttpGet.Start(address(), timeout);
+        if (Log.DebugEnabled) Log.Debug("接続開始:" + localTime());
+        // A request that cannot go out has failed already, and is taken at once.
+        takeReply();
     }
 
     // The watchdog alone starts the next try, so that a failure and a time-out in the same step never ask twice.
-    private IEnumerator fetch()
+    private void takeReply()
     {
-        var get = request = HttpGet.Start(address(), timeout);
-        Log.Debug("接続開始:" + localTime());
-        yield return get.Wait();
+        var get = request;
+        if (get == null || !get.Poll()) return;
         request = null;
-        routine = null;
         if (get.Status != HttpGetStatus.Done || get.IsHttpError)
         {
+            if (!Log.DebugEnabled) return;
             if (get.StatusCode == 404) Log.Debug("file not found");
             else if (get.StatusCode == 500) Log.Debug("500 err");
             Log.Debug("RewardID: " + (get.Status == HttpGetStatus.Done ? "HTTP " + get.StatusCode.ToString(CultureInfo.InvariantCulture) : get.Error));
             Log.Debug("接続エラーの為再接続開始");
-            yield break;
+            return;
         }
         // An empty reply is asked again after the same wait as an error, never at once.
         addTime = 0;
@@ -146,7 +156,9 @@ public sealed class VideoRewawrdID : Singleton<VideoRewawrdID>
     protected override void Update()
     {
         if (successFlg != 0) return;
-        if (addTime >= (routine == null ? errtimeout : timeout)) restart();
+        takeReply();
+        if (successFlg != 0) return;
+        if (addTime >= (request == null ? errtimeout : timeout)) restart();
         addTime += Runtime.Time.deltaTime;
     }
 

@@ -55,6 +55,7 @@ public sealed partial class MySQL
         updateStatement = "UPDATE " + name + " SET value = ?, type = ? WHERE key = ?";
         deleteStatement = "DELETE FROM " + name + " WHERE key = ?";
         data = new Dictionary<string, object?>();
+        uploadChanges = upload;
         try
         {
             openTable();
@@ -89,20 +90,30 @@ public sealed partial class MySQL
             Log.Error($"★セーブしません ({name}): 読めないセーブを控えにコピーできなかったため、上書きしません: {keepSaveUntouched}");
             return false;
         }
-        var last = dataLast;
+        written.Clear();
+        deleted.Clear();
         try
         {
-            manager.runInTransaction(() => upload(last));
+            manager.runInTransaction(uploadChanges);
         }
         catch (Exception e) when (SQLManager.isDatabaseFailure(e))
         {
             Log.Error($"★セーブに失敗しました ({name}, {manager.databasePath}): {e.Message} 変更は次のセーブで書き直します");
             return false;
         }
-        dataLast = MySQLUtility.DeepCopy(data);
-        trace("flush完了 " + data.Count + "件");
+        // The stored copy takes what was written; the rest of it already equals the live image.
+        var last = dataLast ??= new Dictionary<string, object?>();
+        foreach (var key in written) last[key] = MySQLUtility.DeepCopy(data[key]);
+        foreach (var key in deleted) last.Remove(key);
+        if (debuging) trace("flush完了 " + data.Count + "件");
         return true;
     }
+
+    // The flush's body and what it wrote, kept between saves so that a save by difference allocates little.
+    private readonly Action uploadChanges;
+    private readonly List<string> written = new();
+    private readonly List<string> deleted = new();
+    private readonly char[] scratch = new char[64];
 
     /// <summary>Reads every row into the stored copy and gives the game a copy of it.</summary>
     internal void load()
@@ -225,29 +236,28 @@ public sealed partial class MySQL
         openTable();
     }
 
-    private void upload(Dictionary<string, object?>? last)
+    /// <summary>
+    /// Writes each key whose value differs from the stored copy: an update of its row, or an insert when the table
+    /// has none; then deletes the rows of keys that are gone. Plain values are written from characters.
+    /// </summary>
+    private void upload()
     {
-        var rows = manager.query<etc_data>(selectAll);
-        var stored = new HashSet<string>(rows.Count, StringComparer.Ordinal);
-        foreach (var row in rows)
-        {
-            if (row.key != null) stored.Add(row.key);
-        }
+        var last = dataLast;
         foreach (var (key, value) in data)
         {
-            if (!stored.Contains(key))
-            {
-                InsertRecord(createRecord(key));
-            }
-            else if (value != null && last != null && last.TryGetValue(key, out var before) && before != null
-                     && MySQLUtility.ValueEquals(value, before))
+            if (value != null && last != null && last.TryGetValue(key, out var before) && before != null
+                && MySQLUtility.ValueEquals(value, before))
             {
                 continue;
             }
-            else
+            written.Add(key);
+            if (encodeScalar(value, scratch, out var length, out var type))
             {
-                UpdateRecord(createRecord(key));
+                WriteRecord(key, scratch.AsSpan(0, length), type);
+                continue;
             }
+            var record = createRecord(key);
+            WriteRecord(key, record.value, record.type);
         }
         deleteCheck(last);
     }
@@ -257,26 +267,54 @@ public sealed partial class MySQL
         if (last == null) return;
         foreach (var key in last.Keys)
         {
-            if (!data.ContainsKey(key)) DeleteRecord(key);
+            if (data.ContainsKey(key)) continue;
+            DeleteRecord(key);
+            deleted.Add(key);
         }
     }
 
     private void InsertRecord(etc_data record)
     {
-        trace($"INSERT {record.key} {record.type}");
+        if (debuging) trace($"INSERT {record.key} {record.type}");
         manager.execute(insertStatement, record.key, record.value, record.type);
     }
 
-    private void UpdateRecord(etc_data record)
+    /// <summary>Updates the key's row; a key without a row gets one.</summary>
+    private void WriteRecord(string key, ReadOnlySpan<char> value, string? type) => WriteRecord(key, value, false, type);
+
+    private void WriteRecord(string key, string? value, string? type) => WriteRecord(key, value, value == null, type);
+
+    private void WriteRecord(string key, ReadOnlySpan<char> value, bool valueIsNull, string? type)
     {
-        trace($"UPDATE {record.key} {record.type}");
-        manager.execute(updateStatement, record.value, record.type, record.key);
+        var update = manager.keep(updateStatement);
+        bindValue(update, 1, value, valueIsNull);
+        update.Text(2, type);
+        update.Text(3, key);
+        if (update.Run() > 0)
+        {
+            if (debuging) trace($"UPDATE {key} {type}");
+            return;
+        }
+        var insert = manager.keep(insertStatement);
+        insert.Text(1, key);
+        bindValue(insert, 2, value, valueIsNull);
+        insert.Text(3, type);
+        insert.Run();
+        if (debuging) trace($"INSERT {key} {type}");
+    }
+
+    private static void bindValue(KeptStatement statement, int index, ReadOnlySpan<char> value, bool isNull)
+    {
+        if (isNull) statement.Text(index, (string?)null);
+        else statement.Text(index, value);
     }
 
     private void DeleteRecord(string key)
     {
-        trace($"DELETE {key}");
-        manager.execute(deleteStatement, key);
+        if (debuging) trace($"DELETE {key}");
+        var delete = manager.keep(deleteStatement);
+        delete.Text(1, key);
+        delete.Run();
     }
 
     private etc_data createRecord(string key) => encodeValue(key, data[key]);
@@ -335,6 +373,41 @@ public sealed partial class MySQL
             var letter = listLetter(element);
             record.type = "V" + letter;
             record.value = letter == null ? null : getListValue(data);
+        }
+    }
+
+    /// <summary>
+    /// The text and tag <see cref="encodeValue"/> gives a flag or a number of the kinds the save writes, written into
+    /// the buffer instead of a new text; false for every other value.
+    /// </summary>
+    internal static bool encodeScalar(object? value, Span<char> buffer, out int length, out string type)
+    {
+        switch (value)
+        {
+            case int i:
+                type = "PI";
+                return i.TryFormat(buffer, out length, default, inv);
+            case double d:
+                type = "PD";
+                return d.TryFormat(buffer, out length, "G15", inv);
+            case float f:
+                type = "PF";
+                return f.TryFormat(buffer, out length, "G7", inv);
+            case bool b:
+                type = "PB";
+                var text = b ? "True" : "False";
+                length = text.Length;
+                return text.TryCopyTo(buffer);
+            case uint u:
+                type = "PUI";
+                return u.TryFormat(buffer, out length, default, inv);
+            case long l:
+                type = "PL";
+                return l.TryFormat(buffer, out length, default, inv);
+            default:
+                length = 0;
+                type = "";
+                return false;
         }
     }
 

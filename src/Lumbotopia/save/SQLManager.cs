@@ -19,6 +19,9 @@ public sealed class SQLManager : Component
     private SqliteConnection? connection;
     private bool inTransaction;
 
+    // Statements run on every save, prepared once for the connection and finalized before it closes.
+    private readonly Dictionary<string, KeptStatement> kept = new(StringComparer.Ordinal);
+
     /// <summary>Path of the database file; set by whoever creates the manager.</summary>
     public string databasePath = "";
 
@@ -101,18 +104,32 @@ public sealed class SQLManager : Component
     /// <summary>Runs one statement with its "?" arguments in order; returns the number of rows it changed.</summary>
     public int execute(string sql, params object?[] args) => executeOn(openConnection(), sql, args);
 
+    /// <summary>
+    /// The statement kept prepared on the connection for this text, to bind and run as often as needed; it lasts
+    /// until the connection closes.
+    /// </summary>
+    internal KeptStatement keep(string sql)
+    {
+        ArgumentNullException.ThrowIfNull(sql);
+        var db = openConnection().Handle!;
+        if (kept.TryGetValue(sql, out var statement)) return statement;
+        statement = new KeptStatement(db, sql);
+        kept.Add(sql, statement);
+        return statement;
+    }
+
     /// <summary>Runs the body in one transaction: everything it wrote lands together, or nothing does.</summary>
     public void runInTransaction(Action body)
     {
         ArgumentNullException.ThrowIfNull(body);
         if (inTransaction) throw new InvalidOperationException($"a transaction is already open on {databaseName}");
         var db = openConnection().Handle!;
-        execute("BEGIN IMMEDIATE");
+        keep("BEGIN IMMEDIATE").Run();
         inTransaction = true;
         try
         {
             body();
-            execute("COMMIT");
+            keep("COMMIT").Run();
         }
         catch
         {
@@ -121,7 +138,7 @@ public sealed class SQLManager : Component
             {
                 try
                 {
-                    execute("ROLLBACK");
+                    keep("ROLLBACK").Run();
                 }
                 catch (SqliteException e)
                 {
@@ -139,6 +156,9 @@ public sealed class SQLManager : Component
     /// <summary>Closes the connection; the next query opens it again.</summary>
     public void close()
     {
+        // A statement left prepared would keep the file open after the connection is closed.
+        foreach (var statement in kept.Values) statement.Dispose();
+        kept.Clear();
         connection?.Dispose();
         connection = null;
         inTransaction = false;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Lumbotopia.Engine;
 
 namespace Lumbotopia;
@@ -58,66 +59,111 @@ public partial class GameStatus
     private bool writeSave(MySQL so)
     {
         var d = so.data;
-        // Lists go in as copies, so that a later flush writes this moment and not a list changed since.
-        d["loadOK"] = loadOK;
-        d["playTime"] = playTime;
-        d["bgmMute"] = bgmMute;
-        d["seMute"] = seMute;
-        d["reviewFlg"] = reviewFlg;
-        d["money"] = money;
-        d["apple"] = apple;
-        d["exp"] = exp;
-        d["dia"] = dia;
-        d["ticket"] = ticket;
-        d["cameraSettingV"] = cameraSettingV;
-        d["cameraSettingH"] = cameraSettingH;
-        d["renderQuality"] = renderQuality;
-        d["pinVisible"] = pinVisible;
-        d["monumentLevel"] = new List<int>(monumentLevel);
-        d["animalLevel"] = new List<int>(animalLevel);
-        d["appleLevel"] = appleLevel;
-        d["appleExp"] = appleExp;
-        d["animalPresent1"] = new List<int>(animalPresent1);
-        d["animalPresent1Visible"] = new List<int>(animalPresent1Visible);
-        d["animalPresent2"] = new List<int>(animalPresent2);
-        d["animalPresent2Visible"] = new List<int>(animalPresent2Visible);
-        d["animalPicture"] = new List<int>(animalPicture);
-        d["animalNadenade"] = new List<int>(animalNadenade);
-        d["jissekiTassei"] = new List<int>(jissekiTassei);
-        d["jissekiDia"] = new List<int>(jissekiDia);
-        d["jissekiNoticeFlg"] = new List<int>(jissekiNoticeFlg);
-        d["appleNum"] = appleNum;
-        d["appleSyuukakuInterval"] = appleSyuukakuInterval;
-        d["diaTakaraInterval"] = diaTakaraInterval;
-        d["moneyTakaraInterval"] = moneyTakaraInterval;
-        d["expTakaraInterval"] = expTakaraInterval;
-        d["blueBirdInterval"] = blueBirdInterval;
-        d["appleGameInterval"] = appleGameInterval;
-        d["appleGameDougaInterval"] = appleGameDougaInterval;
-        d["takaraSagashiNum"] = takaraSagashiNum;
-        d["takaraSagashiPrice"] = takaraSagashiPrice;
-        d["takaraSagashiAnimalNo"] = takaraSagashiAnimalNo;
-        d["renzokuNewAnimalFlg"] = renzokuNewAnimalFlg;
-        d["renzokuKaburiFlg"] = renzokuKaburiFlg;
-        d["getCoinNumHighScore"] = getCoinNumHighScore;
-        d["luckyChanceFlg"] = luckyChanceFlg;
-        d["tutorialFlg"] = tutorialFlg;
-        d["endingFlg"] = endingFlg;
-        d["chihuahuaOmakaseKaihouFlg"] = chihuahuaOmakaseKaihouFlg;
-        d["skipNum"] = skipNum;
-        d["logSkips"] = new List<int>(logSkips);
-        d["logEventNames"] = new List<string>(logEventNames);
-        d["logEventLevels"] = new List<int>(logEventLevels);
-        d["rewardAppleKaifukuLog"] = rewardAppleKaifukuLog;
-        d["rewardAppleGameLog"] = rewardAppleGameLog;
-        d["rewardHouchiBonusLog"] = rewardHouchiBonusLog;
-        d["rewardDiaTakaraLog"] = rewardDiaTakaraLog;
-        d["rewardMoneyTakaraLog"] = rewardMoneyTakaraLog;
-        d["rewardExpTakaraLog"] = rewardExpTakaraLog;
-        d["rewardAnimalPresentLog"] = rewardAnimalPresentLog;
-        d["rewardLuckyChanceLog"] = rewardLuckyChanceLog;
-        d["rewardChihuahuaOmakaseLog"] = rewardChihuahuaOmakaseLog;
+        // Lists go in as copies, so that a later flush writes this moment and not a list changed since. A value
+        // equal to the one the store holds is left as it is, so that a save by difference makes no new values.
+        put(d, "loadOK", loadOK);
+        put(d, "playTime", playTime);
+        put(d, "bgmMute", bgmMute);
+        put(d, "seMute", seMute);
+        put(d, "reviewFlg", reviewFlg);
+        put(d, "money", money);
+        put(d, "apple", apple);
+        put(d, "exp", exp);
+        put(d, "dia", dia);
+        put(d, "ticket", ticket);
+        put(d, "cameraSettingV", cameraSettingV);
+        put(d, "cameraSettingH", cameraSettingH);
+        put(d, "renderQuality", renderQuality);
+        put(d, "pinVisible", pinVisible);
+        putList(d, "monumentLevel", monumentLevel);
+        putList(d, "animalLevel", animalLevel);
+        put(d, "appleLevel", appleLevel);
+        put(d, "appleExp", appleExp);
+        putList(d, "animalPresent1", animalPresent1);
+        putList(d, "animalPresent1Visible", animalPresent1Visible);
+        putList(d, "animalPresent2", animalPresent2);
+        putList(d, "animalPresent2Visible", animalPresent2Visible);
+        putList(d, "animalPicture", animalPicture);
+        putList(d, "animalNadenade", animalNadenade);
+        putList(d, "jissekiTassei", jissekiTassei);
+        putList(d, "jissekiDia", jissekiDia);
+        putList(d, "jissekiNoticeFlg", jissekiNoticeFlg);
+        put(d, "appleNum", appleNum);
+        put(d, "appleSyuukakuInterval", appleSyuukakuInterval);
+        put(d, "diaTakaraInterval", diaTakaraInterval);
+        put(d, "moneyTakaraInterval", moneyTakaraInterval);
+        put(d, "expTakaraInterval", expTakaraInterval);
+        put(d, "blueBirdInterval", blueBirdInterval);
+        put(d, "appleGameInterval", appleGameInterval);
+        put(d, "appleGameDougaInterval", appleGameDougaInterval);
+        put(d, "takaraSagashiNum", takaraSagashiNum);
+        put(d, "takaraSagashiPrice", takaraSagashiPrice);
+        put(d, "takaraSagashiAnimalNo", takaraSagashiAnimalNo);
+        put(d, "renzokuNewAnimalFlg", renzokuNewAnimalFlg);
+        put(d, "renzokuKaburiFlg", renzokuKaburiFlg);
+        put(d, "getCoinNumHighScore", getCoinNumHighScore);
+        put(d, "luckyChanceFlg", luckyChanceFlg);
+        put(d, "tutorialFlg", tutorialFlg);
+        put(d, "endingFlg", endingFlg);
+        put(d, "chihuahuaOmakaseKaihouFlg", chihuahuaOmakaseKaihouFlg);
+        put(d, "skipNum", skipNum);
+        putList(d, "logSkips", logSkips);
+        putList(d, "logEventNames", logEventNames);
+        putList(d, "logEventLevels", logEventLevels);
+        put(d, "rewardAppleKaifukuLog", rewardAppleKaifukuLog);
+        put(d, "rewardAppleGameLog", rewardAppleGameLog);
+        put(d, "rewardHouchiBonusLog", rewardHouchiBonusLog);
+        put(d, "rewardDiaTakaraLog", rewardDiaTakaraLog);
+        put(d, "rewardMoneyTakaraLog", rewardMoneyTakaraLog);
+        put(d, "rewardExpTakaraLog", rewardExpTakaraLog);
+        put(d, "rewardAnimalPresentLog", rewardAnimalPresentLog);
+        put(d, "rewardLuckyChanceLog", rewardLuckyChanceLog);
+        put(d, "rewardChihuahuaOmakaseLog", rewardChihuahuaOmakaseLog);
         return so.flush();
+    }
+
+    private static void put(Dictionary<string, object?> d, string key, int value)
+    {
+        if (d.TryGetValue(key, out var held) && held is int i && i == value) return;
+        d[key] = value;
+    }
+
+    private static void put(Dictionary<string, object?> d, string key, bool value)
+    {
+        if (d.TryGetValue(key, out var held) && held is bool b && b == value) return;
+        d[key] = value;
+    }
+
+    private static void put(Dictionary<string, object?> d, string key, double value)
+    {
+        if (d.TryGetValue(key, out var held) && held is double x && BitConverter.DoubleToInt64Bits(x) == BitConverter.DoubleToInt64Bits(value)) return;
+        d[key] = value;
+    }
+
+    private static void putList(Dictionary<string, object?> d, string key, List<int> list)
+    {
+        if (d.TryGetValue(key, out var held) && held is List<int> copy && !ReferenceEquals(copy, list)
+            && CollectionsMarshal.AsSpan(copy).SequenceEqual(CollectionsMarshal.AsSpan(list)))
+        {
+            return;
+        }
+        d[key] = new List<int>(list);
+    }
+
+    private static void putList(Dictionary<string, object?> d, string key, List<string> list)
+    {
+        if (d.TryGetValue(key, out var held) && held is List<string> copy && !ReferenceEquals(copy, list) && sameTexts(copy, list)) return;
+        d[key] = new List<string>(list);
+    }
+
+    private static bool sameTexts(List<string> a, List<string> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (!string.Equals(a[i], b[i], StringComparison.Ordinal)) return false;
+        }
+        return true;
     }
 
     /// <summary>

@@ -151,7 +151,7 @@ public sealed class GameUIController : Component, IPolledWidget
     public void setAreaFukidashi()
     {
         buildBubbles();
-        var (slot, a) = chooseFukidashiPlace(areaFukidashiAreaNo, MyUtil.xGetRandom);
+        var (slot, a) = chooseFukidashiPlace(areaFukidashiAreaNo, Random);
         if (slot < 0) return;
         var area = gameStatus.areaAt(a);
         var bubble = fukidashi_kirakiras[slot];
@@ -171,8 +171,11 @@ public sealed class GameUIController : Component, IPolledWidget
         o.SetActive(true);
         var face = type == TYPE_MONEY ? gameStatus.fukidashiKirakiraPinTexture1 : gameStatus.fukidashiKirakiraPinTexture2;
         bubble.pinMeshRenderer.Mesh = face ?? TreasureModels.Fukidashi(type);
-        Log.Debug($"★ふきだし {slot + 1}: エリア {a} の {point + 1} 番 ({(type == TYPE_MONEY ? "コイン" : "ソラマメ")})");
+        if (Log.DebugEnabled) Log.Debug($"★ふきだし {slot + 1}: エリア {a} の {point + 1} 番 ({(type == TYPE_MONEY ? "コイン" : "ソラマメ")})");
     }
+
+    // The game's random numbers, as one delegate made once rather than one for every bubble.
+    private static readonly Func<int, int, int> Random = MyUtil.xGetRandom;
 
     /// <summary>Hides a slot's bubble and frees the slot.</summary>
     public void removeAreaFukidashi(int no)

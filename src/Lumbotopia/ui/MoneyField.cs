@@ -11,9 +11,9 @@ public sealed class MoneyField : ISubscribeDoubleValue
 
     public override void setRate(double max, double value)
     {
-        var parts = WritingStyle.convertMoneyStyleArray(Math.Min(max, value), true);
-        headerMoney1.Value = parts[0];
-        headerMoney2.Value = parts[1];
-        headerMoney3.Value = parts[2];
+        WritingStyle.convertMoneyStyle(Math.Min(max, value), true, out var whole, out var cents, out var unit);
+        headerMoney1.Value = whole;
+        headerMoney2.Value = cents;
+        headerMoney3.Value = unit;
     }
 }

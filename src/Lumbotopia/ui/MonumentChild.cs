@@ -426,10 +426,10 @@ public sealed class MonumentChild : Component, IPolledWidget
 
     private static void setMoney(Text whole, Text cents, Text unit, double amount)
     {
-        var parts = WritingStyle.convertMoneyStyleArray(amount, true);
-        whole.Value = parts[0];
-        cents.Value = parts[1];
-        unit.Value = parts[2];
+        WritingStyle.convertMoneyStyle(amount, true, out var w, out var c, out var u);
+        whole.Value = w;
+        cents.Value = c;
+        unit.Value = u;
     }
 
     /// <summary>Button faces and switches from the current money; every second and after each fill.</summary>

@@ -11,9 +11,9 @@ public sealed class SpecField : ISubscribeDoubleValue
 
     public override void setRate(double max, double value)
     {
-        var parts = WritingStyle.convertMoneyStyleArray(Math.Min(max, value), true);
-        totalSpec1.Value = parts[0];
-        totalSpec2.Value = parts[1];
-        totalSpec3.Value = parts[2];
+        WritingStyle.convertMoneyStyle(Math.Min(max, value), true, out var whole, out var cents, out var unit);
+        totalSpec1.Value = whole;
+        totalSpec2.Value = cents;
+        totalSpec3.Value = unit;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lumbotopia.Engine;
 
 namespace Lumbotopia.Tests;
@@ -28,6 +29,37 @@ public class TextUtilityTests
     public void Money_style_splits_into_mantissa_decimals_and_unit(double value, bool dot, string whole, string cents, string unit)
     {
         Assert.Equal(new[] { whole, cents, unit }, WritingStyle.convertMoneyStyleArray(value, dot));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(0, false)]
+    [InlineData(5, true)]
+    [InlineData(25, true)]
+    [InlineData(51, false)]
+    public void Money_parts_read_as_the_plain_number_for_every_mantissa_and_are_made_only_once(int unit, bool dot)
+    {
+        var scale = Math.Pow(1000, unit);
+        // Below 1 the amount is written in the unit beneath.
+        var first = unit == 0 ? 0 : 100;
+        for (var hundredths = first; hundredths <= 99900; hundredths += 7)
+        {
+            // A little over the hundredth, so that the floor of the scaled value lands on it.
+            var value = (hundredths + 0.25) / 100 * scale;
+            WritingStyle.convertMoneyStyle(value, dot, out var whole, out var cents, out var letters);
+            var expectedWhole = (hundredths / 100).ToString(CultureInfo.InvariantCulture) + (dot ? "." : "");
+            Assert.Equal(expectedWhole, whole);
+            Assert.Equal((hundredths % 100).ToString("00", CultureInfo.InvariantCulture), cents);
+            Assert.Equal(WritingStyle.siArray[unit], letters);
+            Assert.Equal(new[] { whole, cents, letters }, WritingStyle.convertMoneyStyleArray(value, dot));
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var hundredths = first; hundredths <= 99900; hundredths += 13)
+        {
+            WritingStyle.convertMoneyStyle((hundredths + 0.25) / 100 * scale, dot, out _, out _, out _);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -76,6 +76,63 @@ public sealed class MySQLStoreTests : IDisposable
     }
 
     [Fact]
+    public void Rows_written_from_characters_hold_the_whole_text_and_an_empty_text_stays_empty()
+    {
+        var store = f.Open();
+        store.data["a"] = -2147483648;
+        store.data["b"] = 123456789012345678d;
+        store.data["c"] = 638_000_000_000_000L;
+        store.data["d"] = false;
+        store.data["e"] = "ねこ & いぬ";
+        store.data["f"] = "";
+        store.data["g"] = null;
+        Assert.True(store.flush());
+        // A second save of new values goes through the kept statements once more.
+        store.data["a"] = 7;
+        store.data["f"] = "";
+        store.data["e"] = "";
+        Assert.True(store.flush());
+
+        var expected = new List<etc_data>();
+        foreach (var key in new[] { "a", "b", "c", "d", "e", "f", "g" }) expected.Add(MySQL.encodeValue(key, store.data[key]));
+        Assert.Equal(expected, f.Rows());
+        var reopened = f.Reopen();
+        Assert.Equal("", reopened.data["f"]);
+        Assert.Equal("", reopened.data["e"]);
+        Assert.Equal(7, reopened.data["a"]);
+    }
+
+    [Fact]
+    public void A_save_by_difference_of_plain_values_allocates_nothing()
+    {
+        var store = f.Open();
+        store.data["playTime"] = 1;
+        store.data["money"] = 1.5;
+        store.data["levels"] = new List<int> { 1, 2, 3 };
+        store.data["names"] = new List<string> { "ぞう" };
+        store.flush();
+        object[] playTimes = [2, 3, 4];
+        object[] moneys = [2.5, 3.5, 4.5];
+        for (var i = 0; i < 2; i++)
+        {
+            store.data["playTime"] = playTimes[i];
+            store.data["money"] = moneys[i];
+            Assert.True(store.flush());
+        }
+
+        store.data["playTime"] = playTimes[2];
+        store.data["money"] = moneys[2];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var landed = store.flush();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(landed);
+        Assert.Equal(0, allocated);
+        Assert.Contains(f.Rows(), r => r is { key: "money", value: "4.5", type: "PD" });
+        Assert.Equal(4, f.Reopen().data["playTime"]);
+    }
+
+    [Fact]
     public void Flush_after_load_writes_nothing()
     {
         var store = f.Open();

@@ -64,6 +64,35 @@ public class SaveEncodingTests
         Assert.Equal(text, row.value);
     }
 
+    public static TheoryData<object> Plain => new()
+    {
+        0, -7, int.MinValue, int.MaxValue, 4000000000u, uint.MaxValue, -9000000000L, long.MinValue, true, false,
+        0d, -0d, 0.1 + 0.2, 1e15, 123456789012345678d, 0.00001, 9.99999e155, double.MaxValue, double.Epsilon,
+        double.NaN, double.PositiveInfinity, double.NegativeInfinity,
+        0.1f, 16777216f, -0f, float.MaxValue, float.Epsilon, float.NaN, float.NegativeInfinity,
+    };
+
+    [Theory]
+    [MemberData(nameof(Plain))]
+    public void A_flag_or_number_written_from_characters_has_the_tag_and_text_of_its_written_text(object value)
+    {
+        var row = MySQL.encodeValue("k", value);
+        var buffer = new char[64];
+
+        Assert.True(MySQL.encodeScalar(value, buffer, out var length, out var type));
+        Assert.Equal(row.type, type);
+        Assert.Equal(row.value, new string(buffer, 0, length));
+    }
+
+    [Theory]
+    [MemberData(nameof(Written))]
+    public void Only_flags_and_numbers_are_written_from_characters(object? value, string type, string? text)
+    {
+        _ = text;
+        var plain = type is "PI" or "PD" or "PF" or "PB" or "PUI" or "PL";
+        Assert.Equal(plain, MySQL.encodeScalar(value, new char[64], out _, out _));
+    }
+
     [Fact]
     public void Number_texts_do_not_follow_the_machines_language()
     {
@@ -73,6 +102,9 @@ public class SaveEncodingTests
             CultureInfo.CurrentCulture = new CultureInfo("de-DE");
             Assert.Equal("-1234.5", MySQL.encodeValue("k", -1234.5).value);
             Assert.Equal("0.25\n", MySQL.encodeValue("k", new List<float> { 0.25f }).value);
+            var buffer = new char[64];
+            Assert.True(MySQL.encodeScalar(-1234.5, buffer, out var length, out _));
+            Assert.Equal("-1234.5", new string(buffer, 0, length));
             Assert.True(MySQL.decodeRow("PD", "1234.5", out var read));
             Assert.Equal(1234.5, read);
         }
