@@ -129,7 +129,8 @@ public static class AnimalModels
         foreach (var leg in new[] { R.LEG_FL, R.LEG_FR, R.LEG_BL, R.LEG_BR })
         {
             var p = r.PivotOf(leg);
-            for (var i = 1; i <= 3; i++) r.Band(leg, new Vector3(p.X, p.Y * (1 - i * 0.22f), p.Z), new Vector3(0.115f, 0.03f, 0.115f), 1f, H("#1E1E1E"));
+            // Rings round the upright leg: a band turned a quarter about x lies flat, its thickness upward.
+            for (var i = 1; i <= 3; i++) r.Band(leg, new Vector3(p.X, p.Y * (1 - i * 0.22f), p.Z), new Vector3(0.125f, 0.125f, 1), 0.03f, H("#1E1E1E"), 90);
         }
     });
 
@@ -258,7 +259,7 @@ public static class AnimalModels
         foreach (var leg in new[] { R.LEG_BL, R.LEG_BR, R.LEG_FL, R.LEG_FR })
         {
             var p = r.PivotOf(leg);
-            for (var i = 0; i < 4; i++) r.Band(leg, new Vector3(p.X, p.Y * (0.78f - i * 0.12f), p.Z), new Vector3(0.1f, 0.025f, 0.1f), 1f, H("#3B221C"));
+            for (var i = 0; i < 4; i++) r.Band(leg, new Vector3(p.X, p.Y * (0.78f - i * 0.12f), p.Z), new Vector3(0.115f, 0.115f, 1), 0.025f, H("#3B221C"), 90);
         }
         r.Blob(R.BODY, l.body + new Vector3(0, -0.05f, -0.75f), new Vector3(0.28f, 0.3f, 0.22f), H("#F3EEE6"), 0);
         foreach (var side in new[] { -1f, 1f }) r.Horn(R.HEAD, l.head + new Vector3(side * 0.08f, 0.2f, -0.02f), l.head + new Vector3(side * 0.09f, 0.34f, -0.05f), 0.03f, H("#4A2C24"), 4);

@@ -73,6 +73,22 @@ public class AnimalModelSurfaceTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void Every_leg_stays_under_its_body(int animalNo)
+    {
+        var mesh = AnimalModels.For(animalNo).mesh;
+        var (min, max) = mesh.PartBounds(AnimalRig.BODY);
+        var reach = mesh.Radius * 0.1f;
+        foreach (var leg in new[] { AnimalRig.LEG_FL, AnimalRig.LEG_FR, AnimalRig.LEG_BL, AnimalRig.LEG_BR })
+        {
+            var (lo, hi) = mesh.PartBounds(leg);
+            if (lo == hi) continue;
+            Assert.True(lo.X >= min.X - reach && hi.X <= max.X + reach && lo.Z >= min.Z - reach && hi.Z <= max.Z + reach,
+                $"leg {leg} spans {lo}..{hi}, the body {min}..{max}");
+        }
+    }
+
     [Fact]
     public void The_check_finds_a_missing_face_and_an_inside_out_piece()
     {
