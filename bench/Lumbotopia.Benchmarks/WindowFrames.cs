@@ -95,6 +95,7 @@ internal static class WindowFrames
         var frames = new List<FrameSample>(MeasuredFrames);
         var bareTimes = new List<double>(MeasuredFrames);
         var posed = new List<double>(MeasuredFrames);
+        var posedTriangles = new List<double>(MeasuredFrames);
         var pace = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < WarmupFrames / 4; i++) ReplayFrame(replay, pace);
         for (var block = 0; block < MeasuredFrames / BlockFrames; block++)
@@ -105,6 +106,7 @@ internal static class WindowFrames
                 host.RunFrame();
                 frames.Add(host.Stats.Last);
                 posed.Add(host.World.PosedCallsLastFrame);
+                posedTriangles.Add(host.World.PosedTrianglesLastFrame);
             }
             for (var i = 0; i < BlockFrames; i++) bareTimes.Add(ReplayFrame(replay, pace));
         }
@@ -120,7 +122,7 @@ internal static class WindowFrames
         output.WriteLine(string.Create(c, $"  main scene frame (update, draw, swap): p50 {Percentile(whole, 50):F2} ms  p95 {Percentile(whole, 95):F2} ms  max {whole[^1]:F2} ms  (n={frames.Count}, limit p95 {FrameLimitMs} ms: {(frameMet ? "met" : "MISSED")})"));
         output.WriteLine(string.Create(c, $"    update p50 {Percentile(Sorted(frames.Select(f => f.UpdateMs)), 50):F2} ms  draw p50 {Percentile(Sorted(frames.Select(f => f.DrawMs)), 50):F2} ms  swap p50 {Percentile(Sorted(frames.Select(f => f.SwapMs)), 50):F2} ms"));
         output.WriteLine(string.Create(c, $"  world draw calls: p50 {Percentile(calls, 50):F0}  max {calls[^1]:F0}, triangles p50 {Percentile(Sorted(frames.Select(f => (double)f.Triangles)), 50):F0}  (limit {WorldCallLimit} calls: {(callsMet ? "met" : "MISSED")})"));
-        if (posedCalls[^1] > 0) output.WriteLine(string.Create(c, $"  posed models in view (animals, dog), one call each: p50 {Percentile(posedCalls, 50):F0}  max {posedCalls[^1]:F0}"));
+        if (posedCalls[^1] > 0) output.WriteLine(string.Create(c, $"  posed models in view (animals, dog), one call each: p50 {Percentile(posedCalls, 50):F0}  max {posedCalls[^1]:F0}, their triangles p50 {Percentile(Sorted(posedTriangles), 50):F0}  max {Sorted(posedTriangles)[^1]:F0}"));
         output.WriteLine(string.Create(c, $"  allocated per frame: mean {bytes:F0} bytes, {quietFrames} of {frames.Count} frames allocated nothing"));
 
         // BENCH_SHOT=path keeps a picture of the measured view, to look at what was measured.

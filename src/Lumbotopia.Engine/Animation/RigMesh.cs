@@ -32,6 +32,30 @@ public sealed class RigMesh
     /// </summary>
     public bool OneSided { get; set; }
 
+    /// <summary>
+    /// A build of the same model with fewer triangles, on the same parts and pivots (so one pose drives both),
+    /// drawn instead of this one while the model is small on the screen; none by default.
+    /// </summary>
+    public RigMesh? Coarse
+    {
+        get => coarse;
+        set
+        {
+            if (value != null)
+            {
+                if (value == this || value.Coarse != null) throw new ArgumentException("a coarse build has no coarse build of its own", nameof(value));
+                if (value.Rig.PartCount != Rig.PartCount) throw new ArgumentException($"the coarse build has {value.Rig.PartCount} parts, the model {Rig.PartCount}", nameof(value));
+                for (var i = 0; i < Rig.PartCount; i++)
+                {
+                    if (value.Rig.ParentOf(i) != Rig.ParentOf(i) || value.Rig.PivotOf(i) != Rig.PivotOf(i)) throw new ArgumentException($"part {i} of the coarse build hangs from another parent or pivot", nameof(value));
+                }
+            }
+            coarse = value;
+        }
+    }
+
+    private RigMesh? coarse;
+
     public Vector3 BoundsMin { get; private set; } = new(float.MaxValue);
 
     public Vector3 BoundsMax { get; private set; } = new(float.MinValue);

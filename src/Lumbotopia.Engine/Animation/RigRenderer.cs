@@ -20,6 +20,9 @@ public sealed class RigRenderer : Component
     /// <summary>How much further than its rest bounds a posed part may reach, for culling.</summary>
     public float BoundsSlack { get; set; } = 1.3f;
 
+    /// <summary>Whether the last drawing pass drew the mesh's coarse build (the model was small on the screen).</summary>
+    public bool DrawsCoarse { get; internal set; }
+
     public RigRenderer With(RigMesh mesh)
     {
         Mesh = mesh ?? throw new ArgumentNullException(nameof(mesh));

@@ -7,7 +7,8 @@ namespace Lumbotopia.Engine;
 /// Draws the switched-on rig renderers in the 3D pass: one call per model, its parts placed in the vertex shader
 /// by each vertex's part index; models outside the camera's view are skipped, and every model of a kind draws
 /// from one uploaded mesh. A one-sided model draws without its back faces (half the triangles the software
-/// rasteriser sets up), unless it stands mirrored, which would turn its faces inside out.
+/// rasteriser sets up), unless it stands mirrored, which would turn its faces inside out. A model small on the
+/// screen draws its coarse build, when it has one, in the same single call.
 /// </summary>
 /// <remarks>
 /// Faces are wound counter-clockwise round their outward normal; the left-handed view shows them clockwise on
@@ -70,6 +71,9 @@ void main() {
         TrianglesLastFrame = 0;
         if (list.Count == 0) return 0;
         ExtractPlanes(viewProj);
+        // The height of the image being drawn: the window's, or the scene texture's when drawn smaller.
+        var viewHeight = Rlgl.GetFramebufferHeight();
+        if (viewHeight <= 0) viewHeight = Raylib.GetRenderHeight();
         Raylib.SetShaderValueMatrix(shader, locViewProj, viewProj);
         SetVec3(locSunDir, light.SunDirection);
         SetVec3(locSunColor, new Vector3(light.SunColor.R, light.SunColor.G, light.SunColor.B));
@@ -85,10 +89,16 @@ void main() {
             var world = r.SceneObject.WorldMatrix;
             var s = r.SceneObject.LossyScale;
             var scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            if (!InView(Vector3.Transform(rig.Center, world), rig.Radius * scale * r.BoundsSlack))
+            var center = Vector3.Transform(rig.Center, world);
+            if (!InView(center, rig.Radius * scale * r.BoundsSlack))
             {
                 CulledLastFrame++;
                 continue;
+            }
+            if (rig.Coarse is { TriangleCount: > 0 } coarse)
+            {
+                r.DrawsCoarse = PicksCoarse(r.DrawsCoarse, ScreenShare(viewProj, center, rig.Radius * scale) * viewHeight);
+                if (r.DrawsCoarse) rig = coarse;
             }
             var parts = r.PartMatrices;
             for (var i = 0; i < parts.Length; i++)
@@ -116,6 +126,25 @@ void main() {
         // The rest of the pass shows both sides of every face.
         if (culling) SetCulling(false);
         return calls;
+    }
+
+    /// <summary>
+    /// Below this height in pixels (the model's rest sphere, across), a model with a coarse build switches to it;
+    /// it switches back above <see cref="FullAbove"/>, so that one at the boundary keeps its build.
+    /// </summary>
+    internal const float CoarseBelow = 87f, FullAbove = 100f;
+
+    /// <summary>Whether a model whose rest sphere is a height in pixels on the screen draws its coarse build.</summary>
+    internal static bool PicksCoarse(bool coarseNow, float pixels) => coarseNow ? pixels < FullAbove : pixels < CoarseBelow;
+
+    /// <summary>The share of the view's height that a sphere spans (across), seen through a view and projection.</summary>
+    internal static float ScreenShare(in Matrix4x4 viewProj, Vector3 center, float radius)
+    {
+        // A view only turns and moves, so the projection's vertical scale is the length of the column giving the
+        // clip height; the clip w is the depth in front of the eye.
+        var w = center.X * viewProj.M14 + center.Y * viewProj.M24 + center.Z * viewProj.M34 + viewProj.M44;
+        if (w <= 1e-4f) return float.MaxValue;
+        return radius * new Vector3(viewProj.M12, viewProj.M22, viewProj.M32).Length() / w;
     }
 
     private const int GlFrontFaces = 0, GlBackFaces = 1;

@@ -56,6 +56,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Of the calls, those of posed models (one each in view).</summary>
     public int PosedCallsLastFrame { get; private set; }
 
+    /// <summary>Of the triangles, those of posed models.</summary>
+    public int PosedTrianglesLastFrame => rigs.TrianglesLastFrame;
+
     /// <summary>While set, every draw call of the pass is added to it (the benchmark's replay of a frame).</summary>
     internal List<WorldDrawCall>? Capture { get; set; }
 

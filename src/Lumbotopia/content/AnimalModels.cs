@@ -15,8 +15,36 @@ public static class AnimalModels
 {
     private static Rgba H(string hex) => Rgba.Hex(hex);
 
-    /// <summary>The model of an animal number (0 the dog).</summary>
-    public static AnimalForm For(int animalNo) => animalNo switch
+    /// <summary>Whether the models sculpted on this thread now are the coarse builds.</summary>
+    [ThreadStatic] private static bool sculptingCoarse;
+
+    /// <summary>
+    /// The model of an animal number (0 the dog), with its coarse build: the same shapes on the same parts, with
+    /// fewer rings, segments and sides, drawn while the model is small on the screen.
+    /// </summary>
+    public static AnimalForm For(int animalNo)
+    {
+        var form = Sculpt(animalNo, false);
+        form.mesh.Coarse = Sculpt(animalNo, true).mesh;
+        return form;
+    }
+
+    private static AnimalForm Sculpt(int animalNo, bool coarse)
+    {
+        sculptingCoarse = coarse;
+        try
+        {
+            return Species(animalNo);
+        }
+        finally
+        {
+            sculptingCoarse = false;
+        }
+    }
+
+    private static AnimalRig NewRig() => new(sculptingCoarse);
+
+    private static AnimalForm Species(int animalNo) => animalNo switch
     {
         0 => Chihuahua(),
         1 => Horse(H("#A0522D"), H("#3E2723"), 2.3f, false),
@@ -69,7 +97,7 @@ public static class AnimalModels
 
     private static AnimalForm Quad(FourLegSpec s, Action<AnimalRig, FourLegLayout>? touches = null)
     {
-        var r = new AnimalRig();
+        var r = NewRig();
         var l = FourLegs(r, s);
         touches?.Invoke(r, l);
         return Form(r, s, l);
@@ -101,7 +129,8 @@ public static class AnimalModels
         foreach (var leg in new[] { R.LEG_FL, R.LEG_FR, R.LEG_BL, R.LEG_BR })
         {
             var p = r.PivotOf(leg);
-            for (var i = 1; i <= 3; i++) r.Band(leg, new Vector3(p.X, p.Y * (1 - i * 0.22f), p.Z), new Vector3(0.115f, 0.03f, 0.115f), 1f, H("#1E1E1E"));
+            // Rings round the upright leg: a band turned a quarter about x lies flat, its thickness upward.
+            for (var i = 1; i <= 3; i++) r.Band(leg, new Vector3(p.X, p.Y * (1 - i * 0.22f), p.Z), new Vector3(0.125f, 0.125f, 1), 0.03f, H("#1E1E1E"), 90);
         }
     });
 
@@ -230,7 +259,7 @@ public static class AnimalModels
         foreach (var leg in new[] { R.LEG_BL, R.LEG_BR, R.LEG_FL, R.LEG_FR })
         {
             var p = r.PivotOf(leg);
-            for (var i = 0; i < 4; i++) r.Band(leg, new Vector3(p.X, p.Y * (0.78f - i * 0.12f), p.Z), new Vector3(0.1f, 0.025f, 0.1f), 1f, H("#3B221C"));
+            for (var i = 0; i < 4; i++) r.Band(leg, new Vector3(p.X, p.Y * (0.78f - i * 0.12f), p.Z), new Vector3(0.115f, 0.115f, 1), 0.025f, H("#3B221C"), 90);
         }
         r.Blob(R.BODY, l.body + new Vector3(0, -0.05f, -0.75f), new Vector3(0.28f, 0.3f, 0.22f), H("#F3EEE6"), 0);
         foreach (var side in new[] { -1f, 1f }) r.Horn(R.HEAD, l.head + new Vector3(side * 0.08f, 0.2f, -0.02f), l.head + new Vector3(side * 0.09f, 0.34f, -0.05f), 0.03f, H("#4A2C24"), 4);
@@ -394,7 +423,7 @@ public static class AnimalModels
 
     private static AnimalForm Trout()
     {
-        var r = new AnimalRig();
+        var r = NewRig();
         var body = new Vector3(0, 0, 0);
         var skin = H("#8FA7A0");
         r.Pivot(R.BODY, body);
@@ -430,7 +459,7 @@ public static class AnimalModels
 
     private static AnimalForm Snake()
     {
-        var r = new AnimalRig();
+        var r = NewRig();
         var skin = H("#8BA63C");
         var dark = H("#4F6B1E");
         r.Pivot(R.BODY, new Vector3(0, 0.1f, 0));
@@ -457,7 +486,7 @@ public static class AnimalModels
 
     private static AnimalForm BirdShape(Rgba back, Rgba front, Rgba face, float size, Rgba beak, float beakLength, bool bald, float tail)
     {
-        var r = new AnimalRig();
+        var r = NewRig();
         var leg = size * 0.28f;
         var body = new Vector3(0, leg + size * 0.3f, 0);
         r.Pivot(R.BODY, body);
@@ -497,7 +526,7 @@ public static class AnimalModels
 
     private static AnimalForm Penguin()
     {
-        var r = new AnimalRig();
+        var r = NewRig();
         var body = new Vector3(0, 0.55f, 0);
         r.Pivot(R.BODY, new Vector3(0, 0.1f, 0));
         r.Blob(R.BODY, body, new Vector3(0.34f, 0.5f, 0.3f), H("#263238"), 2);

@@ -6,7 +6,8 @@ namespace Lumbotopia;
 /// <summary>
 /// The shared rig of every animal model: a ground shadow, the body, the head (with a trunk or jaw hanging from it),
 /// four legs, a tail and two wings, and the sculpting helpers that lay the models' shapes onto those parts. Models
-/// face +z and stand on y = 0.
+/// face +z and stand on y = 0. A coarse rig lays the same shapes with fewer rings, segments and sides, for the
+/// build drawn while the model is small on the screen.
 /// </summary>
 public sealed class AnimalRig
 {
@@ -30,10 +31,13 @@ public sealed class AnimalRig
     private readonly MeshData[] parts = new MeshData[PARTS];
     private readonly Vector3[] pivots = new Vector3[PARTS];
 
-    public AnimalRig()
+    public AnimalRig(bool coarse = false)
     {
+        Coarse = coarse;
         for (var i = 0; i < PARTS; i++) parts[i] = new MeshData();
     }
+
+    public bool Coarse { get; }
 
     public void Pivot(int part, Vector3 at) => pivots[part] = at;
 
@@ -41,9 +45,23 @@ public sealed class AnimalRig
 
     public MeshData this[int part] => parts[part];
 
-    public void Blob(int part, Vector3 center, Vector3 radii, Rgba color, int detail = 1) => ModelKit.Blob(parts[part], center, radii, color, detail);
+    public void Blob(int part, Vector3 center, Vector3 radii, Rgba color, int detail = 1) => Round(parts[part], center, radii, color, detail);
 
-    public void Ball(int part, Vector3 center, float radius, Rgba color, int detail = 0) => ModelKit.Blob(parts[part], center, new Vector3(radius), color, detail);
+    public void Ball(int part, Vector3 center, float radius, Rgba color, int detail = 0) => Round(parts[part], center, new Vector3(radius), color, detail);
+
+    private void Round(MeshData into, Vector3 center, Vector3 radii, Rgba color, int detail)
+    {
+        var (rings, segments) = Coarse ? detail switch
+        {
+            <= 0 => (2, 4),
+            1 => (3, 6),
+            _ => (4, 8),
+        } : ModelKit.Detail(detail);
+        Primitives.AddEllipsoid(into, center, radii, rings, segments, color);
+    }
+
+    /// <summary>The sides of a round limb, fewer in a coarse rig.</summary>
+    private int Sides(int sides) => Coarse ? Math.Max(3, sides / 2 + 1) : sides;
 
     public void Box(int part, Vector3 center, Vector3 size, Rgba color) => Primitives.AddBox(parts[part], center, size, color);
 
@@ -53,9 +71,9 @@ public sealed class AnimalRig
         var d = to - from;
         var len = d.Length();
         if (len < 1e-5f) return;
-        var piece = Primitives.AddCylinder(new MeshData(), Vector3.Zero, r0, r1, len, sides, color);
+        var piece = Primitives.AddCylinder(new MeshData(), Vector3.Zero, r0, r1, len, Sides(sides), color);
         parts[part].Append(piece, AlongY(d / len) * Matrix4x4.CreateTranslation(from));
-        if (roundEnd && r1 > 0.02f) ModelKit.Blob(parts[part], to, new Vector3(r1), color, 0);
+        if (roundEnd && r1 > 0.02f) Round(parts[part], to, new Vector3(r1), color, 0);
     }
 
     /// <summary>A cone from its base centre to its tip.</summary>
@@ -64,26 +82,29 @@ public sealed class AnimalRig
     /// <summary>A band round the body at a point along it: a thin slice a little wider than the body there.</summary>
     public void Band(int part, Vector3 center, Vector3 radii, float thickness, Rgba color, float tilt = 0)
     {
-        var piece = Primitives.AddEllipsoid(new MeshData(), Vector3.Zero, new Vector3(radii.X, radii.Y, thickness), 5, 10, color);
+        // As many segments as a coarse body, so that the band's corners stand out where the body's are.
+        var (rings, segments) = Coarse ? (3, 8) : (5, 10);
+        var piece = Primitives.AddEllipsoid(new MeshData(), Vector3.Zero, new Vector3(radii.X, radii.Y, thickness), rings, segments, color);
         parts[part].Append(piece, Matrix4x4.CreateRotationX(tilt * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(center));
     }
 
     /// <summary>A flat patch lying on a surface point, facing out along a normal (spots, patches, faces).</summary>
     public void Patch(int part, Vector3 at, Vector3 normal, float radius, Rgba color, float flat = 0.25f)
     {
-        var piece = Primitives.AddEllipsoid(new MeshData(), Vector3.Zero, new Vector3(radius, radius, radius * flat), 3, 8, color);
+        var (rings, segments) = Coarse ? (2, 5) : (3, 8);
+        var piece = Primitives.AddEllipsoid(new MeshData(), Vector3.Zero, new Vector3(radius, radius, radius * flat), rings, segments, color);
         parts[part].Append(piece, Matrix4x4.CreateFromQuaternion(MathUtil.LookRotation(normal, MathF.Abs(normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY)) * Matrix4x4.CreateTranslation(at));
     }
 
-    /// <summary>Two eyes on a head, looking forward and out.</summary>
+    /// <summary>Two eyes on a head, looking forward and out; their glints, smaller than a pixel from afar, only in the full build.</summary>
     public void Eyes(Vector3 headCenter, float spread, float forward, float up, float size, Rgba? color = null)
     {
         var c = color ?? Rgba.Hex("#2B2B2B");
         foreach (var side in new[] { -1f, 1f })
         {
             var at = headCenter + new Vector3(side * spread, up, forward);
-            ModelKit.Blob(parts[HEAD], at, new Vector3(size), c, 0);
-            ModelKit.Blob(parts[HEAD], at + new Vector3(side * size * 0.25f, size * 0.35f, size * 0.6f), new Vector3(size * 0.3f), Rgba.White, 0);
+            Round(parts[HEAD], at, new Vector3(size), c, 0);
+            if (!Coarse) Round(parts[HEAD], at + new Vector3(side * size * 0.25f, size * 0.35f, size * 0.6f), new Vector3(size * 0.3f), Rgba.White, 0);
         }
     }
 
@@ -96,7 +117,7 @@ public sealed class AnimalRig
         var shadow = parts[SHADOW];
         if (shadow.TriangleCount == 0)
         {
-            const int sides = 18;
+            var sides = Coarse ? 10 : 18;
             for (var i = 0; i < sides; i++)
             {
                 var a0 = MathF.Tau * i / sides;

@@ -129,7 +129,8 @@ public static class ModelKit
     public static void Cone(MeshData m, Vector3 at, float radius, float height, Rgba color, int sides = 10) =>
         Cylinder(m, at, radius, 0, height, color, sides);
 
-    private static (int rings, int segments) Detail(int detail) => detail switch
+    /// <summary>The rings and segments of a round shape at a detail level.</summary>
+    internal static (int rings, int segments) Detail(int detail) => detail switch
     {
         <= 0 => (3, 5),
         1 => (4, 7),

@@ -4,8 +4,8 @@ using Lumbotopia.Engine;
 namespace Lumbotopia.Tests;
 
 /// <summary>
-/// The animal models are drawn without their back faces, so every model must be closed and wound outward:
-/// a gap or an inside-out piece would show the scenery through the animal.
+/// The animal models are drawn without their back faces, so every model and its coarse build must be closed and
+/// wound outward: a gap or an inside-out piece would show the scenery through the animal.
 /// </summary>
 public class AnimalModelSurfaceTests
 {
@@ -16,11 +16,24 @@ public class AnimalModelSurfaceTests
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Models))]
-    public void Every_model_is_one_sided_closed_and_wound_outward_with_its_shadow_facing_up(int animalNo)
+    public static TheoryData<int, bool> Builds()
     {
-        var mesh = AnimalModels.For(animalNo).mesh;
+        var data = new TheoryData<int, bool>();
+        for (var no = 0; no <= 45; no++)
+        {
+            data.Add(no, false);
+            data.Add(no, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Builds))]
+    public void Every_model_is_one_sided_closed_and_wound_outward_with_its_shadow_facing_up(int animalNo, bool coarse)
+    {
+        var full = AnimalModels.For(animalNo).mesh;
+        var mesh = coarse ? full.Coarse : full;
+        Assert.NotNull(mesh);
         Assert.True(mesh.OneSided);
         var solid = new List<Vector3>();
         var shadow = 0;
@@ -41,6 +54,39 @@ public class AnimalModelSurfaceTests
         var open = SurfaceCheck.OpenEdgeList(solid);
         Assert.True(open.Count == 0, $"open edges: {string.Join("; ", open)}");
         Assert.Empty(SurfaceCheck.InsideOutPieces(solid));
+    }
+
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void The_coarse_build_has_about_half_the_triangles_and_keeps_every_part_where_it_was(int animalNo)
+    {
+        var full = AnimalModels.For(animalNo).mesh;
+        var coarse = full.Coarse!;
+        Assert.True(coarse.TriangleCount <= full.TriangleCount * 0.55f, $"{coarse.TriangleCount} triangles coarse, {full.TriangleCount} full");
+        // Fewer rings and sides cut a little off round shapes, but no piece goes missing or moves.
+        var slack = full.Radius * 0.08f;
+        for (var part = 0; part < AnimalRig.PARTS; part++)
+        {
+            var (min, max) = full.PartBounds(part);
+            var (cmin, cmax) = coarse.PartBounds(part);
+            Assert.True(Vector3.Distance(min, cmin) <= slack && Vector3.Distance(max, cmax) <= slack, $"part {part}: {cmin}..{cmax} coarse, {min}..{max} full");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void Every_leg_stays_under_its_body(int animalNo)
+    {
+        var mesh = AnimalModels.For(animalNo).mesh;
+        var (min, max) = mesh.PartBounds(AnimalRig.BODY);
+        var reach = mesh.Radius * 0.1f;
+        foreach (var leg in new[] { AnimalRig.LEG_FL, AnimalRig.LEG_FR, AnimalRig.LEG_BL, AnimalRig.LEG_BR })
+        {
+            var (lo, hi) = mesh.PartBounds(leg);
+            if (lo == hi) continue;
+            Assert.True(lo.X >= min.X - reach && hi.X <= max.X + reach && lo.Z >= min.Z - reach && hi.Z <= max.Z + reach,
+                $"leg {leg} spans {lo}..{hi}, the body {min}..{max}");
+        }
     }
 
     [Fact]
