@@ -9,6 +9,9 @@ public interface IGraphicsDevice
     /// <summary>Draws into a new texture of the given pixel size; the canvas there has one unit per pixel, centre origin, y up.</summary>
     TextureHandle CreateTexture(int width, int height, Action<IStageCanvas> draw);
 
+    /// <summary>Starts a texture of the given pixel size drawn in parts, so that a large one can be spread over frames.</summary>
+    IPartlyDrawnTexture BeginTexture(int width, int height) => new DrawnAtOnce(this, width, height);
+
     void Release(TextureHandle texture);
 
     /// <summary>Frees the GPU copy of a mesh; it is uploaded again if it is drawn later.</summary>

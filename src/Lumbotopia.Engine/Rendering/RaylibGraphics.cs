@@ -27,8 +27,50 @@ internal sealed unsafe class RaylibGraphics : IGraphicsDevice
     /// </summary>
     internal static Texture2D Bake(FontLibrary fonts, int width, int height, Action<IStageCanvas> draw)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height}", "a texture has a positive size");
         ArgumentNullException.ThrowIfNull(draw);
+        var target = Begin(width, height);
+        DrawInto(fonts, target, draw);
+        return Finish(target);
+    }
+
+    public IPartlyDrawnTexture BeginTexture(int width, int height) => new PartlyDrawn(fonts, Begin(width, height));
+
+    /// <summary>A texture drawn in parts into a render texture that is kept between them.</summary>
+    private sealed class PartlyDrawn(FontLibrary fonts, RenderTexture2D target) : IPartlyDrawnTexture
+    {
+        private bool finished;
+
+        public void Draw(Action<IStageCanvas> draw)
+        {
+            ArgumentNullException.ThrowIfNull(draw);
+            if (finished) throw new InvalidOperationException("the texture is finished");
+            DrawInto(fonts, target, draw);
+        }
+
+        public TextureHandle Finish()
+        {
+            if (finished) throw new InvalidOperationException("the texture is finished");
+            finished = true;
+            return new TextureHandle(target.Texture.Width, target.Texture.Height, RaylibGraphics.Finish(target));
+        }
+    }
+
+    private static RenderTexture2D Begin(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height}", "a texture has a positive size");
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        return target;
+    }
+
+    /// <summary>
+    /// Draws into a render texture. Its texts are baked in for good, so their characters join the font first: the
+    /// drawing is walked once for its texts and the font loaded again if any were new, then drawn for real.
+    /// </summary>
+    private static void DrawInto(FontLibrary fonts, RenderTexture2D target, Action<IStageCanvas> draw)
+    {
         draw(new TextGatheringCanvas(fonts));
         if (fonts.HasNewGlyphs)
         {
@@ -36,10 +78,10 @@ internal sealed unsafe class RaylibGraphics : IGraphicsDevice
             Rlgl.DrawRenderBatchActive();
             fonts.Refresh();
         }
-        var target = Raylib.LoadRenderTexture(width, height);
+        var width = target.Texture.Width;
+        var height = target.Texture.Height;
         var canvas = new RaylibCanvas(fonts) { Scale = 1f, Origin = new Vector2(width / 2f, height / 2f), TargetHeight = height };
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
         try
         {
             draw(canvas);
@@ -49,7 +91,11 @@ internal sealed unsafe class RaylibGraphics : IGraphicsDevice
             canvas.Reset();
             Raylib.EndTextureMode();
         }
-        // Read back and flip once, so every texture is stored the right way up.
+    }
+
+    /// <summary>The drawn texture, read back and flipped once so that every texture is stored the right way up.</summary>
+    private static Texture2D Finish(RenderTexture2D target)
+    {
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
         var texture = Raylib.LoadTextureFromImage(image);

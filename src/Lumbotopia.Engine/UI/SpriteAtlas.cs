@@ -98,6 +98,12 @@ public sealed class SpriteAtlas
     /// <summary>Frees every texture drawn so far; sprites are drawn again when next asked for.</summary>
     public void Release()
     {
+        if (pageInProgress != null)
+        {
+            Device.Release(pageInProgress.Finish());
+            pageInProgress = null;
+            pageSlots.Clear();
+        }
         foreach (var page in pages) Device.Release(page);
         pages.Clear();
         foreach (var e in entries.Values) e.Sprite = null;
@@ -121,44 +127,34 @@ public sealed class SpriteAtlas
         while (DrawNextPage()) { }
     }
 
+    /// <summary>The page being drawn a part at a time, and its sprites in their cells.</summary>
+    private IPartlyDrawnTexture? pageInProgress;
+    private readonly List<(string name, Entry entry, int x, int y, int w, int h)> pageSlots = new();
+    private int pageW, pageH, nextSlot;
+
     /// <summary>
-    /// Draws one page of the sprites not drawn yet; false when there were none. A loading screen can call it once a
-    /// frame, so that a large atlas is drawn over several frames instead of in one.
+    /// Draws the next part of a page of the sprites not drawn yet (half a page's area, at least one
+    /// sprite); false when there were none. A loading screen can call it once a frame, so that a large atlas is
+    /// drawn over several frames instead of in one. The sprites of a page are given out when it is finished.
     /// </summary>
     public bool DrawNextPage()
     {
-        var pending = new List<(string name, Entry entry, int w, int h)>();
-        foreach (var (name, e) in entries)
-        {
-            if (e.Sprite == null) pending.Add((name, e, Pixels(e.Size.X), Pixels(e.Size.Y)));
-        }
-        if (pending.Count == 0) return false;
+        if (pageInProgress == null && !PlanPage()) return false;
         var device = Device;
-        // Shelf packing in registration order, with a gap against bleeding of the bilinear filter.
-        var slots = new List<(int index, int x, int y)>();
-        int x = Padding, y = Padding, shelf = 0, usedW = 0;
-        for (var i = 0; i < pending.Count; i++)
+        var page = pageInProgress!;
+        var first = nextSlot;
+        var area = 0;
+        while (nextSlot < pageSlots.Count && (nextSlot == first || area < PageSize * PageSize / 2))
         {
-            var (_, _, w, h) = pending[i];
-            if (x + w + Padding > PageSize && x > Padding)
-            {
-                x = Padding;
-                y += shelf + Padding;
-                shelf = 0;
-            }
-            if (y + h + Padding > PageSize && slots.Count > 0) break;
-            slots.Add((i, x, y));
-            x += w + Padding;
-            shelf = Math.Max(shelf, h);
-            usedW = Math.Max(usedW, x);
+            area += pageSlots[nextSlot].w * pageSlots[nextSlot].h;
+            nextSlot++;
         }
-        var pageW = Math.Max(1, usedW);
-        var pageH = Math.Max(1, y + shelf + Padding);
-        var page = device.CreateTexture(pageW, pageH, c =>
+        var last = nextSlot;
+        page.Draw(c =>
         {
-            foreach (var (index, sx, sy) in slots)
+            for (var i = first; i < last; i++)
             {
-                var (_, e, w, h) = pending[index];
+                var (_, e, sx, sy, w, h) = pageSlots[i];
                 var center = new Vector2(sx + w / 2f - pageW / 2f, pageH / 2f - (sy + h / 2f));
                 // A drawing that reaches past its size would land in a neighbour's cell and show there.
                 c.PushClip(new RectF(sx - pageW / 2f, pageH / 2f - (sy + h), w, h));
@@ -172,14 +168,47 @@ public sealed class SpriteAtlas
                 }
             }
         });
-        pages.Add(page);
-        foreach (var (index, sx, sy) in slots)
+        if (nextSlot < pageSlots.Count) return true;
+        pageInProgress = null;
+        var texture = page.Finish();
+        pages.Add(texture);
+        foreach (var (name, e, sx, sy, w, h) in pageSlots)
         {
-            var (name, e, w, h) = pending[index];
-            e.Sprite = new Sprite(name, page, new RectF(sx, sy, w, h), e.Size, e.Border, false);
+            e.Sprite = new Sprite(name, texture, new RectF(sx, sy, w, h), e.Size, e.Border, false);
             // Without pixels the drawing still runs once, so that a faulty drawing shows up in headless runs too.
             if (!device.HasPixels) e.Draw(HeadlessCanvas.Instance);
         }
+        pageSlots.Clear();
+        return true;
+    }
+
+    /// <summary>Packs the sprites not drawn yet onto the next page and starts it; false when there are none.</summary>
+    private bool PlanPage()
+    {
+        pageSlots.Clear();
+        nextSlot = 0;
+        // Shelf packing in registration order, with a gap against bleeding of the bilinear filter.
+        int x = Padding, y = Padding, shelf = 0, usedW = 0;
+        foreach (var (name, e) in entries)
+        {
+            if (e.Sprite != null) continue;
+            int w = Pixels(e.Size.X), h = Pixels(e.Size.Y);
+            if (x + w + Padding > PageSize && x > Padding)
+            {
+                x = Padding;
+                y += shelf + Padding;
+                shelf = 0;
+            }
+            if (y + h + Padding > PageSize && pageSlots.Count > 0) break;
+            pageSlots.Add((name, e, x, y, w, h));
+            x += w + Padding;
+            shelf = Math.Max(shelf, h);
+            usedW = Math.Max(usedW, x);
+        }
+        if (pageSlots.Count == 0) return false;
+        pageW = Math.Max(1, usedW);
+        pageH = Math.Max(1, y + shelf + Padding);
+        pageInProgress = Device.BeginTexture(pageW, pageH);
         return true;
     }
 

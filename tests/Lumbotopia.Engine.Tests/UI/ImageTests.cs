@@ -88,16 +88,71 @@ public class ImageTests
         }
     }
 
+    [Fact]
+    public void A_full_page_is_drawn_in_parts_over_calls_and_its_sprites_are_given_out_when_it_is_finished()
+    {
+        Make(new Vector2(10, 10));
+        var device = new PageRecorder();
+        Runtime.Current.SetService<IGraphicsDevice>(device);
+        var atlas = new SpriteAtlas("pictures");
+        var drawn = new List<string>();
+        // Three wide sprites on one page; two of them come to half a page's area, so it is drawn in two parts.
+        foreach (var name in new[] { "a", "b", "c" }) atlas.Register(name, new Vector2(1000, 270), _ => drawn.Add(name));
+
+        Assert.True(atlas.DrawNextPage());
+        Assert.Equal(new[] { "a", "b" }, drawn);
+        Assert.Equal(0, atlas.PageCount);
+        Assert.True(atlas.DrawNextPage());
+        Assert.Equal(new[] { "a", "b", "c" }, drawn);
+        Assert.Equal(1, atlas.PageCount);
+        Assert.Equal(1, device.Finished);
+        Assert.False(atlas.DrawNextPage());
+        var page = atlas.Get("a").Texture;
+        Assert.All(new[] { "b", "c" }, n => Assert.Same(page, atlas.Get(n).Texture));
+        Assert.Equal(3, drawn.Count);
+    }
+
+    [Fact]
+    public void A_sprite_asked_for_while_its_page_is_half_drawn_finishes_the_page()
+    {
+        Make(new Vector2(10, 10));
+        var device = new PageRecorder();
+        Runtime.Current.SetService<IGraphicsDevice>(device);
+        var atlas = new SpriteAtlas("pictures");
+        foreach (var name in new[] { "a", "b", "c" }) atlas.Register(name, new Vector2(1000, 270), _ => { });
+        Assert.True(atlas.DrawNextPage());
+        var d = atlas.Get("c");
+        Assert.Same(atlas.Get("a").Texture, d.Texture);
+        Assert.Equal(1, device.Finished);
+        Assert.False(atlas.DrawNextPage());
+    }
+
     private sealed class PageRecorder : IGraphicsDevice
     {
         public readonly RecordingCanvas Canvas = new();
 
         public bool HasPixels => true;
 
+        public int Finished;
+
         public TextureHandle CreateTexture(int width, int height, Action<IStageCanvas> draw)
         {
             draw(Canvas);
             return new TextureHandle(width, height, null);
+        }
+
+        /// <summary>Draws each part when it comes, as the window does.</summary>
+        public IPartlyDrawnTexture BeginTexture(int width, int height) => new Parts(this, width, height);
+
+        private sealed class Parts(PageRecorder device, int width, int height) : IPartlyDrawnTexture
+        {
+            public void Draw(Action<IStageCanvas> draw) => draw(device.Canvas);
+
+            public TextureHandle Finish()
+            {
+                device.Finished++;
+                return new TextureHandle(width, height, null);
+            }
         }
 
         public void Release(TextureHandle texture) { }
