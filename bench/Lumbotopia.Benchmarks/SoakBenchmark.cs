@@ -19,7 +19,7 @@ public sealed class SoakBenchmark : IBenchmarkCase
     public bool Run(TextWriter output)
     {
         var c = CultureInfo.InvariantCulture;
-        var folder = FullWorld.CreateSave(withAnimals: false);
+        var folder = FullWorld.CreateSave(withAnimals: true);
         var quiet = Log.ToStandardError;
         Log.ToStandardError = false;
         var clock = new ManualWallClock(new SystemWallClock().NowMilliseconds);

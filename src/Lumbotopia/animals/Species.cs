@@ -191,8 +191,11 @@ public abstract class Species<TState> : Animals where TState : struct, Enum
     public bool goalOpen(int g)
     {
         if (g == 0) return true;
-        foreach (var gate in row.gates)
+        // Indexed: a foreach over the list's interface would allocate an enumerator on every walk.
+        var gates = row.gates;
+        for (var i = 0; i < gates.Count; i++)
         {
+            var gate = gates[i];
             if (gate.goal != g) continue;
             var a = areas;
             if (a == null || gate.slot >= a.objects.Count || gate.rank >= a.objects[gate.slot].Count) return false;

@@ -71,6 +71,19 @@ public class AnimalLifeTests
         Assert.Equal(0f, horse.navAgent.speed);
     }
 
+    [Fact]
+    public void Starting_a_walk_allocates_nothing_once_its_buffers_have_grown()
+    {
+        // The racoon's goals wait for spots, so choosing the next goal reads its gates.
+        var s = World(21);
+        var racoon = Animal<Racoon>(s, 21);
+        // Two rounds of every goal grow the path buffers to the longest walk; the next round must not allocate.
+        for (var i = 0; i < 20; i++) racoon.setState((int)Racoon.State.Walking, true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) racoon.setState((int)Racoon.State.Walking, true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(21, 1, 1, 1, false, 3)]
     [InlineData(21, 1, 1, 1, true, 2)]
