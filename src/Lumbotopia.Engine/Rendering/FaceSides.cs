@@ -73,11 +73,7 @@ internal static class FaceSides
         var ids = Weld(p, out var positionOf);
         var parent = new int[count];
         for (var i = 0; i < count; i++) parent[i] = i;
-        int Find(int x)
-        {
-            while (parent[x] != x) x = parent[x] = parent[parent[x]];
-            return x;
-        }
+        int Find(int x) => Root(parent, x);
 
         // Each undirected edge: its first triangle and the balance of the runs along it (+1 one way, -1 the other).
         var edges = new Dictionary<long, (int triangle, int balance)>(count * 2);
@@ -90,9 +86,9 @@ internal static class FaceSides
                 degenerate[t] = true;
                 continue;
             }
-            AddEdge(edges, t, a, b, parent, Find);
-            AddEdge(edges, t, b, c, parent, Find);
-            AddEdge(edges, t, c, a, parent, Find);
+            AddEdge(edges, t, a, b, parent);
+            AddEdge(edges, t, b, c, parent);
+            AddEdge(edges, t, c, a, parent);
         }
 
         // A piece is open when an edge of it is not run as often one way as the other. One whose open edges all lie
@@ -156,19 +152,26 @@ internal static class FaceSides
         return sides;
     }
 
-    private static void AddEdge(Dictionary<long, (int triangle, int balance)> edges, int t, int from, int to, int[] parent, Func<int, int> find)
+    private static void AddEdge(Dictionary<long, (int triangle, int balance)> edges, int t, int from, int to, int[] parent)
     {
         var (lo, hi, run) = from < to ? (from, to, 1) : (to, from, -1);
         var key = ((long)lo << 32) | (uint)hi;
         if (edges.TryGetValue(key, out var e))
         {
-            parent[find(t)] = find(e.triangle);
+            parent[Root(parent, t)] = Root(parent, e.triangle);
             edges[key] = (e.triangle, e.balance + run);
         }
         else
         {
             edges[key] = (t, run);
         }
+    }
+
+    /// <summary>The piece a triangle belongs to: the root of its tree, halving the path on the way.</summary>
+    private static int Root(int[] parent, int x)
+    {
+        while (parent[x] != x) x = parent[x] = parent[parent[x]];
+        return x;
     }
 
     /// <summary>Gives every position the number of the first position near it.</summary>

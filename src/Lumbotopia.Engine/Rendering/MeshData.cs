@@ -69,26 +69,11 @@ public sealed class MeshData
 
     /// <summary>
     /// Appends another mesh moved by a matrix as the renderer would draw it: normals turned as the shader turns
-    /// them and the surface colour multiplied in.
+    /// them and the surface colour multiplied in. With the sides of its triangles (see <see cref="FaceSides"/>),
+    /// for a pass that skips the faces turned away from the camera, each triangle is laid down the way round that
+    /// shows it, twice for one seen from both sides; a mirroring matrix turns the winding round, so it is turned back.
     /// </summary>
-    internal void AppendDrawn(MeshData other, Matrix4x4 transform, Rgba tint)
-    {
-        var src = other.positions;
-        for (var i = 0; i < src.Count; i += 3)
-        {
-            var n = Vector3.TransformNormal(other.normals[i], transform);
-            n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
-            AddRaw(Vector3.Transform(src[i], transform), Vector3.Transform(src[i + 1], transform), Vector3.Transform(src[i + 2], transform), n,
-                Tint(other.colors[i], tint), Tint(other.colors[i + 1], tint), Tint(other.colors[i + 2], tint));
-        }
-    }
-
-    /// <summary>
-    /// Like <see cref="AppendDrawn"/>, for a pass that skips the faces turned away from the camera: each triangle is
-    /// laid down the way round that shows it from where it can be seen, twice for one seen from both sides (see
-    /// <see cref="FaceSides"/>). A mirroring matrix turns the winding round, so it is turned back.
-    /// </summary>
-    internal void AppendDrawnOneSided(MeshData other, byte[] sides, Matrix4x4 transform, Rgba tint)
+    internal void AppendDrawn(MeshData other, Matrix4x4 transform, Rgba tint, byte[]? sides = null)
     {
         var mirrored = transform.GetDeterminant() < 0;
         // A solid without its bottom keeps it hidden only while its up stays up.
@@ -105,6 +90,11 @@ public sealed class MeshData
             var ca = Tint(other.colors[i], tint);
             var cb = Tint(other.colors[i + 1], tint);
             var cc = Tint(other.colors[i + 2], tint);
+            if (sides == null)
+            {
+                AddRaw(a, b, c, n, ca, cb, cc);
+                continue;
+            }
             var side = sides[i / 3];
             if (side >= FaceSides.KeepUpright) side = !upright ? FaceSides.Both : side == FaceSides.KeepUpright ? FaceSides.Keep : FaceSides.Flip;
             var forward = side == FaceSides.Both || (side == FaceSides.Keep) != mirrored;

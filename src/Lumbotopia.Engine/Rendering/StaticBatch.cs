@@ -292,8 +292,7 @@ public sealed class StaticBatch : Component
             if (m.Part is not { } part) continue;
             var r = m.Renderer;
             var world = r.SceneObject.WorldMatrix;
-            if (part.CullBack) part.Mesh.AppendDrawnOneSided(r.Mesh!, m.Sides!, world, m.Material.Color);
-            else part.Mesh.AppendDrawn(r.Mesh!, world, m.Material.Color);
+            part.Mesh.AppendDrawn(r.Mesh!, world, m.Material.Color, part.CullBack ? m.Sides : null);
         }
         foreach (var p in parts)
         {

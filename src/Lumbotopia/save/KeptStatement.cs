@@ -36,13 +36,7 @@ internal sealed class KeptStatement : IDisposable
     {
         try
         {
-            while (true)
-            {
-                var rc = raw.sqlite3_step(stmt);
-                if (rc == raw.SQLITE_DONE) break;
-                if (rc != raw.SQLITE_ROW) SqliteException.ThrowExceptionForRC(rc, db);
-            }
-            return raw.sqlite3_changes(db);
+            return SQLManager.stepToEnd(db, stmt);
         }
         finally
         {

@@ -211,18 +211,24 @@ public sealed class SQLManager : Component
         var stmt = prepare(db, sql, args);
         try
         {
-            while (true)
-            {
-                var rc = raw.sqlite3_step(stmt);
-                if (rc == raw.SQLITE_DONE) break;
-                if (rc != raw.SQLITE_ROW) SqliteException.ThrowExceptionForRC(rc, db);
-            }
-            return raw.sqlite3_changes(db);
+            return stepToEnd(db, stmt);
         }
         finally
         {
             stmt.Dispose();
         }
+    }
+
+    /// <summary>Runs a prepared statement to its end; the number of rows it changed.</summary>
+    internal static int stepToEnd(sqlite3 db, sqlite3_stmt stmt)
+    {
+        while (true)
+        {
+            var rc = raw.sqlite3_step(stmt);
+            if (rc == raw.SQLITE_DONE) break;
+            if (rc != raw.SQLITE_ROW) SqliteException.ThrowExceptionForRC(rc, db);
+        }
+        return raw.sqlite3_changes(db);
     }
 
     private static sqlite3_stmt prepare(sqlite3 db, string sql, object?[] args)

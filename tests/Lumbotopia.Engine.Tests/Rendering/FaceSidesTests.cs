@@ -94,7 +94,7 @@ public class FaceSidesTests
     {
         var source = Shape(shape);
         var merged = new MeshData();
-        merged.AppendDrawnOneSided(source, FaceSides.Of(source)!, transform, Rgba.White);
+        merged.AppendDrawn(source, transform, Rgba.White, FaceSides.Of(source));
         Assert.Equal(triangles, merged.TriangleCount);
         if (outward) Assert.True(Volume(merged) > 0, $"volume {Volume(merged)}");
         // The light is the same as before: every normal is the source's, turned by the matrix.
