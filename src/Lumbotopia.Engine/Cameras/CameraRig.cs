@@ -112,6 +112,9 @@ public sealed class CameraRig : IStepSystem
             var from = !blendFromSnapshot && blendFrom is { IsActiveAndEnabled: true } ? blendFrom.State : blendFromState;
             state = from.Lerp(state, Ease(t));
             if (t >= 1f) blending = false;
+            // A blend goes straight from one view to the next: a camera that keeps out of solids keeps out on the way too.
+            var keeper = live.Clearance ?? (blendFrom is { IsActiveAndEnabled: true } ? blendFrom.Clearance : null);
+            if (keeper != null) state = state with { Position = keeper.Rise(state.Position) };
         }
         Shown = state;
         var output = Output ?? Camera.Main;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Lumbotopia.Engine;
 
 /// <summary>
@@ -30,6 +32,9 @@ public sealed class VirtualCamera : Component
 
     public CameraAim? Aim { get; set; }
 
+    /// <summary>Keeps the camera out of solid things once its body has placed it; none leaves it where the body put it.</summary>
+    public CameraClearance? Clearance { get; set; }
+
     /// <summary>The view this camera proposes, as of the rig's last pass.</summary>
     public CameraState State { get; private set; }
 
@@ -47,11 +52,19 @@ public sealed class VirtualCamera : Component
 
     protected override void OnDisable() => Rig?.Remove(this);
 
+    /// <summary>Where the camera's clearance keeps its line of sight to, or none.</summary>
+    internal Vector3? ClearancePivot()
+    {
+        var pivot = Clearance?.Pivot ?? LookAt ?? Follow;
+        return pivot == null || pivot.IsDestroyed ? null : pivot.Position;
+    }
+
     /// <summary>Places and turns the camera for this step and records its state.</summary>
     internal void Evaluate(float aspect, float deltaTime)
     {
         Body?.Place(this, aspect, deltaTime);
         var o = SceneObject;
+        if (Clearance != null && ClearancePivot() is { } pivot) o.Position = Clearance.Keep(pivot, o.Position);
         var rotation = o.Rotation;
         var look = LookAt;
         if (Aim != null && look != null && !look.IsDestroyed) rotation = Aim.Aim(o.Position, Aim.PointOf(look), rotation, FieldOfView, aspect);

@@ -138,6 +138,9 @@ public abstract class Animals : Component, ITriggerReceiver
     {
     }
 
+    /// <summary>Where a steered run would begin if it began now: where the start move puts the animal, else where it stands.</summary>
+    public virtual Vector3 takaraSagashiStartPosition() => thisTransform.Position;
+
     /// <summary>Switches to the steered run once the animal is shown (or after a short wait at most).</summary>
     public virtual void takaraSagashiResetPath() => gameStatus.StartRoutine(takaraSagashiResetPathRoutine());
 
@@ -153,6 +156,9 @@ public abstract class Animals : Component, ITriggerReceiver
         if (!SceneObject.ActiveInHierarchy) Log.Debug($"{GetType().Name}: 探検の開始を待ちきれず、そのまま始めます");
         agent.ResetPath();
         takaraSagashiFlg = true;
+        turnAwaySign = 0;
+        startHeading = null;
+        startHeadingDue = true;
     }
 
     /// <summary>The steered run, once a step: slowing toward the floors, facing into the screen, moving when the run has begun.</summary>
@@ -168,10 +174,142 @@ public abstract class Animals : Component, ITriggerReceiver
         if (agent.speed < speedFloor) agent.speed = speedFloor;
         if (agent.acceleration < accelerationFloor) agent.acceleration = accelerationFloor;
         if (animator.speed < 1) animator.speed = 1;
+        steerAlong(gameStatus.takaraSagashiStartAnimationEndFlg > 0);
+    }
+
+    /// <summary>Degrees a second a steered animal turns away from a fence, the shore or a building it walks into.</summary>
+    public const float TURN_AWAY_RATE = 150f;
+
+    /// <summary>Degrees a second a steered animal turns toward open ground when its steering begins.</summary>
+    public const float START_TURN_RATE = 120f;
+
+    /// <summary>A step that gets less than this share of its way counts as walking into something.</summary>
+    public const float BLOCKED_SHARE = 0.5f;
+
+    /// <summary>How far ahead the start of a steered run looks for open ground.</summary>
+    public const float OPEN_GROUND_REACH = 20f;
+
+    /// <summary>The way (1 up the yaw, -1 down) the animal turns while it presses into something; 0 while free.</summary>
+    private int turnAwaySign;
+
+    /// <summary>Whether the heading toward open ground is still to be found for a steering that has just begun.</summary>
+    private bool startHeadingDue;
+
+    /// <summary>The heading the animal turns to at the start of its steering, until it faces it.</summary>
+    private Vector3? startHeading;
+
+    /// <summary>
+    /// Faces where the camera looks, turned further by what the animal does of itself: at the start toward open
+    /// ground, and away from whatever it walks into, so that it never stands pressed against a fence, the shore or a
+    /// building (a step into them is slid along their edge by the ground; a step straight at them goes nowhere). The
+    /// camera follows the animal's heading, so the player's view turns with it.
+    /// </summary>
+    protected void steerAlong(bool moving)
+    {
         var direction = cameraForwardFlat();
         if (direction == Vector3.Zero) return;
+        var dt = Runtime.Time.deltaTime;
+        if (startHeadingDue && agent.IsActiveAndEnabled && agent.navArea != null)
+        {
+            startHeadingDue = false;
+            startHeading = takaraSagashiOpenHeading(direction, gameStatus.takaraSagashiHintPoint());
+        }
+        if (startHeading is { } goal)
+        {
+            direction = turnToward(direction, goal, START_TURN_RATE * dt, out var reached);
+            if (reached) startHeading = null;
+        }
         thisTransform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
-        if (gameStatus.takaraSagashiStartAnimationEndFlg > 0) agent.Move(direction * Runtime.Time.deltaTime * agent.speed);
+        if (!moving) return;
+        var want = direction * dt * agent.speed;
+        var before = thisTransform.Position;
+        agent.Move(want);
+        var moved = thisTransform.Position - before;
+        moved.Y = 0;
+        if (want.LengthSquared() < 1e-12f) return;
+        if (moved.Length() < BLOCKED_SHARE * want.Length())
+        {
+            if (turnAwaySign == 0) turnAwaySign = freerSide(direction);
+            direction = rotateYaw(direction, turnAwaySign * TURN_AWAY_RATE * dt);
+        }
+        else
+        {
+            turnAwaySign = 0;
+            // Sliding along an edge, the animal turns the way it slides, so it follows the edge instead of rubbing it.
+            var along = Vector3.Normalize(moved);
+            if (Vector3.Dot(along, direction) < 0.95f) direction = turnToward(direction, along, TURN_AWAY_RATE * 0.5f * dt, out _);
+        }
+        thisTransform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// The heading of a steered run's start: the way that stays open longest within <see cref="OPEN_GROUND_REACH"/>,
+    /// a little in favour of the current heading and, when given, much in favour of a point to show the player.
+    /// </summary>
+    public Vector3 takaraSagashiOpenHeading(Vector3 current, Vector3? toward)
+    {
+        var nav = agent.navArea;
+        if (nav == null) return current;
+        var from = nav.ToLocal(thisTransform.Position);
+        var best = current;
+        var bestScore = float.MinValue;
+        Vector3? want = null;
+        if (toward is { } t)
+        {
+            var d = t - thisTransform.Position;
+            d.Y = 0;
+            if (d.LengthSquared() > 1e-6f) want = Vector3.Normalize(d);
+        }
+        for (var k = 0; k < 36; k++)
+        {
+            var yaw = k * 10f * MathUtil.Deg2Rad;
+            var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+            var score = openLength(nav, from, dir) + 3f * Vector3.Dot(dir, current);
+            if (want is { } w) score += 12f * Vector3.Dot(dir, w);
+            if (score <= bestScore) continue;
+            bestScore = score;
+            best = dir;
+        }
+        return best;
+    }
+
+    /// <summary>How far a straight walk from a point of the ground stays on it, up to <see cref="OPEN_GROUND_REACH"/>.</summary>
+    private float openLength(NavArea nav, Vector2 from, Vector3 worldDirection)
+    {
+        var end = nav.ToLocal(thisTransform.Position + worldDirection);
+        var step = Vector2.Normalize(end - from) * (nav.CellSize * 0.5f);
+        var p = from;
+        var length = 0f;
+        while (length < OPEN_GROUND_REACH)
+        {
+            p += step;
+            if (!nav.IsWalkable(p)) break;
+            length += nav.CellSize * 0.5f;
+        }
+        return length;
+    }
+
+    /// <summary>The side with more open ground ahead: 1 up the yaw, -1 down.</summary>
+    private int freerSide(Vector3 direction)
+    {
+        var nav = agent.navArea;
+        if (nav == null) return 1;
+        var from = nav.ToLocal(thisTransform.Position);
+        var left = openLength(nav, from, rotateYaw(direction, -60f)) + openLength(nav, from, rotateYaw(direction, -110f));
+        var right = openLength(nav, from, rotateYaw(direction, 60f)) + openLength(nav, from, rotateYaw(direction, 110f));
+        return right > left ? 1 : -1;
+    }
+
+    /// <summary>A flat direction turned about the vertical by degrees (positive turns from +z toward +x).</summary>
+    protected static Vector3 rotateYaw(Vector3 direction, float degrees) =>
+        Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad));
+
+    /// <summary>A flat direction turned toward another by at most a number of degrees.</summary>
+    protected static Vector3 turnToward(Vector3 from, Vector3 to, float maxDegrees, out bool reached)
+    {
+        var angle = MathF.Atan2(from.Z * to.X - from.X * to.Z, Vector3.Dot(from, to)) * MathUtil.Rad2Deg;
+        reached = MathF.Abs(angle) <= maxDegrees;
+        return reached ? to : rotateYaw(from, MathF.Sign(angle) * maxDegrees);
     }
 
     /// <summary>

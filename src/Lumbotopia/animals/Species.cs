@@ -259,6 +259,9 @@ public abstract class Species<TState> : Animals where TState : struct, Enum
         setState(row.expeditionStart, false);
     }
 
+    public override Vector3 takaraSagashiStartPosition() =>
+        row.startMoveGoals.Contains(goalNo) && SceneObject.Parent is { } parent ? parent.TransformPoint(takaraSagashiStartPoint) : base.takaraSagashiStartPosition();
+
     public override void takaraSagashiResetPath()
     {
         base.takaraSagashiResetPath();

@@ -430,7 +430,7 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
     public bool runMayEnd()
     {
         var gs = gameStatus;
-        return (gs.tutorialFlg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END) != 0 || (gs.tutorialTakaraSagashiEvent > 38 && getEggNum > 0) || gs.takaraSagashiOvertime >= GameStatus.TAKARA_SAGASHI_OVERTIME_MAX;
+        return (gs.tutorialFlg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END) != 0 || (gs.tutorialTakaraSagashiEvent > 38 && getEggNum > 0);
     }
 
     /// <summary>The one-second tick of a running expedition.</summary>

@@ -15,6 +15,9 @@ public abstract partial class Areas
     /// <summary>How near the animal's walkable ground must come to the egg for the animal to touch it.</summary>
     public const float EGG_REACH = 1.5f;
 
+    /// <summary>The first expedition's egg stands at most this far from where the run starts, in plain sight of it when it can.</summary>
+    public const float FIRST_EGG_DISTANCE_MAX = 26f;
+
     /// <summary>Ground chest numbers: list i, index j is 20 i + j + 1.</summary>
     public const int TAKARA_NO_LIST_STRIDE = 20;
 
@@ -149,6 +152,12 @@ public abstract partial class Areas
     {
         var runner = gameStatus.animalAt(gameStatus.takaraSagashiAnimalNo);
         var candidates = eggCandidates(syurui, runner, true);
+        if (syurui == SYURUI_GROUND && runner != null && gameStatus.takaraSagashiFirstRun)
+        {
+            // A new player's first hunt: an egg they can see from the start and walk straight to, when there is one.
+            var inSight = candidates.FindAll(c => inPlainSight(runner, takaras[c.i][c.j].SceneObject.Position));
+            if (inSight.Count > 0) candidates = inSight;
+        }
         if (candidates.Count == 0 && syurui == SYURUI_GROUND)
         {
             Log.Info($"★エリア {areaNo}: 動物から離れた宝箱がないので、近くの宝箱をたまごにします");
@@ -197,7 +206,7 @@ public abstract partial class Areas
                 if (t.takaraType == Takara.TakaraType.EGG || !t.SceneObject.ActiveSelf) continue;
                 if (runner != null)
                 {
-                    var from = runner.SceneObject.Position;
+                    var from = runner.takaraSagashiStartPosition();
                     var to = t.SceneObject.Position;
                     if (keepDistance && Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z)) < EGG_DISTANCE_MIN) continue;
                     if (!reachable(runner, to)) continue;
@@ -208,13 +217,30 @@ public abstract partial class Areas
         return result;
     }
 
-    /// <summary>Whether the animal's walkable ground leads to within reach of a point; an animal without ground is not judged.</summary>
-    private bool reachable(Animals runner, Vector3 point)
+    private static NavArea? groundOf(Animals runner)
     {
         var agent = runner.navAgent;
-        var nav = agent.navArea ?? NavWorld.Of(Runtime.Current).Find(agent.agentTypeID, runner.SceneObject.Position, agent.home);
+        return agent.navArea ?? NavWorld.Of(Runtime.Current).Find(agent.agentTypeID, runner.SceneObject.Position, agent.home);
+    }
+
+    /// <summary>Whether a point stands near enough to the run's start, with a straight walk there over open ground.</summary>
+    private static bool inPlainSight(Animals runner, Vector3 point)
+    {
+        var nav = groundOf(runner);
+        if (nav == null) return false;
+        var from = runner.takaraSagashiStartPosition();
+        if (Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(point.X, point.Z)) > FIRST_EGG_DISTANCE_MAX) return false;
+        var start = nav.NearestWalkable(nav.ToLocal(from));
+        var end = nav.NearestWalkable(nav.ToLocal(point));
+        return Vector2.Distance(end, nav.ToLocal(point)) <= EGG_REACH && nav.LineWalkable(start, end);
+    }
+
+    /// <summary>Whether the animal's walkable ground leads from where its run starts to within reach of a point; an animal without ground is not judged.</summary>
+    private bool reachable(Animals runner, Vector3 point)
+    {
+        var nav = groundOf(runner);
         if (nav == null) return true;
-        if (!nav.FindPath(runner.SceneObject.Position, point, pathCorners) || pathCorners.Count == 0) return false;
+        if (!nav.FindPath(runner.takaraSagashiStartPosition(), point, pathCorners) || pathCorners.Count == 0) return false;
         var end = pathCorners[^1];
         return Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(point.X, point.Z)) <= EGG_REACH;
     }

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Lumbotopia.Engine;
+
+/// <summary>
+/// Keeps a camera out of the solid things of <see cref="SolidHeights"/> and above their floor, with its pivot (what it
+/// shows) in sight over them: from where the camera's body put it, the first clear place of a short search, higher
+/// first and then nearer the pivot. The solid the pivot stands inside (a canopy over an animal, a building the camera
+/// frames) does not hide it: the line of sight counts only from where it first comes out into the open.
+/// </summary>
+public sealed class CameraClearance
+{
+    private readonly SolidHeights solids;
+    private readonly List<SolidColumns> near = new();
+
+    public CameraClearance(SolidHeights solids) => this.solids = solids ?? throw new ArgumentNullException(nameof(solids));
+
+    /// <summary>What the camera must keep in sight; without one, the camera's look-at target, else its follow target.</summary>
+    public SceneObject? Pivot { get; set; }
+
+    /// <summary>Room kept between the camera and a solid above or below it (more than the near clipping plane).</summary>
+    public float Margin { get; set; } = 0.8f;
+
+    /// <summary>Room kept between the camera and a solid beside it.</summary>
+    public float Radius { get; set; } = 0.7f;
+
+    /// <summary>Room the line of sight keeps from the solids it passes.</summary>
+    public float SightMargin { get; set; } = 0.15f;
+
+    /// <summary>Spacing of the points along the line of sight that are asked.</summary>
+    public float SightStep { get; set; } = 0.4f;
+
+    /// <summary>How far above where its body put it the camera may rise before it comes nearer its pivot instead.</summary>
+    public float MaxRise { get; set; } = 10f;
+
+    public float RiseStep { get; set; } = 0.25f;
+
+    /// <summary>Whether the last <see cref="Keep"/> had to move the camera.</summary>
+    public bool Moved { get; private set; }
+
+    /// <summary>The clear place nearest the wanted one, in the search's order; the wanted place when it is clear already.</summary>
+    public Vector3 Keep(Vector3 pivot, Vector3 wanted)
+    {
+        var lift = new Vector3(0, MaxRise, 0);
+        var top = wanted + lift;
+        solids.Near(Vector3.Min(Vector3.Min(pivot, wanted), top), Vector3.Max(Vector3.Max(pivot, wanted), top), Radius + Margin, near);
+        Moved = true;
+        if (IsClearNear(pivot, wanted))
+        {
+            Moved = false;
+            return wanted;
+        }
+        for (var rise = RiseStep; rise <= MaxRise + 1e-4f; rise += RiseStep)
+        {
+            var up = wanted + new Vector3(0, rise, 0);
+            if (IsClearNear(pivot, up)) return up;
+        }
+        // Too much in the way above: nearer the pivot along the arm, at the height it was wanted or over it.
+        for (var f = 0.9f; f > 0.05f; f -= 0.1f)
+        {
+            var arm = pivot + (wanted - pivot) * f;
+            for (var rise = 0f; rise <= MaxRise * f + 1e-4f; rise += RiseStep * 4)
+            {
+                var at = arm + new Vector3(0, rise, 0);
+                if (IsClearNear(pivot, at)) return at;
+            }
+        }
+        return wanted;
+    }
+
+    /// <summary>The lowest place at or above a point that stands clear (sight aside), within the rise allowed; the point itself when none is.</summary>
+    public Vector3 Rise(Vector3 at)
+    {
+        solids.Near(at, at + new Vector3(0, MaxRise, 0), Radius + Margin, near);
+        for (var rise = 0f; rise <= MaxRise + 1e-4f; rise += RiseStep)
+        {
+            var up = at + new Vector3(0, rise, 0);
+            if (!solids.Blocks(up, Radius, Margin, near)) return up;
+        }
+        return at;
+    }
+
+    /// <summary>Whether a camera here stands clear of every solid and the floor and sees the pivot over them.</summary>
+    public bool IsClear(Vector3 pivot, Vector3 at)
+    {
+        solids.Near(Vector3.Min(pivot, at), Vector3.Max(pivot, at), Radius + Margin, near);
+        return IsClearNear(pivot, at);
+    }
+
+    /// <summary>Whether a camera here stands clear of every solid and the floor (sight aside).</summary>
+    public bool StandsClear(Vector3 at)
+    {
+        solids.Near(at, at, Radius + Margin, near);
+        return !solids.Blocks(at, Radius, Margin, near);
+    }
+
+    private bool IsClearNear(Vector3 pivot, Vector3 at)
+    {
+        if (solids.Blocks(at, Radius, Margin, near)) return false;
+        var length = Vector3.Distance(pivot, at);
+        var steps = (int)MathF.Ceiling(length / SightStep);
+        var outside = false;
+        for (var i = 0; i < steps; i++)
+        {
+            var p = Vector3.Lerp(pivot, at, i / (float)steps);
+            var blocked = solids.Blocks(p, 0f, SightMargin, near);
+            if (!blocked) outside = true;
+            else if (outside) return false;
+        }
+        return true;
+    }
+}
