@@ -173,4 +173,85 @@ public class ExpeditionEndToEndTests
         Assert.InRange(at.X, -120f, 120f);
         Assert.InRange(at.Y, -330f, 0f);
     }
+
+    /// <summary>
+    /// A game closed in the middle of a run starts again without the run but with its price: the apples or the
+    /// diamonds paid for it are back, nothing else of the run is credited, and the next expedition can be paid again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_closed_during_a_run_gives_its_price_back_at_the_next_start(bool paidWithDiamonds)
+    {
+        using var game = MainSceneDriver.Start(ready: s =>
+        {
+            LaterStageWith(1)(s);
+            s.dia = 15;
+        });
+        var s = MainSceneDriver.Status;
+        game.Run(1);
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        var pop = s.takaraSagashiPop!;
+        Assert.True(game.RunUntil(() => pop.isShown, 2));
+        game.Run(0.6);
+        Tap(game, paidWithDiamonds ? pop.diaButton.SceneObject : pop.yesButton.SceneObject);
+        Assert.True(game.RunUntil(() => s.takaraSagashiEvent == 2 && s.takaraSagashiPlayUI!.getTakaraSagashiStartAnimationEndFlg() > 0, 9), "the run never started");
+        Assert.Equal(paidWithDiamonds ? 10 : 0, s.apple);
+        Assert.Equal(paidWithDiamonds ? 5 : 15, s.dia);
+        var runs = s.takaraSagashiNum;
+        game.Run(3);
+
+        using var next = MainSceneDriver.Restart(game);
+        var again = MainSceneDriver.Status;
+        Assert.Equal(0, again.takaraSagashiEvent);
+        Assert.Equal(10, again.apple);
+        Assert.Equal(15, again.dia);
+        Assert.Equal(runs, again.takaraSagashiNum);
+        Assert.Equal(10, again.takaraSagashiPrice);
+    }
+
+    [Fact]
+    public void A_game_closed_once_the_result_shows_keeps_what_the_run_brought_and_spends_its_price()
+    {
+        using var game = MainSceneDriver.Start(ready: LaterStageWith(1));
+        var s = MainSceneDriver.Status;
+        StartRun(game, s);
+        var result = s.takaraSagashiResultEnsyutsu!;
+        new ExpeditionPlayer(game, () => ExpeditionPlayer.Finds(s)).PlayUntil(() => s.takaraSagashiEvent >= 3, 40);
+        Assert.True(game.RunUntil(() => result.isShown, 5), "the result never showed");
+        var kept = (s.apple, s.dia, s.exp, s.ticket, s.takaraSagashiNum, s.takaraSagashiPrice);
+        Assert.Equal(1, s.takaraSagashiNum);
+
+        using var next = MainSceneDriver.Restart(game);
+        var again = MainSceneDriver.Status;
+        Assert.Equal(kept, (again.apple, again.dia, again.exp, again.ticket, again.takaraSagashiNum, again.takaraSagashiPrice));
+    }
+
+    /// <summary>
+    /// On a window taller than the design the run's header, with its frame, timer and the slot bar under it, moves up
+    /// with the game screen's header, and the run's footer down with the game screen's footer, so that the run's bars
+    /// keep to the window's edges as on the design's shape.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 1120)]
+    [InlineData(480, 1200)]
+    public void On_tall_windows_the_runs_bars_keep_to_the_edges_with_the_game_screens(int width, int height)
+    {
+        using var game = MainSceneDriver.Start(options: new HostOptions { WindowWidth = width, WindowHeight = height }, ready: LaterStageWith(1));
+        var s = MainSceneDriver.Status;
+        var ui = StartRun(game, s);
+        var adjY = MainSceneDriver.Scene!.adjY;
+        Assert.Equal(width == 640 ? 0f : 80f, adjY, 0.01f);
+        float Y(SceneObject o) => o.GetComponent<RectTransform>()!.StageBounds.Center.Y;
+        var headerFrame = ui.header.FindChild("headerWaku")!.GetComponent<RectTransform>()!.StageBounds;
+        var slots = ui.slotsArea.FindChild("slots/slotsWaku")!.GetComponent<RectTransform>()!.StageBounds;
+        var timer = ui.header.FindChild("timer")!;
+
+        Assert.True(headerFrame.YMax >= StageMetrics.StageHeight / 2 + adjY, $"the run's header frame ends at {headerFrame.YMax}, below the window's top");
+        Assert.Equal(TakaraSagashiPlayUI.HEADER_Y, Y(ui.header) - Y(s.headerMenu!.SceneObject), 0.5f);
+        Assert.Equal(TakaraSagashiPlayUI.FOOTER_Y, Y(ui.footer) - Y(s.footerMenu!.footer), 0.5f);
+        Assert.Equal(TakaraSagashiPlayUI.HEADER_Y + adjY - 10, Y(timer), 0.5f);
+        Assert.InRange(headerFrame.Y - slots.YMax, 0f, 30f);
+        Assert.True(ui.footer.FindChild("mapImage")!.GetComponent<RectTransform>()!.StageBounds.Y >= -StageMetrics.StageHeight / 2 - adjY, "the map runs off the window's bottom");
+    }
 }

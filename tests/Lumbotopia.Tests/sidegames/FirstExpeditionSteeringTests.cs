@@ -58,4 +58,32 @@ public class FirstExpeditionSteeringTests
         Assert.Equal(2, Tutorial.ownedAnimals(s));
         Assert.True(game.Runtime.Time.time - began < 150);
     }
+
+    [Fact]
+    public void A_first_expedition_left_by_closing_the_game_gives_its_apples_back_and_its_lesson_starts_again()
+    {
+        using var game = MainSceneDriver.Start();
+        TutorialDriver.Opening(game);
+        TutorialDriver.SpotLesson(game);
+        TutorialDriver.AppleLesson(game);
+        var s = MainSceneDriver.Status;
+        var price = s.takaraSagashiPrice;
+        Assert.True(s.apple >= price);
+        var apples = s.apple;
+        Assert.True(game.RunUntil(() => !HudDriver.Footer.kaniFooterShown && s.cameraViewer!.cameraState == 1, 2));
+        TutorialDriver.FirstExpeditionStart(game);
+        Assert.Equal(apples - price, s.apple);
+        game.Run(5);
+
+        using var next = MainSceneDriver.Restart(game);
+        s = MainSceneDriver.Status;
+        Assert.Equal(apples, s.apple);
+        Assert.Equal(0, s.tutorialFlg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END);
+        Assert.Equal(1, Tutorial.ownedAnimals(s));
+
+        // The lesson leads the expedition from its first line again, and this time the player finds the egg.
+        next.Run(1);
+        TutorialDriver.FirstExpedition(next);
+        Assert.Equal(2, Tutorial.ownedAnimals(s));
+    }
 }
