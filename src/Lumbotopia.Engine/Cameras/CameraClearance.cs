@@ -12,6 +12,8 @@ public sealed class CameraClearance
 {
     private readonly SolidHeights solids;
     private readonly List<SolidColumns> near = new();
+    private readonly List<(float cost, float share, float rise)> places = new();
+    private static readonly Comparison<(float cost, float share, float rise)> byCost = (a, b) => a.cost.CompareTo(b.cost);
 
     public CameraClearance(SolidHeights solids) => this.solids = solids ?? throw new ArgumentNullException(nameof(solids));
 
@@ -33,16 +35,20 @@ public sealed class CameraClearance
     /// <summary>How far above where its body put it the camera may rise before it comes nearer its pivot instead.</summary>
     public float MaxRise { get; set; } = 10f;
 
-    public float RiseStep { get; set; } = 0.25f;
+    public float RiseStep { get; set; } = 0.5f;
 
     /// <summary>Whether the last <see cref="Keep"/> had to move the camera.</summary>
     public bool Moved { get; private set; }
 
-    /// <summary>The clear place nearest the wanted one, in the search's order; the wanted place when it is clear already.</summary>
+    /// <summary>
+    /// The clear place nearest the wanted one: of the places higher up or nearer the pivot along the camera's arm
+    /// (a unit of rise counting as much as a unit nearer), the first from which the camera stands clear and sees its
+    /// pivot; the wanted place when it is clear already. When no such place sees the pivot, the nearest place up
+    /// that at least stands clear.
+    /// </summary>
     public Vector3 Keep(Vector3 pivot, Vector3 wanted)
     {
-        var lift = new Vector3(0, MaxRise, 0);
-        var top = wanted + lift;
+        var top = wanted + new Vector3(0, MaxRise, 0);
         solids.Near(Vector3.Min(Vector3.Min(pivot, wanted), top), Vector3.Max(Vector3.Max(pivot, wanted), top), Radius + Margin, near);
         Moved = true;
         if (IsClearNear(pivot, wanted))
@@ -50,23 +56,34 @@ public sealed class CameraClearance
             Moved = false;
             return wanted;
         }
+        var arm = Vector3.Distance(pivot, wanted);
+        places.Clear();
+        for (var k = 0; k < ARM_STEPS; k++)
+        {
+            var f = 1f - k / (float)ARM_STEPS;
+            for (var rise = 0f; rise <= MaxRise + 1e-4f; rise += RiseStep)
+            {
+                if (k == 0 && rise == 0) continue;
+                places.Add((rise + (1f - f) * arm, f, rise));
+            }
+        }
+        places.Sort(byCost);
+        foreach (var (_, f, rise) in places)
+        {
+            var at = pivot + (wanted - pivot) * f + new Vector3(0, rise, 0);
+            if (IsClearNear(pivot, at)) return at;
+        }
+        // No place sees the pivot over everything: the camera at least stands in the open, the nearest way up.
         for (var rise = RiseStep; rise <= MaxRise + 1e-4f; rise += RiseStep)
         {
             var up = wanted + new Vector3(0, rise, 0);
-            if (IsClearNear(pivot, up)) return up;
-        }
-        // Too much in the way above: nearer the pivot along the arm, at the height it was wanted or over it.
-        for (var f = 0.9f; f > 0.05f; f -= 0.1f)
-        {
-            var arm = pivot + (wanted - pivot) * f;
-            for (var rise = 0f; rise <= MaxRise * f + 1e-4f; rise += RiseStep * 4)
-            {
-                var at = arm + new Vector3(0, rise, 0);
-                if (IsClearNear(pivot, at)) return at;
-            }
+            if (!solids.Blocks(up, Radius, Margin, near)) return up;
         }
         return wanted;
     }
+
+    /// <summary>How many places along the arm, from where the camera was wanted toward its pivot, the search tries.</summary>
+    public const int ARM_STEPS = 8;
 
     /// <summary>The lowest place at or above a point that stands clear (sight aside), within the rise allowed; the point itself when none is.</summary>
     public Vector3 Rise(Vector3 at)

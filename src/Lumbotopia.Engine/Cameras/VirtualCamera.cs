@@ -64,10 +64,21 @@ public sealed class VirtualCamera : Component
     {
         Body?.Place(this, aspect, deltaTime);
         var o = SceneObject;
-        if (Clearance != null && ClearancePivot() is { } pivot) o.Position = Clearance.Keep(pivot, o.Position);
         var rotation = o.Rotation;
         var look = LookAt;
         if (Aim != null && look != null && !look.IsDestroyed) rotation = Aim.Aim(o.Position, Aim.PointOf(look), rotation, FieldOfView, aspect);
+        if (Clearance != null && ClearancePivot() is { } pivot)
+        {
+            var wanted = o.Position;
+            var kept = Clearance.Keep(pivot, wanted);
+            if (kept != wanted)
+            {
+                // Moved clear, the camera turns so that its pivot shows where it would have from where it was wanted.
+                var shown = CameraAim.ScreenPointOf(wanted, rotation, pivot, FieldOfView, aspect);
+                if (shown is { } at) rotation = CameraAim.AimAt(kept, pivot, rotation, FieldOfView, aspect, at.X, at.Y);
+                o.Position = kept;
+            }
+        }
         State = new CameraState(o.Position, rotation, FieldOfView);
     }
 }

@@ -244,7 +244,8 @@ public abstract class Animals : Component, ITriggerReceiver
 
     /// <summary>
     /// The heading of a steered run's start: the way that stays open longest within <see cref="OPEN_GROUND_REACH"/>,
-    /// a little in favour of the current heading and, when given, much in favour of a point to show the player.
+    /// a little in favour of the current heading and, when given, much in favour of a point to show the player, with
+    /// room behind the animal for the steering camera.
     /// </summary>
     public Vector3 takaraSagashiOpenHeading(Vector3 current, Vector3? toward)
     {
@@ -260,12 +261,18 @@ public abstract class Animals : Component, ITriggerReceiver
             d.Y = 0;
             if (d.LengthSquared() > 1e-6f) want = Vector3.Normalize(d);
         }
+        // Where the steering camera stands behind the animal, in the animal's own frame.
+        var behind = Vector3.Transform(view.Position - thisTransform.Position, Quaternion.Inverse(thisTransform.Rotation)) + new Vector3(0, CameraViewer.STEER_CAMERA_ABOVE_VIEW, 0);
+        var solids = SolidHeights.Of(Runtime.Current);
         for (var k = 0; k < 36; k++)
         {
             var yaw = k * 10f * MathUtil.Deg2Rad;
             var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
             var score = openLength(nav, from, dir) + 3f * Vector3.Dot(dir, current);
-            if (want is { } w) score += 12f * Vector3.Dot(dir, w);
+            if (want is { } w) score += 25f * Vector3.Dot(dir, w);
+            // A heading that would put the camera in a tree or a roof starts the run with a view from high above.
+            var camera = thisTransform.Position + Vector3.Transform(behind, MathUtil.LookRotation(dir, Vector3.UnitY));
+            if (solids.Blocks(camera, CameraViewer.STEER_CAMERA_ROOM, 0.8f)) score -= 15f;
             if (score <= bestScore) continue;
             bestScore = score;
             best = dir;

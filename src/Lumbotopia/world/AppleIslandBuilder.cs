@@ -69,6 +69,7 @@ internal static class AppleIslandBuilder
         var dogAt = Place(island, "chihuahuaPlace", dogPlace);
         tree.chihuahua = AnimalsBuilder.BuildDog(island, tree, status, mainCamera, dogAt.LocalPosition, dogPlace.angle + 180f);
         tree.chihuahuaView = new SceneObject("chihuahuaView", tree.chihuahua.SceneObject) { LocalPosition = AnimalsBuilder.viewPoint(AnimalsBuilder.FormOf(0)) };
+        tree.chihuahua.view = tree.chihuahuaView;
         return tree;
     }
 

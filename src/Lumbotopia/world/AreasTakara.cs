@@ -152,11 +152,11 @@ public abstract partial class Areas
     {
         var runner = gameStatus.animalAt(gameStatus.takaraSagashiAnimalNo);
         var candidates = eggCandidates(syurui, runner, true);
-        if (syurui == SYURUI_GROUND && runner != null && gameStatus.takaraSagashiFirstRun)
+        if (syurui == SYURUI_GROUND && runner != null && gameStatus.takaraSagashiFirstRun && candidates.Count > 0)
         {
-            // A new player's first hunt: an egg they can see from the start and walk straight to, when there is one.
+            // A new player's first hunt: an egg they can see from the start, or else the one nearest their way.
             var inSight = candidates.FindAll(c => inPlainSight(runner, takaras[c.i][c.j].SceneObject.Position));
-            if (inSight.Count > 0) candidates = inSight;
+            candidates = inSight.Count > 0 ? inSight : [nearestByWalk(runner, candidates)];
         }
         if (candidates.Count == 0 && syurui == SYURUI_GROUND)
         {
@@ -223,7 +223,10 @@ public abstract partial class Areas
         return agent.navArea ?? NavWorld.Of(Runtime.Current).Find(agent.agentTypeID, runner.SceneObject.Position, agent.home);
     }
 
-    /// <summary>Whether a point stands near enough to the run's start, with a straight walk there over open ground.</summary>
+    /// <summary>
+    /// Whether a point stands near enough to the run's start and shows from there: a straight walk leads to it over
+    /// open ground, or nothing solid stands between it and the eyes of a camera behind the animal.
+    /// </summary>
     private static bool inPlainSight(Animals runner, Vector3 point)
     {
         var nav = groundOf(runner);
@@ -232,7 +235,43 @@ public abstract partial class Areas
         if (Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(point.X, point.Z)) > FIRST_EGG_DISTANCE_MAX) return false;
         var start = nav.NearestWalkable(nav.ToLocal(from));
         var end = nav.NearestWalkable(nav.ToLocal(point));
-        return Vector2.Distance(end, nav.ToLocal(point)) <= EGG_REACH && nav.LineWalkable(start, end);
+        if (Vector2.Distance(end, nav.ToLocal(point)) <= EGG_REACH && nav.LineWalkable(start, end)) return true;
+        var eyes = from + new Vector3(0, FIRST_EGG_SIGHT_HEIGHT, 0);
+        var solids = SolidHeights.Of(Runtime.Current);
+        var length = Vector3.Distance(eyes, point);
+        for (var d = 1f; d < length - 1f; d += 0.5f)
+        {
+            if (solids.Blocks(Vector3.Lerp(eyes, point, d / length), 0, 0)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The height above the run's start from which the first expedition's egg must show.</summary>
+    public const float FIRST_EGG_SIGHT_HEIGHT = 4f;
+
+    /// <summary>The chest the shortest walk from the run's start leads to.</summary>
+    private (int i, int j) nearestByWalk(Animals runner, List<(int i, int j)> candidates)
+    {
+        var nav = groundOf(runner);
+        var best = candidates[0];
+        var bestLength = float.MaxValue;
+        if (nav == null) return best;
+        var from = runner.takaraSagashiStartPosition();
+        foreach (var c in candidates)
+        {
+            if (!nav.FindPath(from, takaras[c.i][c.j].SceneObject.Position, pathCorners) || pathCorners.Count == 0) continue;
+            var length = 0f;
+            var at = from;
+            foreach (var corner in pathCorners)
+            {
+                length += Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(corner.X, corner.Z));
+                at = corner;
+            }
+            if (length >= bestLength) continue;
+            bestLength = length;
+            best = c;
+        }
+        return best;
     }
 
     /// <summary>Whether the animal's walkable ground leads from where its run starts to within reach of a point; an animal without ground is not judged.</summary>

@@ -51,6 +51,9 @@ public sealed class CameraViewer : Component
     /// <summary>How far above its view point the steering camera settles (the scene's follow offset height).</summary>
     public const float STEER_CAMERA_ABOVE_VIEW = 1.5f;
 
+    /// <summary>Room the steering camera keeps from a solid beside it.</summary>
+    public const float STEER_CAMERA_ROOM = 1.5f;
+
     /// <summary>Seconds the steering camera takes to settle in height; sideways it follows at once.</summary>
     public const float STEER_HEIGHT_DAMPING = 0.4f;
 
@@ -146,7 +149,8 @@ public sealed class CameraViewer : Component
         vcam2Aim = virtualCamera2.Aim!;
         vcam4Aim = virtualCamera4.Aim!;
         var solids = SolidHeights.Of(Runtime.Current);
-        steerClearance = new CameraClearance(solids);
+        // The steering camera keeps well away from a prop beside it, which would fill its view.
+        steerClearance = new CameraClearance(solids) { Radius = STEER_CAMERA_ROOM };
         followClearance = new CameraClearance(solids);
         virtualCamera4.Clearance = steerClearance;
     }

@@ -15,8 +15,8 @@ internal static class IslandTreasureBuilder
     /// <summary>The treasures' size against their models, so that they read from the overview.</summary>
     private const float TREASURE_SCALE = 1.5f;
 
-    /// <summary>Side of the room the glow's puffs fill around their emitter.</summary>
-    private const float GLOW_ROOM = 6f;
+    /// <summary>Side of the room the glow's puffs fill around their emitter, which they leave rising.</summary>
+    private const float GLOW_ROOM = 8f;
 
     public static void Build(SceneObject root, GameStatus status, AppleTree tree, SceneObject mainCamera)
     {
@@ -75,7 +75,7 @@ internal static class IslandTreasureBuilder
         t.blueGlow.SceneObject.LocalPosition = new Vector3(0, TreasureModels.FLOAT_HEIGHT + 1.4f, 0);
         // The glow's large soft puffs cover the view of a camera among them: the cameras keep out of them as out of a solid.
         var glowRoom = new MeshData();
-        ModelKit.Block(glowRoom, new Vector3(0, -GLOW_ROOM / 2, 0), new Vector3(GLOW_ROOM), Rgba.White);
+        ModelKit.Block(glowRoom, new Vector3(0, -GLOW_ROOM / 3, 0), new Vector3(GLOW_ROOM), Rgba.White);
         solids.Add(t.blueGlow.SceneObject, glowRoom);
         t.apple_kaiho_123_4.SceneObject.LocalPosition = new Vector3(0, TreasureModels.FLOAT_HEIGHT + 0.6f, 0);
         // Hidden until the game state first says whether the treasure is ready.

@@ -61,6 +61,7 @@ public static class World
         var rig = CameraRig.Of(Runtime.Current);
         rig.Output = camera;
         rig.BlendSeconds = BLEND_SECONDS;
+        rig.BlendClearance = new CameraClearance(SolidHeights.Of(Runtime.Current));
 
         SolidHeights.Of(Runtime.Current).Floor = Terrain.SeaLevel;
         var sea = new SceneObject("Sea", root) { LocalPosition = new Vector3(0, Terrain.SeaLevel, 0) };

@@ -98,7 +98,7 @@ public class CameraClearanceTests
     }
 
     [Fact]
-    public void The_rig_shows_a_camera_with_a_clearance_clear_of_the_solids_through_its_blend_too()
+    public void The_rig_shows_a_camera_with_a_clearance_clear_of_the_solids_and_blends_over_them()
     {
         var rt = NewRuntime();
         var (solids, clearance) = World(rt);
@@ -107,6 +107,7 @@ public class CameraClearanceTests
         var rig = CameraRig.Of(rt);
         rig.Output = cam;
         rig.BlendSeconds = 1;
+        rig.BlendClearance = new CameraClearance(solids);
         var target = new SceneObject("target") { LocalPosition = new Vector3(0, 1, 8) };
         var from = new SceneObject("from") { LocalPosition = new Vector3(0, 1, -8) }.AddComponent<VirtualCamera>();
         from.Priority = 11;
@@ -122,5 +123,49 @@ public class CameraClearanceTests
             Assert.False(solids.Blocks(rig.Shown.Position, 0, 0), $"the camera went through the hill at {rig.Shown.Position} on step {i}");
         }
         Assert.Equal(new Vector3(0, 2, 8), rig.Shown.Position);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.5f, 0.75f)]
+    [InlineData(0.2f, 0.1f)]
+    [InlineData(0.85f, 0.9f)]
+    public void A_point_aimed_at_a_screen_point_shows_there(float x, float y)
+    {
+        var from = new Vector3(1, 6, -9);
+        var point = new Vector3(-2, 1, 4);
+        var rotation = CameraAim.AimAt(from, point, Quaternion.Identity, 45, 640f / 1120f, x, y);
+        var shown = CameraAim.ScreenPointOf(from, rotation, point, 45, 640f / 1120f);
+        Assert.NotNull(shown);
+        Assert.Equal(x, shown!.Value.X, 3);
+        Assert.Equal(y, shown.Value.Y, 3);
+    }
+
+    [Fact]
+    public void A_camera_moved_clear_keeps_its_pivot_where_the_screen_showed_it()
+    {
+        var rt = NewRuntime();
+        var (solids, clearance) = World(rt);
+        solids.Add(new SceneObject("roof"), Box(new Vector3(-3, 0, -12), new Vector3(3, 5, -6)));
+        var cam = new SceneObject("Main Camera").AddComponent<Camera>();
+        CameraRig.Of(rt).Output = cam;
+        var target = new SceneObject("target") { LocalPosition = new Vector3(0, 1, 0) };
+        var v = new SceneObject("steer").AddComponent<VirtualCamera>();
+        v.Body = new OffsetBody { FollowOffset = new Vector3(0, 3, -8), XDamping = 0, YDamping = 0, ZDamping = 0 };
+        v.Aim = new CameraAim { TrackedObjectOffset = new Vector3(0, 0, 10), ScreenY = 0.1f };
+        v.Follow = target;
+        v.LookAt = target;
+        v.Clearance = clearance;
+        v.Priority = 11;
+        rt.Step();
+        var aim = new CameraAim { TrackedObjectOffset = new Vector3(0, 0, 10), ScreenY = 0.1f };
+        var unmoved = aim.Aim(new Vector3(0, 4, -8), new Vector3(0, 1, 10), Quaternion.Identity, v.FieldOfView, 640f / 1120f);
+        var expected = CameraAim.ScreenPointOf(new Vector3(0, 4, -8), unmoved, target.Position, v.FieldOfView, 640f / 1120f)!.Value;
+
+        Assert.True(clearance.Moved);
+        var shown = CameraAim.ScreenPointOf(v.State.Position, v.State.Rotation, target.Position, v.FieldOfView, 640f / 1120f);
+        Assert.NotNull(shown);
+        Assert.Equal(expected.X, shown!.Value.X, 2);
+        Assert.Equal(expected.Y, shown.Value.Y, 2);
     }
 }

@@ -254,4 +254,52 @@ public class ExpeditionEndToEndTests
         Assert.InRange(headerFrame.Y - slots.YMax, 0f, 30f);
         Assert.True(ui.footer.FindChild("mapImage")!.GetComponent<RectTransform>()!.StageBounds.Y >= -StageMetrics.StageHeight / 2 - adjY, "the map runs off the window's bottom");
     }
+
+    /// <summary>
+    /// In a grown world (every spot built up) an ordinary run steered by sight picks up most of its five chests in its
+    /// thirty seconds, walking, swimming or flying, in several areas; meanwhile the steering camera never stands in the
+    /// scenery, the water or the ground, and the animal never leaves the screen.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(12)]
+    [InlineData(40)]
+    public void An_ordinary_run_steered_by_sight_finds_most_chests_with_the_camera_clear_of_the_scenery(int animalNo)
+    {
+        using var game = MainSceneDriver.Start(ready: s =>
+        {
+            LaterStageWith(animalNo)(s);
+            for (var m = 1; m <= GameStatus.MONUMENT_MAX; m++) s.monumentLevel[m] = 10;
+        });
+        var s = MainSceneDriver.Status;
+        var ui = StartRun(game, s);
+        var animal = s.animalAt(animalNo)!;
+        var solids = SolidHeights.Of(game.Runtime);
+        var rig = CameraRig.Of(game.Runtime);
+        var inside = new List<Vector3>();
+        var away = 0;
+        void Check()
+        {
+            if (solids.Blocks(rig.Shown.Position, 0.1f, 0.1f)) inside.Add(rig.Shown.Position);
+            if (!StageProjection.TryWorldToStage(animal.centerPoint.Position, out var at) || MathF.Abs(at.X) > StageMetrics.StageWidth / 2 || MathF.Abs(at.Y) > StageMetrics.StageHeight / 2) away++;
+        }
+        rig.Placed += Check;
+        try
+        {
+            new ExpeditionPlayer(game, () => ExpeditionPlayer.Finds(s)).PlayUntil(() => s.takaraSagashiEvent >= 3, 40);
+        }
+        finally
+        {
+            rig.Placed -= Check;
+        }
+        Assert.True(s.takaraSagashiEvent >= 3, "the run did not end");
+        Assert.True(ui.getTakaraNum >= 3, $"only {ui.getTakaraNum} chests in the run");
+        Assert.True(inside.Count == 0, $"the camera stood in a solid {inside.Count} times, first at {inside.FirstOrDefault()}");
+        Assert.True(away < 30, $"the animal was off the screen for {away} frames");
+    }
 }

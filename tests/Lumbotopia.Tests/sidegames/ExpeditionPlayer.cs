@@ -4,7 +4,7 @@ using Lumbotopia.Engine;
 namespace Lumbotopia.Tests;
 
 /// <summary>
-/// A player on an expedition who steers by what the screen shows, with drags of the mouse and taps for speed. A find
+/// A player on an expedition (or the dog's walk) who steers by what the screen shows, with drags of the mouse and taps for speed. A find
 /// that shows on the screen, in sight over the scenery, is turned to and run at; with none in sight the player turns
 /// toward open ground they have not been on yet. How far a drag turns the animal is learnt from the drags made: the
 /// first is a guess, each next one is sized by what the last did.
@@ -22,19 +22,43 @@ internal sealed class ExpeditionPlayer
     private readonly GameDriver game;
     private readonly GameStatus s;
     private readonly Animals animal;
-    private readonly Func<IEnumerable<Takara>> wanted;
+    private readonly Func<IEnumerable<Vector3>> wanted;
     private readonly List<Vector3> visited = new();
     private float degreesPerPixel = 0.2f;
 
     /// <summary>Which way the player drags for a turn to the right: found from what the drags do.</summary>
     private float sense = 1f;
 
+    /// <summary>Within this height of a find a flying animal's player stops swiping up or down.</summary>
+    public const float HEIGHT_CLOSE = 0.7f;
+
+    /// <summary>How high above the ground a flying animal's player keeps it while no find is in sight.</summary>
+    public const float FLYING_HEIGHT = 4f;
+
+    /// <summary>How long the player keeps heading for a find after it went off the screen.</summary>
+    public const float REMEMBER_SECONDS = 5f;
+
+    private Vector3? lastSeen;
+    private double lastSeenAt = double.MinValue;
+    private readonly bool flies;
+    private float pixelsPerUnitUp = 20f;
+    private float upSense = 1f;
+
+    /// <summary>A player of the run under way, looking for the given finds.</summary>
     public ExpeditionPlayer(GameDriver game, Func<IEnumerable<Takara>> wanted)
+        : this(game, MainSceneDriver.Status.animalAt(MainSceneDriver.Status.takaraSagashiAnimalNo) ?? throw new Xunit.Sdk.XunitException("the run has no animal"),
+            () => wanted().Select(t => t.SceneObject.Position))
+    {
+    }
+
+    /// <summary>A player steering an animal toward whichever of the given points shows.</summary>
+    public ExpeditionPlayer(GameDriver game, Animals animal, Func<IEnumerable<Vector3>> wanted)
     {
         this.game = game;
         s = MainSceneDriver.Status;
-        animal = s.animalAt(s.takaraSagashiAnimalNo) ?? throw new Xunit.Sdk.XunitException("the run has no animal");
+        this.animal = animal;
         this.wanted = wanted;
+        flies = TakaraSagashiOdds.isBird(animal.getAnimalNo()) && s.takaraSagashiEvent > 0;
     }
 
     /// <summary>The run's egg, while it waits to be found.</summary>
@@ -69,29 +93,42 @@ internal sealed class ExpeditionPlayer
             if (visited.Count == 0 || Vector3.Distance(visited[^1], animal.SceneObject.Position) > 1.5f) visited.Add(animal.SceneObject.Position);
             var heading = Flat(animal.SceneObject.Forward);
             var target = InSight();
-            var toward = target != null ? Flat(target.SceneObject.Position - animal.SceneObject.Position) : OpenWay(heading);
+            if (target != null)
+            {
+                lastSeen = target;
+                lastSeenAt = game.Runtime.Time.time;
+            }
+            else if (game.Runtime.Time.time - lastSeenAt < REMEMBER_SECONDS && lastSeen is { } remembered && wanted().Any(p => Vector3.Distance(p, remembered) < 0.01f))
+            {
+                // A find that went off the screen with the last turn is turned back to.
+                target = remembered;
+            }
+            var toward = target is { } t ? Flat(t - animal.SceneObject.Position) : OpenWay(heading);
             var off = SignedAngle(heading, toward);
+            // A flying animal is lifted to where the finds float, as the run's hint says, and then to the one in sight.
+            var height = animal.centerPoint.Position.Y - animal.SceneObject.Position.Y;
+            var rise = !flies ? 0f : target is { } high ? high.Y - animal.centerPoint.Position.Y : FLYING_HEIGHT - height;
             if (MathF.Abs(off) > ON_COURSE) Drag(off);
+            else if (MathF.Abs(rise) > HEIGHT_CLOSE) DragUpDown(rise);
             else Tap();
             game.Run(0.2);
         }
         return true;
     }
 
-    /// <summary>The nearest wanted find that shows on the screen (between the run's bars) with nothing solid before it.</summary>
-    private Takara? InSight()
+    /// <summary>The nearest wanted point that shows on the screen (between the run's bars) with nothing solid before it.</summary>
+    private Vector3? InSight()
     {
         var cam = Camera.Main!.SceneObject.Position;
         var solids = SolidHeights.Of(game.Runtime);
-        Takara? best = null;
+        Vector3? best = null;
         var bestD = float.MaxValue;
-        foreach (var t in wanted())
+        foreach (var p in wanted())
         {
-            var p = t.SceneObject.Position;
             if (!StageProjection.TryWorldToStage(p, out var at) || MathF.Abs(at.X) > 300 || at.Y is > 300 or < -380) continue;
             var d = Vector3.Distance(cam, p);
             if (d >= bestD || !Seen(solids, cam, p + new Vector3(0, 0.5f, 0))) continue;
-            best = t;
+            best = p;
             bestD = d;
         }
         return best;
@@ -151,6 +188,29 @@ internal sealed class ExpeditionPlayer
         if (MathF.Abs(turned) <= 3f) return;
         degreesPerPixel = MathF.Abs(turned) / length;
         if (MathF.Sign(turned) != MathF.Sign(degrees)) sense = -sense;
+    }
+
+    /// <summary>A swipe up or down that lifts or lowers a flying animal, sized and turned the right way by what the last one did.</summary>
+    private void DragUpDown(float units)
+    {
+        var before = animal.centerPoint.Position.Y;
+        var length = Math.Clamp(MathF.Abs(units) * pixelsPerUnitUp, 30f, 240f);
+        var sign = MathF.Sign(units) * upSense * (s.cameraSettingV == 0 ? 1 : -1);
+        var from = new Vector2(0, -150 - sign * length / 2);
+        game.Host.Press(from);
+        game.Run(1 / 60.0);
+        for (var i = 1; i <= DRAG_STEPS; i++)
+        {
+            game.Host.MoveTo(from + new Vector2(0, sign * length * i / DRAG_STEPS));
+            game.Run(1 / 60.0);
+        }
+        game.Host.Release(from + new Vector2(0, sign * length));
+        game.Run(0.3);
+        Drags++;
+        var rose = animal.centerPoint.Position.Y - before;
+        if (MathF.Abs(rose) < 0.1f) return;
+        pixelsPerUnitUp = length / MathF.Abs(rose);
+        if (MathF.Sign(rose) != MathF.Sign(units)) upSense = -upSense;
     }
 
     private void Tap()
