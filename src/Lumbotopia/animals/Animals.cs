@@ -192,6 +192,9 @@ public abstract class Animals : Component, ITriggerReceiver
     /// <summary>The way (1 up the yaw, -1 down) the animal turns while it presses into something; 0 while free.</summary>
     private int turnAwaySign;
 
+    /// <summary>Set while the two-step move is under way: the animal is not yet where it will start from.</summary>
+    protected bool placing;
+
     /// <summary>Whether the heading toward open ground is still to be found for a steering that has just begun.</summary>
     private bool startHeadingDue;
 
@@ -209,7 +212,7 @@ public abstract class Animals : Component, ITriggerReceiver
         var direction = cameraForwardFlat();
         if (direction == Vector3.Zero) return;
         var dt = Runtime.Time.deltaTime;
-        if (startHeadingDue && agent.IsActiveAndEnabled && agent.navArea != null)
+        if (startHeadingDue && !placing && agent.IsActiveAndEnabled && agent.navArea != null)
         {
             startHeadingDue = false;
             startHeading = takaraSagashiOpenHeading(direction, gameStatus.takaraSagashiHintPoint());
@@ -243,24 +246,23 @@ public abstract class Animals : Component, ITriggerReceiver
     }
 
     /// <summary>
-    /// The heading of a steered run's start: the way that stays open longest within <see cref="OPEN_GROUND_REACH"/>,
-    /// a little in favour of the current heading and, when given, much in favour of a point to show the player, with
+    /// The heading of a steered run's start: toward a point to show the player when one is given; otherwise the way
+    /// that stays open longest within <see cref="OPEN_GROUND_REACH"/>, a little in favour of the current heading, with
     /// room behind the animal for the steering camera.
     /// </summary>
     public Vector3 takaraSagashiOpenHeading(Vector3 current, Vector3? toward)
     {
+        if (toward is { } t)
+        {
+            var d = t - thisTransform.Position;
+            d.Y = 0;
+            if (d.LengthSquared() > 1e-6f) return Vector3.Normalize(d);
+        }
         var nav = agent.navArea;
         if (nav == null) return current;
         var from = nav.ToLocal(thisTransform.Position);
         var best = current;
         var bestScore = float.MinValue;
-        Vector3? want = null;
-        if (toward is { } t)
-        {
-            var d = t - thisTransform.Position;
-            d.Y = 0;
-            if (d.LengthSquared() > 1e-6f) want = Vector3.Normalize(d);
-        }
         // Where the steering camera stands behind the animal, in the animal's own frame.
         var behind = Vector3.Transform(view.Position - thisTransform.Position, Quaternion.Inverse(thisTransform.Rotation)) + new Vector3(0, CameraViewer.STEER_CAMERA_ABOVE_VIEW, 0);
         var solids = SolidHeights.Of(Runtime.Current);
@@ -269,7 +271,6 @@ public abstract class Animals : Component, ITriggerReceiver
             var yaw = k * 10f * MathUtil.Deg2Rad;
             var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
             var score = openLength(nav, from, dir) + 3f * Vector3.Dot(dir, current);
-            if (want is { } w) score += 25f * Vector3.Dot(dir, w);
             // A heading that would put the camera in a tree or a roof starts the run with a view from high above.
             var camera = thisTransform.Position + Vector3.Transform(behind, MathUtil.LookRotation(dir, Vector3.UnitY));
             if (solids.Blocks(camera, CameraViewer.STEER_CAMERA_ROOM, 0.8f)) score -= 15f;
@@ -403,11 +404,13 @@ public abstract class Animals : Component, ITriggerReceiver
     /// <summary>The two-step move: agent off and the animal placed; a step later, agent on and walking to the next destination (unless a steered run has begun).</summary>
     protected IEnumerator animalMoveRoutine(Vector3 movePosition, Vector3 nextDestination, bool movePositionLocalFlg)
     {
+        placing = true;
         agent.Enabled = false;
         if (movePositionLocalFlg) thisTransform.LocalPosition = movePosition;
         else thisTransform.Position = movePosition;
         yield return null;
         agent.Enabled = true;
+        placing = false;
         // A steered run switched on meanwhile keeps the animal where it was put: it walks where the camera looks.
         if (!takaraSagashiFlg) agent.SetDestination(nextDestination);
     }

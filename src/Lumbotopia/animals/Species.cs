@@ -255,6 +255,7 @@ public abstract class Species<TState> : Animals where TState : struct, Enum
     {
         if (!row.startMoveGoals.Contains(goalNo)) return;
         goalNo = 0;
+        placing = true;
         StartRoutine(animalMoveRoutine(takaraSagashiStartPoint, goal[0].Position, true));
         setState(row.expeditionStart, false);
     }

@@ -341,8 +341,8 @@ public partial class GameStatus
     public bool takaraSagashiFirstRun => (tutorialFlg & TUTORIAL_TAKARA_SAGASHI_END) == 0;
 
     /// <summary>
-    /// What a steered run shows the player first: in the first expedition its egg, which the animal turns to when its
-    /// way there is open, so that a new player sees what the hunt is for; otherwise nothing.
+    /// What a steered run shows the player first: in the first expedition its egg, which the animal turns to at the
+    /// start, so that a new player sees what the hunt is for; otherwise nothing.
     /// </summary>
     public Vector3? takaraSagashiHintPoint()
     {

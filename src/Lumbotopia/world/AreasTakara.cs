@@ -154,9 +154,9 @@ public abstract partial class Areas
         var candidates = eggCandidates(syurui, runner, true);
         if (syurui == SYURUI_GROUND && runner != null && gameStatus.takaraSagashiFirstRun && candidates.Count > 0)
         {
-            // A new player's first hunt: an egg they can see from the start, or else the one nearest their way.
+            // A new player's first hunt: of the eggs they can see from the start (or else of all), the shortest walk.
             var inSight = candidates.FindAll(c => inPlainSight(runner, takaras[c.i][c.j].SceneObject.Position));
-            candidates = inSight.Count > 0 ? inSight : [nearestByWalk(runner, candidates)];
+            candidates = [nearestByWalk(runner, inSight.Count > 0 ? inSight : candidates)];
         }
         if (candidates.Count == 0 && syurui == SYURUI_GROUND)
         {
@@ -224,30 +224,30 @@ public abstract partial class Areas
     }
 
     /// <summary>
-    /// Whether a point stands near enough to the run's start and shows from there: a straight walk leads to it over
-    /// open ground, or nothing solid stands between it and the eyes of a camera behind the animal.
+    /// Whether a point stands near enough to the run's start and shows from there: nothing solid stands between it and
+    /// where the steering camera looks from when the animal faces it.
     /// </summary>
     private static bool inPlainSight(Animals runner, Vector3 point)
     {
-        var nav = groundOf(runner);
-        if (nav == null) return false;
         var from = runner.takaraSagashiStartPosition();
-        if (Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(point.X, point.Z)) > FIRST_EGG_DISTANCE_MAX) return false;
-        var start = nav.NearestWalkable(nav.ToLocal(from));
-        var end = nav.NearestWalkable(nav.ToLocal(point));
-        if (Vector2.Distance(end, nav.ToLocal(point)) <= EGG_REACH && nav.LineWalkable(start, end)) return true;
-        var eyes = from + new Vector3(0, FIRST_EGG_SIGHT_HEIGHT, 0);
+        var toward = new Vector2(point.X - from.X, point.Z - from.Z);
+        if (toward.Length() > FIRST_EGG_DISTANCE_MAX || toward.LengthSquared() < 1e-6f) return false;
+        toward = Vector2.Normalize(toward);
+        var eyes = from + new Vector3(-toward.X * FIRST_EGG_SIGHT_BACK, FIRST_EGG_SIGHT_HEIGHT, -toward.Y * FIRST_EGG_SIGHT_BACK);
+        var egg = point + new Vector3(0, 0.5f, 0);
         var solids = SolidHeights.Of(Runtime.Current);
-        var length = Vector3.Distance(eyes, point);
-        for (var d = 1f; d < length - 1f; d += 0.5f)
+        var length = Vector3.Distance(eyes, egg);
+        for (var d = 1f; d < length - 1f; d += 0.4f)
         {
-            if (solids.Blocks(Vector3.Lerp(eyes, point, d / length), 0, 0)) return false;
+            if (solids.Blocks(Vector3.Lerp(eyes, egg, d / length), 0.2f, 0.2f)) return false;
         }
         return true;
     }
 
-    /// <summary>The height above the run's start from which the first expedition's egg must show.</summary>
-    public const float FIRST_EGG_SIGHT_HEIGHT = 4f;
+    /// <summary>Where the steering camera looks from, behind and above the start, when the first expedition's egg must show.</summary>
+    public const float FIRST_EGG_SIGHT_BACK = 10f;
+
+    public const float FIRST_EGG_SIGHT_HEIGHT = 6f;
 
     /// <summary>The chest the shortest walk from the run's start leads to.</summary>
     private (int i, int j) nearestByWalk(Animals runner, List<(int i, int j)> candidates)
