@@ -195,6 +195,11 @@ public abstract class Animals : Component, ITriggerReceiver
     /// <summary>Set while the two-step move is under way: the animal is not yet where it will start from.</summary>
     protected bool placing;
 
+    /// <summary>How far the animal walks clear after turning away before it stops turning.</summary>
+    public const float TURNED_AWAY_DISTANCE = 1.5f;
+
+    private float freeSinceTurn;
+
     /// <summary>Whether the heading toward open ground is still to be found for a steering that has just begun.</summary>
     private bool startHeadingDue;
 
@@ -212,11 +217,13 @@ public abstract class Animals : Component, ITriggerReceiver
         var direction = cameraForwardFlat();
         if (direction == Vector3.Zero) return;
         var dt = Runtime.Time.deltaTime;
-        if (startHeadingDue && !placing && agent.IsActiveAndEnabled && agent.navArea != null)
+        if (startHeadingDue && !placing && agent.IsActiveAndEnabled && ground() != null)
         {
             startHeadingDue = false;
             startHeading = takaraSagashiOpenHeading(direction, gameStatus.takaraSagashiHintPoint());
         }
+        // The player's own turn takes over from the start's turn.
+        if (startHeading != null && gameStatus.cameraViewer is { isSteeredByPlayer: true }) startHeading = null;
         if (startHeading is { } goal)
         {
             direction = turnToward(direction, goal, START_TURN_RATE * dt, out var reached);
@@ -230,14 +237,22 @@ public abstract class Animals : Component, ITriggerReceiver
         var moved = thisTransform.Position - before;
         moved.Y = 0;
         if (want.LengthSquared() < 1e-12f) return;
-        if (moved.Length() < BLOCKED_SHARE * want.Length())
+        // While the player turns the animal, it is theirs to steer round what stands in the way.
+        if (gameStatus.cameraViewer is { isSteeredByPlayer: true }) turnAwaySign = 0;
+        else if (moved.Length() < BLOCKED_SHARE * want.Length())
         {
             if (turnAwaySign == 0) turnAwaySign = freerSide(direction);
+            freeSinceTurn = 0;
             direction = rotateYaw(direction, turnAwaySign * TURN_AWAY_RATE * dt);
+        }
+        else if (turnAwaySign != 0)
+        {
+            // The turn goes on the same way until the animal walks clear, or in a tight corner it would turn to and fro.
+            freeSinceTurn += moved.Length();
+            if (freeSinceTurn >= TURNED_AWAY_DISTANCE) turnAwaySign = 0;
         }
         else
         {
-            turnAwaySign = 0;
             // Sliding along an edge, the animal turns the way it slides, so it follows the edge instead of rubbing it.
             var along = Vector3.Normalize(moved);
             if (Vector3.Dot(along, direction) < 0.95f) direction = turnToward(direction, along, TURN_AWAY_RATE * 0.5f * dt, out _);
@@ -245,10 +260,13 @@ public abstract class Animals : Component, ITriggerReceiver
         thisTransform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
     }
 
+    /// <summary>The ground the animal's agent walks on, found when the agent has not been placed yet.</summary>
+    private NavArea? ground() => agent.navArea ?? NavWorld.Of(Runtime.Current).Find(agent.agentTypeID, thisTransform.Position, agent.home);
+
     /// <summary>
     /// The heading of a steered run's start: toward a point to show the player when one is given; otherwise the way
-    /// that stays open longest within <see cref="OPEN_GROUND_REACH"/>, a little in favour of the current heading, with
-    /// room behind the animal for the steering camera.
+    /// that stays open longest within <see cref="OPEN_GROUND_REACH"/>, in favour of the middle of the ground and a
+    /// little of the current heading, with room behind the animal for the steering camera.
     /// </summary>
     public Vector3 takaraSagashiOpenHeading(Vector3 current, Vector3? toward)
     {
@@ -258,7 +276,7 @@ public abstract class Animals : Component, ITriggerReceiver
             d.Y = 0;
             if (d.LengthSquared() > 1e-6f) return Vector3.Normalize(d);
         }
-        var nav = agent.navArea;
+        var nav = ground();
         if (nav == null) return current;
         var from = nav.ToLocal(thisTransform.Position);
         var best = current;
@@ -266,11 +284,15 @@ public abstract class Animals : Component, ITriggerReceiver
         // Where the steering camera stands behind the animal, in the animal's own frame.
         var behind = Vector3.Transform(view.Position - thisTransform.Position, Quaternion.Inverse(thisTransform.Rotation)) + new Vector3(0, CameraViewer.STEER_CAMERA_ABOVE_VIEW, 0);
         var solids = SolidHeights.Of(Runtime.Current);
+        // Toward the middle of the ground, where the run's finds lie, rather than to the shore: the more so the farther out.
+        var middle = nav.ToWorld(nav.WalkableMiddle) - thisTransform.Position;
+        middle.Y = 0;
+        var inward = middle.LengthSquared() > 1e-6f ? Vector3.Normalize(middle) * MathF.Min(1f, middle.Length() / 15f) : Vector3.Zero;
         for (var k = 0; k < 36; k++)
         {
             var yaw = k * 10f * MathUtil.Deg2Rad;
             var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
-            var score = openLength(nav, from, dir) + 3f * Vector3.Dot(dir, current);
+            var score = openLength(nav, from, dir) + 3f * Vector3.Dot(dir, current) + 8f * Vector3.Dot(dir, inward);
             // A heading that would put the camera in a tree or a roof starts the run with a view from high above.
             var camera = thisTransform.Position + Vector3.Transform(behind, MathUtil.LookRotation(dir, Vector3.UnitY));
             if (solids.Blocks(camera, CameraViewer.STEER_CAMERA_ROOM, 0.8f)) score -= 15f;
@@ -300,7 +322,7 @@ public abstract class Animals : Component, ITriggerReceiver
     /// <summary>The side with more open ground ahead: 1 up the yaw, -1 down.</summary>
     private int freerSide(Vector3 direction)
     {
-        var nav = agent.navArea;
+        var nav = ground();
         if (nav == null) return 1;
         var from = nav.ToLocal(thisTransform.Position);
         var left = openLength(nav, from, rotateYaw(direction, -60f)) + openLength(nav, from, rotateYaw(direction, -110f));

@@ -291,6 +291,12 @@ public sealed class CameraViewer : Component
         cameraState = 1;
     }
 
+    /// <summary>Whether the player's drag is turning the steering view (its sideways aim has not yet settled back).</summary>
+    public bool isSteeredByPlayer => cameraState == 4 && MathF.Abs(cameraRotationControl.X) > STEER_SETTLED;
+
+    /// <summary>A sideways aim below this counts as settled.</summary>
+    public const float STEER_SETTLED = 0.01f;
+
     /// <summary>Touch control is on and the last press began on the world rather than on a button.</summary>
     public bool getCameraControlEnable() => cameraControlFlg && pressBeganOnWorld;
 

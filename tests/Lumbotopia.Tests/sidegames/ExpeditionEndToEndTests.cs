@@ -256,9 +256,9 @@ public class ExpeditionEndToEndTests
     }
 
     /// <summary>
-    /// In a grown world (every spot built up) an ordinary run steered by sight picks up most of its five chests in its
-    /// thirty seconds, walking, swimming or flying, in several areas; meanwhile the steering camera never stands in the
-    /// scenery, the water or the ground, and the animal never leaves the screen.
+    /// In a grown world (every spot built up) an ordinary run starts facing open ground and, steered by sight, picks up
+    /// most of its five chests in its thirty seconds, walking, swimming or flying, in several areas; meanwhile the
+    /// steering camera never stands in the scenery, the water or the ground, and the animal never leaves the screen.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -279,6 +279,12 @@ public class ExpeditionEndToEndTests
         var s = MainSceneDriver.Status;
         var ui = StartRun(game, s);
         var animal = s.animalAt(animalNo)!;
+        // The run starts facing open ground, not a fence, a building or the sea a step ahead.
+        var nav = animal.navAgent.navArea!;
+        var ahead = Vector3.Normalize(animal.SceneObject.Forward with { Y = 0 });
+        var open = 0f;
+        while (open < 8f && nav.IsWalkable(nav.ToLocal(animal.SceneObject.Position + ahead * (open + 0.4f)))) open += 0.4f;
+        Assert.True(open >= 8f, $"the run starts {open:F1} from the edge of the ground ahead");
         var solids = SolidHeights.Of(game.Runtime);
         var rig = CameraRig.Of(game.Runtime);
         var inside = new List<Vector3>();
@@ -301,5 +307,79 @@ public class ExpeditionEndToEndTests
         Assert.True(ui.getTakaraNum >= 3, $"only {ui.getTakaraNum} chests in the run");
         Assert.True(inside.Count == 0, $"the camera stood in a solid {inside.Count} times, first at {inside.FirstOrDefault()}");
         Assert.True(away < 30, $"the animal was off the screen for {away} frames");
+    }
+
+    /// <summary>
+    /// A player who only taps for speed and never turns: the animal runs into fences, the shore and buildings, and
+    /// each time slides along them or turns away, so that it is hardly ever found standing still pressed against one.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void An_animal_that_runs_into_a_fence_the_shore_or_a_building_slides_along_or_turns_away(int animalNo)
+    {
+        using var game = MainSceneDriver.Start(ready: s =>
+        {
+            LaterStageWith(animalNo)(s);
+            for (var m = 1; m <= GameStatus.MONUMENT_MAX; m++) s.monumentLevel[m] = 10;
+        });
+        var s = MainSceneDriver.Status;
+        StartRun(game, s);
+        var animal = s.animalAt(animalNo)!;
+        var stuck = 0;
+        for (var second = 0; second < 25; second++)
+        {
+            var before = animal.SceneObject.Position;
+            game.Tap(new Vector2(0, -150));
+            game.Run(0.5);
+            game.Tap(new Vector2(0, -150));
+            game.Run(0.5);
+            if (Vector3.Distance(before, animal.SceneObject.Position) < 0.5f) stuck++;
+        }
+        Assert.True(stuck <= 2, $"the animal stood pressed against something for {stuck} of 25 seconds");
+    }
+
+    /// <summary>
+    /// An ordinary drag turns the animal visibly, in proportion to its length and whatever the window's size: a third
+    /// of the window's width turns it by about a right angle, two thirds by about a half turn.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 1120)]
+    [InlineData(450, 788)]
+    [InlineData(800, 1000)]
+    public void A_drag_turns_the_animal_in_proportion_to_its_length(int width, int height)
+    {
+        using var game = MainSceneDriver.Start(options: new HostOptions { WindowWidth = width, WindowHeight = height }, ready: LaterStageWith(1));
+        var s = MainSceneDriver.Status;
+        StartRun(game, s);
+        var animal = s.animalAt(1)!;
+        float Yaw() => MathF.Atan2(animal.SceneObject.Forward.X, animal.SceneObject.Forward.Z) * 180f / MathF.PI;
+        float Turn(float length)
+        {
+            var before = Yaw();
+            var from = new Vector2(-length / 2, -150);
+            game.Host.Press(from);
+            game.Run(1 / 60.0);
+            for (var i = 1; i <= 18; i++)
+            {
+                game.Host.MoveTo(from + new Vector2(length * i / 18, 0));
+                game.Run(1 / 60.0);
+            }
+            game.Host.Release(from + new Vector2(length, 0));
+            game.Run(0.5);
+            return MathUtil.Wrap360(Yaw() - before + 180f) - 180f;
+        }
+        var third = StageMetrics.StageWidth / 3;
+
+        var short1 = Turn(third);
+        var back = Turn(-third);
+        var longer = Turn(2 * third);
+
+        Assert.InRange(MathF.Abs(short1), 70f, 110f);
+        Assert.InRange(MathF.Abs(back), 70f, 110f);
+        Assert.True(MathF.Sign(short1) != MathF.Sign(back), "a drag the other way turns the other way");
+        Assert.InRange(MathF.Abs(longer), 150f, 200f);
     }
 }
