@@ -88,6 +88,7 @@ public sealed class MainEngine : Singleton<MainEngine>
         // A run without any save manager (a part of the game built alone) has nothing to tell.
         var saveMessage = SceneObject.FindWithTag("SQLManager") != null ? SaveProblemPop.messageFor(so) : null;
         if (saveMessage != null) SaveProblemPop.show(saveMessage);
+        FontNotice.showIfRefused();
         _ = Singleton<SoundManager>.Instance;
         myAttribution = Singleton<MyAttribution>.Instance;
     }

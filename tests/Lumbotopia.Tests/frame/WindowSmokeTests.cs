@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lumbotopia.Testing;
 using Raylib_cs;
 
 namespace Lumbotopia.Tests;
