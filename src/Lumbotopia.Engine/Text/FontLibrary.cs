@@ -103,6 +103,10 @@ public sealed class FontLibrary : IDisposable
                     Log.Debug($"font {Source} loaded again for characters met after the start: {Log.Clip(Characters(codepoints.Where(c => !loaded.Contains(c))))}");
                     Raylib.UnloadFont(font);
                 }
+                else
+                {
+                    Log.Info($"drawing with font {Source}");
+                }
                 font = next;
                 hasFont = true;
                 loaded.Clear();

@@ -2,13 +2,12 @@ using Lumbotopia.Engine;
 
 namespace Lumbotopia;
 
-/// <summary>Tells the player once, in the window, that the font asked for with --font cannot be used and which font draws instead.</summary>
+/// <summary>Tells the player once, in the window, that the font asked for with --font cannot be used and why (the log says which font draws instead).</summary>
 public static class FontNotice
 {
     private static bool shown;
 
-    public static string message(string path, string problem, string? instead) =>
-        $"指定のフォントを使えません（{problem}）:\n{path}\n" + (instead != null ? $"代わりに {instead} で表示しています。" : "代わりに組み込みのフォントで表示しています。");
+    public static string message(string path, string problem) => $"指定のフォントを使えないため、別のフォントで表示しています。\n{path}: {problem}";
 
     /// <summary>Shows the notice when the window's font reports the font asked for refused; once a run.</summary>
     public static void showIfRefused()
@@ -17,6 +16,6 @@ public static class FontNotice
         var path = Runtime.Current.GetService<HostOptions>()?.FontPath;
         if (shown || fonts?.RequestedProblem is not { } problem || path == null) return;
         shown = true;
-        ShareNotice.Instance.show(message(path, problem, fonts.Source?.ToString()));
+        ShareNotice.Instance.show(message(path, problem));
     }
 }
