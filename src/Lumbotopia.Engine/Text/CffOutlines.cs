@@ -12,6 +12,14 @@ internal sealed class CffOutlines : IGlyphOutlines
     private const int StackLimit = 48;
     private const int CallLimit = 10;
 
+    /// <summary>
+    /// Bounds on one glyph's run: subroutines may call subroutines, so a short charstring could make the loader
+    /// work (and draw points) almost without end. The most intricate glyphs of real fonts stay far below both.
+    /// </summary>
+    public const int MaxSteps = 100_000;
+
+    public const int MaxPoints = 20_000;
+
     /// <summary>The loader keeps points in 16 bits.</summary>
     private const float CoordinateLimit = 32767;
 
@@ -289,6 +297,7 @@ internal sealed class CffOutlines : IGlyphOutlines
     {
         private readonly float[] s = new float[StackLimit];
         private int sp;
+        private int points;
         private float x, y, firstX, firstY;
 
         public GlyphBox Box { get; private set; } = GlyphBox.None;
@@ -300,8 +309,9 @@ internal sealed class CffOutlines : IGlyphOutlines
             var inHeader = true;
             var maskBits = 0;
             Index? subrs = null;
-            while (p < end)
+            for (var steps = 0; p < end; steps++)
             {
+                if (steps > MaxSteps) return $"it takes more than {MaxSteps} steps to draw";
                 var i = 0;
                 var clear = true;
                 int b0 = c[p++];
@@ -468,7 +478,7 @@ internal sealed class CffOutlines : IGlyphOutlines
             return "it has no end";
         }
 
-        private const string Outside = "its points lie too far out";
+        private const string Outside = "its points lie too far out, or are too many";
 
         private string? Flex(int op)
         {
@@ -537,7 +547,7 @@ internal sealed class CffOutlines : IGlyphOutlines
 
         private bool Point(float px, float py)
         {
-            if (!(MathF.Abs(px) <= CoordinateLimit && MathF.Abs(py) <= CoordinateLimit)) return false;
+            if (!(MathF.Abs(px) <= CoordinateLimit && MathF.Abs(py) <= CoordinateLimit) || ++points > MaxPoints) return false;
             // The loader keeps whole units, cut towards zero.
             Box = Box.Include((int)px, (int)py);
             return true;

@@ -65,9 +65,6 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Rises each time the font is loaded again, so that measured widths can be kept until then.</summary>
     public int Generation { get; private set; }
 
-    /// <summary>How many times the font was loaded again for characters met after the first load.</summary>
-    public int Reloads { get; private set; }
-
     /// <summary>Adds every character of the text to the glyph set (taken on at the next reload).</summary>
     public void Want(string text)
     {
@@ -94,18 +91,19 @@ public sealed class FontLibrary : IDisposable
             changed = false;
             if (hasFont && wanted.Count == loaded.Count && loaded.SetEquals(wanted)) return false;
             var codepoints = wanted.ToArray();
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             var problem = Load(Source, codepoints, out var next);
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             if (problem == null)
             {
                 if (hasFont)
                 {
-                    Reloads++;
-                    Log.Debug($"font {Source} loaded again for characters met after the start: {Log.Clip(Characters(codepoints.Where(c => !loaded.Contains(c))))}");
+                    Log.Debug($"font {Source} loaded again ({ms:F0} ms) for characters met after the start: {Log.Clip(Characters(codepoints.Where(c => !loaded.Contains(c))))}");
                     Raylib.UnloadFont(font);
                 }
                 else
                 {
-                    Log.Info($"drawing with font {Source}");
+                    Log.Info($"drawing with font {Source} ({next.GlyphCount} characters, loaded in {ms:F0} ms)");
                 }
                 font = next;
                 hasFont = true;

@@ -13,11 +13,20 @@ internal sealed class TrueTypeOutlines : IGlyphOutlines
     /// <summary>Components within components; real fonts use two or three levels, a loop would go on for ever.</summary>
     public const int MaxNesting = 8;
 
+    /// <summary>
+    /// Points of a glyph with its components; the loader copies every component's points, so components of
+    /// components could multiply them without end. The most intricate glyphs of real fonts have a few thousand.
+    /// </summary>
+    public const int MaxPoints = 20_000;
+
+    /// <summary>A glyph's points as the loader makes them: their box, how deep its components nest, and how many.</summary>
+    private readonly record struct Outline(GlyphBox Box, int Nesting, long Count);
+
     private readonly FontFace face;
     private readonly int glyf;
     private readonly int glyfLength;
     private readonly int loca;
-    private readonly Dictionary<int, (GlyphBox points, int nesting)> sound = new();
+    private readonly Dictionary<int, Outline> sound = new();
 
     public TrueTypeOutlines(FontFace face)
     {
@@ -39,8 +48,9 @@ internal sealed class TrueTypeOutlines : IGlyphOutlines
     public string? Check(int glyph, out GlyphBox box)
     {
         box = GlyphBox.None;
-        var problem = Points(glyph, 0, out var points, out _);
+        var problem = Points(glyph, 0, out var outline);
         if (problem != null) return problem;
+        var points = outline.Box;
         var (start, end) = Range(glyph);
         if (end == start) return null;
         var f = (ReadOnlySpan<byte>)face.File;
@@ -68,15 +78,14 @@ internal sealed class TrueTypeOutlines : IGlyphOutlines
         return start <= end && end <= glyfLength ? ((int)start, (int)end) : (-1, -1);
     }
 
-    /// <summary>The box of the points the loader makes of the glyph (none for an empty glyph), and how deep its components nest.</summary>
-    private string? Points(int glyph, int depth, out GlyphBox points, out int nesting)
+    /// <summary>The points the loader makes of the glyph (none for an empty glyph).</summary>
+    private string? Points(int glyph, int depth, out Outline outline)
     {
-        points = GlyphBox.None;
-        nesting = 0;
+        outline = new Outline(GlyphBox.None, 0, 0);
         if (glyph < 0 || glyph >= face.GlyphCount) return $"a component names glyph {glyph} of {face.GlyphCount}";
-        if (sound.TryGetValue(glyph, out var known) && depth + known.nesting <= MaxNesting)
+        if (sound.TryGetValue(glyph, out var known) && depth + known.Nesting <= MaxNesting)
         {
-            (points, nesting) = known;
+            outline = known;
             return null;
         }
         if (depth > MaxNesting) return "its components nest too deep (or in a loop)";
@@ -88,15 +97,16 @@ internal sealed class TrueTypeOutlines : IGlyphOutlines
             var g = ((ReadOnlySpan<byte>)face.File).Slice(glyf + start, end - start);
             if (g.Length < 10) return "it is cut off";
             int contours = I16(g, 0);
-            problem = contours >= 0 ? Simple(g, contours, out points) : Composite(g, depth, out points, out nesting);
+            problem = contours >= 0 ? Simple(g, contours, out outline) : Composite(g, depth, out outline);
         }
-        if (problem == null) sound[glyph] = (points, nesting);
+        if (problem == null && outline.Count > MaxPoints) problem = $"it has {outline.Count} points with its components";
+        if (problem == null) sound[glyph] = outline;
         return problem;
     }
 
-    private static string? Simple(ReadOnlySpan<byte> g, int contours, out GlyphBox points)
+    private static string? Simple(ReadOnlySpan<byte> g, int contours, out Outline outline)
     {
-        points = GlyphBox.None;
+        outline = new Outline(GlyphBox.None, 0, 0);
         if (contours == 0) return null;
         var p = 10 + 2 * contours;
         if (p + 2 > g.Length) return "it is cut off";
@@ -128,11 +138,13 @@ internal sealed class TrueTypeOutlines : IGlyphOutlines
             if (!Coordinate(g, ref p, flags[i], 2, 16, ref x)) return "its points are cut off";
             xs[i] = x;
         }
+        var points = GlyphBox.None;
         for (int i = 0, y = 0; i < count; i++)
         {
             if (!Coordinate(g, ref p, flags[i], 4, 32, ref y)) return "its points are cut off";
             points = points.Include(xs[i], y);
         }
+        outline = new Outline(points, 0, count);
         return null;
     }
 
@@ -153,10 +165,12 @@ internal sealed class TrueTypeOutlines : IGlyphOutlines
         return true;
     }
 
-    private string? Composite(ReadOnlySpan<byte> g, int depth, out GlyphBox points, out int nesting)
+    private string? Composite(ReadOnlySpan<byte> g, int depth, out Outline outline)
     {
-        points = GlyphBox.None;
-        nesting = 0;
+        outline = new Outline(GlyphBox.None, 0, 0);
+        var points = GlyphBox.None;
+        var nesting = 0;
+        var total = 0L;
         var p = 10;
         int flags;
         do
@@ -202,9 +216,12 @@ internal sealed class TrueTypeOutlines : IGlyphOutlines
                     break;
             }
             p += 2 * words;
-            var problem = Points(component, depth + 1, out var inner, out var innerNesting);
+            var problem = Points(component, depth + 1, out var part);
             if (problem != null) return problem;
-            nesting = Math.Max(nesting, innerNesting + 1);
+            nesting = Math.Max(nesting, part.Nesting + 1);
+            total += part.Count;
+            if (total > MaxPoints) return $"it has more than {MaxPoints} points with its components";
+            var inner = part.Box;
             if (inner.IsNone) continue;
             // The loader moves each point by the matrix and then scales it by the lengths of the matrix's columns.
             var m = Math.Sqrt(a * a + b * b);
@@ -215,6 +232,7 @@ internal sealed class TrueTypeOutlines : IGlyphOutlines
             }
         }
         while ((flags & 0x20) != 0);
+        outline = new Outline(points, nesting, total);
         return null;
     }
 

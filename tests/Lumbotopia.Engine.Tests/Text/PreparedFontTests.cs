@@ -134,6 +134,36 @@ public class PreparedFontTests
         OnlyTheSoundGlyphComesThrough(t.Build(), expected);
     }
 
+    [Theory]
+    [InlineData(false, "points with its components")]
+    [InlineData(true, "steps to draw")]
+    public void A_short_glyph_that_multiplies_its_work_is_left_out(bool cff, string expected)
+    {
+        var t = new TestFont { Cff = cff };
+        var a = t.AddGlyph((100, 0, 900, 700));
+        var b = t.AddGlyph();
+        t.Map('A', a).Map('B', b);
+        if (cff)
+        {
+            // Each subroutine calls the next twice: the last one runs 512 times.
+            var n = TestFont.Number;
+            for (var k = 0; k < 9; k++) t.LocalSubrs.Add([.. n(k + 1 - 107), 10, .. n(k + 1 - 107), 10, 11]);
+            t.LocalSubrs.Add([.. Enumerable.Range(0, 250).SelectMany(_ => (byte[])[.. n(1), .. n(1), 1]), 11]);
+            t.RawGlyphs[b] = [.. n(-107), 10, 14];
+        }
+        else
+        {
+            // Thirty copies of thirty copies of a glyph of 24 points.
+            var leaf = t.AddGlyph((100, 0, 200, 700), (300, 0, 400, 700), (500, 0, 600, 700), (700, 0, 800, 700), (100, 0, 900, 100), (100, 600, 900, 700));
+            var many = t.AddGlyph();
+            static byte[] Copies(int glyph) =>
+                [.. Words(-1, 100, 0, 900, 700), .. Enumerable.Range(0, 30).SelectMany(i => Words(i < 29 ? 0x0023 : 0x0003, glyph, 0, 0))];
+            t.RawGlyphs[many] = Copies(leaf);
+            t.RawGlyphs[b] = Copies(many);
+        }
+        OnlyTheSoundGlyphComesThrough(t.Build(), expected);
+    }
+
     [Fact]
     public void A_cid_glyph_takes_the_subroutines_of_its_own_font_dictionary()
     {
