@@ -48,6 +48,11 @@ public class HostTests
     [InlineData(new[] { "--window", "12x" }, "--window needs WIDTHxHEIGHT in pixels (64 to 16384), not \"12x\"")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--quit-after", "-1" }, "--quit-after needs zero or more seconds, not -1")]
+    [InlineData(new[] { "--quit-after", "soon" }, "--quit-after needs zero or more seconds, not soon")]
+    [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number from -2147483648 to 2147483647, not \"x\"")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number from -2147483648 to 2147483647, not \"99999999999\"")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value that is not empty")]
+    [InlineData(new[] { "--screenshot", " " }, "--screenshot needs a value that is not empty")]
     public void The_command_line_parses_or_names_the_fault(string[] args, string? error)
     {
         var (options, message) = HostOptions.Parse(args);
