@@ -35,7 +35,7 @@ public static class GameBoot
     public static bool Install(GameHost host, DataFolder data)
     {
         var runtime = host.Runtime;
-        var prefs = new Preferences(data.PreferencesFile);
+        var prefs = new Preferences(data.PreferencesFile, runtime.Clock);
         runtime.SetService(data);
         runtime.SetService(prefs);
         runtime.SetService(host.Options);
