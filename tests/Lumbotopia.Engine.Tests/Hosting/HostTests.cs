@@ -18,6 +18,21 @@ public class HostTests
     }
 
     [Fact]
+    public void A_lost_display_ends_the_run_through_the_same_close_path()
+    {
+        using var host = new HeadlessHost();
+        var events = new List<string>();
+        host.PauseChanged += p => events.Add(p ? "background" : "foreground");
+        host.Quitting += () => events.Add("quit");
+        host.RunSteps(3);
+        host.LoseDisplay("the window was destroyed from outside");
+        host.RunToClose();
+        Assert.True(host.DisplayLost);
+        Assert.Equal(3, host.Runtime.Time.stepCount);
+        Assert.Equal(new[] { "background", "quit" }, events);
+    }
+
+    [Fact]
     public void Minimising_twice_pauses_once_and_the_close_after_a_minimise_adds_no_second_pause()
     {
         using var host = new HeadlessHost();
