@@ -39,12 +39,13 @@ public sealed class SaveProblemPop : Singleton<SaveProblemPop>
         SceneObject.AddComponent<UICanvas>().SortOrder = PopDrawOrder;
         var (popRoot, _) = PopupParts.Root("SaveProblemPop", SceneObject);
         root = popRoot;
-        var panel = PopupParts.Panel(root, Vector2.Zero, new Vector2(560, 560)).SceneObject;
-        titleText = PopupParts.Label("title", panel, new Vector2(0, 220), new Vector2(500, 56), SaveTitle, 34);
+        // Tall enough for a message that names several values and a deep path.
+        var panel = PopupParts.Panel(root, Vector2.Zero, new Vector2(560, 640)).SceneObject;
+        titleText = PopupParts.Label("title", panel, new Vector2(0, 260), new Vector2(500, 56), SaveTitle, 34);
         titleText.Color = PopupParts.Brown;
-        bodyText = PopupParts.Label("body", panel, new Vector2(0, 10), new Vector2(500, 330), "", 24, TextAnchor.UpperLeft);
+        bodyText = PopupParts.Label("body", panel, new Vector2(0, 20), new Vector2(500, 390), "", 24, TextAnchor.UpperLeft);
         bodyText.Wrap = true;
-        okButton = PopupParts.PillButton("okButton", panel, new Vector2(0, -210), new Vector2(260, 84), "OK", PopupParts.Orange);
+        okButton = PopupParts.PillButton("okButton", panel, new Vector2(0, -250), new Vector2(260, 84), "OK", PopupParts.Orange);
         okButton.Clicked += next;
         EscapeClose.Join(root, okButton, next);
     }
@@ -116,9 +117,9 @@ public sealed class SaveProblemPop : Singleton<SaveProblemPop>
     /// <summary>Values stored in another kind: those read all the same, and those that took their new-game values.</summary>
     public static string otherKindsMessage(IReadOnlyList<string> reread, IReadOnlyList<string> reset, string copy)
     {
-        var text = "セーブデータの一部が、ほかの形で保存されていました。";
-        if (reread.Count > 0) text += "次の値はそのまま読めました" + named(reread) + "。";
-        if (reset.Count > 0) text += "次の値は読めなかったため、新しいゲームの値になりました" + named(reset) + "。";
+        var text = "セーブデータの一部が、別の形で保存されていました。";
+        if (reread.Count > 0) text += "そのまま読めた値" + named(reread) + "。";
+        if (reset.Count > 0) text += "読めずに新しいゲームの値にした値" + named(reset) + "。";
         return text + "元のデータは次のファイルに残してあります。\n\n" + copy;
     }
 

@@ -108,7 +108,7 @@ public class DamagedSaveTests
         var copy = OneCopy(second) ?? throw new Xunit.Sdk.XunitException("no copy was kept");
         Assert.Contains(copy, pop.shownText);
         Assert.Contains(key, pop.shownText);
-        Assert.Contains(read ? "そのまま読めました" : "新しいゲームの値になりました", pop.shownText);
+        Assert.Contains(read ? "そのまま読めた値（" + key : "新しいゲームの値にした値（" + key, pop.shownText);
         if (key == "deactiveTime_money")
         {
             Assert.InRange(s.houchiSeconds, 7200, 7210);
