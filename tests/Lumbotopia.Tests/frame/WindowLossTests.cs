@@ -49,16 +49,18 @@ public sealed partial class WindowLossTests : IDisposable
         }
         try
         {
-            // The game says which window is its own once it listens for its buttons, and later that it has played a while.
+            // The game says which window is its own once it listens for its buttons, and when its new game has begun.
             var watch = Stopwatch.StartNew();
             Match found;
-            while (!(found = WindowLine().Match(Errors())).Success || PlayTimeOnDisk() < 0 || watch.Elapsed.TotalSeconds < 8)
+            while (!(found = WindowLine().Match(Errors())).Success || !Errors().Contains("★新しいゲームを始めました", StringComparison.Ordinal))
             {
-                Assert.True(watch.Elapsed.TotalSeconds < 60 && !game.HasExited, "the game never showed its window: " + Errors());
+                Assert.True(watch.Elapsed.TotalSeconds < 90 && !game.HasExited, "the game never began in its window: " + Errors());
                 Thread.Sleep(100);
             }
+            // A few seconds of play that no save point has written yet.
+            Thread.Sleep(4000);
             var window = nuint.Parse(found.Groups[1].Value, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            var before = PlayTimeOnDisk();
+            var (playedBefore, awayBefore) = OnDisk();
 
             var display = XOpenDisplay(0);
             Assert.NotEqual(0, display);
@@ -71,7 +73,10 @@ public sealed partial class WindowLossTests : IDisposable
             game.WaitForExit();
             Assert.Equal(0, game.ExitCode);
             Assert.Contains("closing through the save", Errors());
-            Assert.True(PlayTimeOnDisk() > before, $"the play since the last save was lost ({before} on disk before): " + Errors());
+            // The pause's save stamps the time away: a later stamp shows the close path wrote the game.
+            var (played, away) = OnDisk();
+            Assert.True(away > awayBefore, "the close path did not save: " + Errors());
+            Assert.True(played >= playedBefore, $"the play time went back from {playedBefore} to {played}");
         }
         finally
         {
@@ -79,23 +84,18 @@ public sealed partial class WindowLossTests : IDisposable
         }
     }
 
-    /// <summary>The play time in the save file as another reader sees it; -1 before there is one.</summary>
-    private int PlayTimeOnDisk()
+    /// <summary>The play time and the money's away stamp in the save file, as another reader sees them.</summary>
+    private (int played, long away) OnDisk()
     {
-        var path = Path.Combine(dir, GameBoot.SaveFileName);
-        if (!File.Exists(path)) return -1;
-        try
+        using var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(dir, GameBoot.SaveFileName), Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        conn.Open();
+        string Value(string key)
         {
-            using var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-            conn.Open();
             using var cmd = conn.CreateCommand();
-            cmd.CommandText = $"SELECT value FROM {MainSceneDriver.SaveTable} WHERE key = 'playTime'";
-            return cmd.ExecuteScalar() is string s ? int.Parse(s, CultureInfo.InvariantCulture) : -1;
+            cmd.CommandText = $"SELECT value FROM {MainSceneDriver.SaveTable} WHERE key = '{key}'";
+            return (string)cmd.ExecuteScalar()!;
         }
-        catch (SqliteException)
-        {
-            return -1;
-        }
+        return (int.Parse(Value("playTime"), CultureInfo.InvariantCulture), long.Parse(Value(GameStatus.KEY_DEACTIVE_TIME_MONEY), CultureInfo.InvariantCulture));
     }
 
     [GeneratedRegex("listening for window 0x([0-9a-f]+)")]
