@@ -89,8 +89,10 @@ public sealed class Preferences
     {
         if (Directory.Exists(path))
         {
-            // Nothing can be written there either; each write says so.
-            Log.Warn($"preferences {path} are a folder; starting with none");
+            // A folder is no file to read, and is left where it is.
+            Unreadable = "there is a folder where the file belongs";
+            keepFileUntouched = Unreadable;
+            Log.Warn($"preferences {path}: {Unreadable}; they are used empty and not written");
             return;
         }
         if (!File.Exists(path)) return;

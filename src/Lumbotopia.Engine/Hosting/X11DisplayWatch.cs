@@ -24,6 +24,9 @@ internal static unsafe partial class X11DisplayWatch
     /// <summary>The window was destroyed from outside; the host closes at its next frame.</summary>
     public static volatile bool WindowLost;
 
+    /// <summary>The game's own window once it is known; errors about other windows then leave the game running.</summary>
+    public static nuint OwnWindow;
+
     /// <summary>
     /// Installs the handlers once; <paramref name="onConnectionLost"/> runs the close path when the connection
     /// breaks, after which the process exits. False (and logged) where libX11 is not there.
@@ -52,7 +55,7 @@ internal static unsafe partial class X11DisplayWatch
     private static int OnError(nint display, XErrorEvent* error)
     {
         var code = error->ErrorCode;
-        if (code is BadWindow or BadDrawable) WindowLost = true;
+        if (code is BadWindow or BadDrawable && (OwnWindow == 0 || error->ResourceId == OwnWindow)) WindowLost = true;
         // A dead window gives an error for every call on it until the game has closed; a few are enough to tell.
         if (errorsLogged < 5)
         {

@@ -77,6 +77,18 @@ public class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_place_of_the_file_is_no_settings_and_is_left_alone()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        var prefs = new Preferences(PrefsPath, Clock);
+        prefs.SetInt("pushFlg", 1);
+        Assert.Equal("there is a folder where the file belongs", prefs.Unreadable);
+        Assert.Null(prefs.KeptAside);
+        Assert.True(Directory.Exists(PrefsPath));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
     public void A_named_pipe_in_place_of_the_file_is_not_waited_on()
     {
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [PrefsPath])) mkfifo.WaitForExit();

@@ -14,12 +14,16 @@ public class DamagedSaveTests
         return copies.Length == 1 ? copies[0] : null;
     }
 
-    private static string? ValueIn(string database, string key)
+    private static string? ValueIn(string database, string key) => CellIn(database, key, "value");
+
+    private static string? TypeIn(string database, string key) => CellIn(database, key, "type");
+
+    private static string? CellIn(string database, string key, string column)
     {
         using var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database, Pooling = false }.ToString());
         conn.Open();
         using var cmd = conn.CreateCommand();
-        cmd.CommandText = $"SELECT value FROM {MainSceneDriver.SaveTable} WHERE key = $k";
+        cmd.CommandText = $"SELECT {column} FROM {MainSceneDriver.SaveTable} WHERE key = $k";
         cmd.Parameters.AddWithValue("$k", key);
         return cmd.ExecuteScalar() as string;
     }
@@ -121,16 +125,6 @@ public class DamagedSaveTests
         // The copy holds the row as it was; the save holds it again in its own kind.
         Assert.Equal(value, ValueIn(copy, key));
         Assert.Equal(key == "money" ? "PD" : key == "deactiveTime_money" ? "PL" : "PI", TypeIn(MainSceneDriver.DatabasePath(second), key));
-    }
-
-    private static string? TypeIn(string database, string key)
-    {
-        using var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database, Pooling = false }.ToString());
-        conn.Open();
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = $"SELECT type FROM {MainSceneDriver.SaveTable} WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar() as string;
     }
 
     [Fact]
