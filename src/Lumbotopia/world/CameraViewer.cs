@@ -242,6 +242,7 @@ public sealed class CameraViewer : Component
             if (area == null) continue;
             area.SceneObject.SetActive(true);
             area.objectsActive();
+            area.removeTakaras();
             area.secchiPointActive();
         }
         gameStatus.pinActive();
@@ -252,6 +253,7 @@ public sealed class CameraViewer : Component
             tree.moneyTakara.SetActive(true);
             tree.expTakara.SetActive(true);
         }
+        gameStatus.appleSparkleHide();
         appleTreeUpdate();
         touchPosition[0].Clear();
         cameraState = 1;
