@@ -173,4 +173,32 @@ public class ExpeditionEndToEndTests
         Assert.InRange(at.X, -120f, 120f);
         Assert.InRange(at.Y, -330f, 0f);
     }
+
+    [Fact]
+    public void While_the_lucky_chance_banner_plays_a_tap_beside_the_panel_leaves_the_popup_open()
+    {
+        // A player whose lucky chance has come round: the banner plays each time the popup opens.
+        using var game = HudDriver.Start(st =>
+        {
+            st.apple = 10;
+            st.luckyChanceFlg = 1;
+        });
+        var s = MainSceneDriver.Status;
+        game.Run(1);
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        var pop = s.takaraSagashiPop!;
+        Assert.True(game.RunUntil(() => pop.isShown, 2));
+        game.Run(0.6);
+        Assert.True(pop.luckyChancePlaying);
+        var beside = new Vector2(0, 530);
+
+        game.Tap(beside);
+        game.Run(0.6);
+        Assert.True(pop.isShown, "a tap beside the panel closed the popup during the banner");
+        Assert.True(pop.luckyChancePlaying);
+
+        Assert.True(game.RunUntil(() => !pop.luckyChancePlaying, 3.3));
+        game.Tap(beside);
+        Assert.True(game.RunUntil(() => !pop.isShown, 1), "a tap beside the panel does not close the popup after the banner");
+    }
 }
