@@ -25,11 +25,7 @@ public class ExpeditionEndToEndTests
     /// <summary>The footer's expedition button, the popup's apple start, and the run once its start animation is over.</summary>
     private static TakaraSagashiPlayUI StartRun(GameDriver game, GameStatus s)
     {
-        game.Run(1);
-        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
-        var pop = s.takaraSagashiPop!;
-        Assert.True(game.RunUntil(() => pop.isShown, 2));
-        game.Run(0.6);
+        var pop = HudDriver.OpenExpedition(game);
         Tap(game, pop.yesButton.SceneObject);
         var ui = s.takaraSagashiPlayUI!;
         Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 9), "the run never started");
@@ -183,12 +179,7 @@ public class ExpeditionEndToEndTests
             st.apple = 10;
             st.luckyChanceFlg = 1;
         });
-        var s = MainSceneDriver.Status;
-        game.Run(1);
-        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
-        var pop = s.takaraSagashiPop!;
-        Assert.True(game.RunUntil(() => pop.isShown, 2));
-        game.Run(0.6);
+        var pop = HudDriver.OpenExpedition(game);
         Assert.True(pop.luckyChancePlaying);
         var beside = new Vector2(0, 530);
 

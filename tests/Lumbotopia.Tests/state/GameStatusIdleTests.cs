@@ -221,11 +221,7 @@ public class GameStatusIdleTests
     {
         using var game = HudDriver.Start(st => st.monumentLevel[1] = 1);
         var s = MainSceneDriver.Status;
-        game.Run(1);
-        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
-        var expedition = s.takaraSagashiPop!;
-        Assert.True(game.RunUntil(() => expedition.isShown, 2));
-        game.Run(0.6);
+        var expedition = HudDriver.OpenExpedition(game);
 
         game.Host.SetBackground(true);
         game.Host.Clock.Advance(TimeSpan.FromMinutes(10));
