@@ -2,12 +2,17 @@ using Lumbotopia.Engine;
 
 namespace Lumbotopia;
 
-/// <summary>Tells the player once, in the window, that the font asked for with --font cannot be used and why (the log says which font draws instead).</summary>
+/// <summary>
+/// Tells the player once, in the window, that the font asked for with --font cannot be used and why; the game
+/// goes on with the desktop's font (the log names it).
+/// </summary>
 public static class FontNotice
 {
+    public const string title = "フォントについて";
+
     private static bool shown;
 
-    public static string message(string path, string problem) => $"指定のフォントを使えないため、別のフォントで表示しています。\n{path}: {problem}";
+    public static string message(string path, string problem) => $"指定のフォントを使えないため、別のフォントで表示しています。\n\n{path}\n（{problem}）";
 
     /// <summary>Shows the notice when the window's font reports the font asked for refused; once a run.</summary>
     public static void showIfRefused()
@@ -16,6 +21,6 @@ public static class FontNotice
         var path = Runtime.Current.GetService<HostOptions>()?.FontPath;
         if (shown || fonts?.RequestedProblem is not { } problem || path == null) return;
         shown = true;
-        ShareNotice.Instance.show(message(path, problem));
+        SaveProblemPop.show(title, message(path, problem));
     }
 }

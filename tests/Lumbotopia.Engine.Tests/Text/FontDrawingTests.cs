@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Lumbotopia.Testing;
 using Raylib_cs;
 
 namespace Lumbotopia.Engine.Tests;

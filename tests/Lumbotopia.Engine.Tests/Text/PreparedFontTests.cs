@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Lumbotopia.Testing;
 
 namespace Lumbotopia.Engine.Tests;
 

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using Lumbotopia.Testing;
 
 namespace Lumbotopia.Tests;
 
@@ -42,10 +41,10 @@ public partial class FontWindowTests
         Assert.Equal(0, exit);
         Assert.Single(stderr.Split('\n'), l => l.Contains($"font {path} refused: {expected}", StringComparison.Ordinal));
         Assert.DoesNotContain("No font covering", stderr);
-        // The notice across the top of the window: white text (boxes, in this font) on a brown panel, over the sky.
+        // The notice: a cream panel over the middle of the title, where the island is otherwise.
         var pixels = game.ScreenshotPixels(out var width, out _);
-        var text = pixels.Take(width * 60).Count(c => c.R > 240 && c.G > 240 && c.B > 240);
-        Assert.True(text > width * 10, $"only {text} pixels of the notice's text");
+        var panel = pixels.Skip(width * 250).Take(width * 120).Count(c => c.R > 245 && c.G > 238 && c.B is > 215 and < 245);
+        Assert.True(panel > width * 60, $"only {panel} pixels of the notice's panel");
     }
 
     [WindowFact]

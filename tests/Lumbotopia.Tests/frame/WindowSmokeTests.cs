@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Lumbotopia.Testing;
 
 namespace Lumbotopia.Tests;
 
