@@ -1,15 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace Lumbotopia.Engine.Tests;
 
-public partial class RegularFileTests : IDisposable
+public class RegularFileTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("lumbo-file-").FullName;
 
     public void Dispose() => Directory.Delete(dir, true);
-
-    [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int MakeFifo(string path, uint mode);
 
     /// <summary>The read, or a failure when it does not come back: a read that blocks would hang the game's start.</summary>
     private static (string? problem, byte[] bytes) ReadReturning(string path, long maxBytes)
@@ -69,7 +64,7 @@ public partial class RegularFileTests : IDisposable
                 Directory.CreateDirectory(path);
                 break;
             case "pipe":
-                Assert.Equal(0, MakeFifo(path, Convert.ToUInt32("600", 8)));
+                TestFiles.MakeNamedPipe(path);
                 break;
             case "link to /dev/zero":
                 File.CreateSymbolicLink(path, "/dev/zero");

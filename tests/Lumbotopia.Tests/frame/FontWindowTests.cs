@@ -1,14 +1,9 @@
 using System.Buffers.Binary;
-using System.Runtime.InteropServices;
-
 namespace Lumbotopia.Tests;
 
 /// <summary>The game in a window with fonts that are damaged, cannot be read, or are no files at all.</summary>
-public partial class FontWindowTests
+public class FontWindowTests
 {
-    [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int MakeFifo(string path, uint mode);
-
     [WindowFact]
     public void A_font_with_damaged_glyphs_is_loaded_without_them_and_the_game_plays_on()
     {
@@ -35,7 +30,7 @@ public partial class FontWindowTests
         using var game = new WindowGame(TestFont.Everything().Build());
         var path = Path.Combine(game.Dir, "asked-for");
         if (what == "directory") Directory.CreateDirectory(path);
-        else if (what == "named pipe") Assert.Equal(0, MakeFifo(path, Convert.ToUInt32("600", 8)));
+        else if (what == "named pipe") TestFiles.MakeNamedPipe(path);
         else path = what;
         var (exit, stderr) = game.Run(2.5, "--font", path);
         Assert.Equal(0, exit);
