@@ -755,6 +755,9 @@ public sealed class CameraViewer : Component
         cameraViewAreaNo = (animalNo - 1) % GameStatus.AREA_MAX + 1;
         gameStatus.footerAnimalChange(cameraViewAreaNo, animalNo);
         liveNow();
+        // The camera follows the bean but looks at the animal: from the carrier's pose alone the look turns the bean
+        // off the screen, so the pose is settled where the bean and the animal both show at their framing points.
+        virtualCamera2.SettleAim();
         cameraState = 5;
         return true;
     }
