@@ -25,7 +25,7 @@ public partial class GameStatus
     {
         // The flags last one frame; a press or a move over the world may harvest the tree, a tap speeds up the expedition's animal.
         var ui = uiController;
-        var bits = takeBits(ui);
+        var bits = takeEveryPassBits(ui);
         if (ui != null && (bits & (UIController.FLG_DOWN | UIController.FLG_MOVE)) != 0) appleSwipeUpdate(ui.onButtonPosition);
         if ((bits & UIController.FLG_TAP) != 0) takaraSagashiWorldTap();
     }
@@ -35,7 +35,7 @@ public partial class GameStatus
     private void headerMenuUpdate()
     {
         var h = headerMenu;
-        var bits = takeBits(h);
+        var bits = takeEveryPassBits(h);
         if (bits == 0 || h == null) return;
         if ((bits & HeaderMenu.BIT_JISYA_WALL) != 0)
         {
@@ -105,7 +105,7 @@ public partial class GameStatus
     private void footerMenuUpdate()
     {
         var f = footerMenu;
-        var bits = takeBits(f);
+        var bits = takeEveryPassBits(f);
         if (bits == 0 || f == null) return;
         if ((bits & FooterMenu.BIT_FOOTER_OPEN) != 0)
         {
