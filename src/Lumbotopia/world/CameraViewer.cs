@@ -721,6 +721,8 @@ public sealed class CameraViewer : Component
         gameStatus.footerAreaChange(true);
         liveNow();
         setTreasuresActive(false);
+        // The island view looks the way the overview does: the apples left hang on that side.
+        gameStatus.appleTree?.applesFace(-virtualCamera1.SceneObject.Forward);
         cameraState = 6;
         return true;
     }
