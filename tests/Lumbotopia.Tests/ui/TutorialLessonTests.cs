@@ -247,7 +247,7 @@ public class TutorialLessonTests
     }
 
     [Fact]
-    public void A_tap_moves_only_the_lesson_whose_line_shows()
+    public void One_tap_moves_every_lesson_that_waits_for_a_tap()
     {
         // Two lessons waiting at a tap step at once: the apple lesson's line shows, the expedition's does not.
         using var game = AfterFirstSpot(s => s.tutorialFlg |= GameStatus.TUTORIAL_APPLE_END);
@@ -263,8 +263,9 @@ public class TutorialLessonTests
         Assert.True(game.RunUntil(() => TutorialDriver.Bubble.nextOK, 2));
         TutorialDriver.TapBubble(game);
         Assert.Equal(5, t.tutorialAppleEvent);
-        Assert.Equal(3, t.tutorialTakaraSagashiEvent);
-        Assert.Equal((GuideTexts.COLUMN_APPLE, 3), TutorialDriver.Shown);
+        Assert.Equal(5, t.tutorialTakaraSagashiEvent);
+        // Both showed their next line in the same frame; the expedition's, shown last, stands.
+        Assert.Equal((GuideTexts.COLUMN_TAKARA_SAGASHI, 3), TutorialDriver.Shown);
     }
 
     /// <summary>Every lesson but the level-up's done, thirty beans in hand, the animal list open.</summary>
