@@ -273,13 +273,22 @@ public partial class GameStatus
         }
         // The announcement covers the row: a press held on it ends here instead of levelling on beneath.
         row.lvupButtonDownFlg = 0;
-        if (rank == "MAX") monumentLvMaxPopOpen(no);
+        var reload = false;
+        if (rank == "MAX")
+        {
+            // No staging follows the last level, so nothing else would bring the row to it: it shows the
+            // maximum under the announcement, without the badge.
+            if (cell != null) cell.loadData();
+            else row.monumentChildInit();
+            reload = cell != null;
+            monumentLvMaxPopOpen(no);
+        }
         else monumentRankUpPopOpen(no, rank == "RANK2" ? 1 : 2);
         MyUtil.SendCustomEvent(rankEventName(no, rank));
         addLog(data.name, after);
         Log.Info($"★スポット {no} が {rank} に届きました (Lv.{after})");
         setTotalSpec();
-        return false;
+        return reload;
     }
 
     /// <summary>The rank threshold a level-up from <paramref name="before"/> to <paramref name="after"/> crossed, first match: "RANK2", "RANK3", "MAX", or null.</summary>

@@ -177,7 +177,7 @@ public class MonumentRowTests
     [InlineData(20, 0, "Lv.21", true)]
     [InlineData(195, 2, "Lv.195", false)]
     [InlineData(495, 2, "Lv.495", false)]
-    [InlineData(995, 2, "Lv.995", false)]
+    [InlineData(995, 2, "Lv.999", false)]
     public void A_level_up_that_reaches_a_rank_is_announced_in_place_of_the_rows_refresh_and_badge(int level, int select, string shown, bool badge)
     {
         using var game = WithSpot(level, GameStatus.MONEY_MAX);
@@ -196,6 +196,7 @@ public class MonumentRowTests
         Assert.Equal(badge, row.lvupImage.SceneObject.ActiveSelf);
         var announced = s.monumentRankUpPop!.isShown || s.monumentRankUpKanryouPop!.isShown;
         Assert.Equal(!badge, announced);
+        Assert.Equal(s.monumentLevel[1] == GameStatus.MONUMENT_LV_MAX, row.lvMaxImage.SceneObject.ActiveSelf);
         Assert.Equal(Pro.Instance.monumentDB[1].getSpec(s.monumentLevel[1]) * s.animalSpec, s.spec, s.spec * 1e-12);
     }
 
