@@ -531,6 +531,13 @@ public sealed partial class Tutorial : Component, IPolledWidget
         if (viewer != null) viewer.cameraControlFlg = on;
     }
 
+    /// <summary>Whether the overlay and the panel take taps: not while the player works a popup that a lesson only watches.</summary>
+    private void overlayCatchesTaps(bool on)
+    {
+        bg.RaycastTarget = on;
+        animalBg.RaycastTarget = on;
+    }
+
     private void hudLock()
     {
         cameraControl(false);
