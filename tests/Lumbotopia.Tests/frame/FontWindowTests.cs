@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
+
 namespace Lumbotopia.Tests;
 
 /// <summary>The game in a window with fonts that are damaged, cannot be read, or are no files at all.</summary>
+[Collection(WindowGamesCollection.Name)]
 public class FontWindowTests
 {
     [WindowFact]
