@@ -113,7 +113,7 @@ public sealed class TitleScene : SceneTemplate
         foreach (var o in new[] { titleUI_bg.SceneObject, privacyPolicyButton, lineButton, shareButton }) cm.setDownMeido(o, 1);
         titleUI.SetActive(true);
         // The pages behind these two need the maker's server; without one they are not offered.
-        var online = MainEngine.domain.Length > 0;
+        var online = MainEngine.hasServer;
         privacyPolicyButton.SetActive(online);
         lineButton.SetActive(online);
         if (!online) shareButton.LocalPosition = new Vector3(0, shareButton.LocalPosition.Y, 0);
@@ -197,7 +197,7 @@ public sealed class TitleScene : SceneTemplate
         else if ((flags & 2) != 0)
         {
             sound.playSE("パッ");
-            if (MainEngine.domain.Length > 0) UrlOpener.Open("https://" + MainEngine.domain + "/app_p/privacy.html");
+            if (MainEngine.hasServer) UrlOpener.Open("https://" + MainEngine.domain + "/app_p/privacy.html");
         }
         else if ((flags & 4) != 0)
         {

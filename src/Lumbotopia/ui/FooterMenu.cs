@@ -121,7 +121,7 @@ public sealed partial class FooterMenu : Component, IPolledWidget
         BuildKaniFooter(f, root);
         // With an advert server the footer advert shows along the stage's bottom edge: the bar and rows stand above it,
         // and the list, which keeps its top under the header, is shortened at the bottom for its close button.
-        f.bannerRoom = MainEngine.domain.Length > 0 ? BANNER_ROOM : 0f;
+        f.bannerRoom = MainEngine.hasServer ? BANNER_ROOM : 0f;
         BuildList(f, root, f.bannerRoom);
         if (f.bannerRoom > 0)
         {
