@@ -95,6 +95,10 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
         r.moneyCatchPointText = r.amountText("moneyCatchPointText", new Vector2(0, 100), 36, TextAnchor.MiddleRight, PopupParts.Orange);
         r.moneyCatchPointText.Value = ".";
         r.moneyCatchText2 = r.amountText("moneyCatchText2", new Vector2(0, 96), 26, TextAnchor.MiddleRight, PopupParts.Orange);
+        // The whole part, point and decimals end where the unit begins, set side by side by their widths at every step of the count.
+        var money = TextRow.Of(r.waku, new Vector2(MONEY_DECIMALS_END, 100), false, r.moneyCatchText1, r.moneyCatchPointText, r.moneyCatchText2);
+        money.endsAtAnchor = true;
+        money.gap = 1;
         r.moneyCatchText3 = r.amountText("moneyCatchText3", new Vector2(MONEY_DECIMALS_END + 2 + AMOUNT_WIDTH / 2, 98), 30, TextAnchor.MiddleLeft, Rgba.Hex("#97B3BB"));
         r.ticketCatchCountText = r.row("ticket", new Vector2(0, 35), AppleGameSprites.ICON_TICKET, "チケット");
         r.ticketCatchText = r.amountText("ticketCatchText", new Vector2(AMOUNT_X, 35), 34, TextAnchor.MiddleRight, PopupParts.TextColor);
@@ -233,7 +237,6 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
             {
                 gs.playSE("リザルト_項目表示時");
                 foreach (var t in new[] { moneyCatchText1, moneyCatchPointText, moneyCatchText2, moneyCatchText3 }) t.SceneObject.SetActive(true);
-                moneyLayout();
                 var whole = WritingStyle.convertMoneyStyleArray(game.moneyCatchNum, false)[0];
                 countUp(moneyCatchText1, number(whole), 0);
                 countUp(moneyCatchText2, number(game.moneyCatchNumText2.Value), 2);
@@ -287,25 +290,6 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
     /// <summary>The game screen's texts hold plain numbers (the money's whole part may end with its point).</summary>
     private static long number(string s) =>
         long.TryParse(s.TrimEnd('.'), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
-
-    /// <summary>The money's whole part, point and decimals end where its unit begins; the widths of "." and two digits do not change.</summary>
-    private void moneyLayout()
-    {
-        moneyCatchText2.Value = "00";
-        var decimals = moneyCatchText2.PreferredSize.X;
-        var point = moneyCatchPointText.PreferredSize.X;
-        moneyCatchText2.Value = "0";
-        place(moneyCatchText2, MONEY_DECIMALS_END);
-        place(moneyCatchPointText, MONEY_DECIMALS_END - decimals - 1);
-        place(moneyCatchText1, MONEY_DECIMALS_END - decimals - point - 2);
-    }
-
-    /// <summary>Puts a right-aligned text's right edge at <paramref name="right"/>.</summary>
-    private static void place(Text t, float right)
-    {
-        var o = t.SceneObject;
-        o.LocalPosition = o.LocalPosition with { X = right - t.RectTransform.Size.X / 2 };
-    }
 
     public void okButtonOff() => okButton.Interactable = false;
 

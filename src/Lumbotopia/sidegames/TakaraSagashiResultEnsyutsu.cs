@@ -89,6 +89,9 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     public Text appleText = null!;
     public Text moneyText1 = null!;
     public Text moneyText2 = null!;
+
+    /// <summary>The point between the counted whole part and decimals, shown with them from the count's start.</summary>
+    public Text moneyPointText = null!;
     public Text moneyText3 = null!;
     public Text diaText = null!;
     public Text expText = null!;
@@ -151,7 +154,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         r.bestCoinKoshinImage = HudParts.Label("bestCoinKoshinImage", coins, new Vector2(210, 30), new Vector2(140, 30), "ベスト更新！", 20, TextAnchor.MiddleCenter, Rgba.Hex("#E53935")).SceneObject;
 
         r.moneyWaku = totalFrame("moneyWaku", r.bg1, new Vector2(0, 190), new Vector2(560, 56), UiSprites.ICON_COIN);
-        (r.moneyText1, r.moneyText2, r.moneyText3) = HudParts.MoneyTexts("moneyText", r.moneyWaku, new Vector2(30, 0), 30, PopupParts.Orange, Rgba.Hex("#97B3BB"));
+        (r.moneyText1, r.moneyPointText, r.moneyText2, r.moneyText3) = HudParts.CountedMoneyTexts("moneyText", r.moneyWaku, new Vector2(30, 0), 30, PopupParts.Orange, Rgba.Hex("#97B3BB"));
         r.appleWaku = totalFrame("appleWaku", r.bg1, new Vector2(-210, 124), new Vector2(132, 56), UiSprites.ICON_APPLE);
         r.appleText = totalText(r.appleWaku);
         r.diaWaku = totalFrame("diaWaku", r.bg1, new Vector2(-70, 124), new Vector2(132, 56), UiSprites.ICON_DIA);
@@ -590,7 +593,6 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
             case 5:
                 if (t < 1) break;
                 moneyText3.SceneObject.SetActive(true);
-                if (!moneyText1.Value.EndsWith('.')) moneyText1.Value += ".";
                 if (newAnimalNo == 0 || ui.getEggNum == 0)
                 {
                     gameStatus.playSE("りんごの橋出現2_きらりん");
@@ -675,7 +677,6 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     /// <summary>The five totals count up from 0 over a second; money as its integer part, two decimals and unit.</summary>
     private void countUps()
     {
-        foreach (var w in new[] { appleWaku, moneyWaku, diaWaku, expWaku, ticketWaku }) w.SetActive(true);
         countUp(appleText, takaraNakamiApple, 0);
         countUp(diaText, takaraNakamiDia, 0);
         countUp(expText, takaraNakamiExp, 0);
@@ -686,6 +687,8 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         countUp(moneyText1, whole, 0);
         countUp(moneyText2, cents, 2);
         moneyText3.Value = parts[2];
+        // Shown once they hold their first numbers, so that the money's row is laid out from them as it shows.
+        foreach (var w in new[] { appleWaku, moneyWaku, diaWaku, expWaku, ticketWaku }) w.SetActive(true);
     }
 
     private static void countUp(Text text, long to, int keta)

@@ -135,14 +135,37 @@ internal static class HudParts
     public static (Text whole, Text cents, Text unit) MoneyTexts(string name, SceneObject parent, Vector2 at, float fontSize, Rgba color, Rgba unitColor,
         bool centered = false, Text? label = null)
     {
+        var (whole, _, cents, unit) = MoneyRow(name, parent, at, fontSize, color, unitColor, centered, label, false);
+        return (whole, cents, unit);
+    }
+
+    /// <summary>
+    /// The texts of a money amount that counts up: the whole part and the decimals hold plain numbers, so the point
+    /// between them is a text of its own and shows at every step of the count.
+    /// </summary>
+    public static (Text whole, Text point, Text cents, Text unit) CountedMoneyTexts(string name, SceneObject parent, Vector2 at, float fontSize, Rgba color, Rgba unitColor)
+    {
+        var (whole, point, cents, unit) = MoneyRow(name, parent, at, fontSize, color, unitColor, false, null, true);
+        return (whole, point!, cents, unit);
+    }
+
+    private static (Text whole, Text? point, Text cents, Text unit) MoneyRow(string name, SceneObject parent, Vector2 at, float fontSize, Rgba color, Rgba unitColor,
+        bool centered, Text? label, bool withPoint)
+    {
         var size = new Vector2(fontSize * 3, fontSize * 1.3f);
         var whole = Label(name + "1", parent, at, size, "", fontSize, TextAnchor.MiddleLeft, color);
+        var point = withPoint ? Label(name + "Point", parent, at, size, ".", fontSize, TextAnchor.MiddleLeft, color) : null;
         var cents = Label(name + "2", parent, at + new Vector2(0, -fontSize * 0.08f), size, "", fontSize * 0.7f, TextAnchor.MiddleLeft, color);
         var unit = Label(name + "3", parent, at, size, "", fontSize * 0.9f, TextAnchor.MiddleLeft, unitColor);
-        var texts = label == null ? new[] { whole, cents, unit } : new[] { label, whole, cents, unit };
-        var row = TextRow.Of(parent, at, centered, texts);
+        var texts = new List<Text>();
+        if (label != null) texts.Add(label);
+        texts.Add(whole);
+        if (point != null) texts.Add(point);
+        texts.Add(cents);
+        texts.Add(unit);
+        var row = TextRow.Of(parent, at, centered, texts.ToArray());
         row.gap = MathF.Max(1, fontSize * 0.06f);
         if (label != null) row.firstGap = label.FontSize * 0.35f;
-        return (whole, cents, unit);
+        return (whole, point, cents, unit);
     }
 }

@@ -80,7 +80,7 @@ public class ExpeditionEndToEndTests
         Assert.False(result.animalKaburiFlg);
         Assert.Equal(1, s.animalLevel[2]);
         Tap(game, result.takaraOpenAllButton.SceneObject);
-        Assert.True(game.RunUntil(() => result.takaraSagashiResultEnsyutsuEvent == 6, 5));
+        CountedMoney.WatchUntil(game, () => result.takaraSagashiResultEnsyutsuEvent == 6, 5, result.moneyText1, result.moneyPointText, result.moneyText2, result.takaraNakamiMoney);
         Tap(game, result.eggButton.SceneObject);
         Assert.True(game.RunUntil(() => result.resultEgg.stopCount == 1, 5));
         Tap(game, result.playResultEggButton.SceneObject);
