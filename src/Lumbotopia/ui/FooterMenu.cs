@@ -411,18 +411,18 @@ public sealed partial class FooterMenu : Component, IPolledWidget
         _ => throw new ArgumentOutOfRangeException(nameof(select), select, "the step choice is 0, 1 or 2"),
     };
 
-    /// <summary>The multiplier's sprite on both buttons, and the spot rows' prices, follow the current step.</summary>
+    /// <summary>
+    /// The multiplier's sprite on both buttons, and the shown spot rows' prices, follow the current step. Both
+    /// buttons take it even while hidden, so that the one shown next never reads another step than its rows use.
+    /// </summary>
     public void monumentLvupx10ButtonUpdate()
     {
         var sprite = lvupx10Sprite(monumentLvupx10SelectFlg);
-        if (monumentListShown)
-        {
-            UiSprites.setSprite(listMonumentLvupx10Button, sprite);
-            areaListViewerUpdate();
-        }
+        UiSprites.setSprite(listMonumentLvupx10Button, sprite);
+        UiSprites.setSprite(kaniFooterMonumentLvupx10Button, sprite);
+        if (monumentListShown) areaListViewerUpdate();
         if (kaniFooterShown && kaniFooterMonumentChild.SceneObject.ActiveSelf)
         {
-            UiSprites.setSprite(kaniFooterMonumentLvupx10Button, sprite);
             kaniFooterMonumentChild.monumentChildInit();
             var level = gameStatus.monumentLevel[kaniFooterMonumentChild.index];
             kaniFooterMonumentLvupx10Button.SceneObject.SetActive(level >= 1 && level < GameStatus.MONUMENT_LV_MAX);
