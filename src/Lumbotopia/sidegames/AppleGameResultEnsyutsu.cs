@@ -32,6 +32,9 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
     public const float MONEY_DECIMALS_END = 130f;
 
     public const float AMOUNT_X = 150f;
+
+    /// <summary>Where the share dog stops: the whole of it inside the stage's right edge.</summary>
+    public const float SHARE_DOG_END_X = 270f;
     public const float AMOUNT_X_LONG_UNIT = 166f;
     public const float AMOUNT_WIDTH = 170f;
 
@@ -111,8 +114,7 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
         foreach (var t in new[] { r.moneyCatchText1, r.moneyCatchText2, r.ticketCatchText, r.appleCatchText, r.mameCatchText, r.diaCatchText }) t.SceneObject.AddComponent<AnimationText>();
 
         r.okButton = PopupParts.PillButton("okButton", root, new Vector2(0, -337), new Vector2(260, 84), "OK", PopupParts.Orange);
-        r.shareDogImage = HudParts.Panel("shareDogImage", root, new Vector2(415, 174), new Vector2(76, 76), Rgba.White, 38, 3);
-        r.shareDogImage.Sprite = UiSprites.low.Get(ExpeditionSprites.DOG_PICTURE);
+        r.shareDogImage = HudParts.ShareDog(root, new Vector2(415, 174));
         r.shareButton = PopupParts.PillButton("shareButton", r.shareDogImage.SceneObject, SHARE_BUTTON_AT, new Vector2(150, 60), "シェア", Rgba.Hex("#4DD0E1"));
         EscapeClose.Join(root, () => r.okButton.SceneObject.ActiveInHierarchy && r.okButton.IsInteractableInHierarchy, () => r.onButtonFlg |= BIT_OK);
         return r;
@@ -264,7 +266,7 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
             default:
                 gs.playSE("りんごの橋出現2_きらりん");
                 okButton.SceneObject.SetActive(true);
-                shareDogImage.SceneObject.LocalMoveXTo(295, 0.5f).SetTarget(this);
+                shareDogImage.SceneObject.LocalMoveXTo(SHARE_DOG_END_X, 0.5f).SetTarget(this);
                 var share = shareButton.SceneObject;
                 share.SetActive(true);
                 share.LocalPosition = new Vector3(SHARE_BUTTON_AT, 0);

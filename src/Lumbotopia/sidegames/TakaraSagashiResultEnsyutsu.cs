@@ -26,7 +26,12 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     public const float BUTTON_Y_POP = -350;
     public const float BALLOON_TOP = 900;
     public const float BALLOON_STEP = 10;
-    public const float SHARE_DOG_X = 295;
+    public const float SHARE_DOG_X = 270;
+
+    /// <summary>The rating stamp sits in the run's panel, right of the names, so that it covers neither the coin row and its best count nor the totals.</summary>
+    public static readonly Vector2 STAMP_AT = new(214, 430);
+
+    public const float STAMP_SCALE = 0.82f;
     public const float SHARE_DOG_FROM_X = 415;
 
     // Achievements the expedition reaches.
@@ -167,7 +172,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         for (var i = 0; i < TAKARA_SLOTS; i++) r.resultTakarasBig.Add(ResultTakaraBig.Create(r.bg1, "resultTakaraBig" + (i + 1), TAKARA_POSITIONS[i]));
         r.resultBird = ResultBird.Create(r.bg1, new Vector2(0, 200));
         r.resultBird.result = r;
-        r.stamp = HudParts.Decor("stamp", r.bg1, new Vector2(228, 318), ExpeditionSprites.STAMP + 0);
+        r.stamp = HudParts.Decor("stamp", r.bg1, STAMP_AT, ExpeditionSprites.STAMP + 0);
         r.stamp.SceneObject.LocalEulerAngles = new Vector3(0, 0, -12);
         r.takaraOpenAllButton = PopupParts.PillButton("takaraOpenAllButton", r.bg1, new Vector2(0, -400), new Vector2(320, 72), "ぜんぶあける", Rgba.Hex("#97B3BB"));
 
@@ -197,8 +202,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         r.eggButton = PopupParts.PillButton("eggButton", root, new Vector2(0, BUTTON_Y), new Vector2(360, 84), "たまごをあける", PopupParts.Orange);
         r.okButton = PopupParts.PillButton("okButton", root, new Vector2(0, BUTTON_Y), new Vector2(260, 84), "OK", PopupParts.Orange);
         var share = HudParts.Group("share", root, new Vector2(255, -400));
-        r.shareDogImage = HudParts.Panel("shareDogImage", share, new Vector2(SHARE_DOG_X - 255, 0), new Vector2(76, 76), Rgba.White, 38);
-        r.shareDogImage.Sprite = UiSprites.low.Get(ExpeditionSprites.DOG_PICTURE);
+        r.shareDogImage = HudParts.ShareDog(share, new Vector2(SHARE_DOG_X - 255, 0));
         r.shareButton = PopupParts.PillButton("shareButton", share, new Vector2(-44, 67), new Vector2(150, 60), "シェア", Rgba.Hex("#4DD0E1"));
         r.shareButton.SceneObject.SetActive(false);
         EscapeClose.Join(root, () => r.okButton.SceneObject.ActiveInHierarchy && r.okButton.IsInteractableInHierarchy, () => r.onButtonFlg |= BIT_OK);
@@ -570,7 +574,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
                 var s = stamp.SceneObject;
                 s.SetActive(true);
                 s.LocalScale = Vector3.Zero;
-                Sequence.Create().Append(s.ScaleTo(1.2f, 0.5f)).Append(s.ScaleTo(1f, 0.5f)).SetTarget(this);
+                Sequence.Create().Append(s.ScaleTo(1.2f * STAMP_SCALE, 0.5f)).Append(s.ScaleTo(STAMP_SCALE, 0.5f)).SetTarget(this);
                 shareDogImage.SceneObject.LocalMoveXTo(SHARE_DOG_X - 255, 0.5f).SetTarget(this);
                 shareBob();
                 gameStatus.setTakaraSagashiAfterCamera();

@@ -120,6 +120,18 @@ internal static class HudParts
             .SetTarget(target);
     }
 
+    /// <summary>Size of the share dog: the dog's face in a white circle that carries a screen's share button.</summary>
+    public const float SHARE_DOG_SIZE = 76;
+
+    /// <summary>The share dog, the same on every screen that offers sharing.</summary>
+    public static Image ShareDog(SceneObject parent, Vector2 position)
+    {
+        ExpeditionSprites.Register();
+        var dog = Panel("shareDogImage", parent, position, new Vector2(SHARE_DOG_SIZE, SHARE_DOG_SIZE), Rgba.White, SHARE_DOG_SIZE / 2, 3, PopupParts.Brown);
+        dog.Sprite = UiSprites.low.Get(ExpeditionSprites.DOG_PICTURE);
+        return dog;
+    }
+
     public static Notice Badge(SceneObject parent, Vector2 position)
     {
         var image = Decor("notice", parent, position, UiSprites.ICON_NOTICE);
