@@ -26,7 +26,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     public const float BUTTON_Y_POP = -350;
     public const float BALLOON_TOP = 900;
     public const float BALLOON_STEP = 10;
-    public const float SHARE_DOG_X = 270;
+    public const float SHARE_DOG_X = 262;
 
     /// <summary>The rating stamp sits in the run's panel, right of the names, so that it covers neither the coin row and its best count nor the totals.</summary>
     public static readonly Vector2 STAMP_AT = new(214, 430);

@@ -543,6 +543,23 @@ public sealed partial class Tutorial : Component, IPolledWidget
         if (button != null) Singleton<MyClickManager>.Instance.SetMouseEnable(button, on);
     }
 
+    /// <summary>Locks a button for a lesson: it takes no tap and shows greyed at half strength, as a locked button does.</summary>
+    private static void lessonLock(Button button, bool locked)
+    {
+        enable(button.SceneObject, !locked);
+        lessonLockedLook(button, locked);
+    }
+
+    /// <summary>The locked look alone, for a button whose taps its popup gives back by itself.</summary>
+    private static void lessonLockedLook(Button button, bool locked)
+    {
+        var group = button.SceneObject.GetComponent<CanvasGroup>() ?? button.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = locked ? LOCKED_ALPHA : 1f;
+    }
+
+    /// <summary>How strongly a button locked by a lesson shows.</summary>
+    public const float LOCKED_ALPHA = 0.5f;
+
     private void hudButtonsEnable(bool on)
     {
         foreach (var b in headerButtons()) enable(b, on);

@@ -1,3 +1,5 @@
+using Lumbotopia.Engine;
+
 namespace Lumbotopia.Tests;
 
 /// <summary>The review prompt moves forward only, and only its "review" button of the second step opens the review page.</summary>
@@ -26,5 +28,14 @@ public class ReviewPopTests
         pop.onButtonFlg = ReviewPop.BIT_6;
         game.Run(0.7);
         Assert.False(pop.isShown);
+    }
+
+    [Fact]
+    public void No_text_of_the_game_screen_names_the_game_otherwise_than_in_katakana()
+    {
+        using var game = MainSceneDriver.Start();
+        var texts = Runtime.Scenes.AllObjects(includeInactive: true).Select(o => o.GetComponent<Text>()).OfType<Text>().ToList();
+        Assert.Contains(texts, t => t.Value.Contains("たのしんでいますか", StringComparison.Ordinal));
+        Assert.DoesNotContain(texts, t => t.Value.Contains(MainEngine.appName, StringComparison.OrdinalIgnoreCase));
     }
 }
