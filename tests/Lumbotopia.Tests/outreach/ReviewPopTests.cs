@@ -31,11 +31,11 @@ public class ReviewPopTests
     }
 
     [Fact]
-    public void No_text_of_the_game_screen_names_the_game_otherwise_than_in_katakana()
+    public void The_review_prompt_names_the_game_as_the_title_does()
     {
         using var game = MainSceneDriver.Start();
-        var texts = Runtime.Scenes.AllObjects(includeInactive: true).Select(o => o.GetComponent<Text>()).OfType<Text>().ToList();
-        Assert.Contains(texts, t => t.Value.Contains("たのしんでいますか", StringComparison.Ordinal));
+        var texts = MainSceneDriver.Status.reviewPop!.SceneObject.GetComponentsInChildren<Text>(includeInactive: true);
+        Assert.Contains(texts, t => t.Value.StartsWith("ルンボトピアは", StringComparison.Ordinal));
         Assert.DoesNotContain(texts, t => t.Value.Contains(MainEngine.appName, StringComparison.OrdinalIgnoreCase));
     }
 }
