@@ -137,11 +137,14 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
         // picture mirrored on either side, so that its edges meet without a seam.
         var large = new Vector2(StageMetrics.StageWidth * 3, StageMetrics.StageHeight * 2);
         e.bg = HudParts.Panel("bg", root, Vector2.Zero, large, Rgba.Clear, 0, catchesTaps: true);
-        HudParts.Decor("haikei", e.bg.SceneObject, Vector2.Zero, AppleGameSprites.HAIKEI);
+        var centre = HudParts.Decor("haikei", e.bg.SceneObject, Vector2.Zero, AppleGameSprites.HAIKEI);
+        // Drawn from just inside the picture's edge, whose filtered pixels would show as a line where the copies overlap.
+        centre.Sprite = centre.Sprite!.Inset(1);
         foreach (var side in new[] { -1, 1 })
         {
             var mirrored = HudParts.Decor(side < 0 ? "haikeiL" : "haikeiR", e.bg.SceneObject, new Vector2(side * (StageMetrics.StageWidth - 6), 0), AppleGameSprites.HAIKEI);
             mirrored.SceneObject.LocalScale = new Vector3(-1, 1, 1);
+            mirrored.Sprite = centre.Sprite;
         }
         // Over the picture's soft edges by a few units, so that no seam shows.
         var band = new Vector2(StageMetrics.StageWidth * 3, StageMetrics.StageHeight);
