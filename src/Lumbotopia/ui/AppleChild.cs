@@ -210,7 +210,7 @@ public sealed class AppleChild : Component, IPolledWidget
             if (level < GameStatus.APPLE_LV_MAX)
             {
                 lvupButton.SceneObject.SetActive(true);
-                upText.Value = "+" + (db.getAppleNumMax(level + 1) - db.getAppleNumMax(level)).ToString(CultureInfo.InvariantCulture);
+                upText.Value = "+ " + (db.getAppleNumMax(level + 1) - db.getAppleNumMax(level)).ToString(CultureInfo.InvariantCulture);
                 var affordable = db.getLvupPrice(level) <= gs.money;
                 UiSprites.setSprite(lvupButton, lvupSprite(level, affordable));
                 Singleton<MyClickManager>.Instance.SetMouseEnable(lvupButton.SceneObject, affordable);
