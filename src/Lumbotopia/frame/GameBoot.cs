@@ -35,7 +35,7 @@ public static class GameBoot
     public static bool Install(GameHost host, DataFolder data)
     {
         var runtime = host.Runtime;
-        var prefs = new Preferences(data.PreferencesFile);
+        var prefs = new Preferences(data.PreferencesFile, runtime.Clock);
         runtime.SetService(data);
         runtime.SetService(prefs);
         runtime.SetService(host.Options);
@@ -55,7 +55,7 @@ public static class GameBoot
         var scenes = runtime.Scenes;
         scenes.RegisterScene(TitleScene.SceneName, TitleScene.Build);
         scenes.RegisterSceneInSteps(GameScene.SceneName, GameScene.Build);
-        scenes.RegisterScene("gallery", Gallery.Build);
+        scenes.RegisterScene(InterAdScene.SceneName, InterAdScene.Build);
 
         // The window synthesises the sounds ahead on a worker thread; headless runs make them as their bundles load, in step.
         if (host is WindowHost) SoundBank.PrepareInBackground();
@@ -73,10 +73,11 @@ public static class GameBoot
             return false;
         }
         // Every run starts through the first scene, which opens the save store; --scene only names where it goes next.
+        // The interstitial's scene only ever stands between two others.
         var next = host.Options.Scene ?? TitleScene.SceneName;
-        if (next == PreTitleScene.SceneName || !scenes.HasScene(next))
+        if (next == PreTitleScene.SceneName || next == InterAdScene.SceneName || !scenes.HasScene(next))
         {
-            if (next != PreTitleScene.SceneName) Log.Error($"there is no scene named \"{next}\"; starting with {TitleScene.SceneName}");
+            if (next != PreTitleScene.SceneName) Log.Error($"there is no scene named \"{next}\" to start in; starting with {TitleScene.SceneName}");
             next = TitleScene.SceneName;
         }
         scenes.RegisterScene(PreTitleScene.SceneName, s => PreTitleScene.Build(s, next));

@@ -89,8 +89,9 @@ public sealed class MainEngine : Singleton<MainEngine>
         StartRoutine(ScreenSizeRoutine());
         so = MySqlLiteManager.getLocal("SQLManager", saveTableName, false);
         // A run without any save manager (a part of the game built alone) has nothing to tell.
-        var saveMessage = SceneObject.FindWithTag("SQLManager") != null ? SaveProblemPop.messageFor(so) : null;
-        if (saveMessage != null) SaveProblemPop.show(saveMessage);
+        if (SceneObject.FindWithTag("SQLManager") != null) SaveProblemPop.tellAbout(so);
+        var data = Runtime.Current.GetService<DataFolder>();
+        if (data != null) SaveProblemPop.tellAbout(Runtime.Current.GetService<Preferences>(), data.PreferencesFile);
         _ = Singleton<SoundManager>.Instance;
         myAttribution = Singleton<MyAttribution>.Instance;
     }

@@ -170,10 +170,15 @@ public sealed class TakaraSagashiPop : Component, IPolledWidget
         if (logoGokou.ActiveInHierarchy) logoGokou.LocalEulerAngles = logoGokou.LocalEulerAngles with { Z = logoGokou.LocalEulerAngles.Z + 1 };
     }
 
+    /// <summary>
+    /// Switches the popup's buttons, its dark background among them; while off the background still takes the
+    /// presses, so that nothing beneath it answers either.
+    /// </summary>
     private void setButtons(bool on)
     {
         foreach (var b in new[] { yesButton, diaButton, noButton, cameraQAButton, chihuahuaOmakaseButton }) b.Interactable = on;
         bg.RaycastTarget = true;
+        Singleton<MyClickManager>.Instance.SetMouseEnable(bg.SceneObject, on);
     }
 
     public void open()

@@ -288,7 +288,8 @@ public sealed partial class Tutorial : Component, IPolledWidget
 
     /// <summary>
     /// A tap on the overlay: ignored while the bubble cannot be seen; while the line is typed or its mark not yet
-    /// ready it finishes the typing; otherwise the phase whose line shows moves on, if it waits for a tap.
+    /// ready it finishes the typing; otherwise the opening or the first spot's lesson moves on if its line shows and
+    /// it waits for a tap, and after them every later lesson that waits for a tap moves on, each with its press sound.
     /// </summary>
     public void next()
     {
@@ -311,16 +312,17 @@ public sealed partial class Tutorial : Component, IPolledWidget
             if (column == GuideTexts.COLUMN_SPOT && isSpotTapStep(tutorialSpotEvent)) advance(ref tutorialSpotEvent);
             return;
         }
-        if ((flg & GameStatus.TUTORIAL_APPLE_END) == 0 && column == GuideTexts.COLUMN_APPLE && isAppleTapStep(tutorialAppleEvent))
+        // The three later lessons wait each on its own; one tap moves every one of them that waits for a tap.
+        if ((flg & GameStatus.TUTORIAL_APPLE_END) == 0 && isAppleTapStep(tutorialAppleEvent))
         {
             advance(ref tutorialAppleEvent);
         }
-        else if ((flg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END) == 0 && column == GuideTexts.COLUMN_TAKARA_SAGASHI && isTakaraSagashiTapStep(tutorialTakaraSagashiEvent))
+        if ((flg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END) == 0 && isTakaraSagashiTapStep(tutorialTakaraSagashiEvent))
         {
             playPress();
             tutorialTakaraSagashiEvent = takaraSagashiAfterTap(tutorialTakaraSagashiEvent, gameStatus.apple, gameStatus.takaraSagashiPrice);
         }
-        else if ((flg & GameStatus.TUTORIAL_ANIMAL_LVUP_END) == 0 && column == GuideTexts.COLUMN_ANIMAL_LVUP && isAnimalLvupTapStep(tutorialAnimalLvupEvent))
+        if ((flg & GameStatus.TUTORIAL_ANIMAL_LVUP_END) == 0 && isAnimalLvupTapStep(tutorialAnimalLvupEvent))
         {
             advance(ref tutorialAnimalLvupEvent);
         }
@@ -577,6 +579,13 @@ public sealed partial class Tutorial : Component, IPolledWidget
     {
         var viewer = gameStatus.cameraViewer;
         if (viewer != null) viewer.cameraControlFlg = on;
+    }
+
+    /// <summary>Whether the overlay and the panel take taps: not while the player works a popup that a lesson only watches.</summary>
+    private void overlayCatchesTaps(bool on)
+    {
+        bg.RaycastTarget = on;
+        animalBg.RaycastTarget = on;
     }
 
     private void hudLock()

@@ -29,7 +29,7 @@ internal static class SpotPopParts
 
     public static string areaName(int monumentNo) => Pro.Instance.areaDB[areaOf(monumentNo)].name;
 
-    public static void setThumbnail(Image thumbnail, int monumentNo) => UiSprites.setSprite(thumbnail, UiSprites.AREA_ICON + areaOf(monumentNo));
+    public static void setThumbnail(Image thumbnail, int monumentNo) => UiSprites.setSprite(thumbnail, UiSprites.AREA_ICON_LARGE + areaOf(monumentNo));
 
     public static void setPicture(Image picture, int monumentNo) => UiSprites.setSprite(picture, UiSprites.SPOT_PICTURE + pictureNo(monumentNo), UiSprites.low);
 
@@ -39,8 +39,8 @@ internal static class SpotPopParts
 
     public static Image thumbnail(SceneObject parent, Vector2 at)
     {
-        var image = HudParts.Decor("thumbnail", parent, at, UiSprites.AREA_ICON + 1);
-        image.SceneObject.LocalScale = new Vector3(2, 2, 1);
+        var image = HudParts.Decor("thumbnail", parent, at, UiSprites.AREA_ICON_LARGE + 1);
+        image.SceneObject.LocalScale = new Vector3(0.9f, 0.9f, 1);
         return image;
     }
 

@@ -47,10 +47,14 @@ public class FontFileTests
     {
         var font = SystemFont();
         var damaged = (byte[])font.Clone();
-        // The first table record's offset (bytes 20 to 23 of the file) moved past the end.
+        // The first font of a collection starts where the collection's header says; a single font at the start.
+        var start = font[0] == 't' && font[1] == 't' && font[2] == 'c' && font[3] == 'f'
+            ? (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(12))
+            : 0;
+        // The first table record's offset (bytes 8 to 11 of the record after the 12-byte header) moved past the end.
         var past = BitConverter.GetBytes((uint)font.Length);
         Array.Reverse(past);
-        past.CopyTo(damaged, 12 + 8);
+        past.CopyTo(damaged, start + 12 + 8);
         Assert.Contains("outside the file", FontFile.Check(damaged));
     }
 

@@ -143,6 +143,19 @@ public class TextTests
     }
 
     [Theory]
+    // Narrow glyphs are 11 units at size 20: nine to a 100-unit line.
+    [InlineData("/home/player/.local/x.db", new[] { "/home/", "player/", ".local/", "x.db" })]
+    [InlineData("abcdefghijklmnopqrstu", new[] { "abcdefghi", "jklmnopqr", "stu" })]
+    [InlineData("copy: /a/bcdefghijklm", new[] { "copy:", "/a/bcdefg", "hijklm" })]
+    public void A_word_longer_than_the_line_breaks_after_a_separator_or_where_the_line_is_full(string value, string[] lines)
+    {
+        var (ui, _) = Make(value, new Vector2(100, 400));
+        var drawn = Draw(ui);
+        Assert.Equal(lines, drawn.Select(d => d.text));
+        Assert.All(drawn, d => Assert.True(d.rect.Width <= 100.01f, $"\"{d.text}\" is {d.rect.Width} units wide"));
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, -100f, 48f)]
     [InlineData(TextAnchor.MiddleCenter, -22f, 10f)]
     [InlineData(TextAnchor.LowerRight, 56f, -28f)]

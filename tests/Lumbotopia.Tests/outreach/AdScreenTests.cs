@@ -147,4 +147,44 @@ public class AdScreenTests
         Assert.Subset(Enumerable.Range(1, 4).Select(k => AdSprites.INTER_ANIMAL + k).ToHashSet(), pictures);
         Assert.True(pictures.Count >= 3);
     }
+
+    [Theory]
+    [InlineData("ads.example", true)]
+    [InlineData("", false)]
+    public void A_scene_change_that_plays_the_web_interstitial_shows_it_in_a_scene_of_its_own_and_goes_on_once_it_is_closed(string host, bool shown)
+    {
+        // No video interstitial stands in for the web one.
+        var server = new FakeServer(_ => new HttpReply(200, Page));
+        using var w = new OutreachWorld(host, server, p => p.SetInt(VideoAdStandIn.PREF_AVAILABLE, 0));
+        var scenes = w.Host.Runtime.Scenes;
+        scenes.RegisterScene(InterAdScene.SceneName, InterAdScene.Build);
+        scenes.RegisterScene("Next", _ => new SceneObject("Next").AddComponent<TestSceneRoot>());
+        w.MakeGameAdverts();
+        w.Host.RunSeconds(1);
+        w.Ads.__checkOKFlg = true;
+        var controller = Singleton<SceneController>.Instance;
+        controller.checkFunc = (_, next) => next == "Next";
+        var fade = FadeManager.Instance;
+        var sound = Singleton<SoundManager>.Instance;
+
+        controller.toScene("Next");
+        if (shown)
+        {
+            Assert.True(w.Host.RunUntil(() => controller.interAdScene?.interAdMC.isStart() == true, 3), "the interstitial's scene never showed it");
+            Assert.Equal(InterAdScene.SceneName, Runtime.Scenes.ActiveScene.Name);
+            Assert.True(sound.isPause);
+            var holder = controller.interAdScene!.interAdMC;
+            Assert.True(w.Host.RunUntil(() => !fade.isFading, 2), "the interstitial's scene never faded in");
+            Assert.NotNull(holder.ad!.onScreenRect());
+            w.Host.Tap(holder.closeButton!.GetComponent<RectTransform>()!.StageCenter);
+        }
+        Assert.True(w.Host.RunUntil(() => Runtime.Scenes.ActiveScene.Name == "Next" && !fade.isFading, 3), "the scene asked for never came");
+
+        Assert.Equal("Next", controller.currentScene!.SceneObject.Name);
+        Assert.Null(controller.interAdScene);
+        Assert.False(controller.isSceneChanging);
+        Assert.False(sound.isPause);
+        // A change that played an interstitial starts the count again.
+        Assert.Equal(shown ? 0 : 1, controller.sceneChangeCnt);
+    }
 }

@@ -25,11 +25,7 @@ public class ExpeditionEndToEndTests
     /// <summary>The footer's expedition button, the popup's apple start, and the run once its start animation is over.</summary>
     private static TakaraSagashiPlayUI StartRun(GameDriver game, GameStatus s)
     {
-        game.Run(1);
-        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
-        var pop = s.takaraSagashiPop!;
-        Assert.True(game.RunUntil(() => pop.isShown, 2));
-        game.Run(0.6);
+        var pop = HudDriver.OpenExpedition(game);
         Tap(game, pop.yesButton.SceneObject);
         var ui = s.takaraSagashiPlayUI!;
         Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 9), "the run never started");
@@ -179,5 +175,28 @@ public class ExpeditionEndToEndTests
         Assert.True(StageProjection.TryWorldToStage(animal.centerPoint.Position, out var at), "the animal is behind the camera");
         Assert.InRange(at.X, -120f, 120f);
         Assert.InRange(at.Y, -330f, 0f);
+    }
+
+    [Fact]
+    public void While_the_lucky_chance_banner_plays_a_tap_beside_the_panel_leaves_the_popup_open()
+    {
+        // A player whose lucky chance has come round: the banner plays each time the popup opens.
+        using var game = HudDriver.Start(st =>
+        {
+            st.apple = 10;
+            st.luckyChanceFlg = 1;
+        });
+        var pop = HudDriver.OpenExpedition(game);
+        Assert.True(pop.luckyChancePlaying);
+        var beside = new Vector2(0, 530);
+
+        game.Tap(beside);
+        game.Run(0.6);
+        Assert.True(pop.isShown, "a tap beside the panel closed the popup during the banner");
+        Assert.True(pop.luckyChancePlaying);
+
+        Assert.True(game.RunUntil(() => !pop.luckyChancePlaying, 3.3));
+        game.Tap(beside);
+        Assert.True(game.RunUntil(() => !pop.isShown, 1), "a tap beside the panel does not close the popup after the banner");
     }
 }

@@ -220,6 +220,32 @@ public class GameStatusIdleTests
     }
 
     [Fact]
+    public void Returning_to_the_open_expedition_popup_holds_the_idle_popup_until_that_popup_closes()
+    {
+        using var game = HudDriver.Start(st => st.monumentLevel[1] = 1);
+        var s = MainSceneDriver.Status;
+        var expedition = HudDriver.OpenExpedition(game);
+
+        game.Host.SetBackground(true);
+        game.Host.Clock.Advance(TimeSpan.FromMinutes(10));
+        game.Host.SetBackground(false);
+        game.Run(1);
+        Assert.True(s.houchiOfferPending);
+        Assert.False(s.houchiPop!.isShown);
+
+        game.Tap(game.StagePointOf(expedition.noButton.SceneObject));
+        Assert.True(game.RunUntil(() => !expedition.isShown, 2));
+        game.Run(0.1);
+        Assert.True(s.houchiPop.isShown);
+        game.Run(0.6);
+        var before = s.money + s.houchiMoney;
+        game.Tap(game.StagePointOf(s.houchiPop.getButton.SceneObject));
+        game.Run(0.1);
+        Assert.False(s.houchiOfferPending);
+        Assert.InRange(s.money, before, before + 2 * s.spec);
+    }
+
+    [Fact]
     public void Play_between_two_absences_is_not_paid_as_time_away()
     {
         using var game = MainSceneDriver.StartLaterStage();

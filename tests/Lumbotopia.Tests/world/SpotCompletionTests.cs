@@ -84,6 +84,8 @@ public class SpotCompletionTests
         var ending = s.endingEnsyutsu!;
         Assert.True(ending.isShown);
         Assert.Equal(1, s.endingFlg);
+        // Saved at once: a kill during the ending does not show it again at the next start.
+        Assert.Equal("1", MainSceneDriver.Rows(game).Single(r => r.key == "endingFlg").value);
         Assert.False(log.Has("ShowInterNow"));
         Assert.False(s.showInterFlg);
         Assert.False(ending.okButton.SceneObject.ActiveSelf);
