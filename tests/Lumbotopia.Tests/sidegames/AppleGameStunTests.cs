@@ -32,6 +32,22 @@ public class AppleGameStunTests
         e.applesFallFlg[slot] = 0;
     }
 
+    /// <summary>Starts the game and waits out its countdown; then nothing more is launched, and what is on its way goes.</summary>
+    private static AppleGameEnsyutsu StartHeld(GameDriver game, GameStatus s)
+    {
+        s.appleGameStart();
+        var e = s.appleGameEnsyutsu!;
+        Assert.True(game.RunUntil(() => e.appleGameStartAnimationEndFlg == 1, 8), "the countdown never ended");
+        e.appleFallEvent = 0;
+        e.appleFallMokuhyouTime = 1000;
+        for (var i = 0; i < e.apples.Count; i++)
+        {
+            e.appleFallSequence[i]?.Kill();
+            Clear(e, i);
+        }
+        return e;
+    }
+
     private static bool Caught(AppleGameEnsyutsu e, int slot) => !e.apples[slot].SceneObject.ActiveSelf && e.applesFallFlg[slot] == 0;
 
     [Theory]
@@ -44,16 +60,7 @@ public class AppleGameStunTests
         // An income in the billions: a gold apple brings an amount of seven characters, such as "+15.70B".
         s.monumentLevel[1] = 400;
         s.setTotalSpec();
-        s.appleGameStart();
-        var e = s.appleGameEnsyutsu!;
-        Assert.True(game.RunUntil(() => e.appleGameStartAnimationEndFlg == 1, 8), "the countdown never ended");
-        e.appleFallEvent = 0;
-        e.appleFallMokuhyouTime = 1000;
-        for (var i = 0; i < e.apples.Count; i++)
-        {
-            e.appleFallSequence[i]?.Kill();
-            Clear(e, i);
-        }
+        var e = StartHeld(game, s);
         var finger = new Vector2(e.appleGamePlayer.SceneObject.LocalPosition.X, -100);
         game.Drag(finger, finger + new Vector2(side * 700, 0), 30);
         Drop(e, 0, AppleGameRules.KIND_GOLD);
@@ -80,17 +87,7 @@ public class AppleGameStunTests
     {
         using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
-        s.appleGameStart();
-        var e = s.appleGameEnsyutsu!;
-        Assert.True(game.RunUntil(() => e.appleGameStartAnimationEndFlg == 1, 8), "the countdown never ended");
-        // Nothing more is launched, and what is on its way goes.
-        e.appleFallEvent = 0;
-        e.appleFallMokuhyouTime = 1000;
-        for (var i = 0; i < e.apples.Count; i++)
-        {
-            e.appleFallSequence[i]?.Kill();
-            Clear(e, i);
-        }
+        var e = StartHeld(game, s);
 
         // The first second of play: a worm-eaten apple falls on through the basket, a gold apple beside it is caught.
         Drop(e, 0, AppleGameRules.KIND_BAD);
