@@ -55,6 +55,8 @@ public static class GameBoot
         runtime.SetService(host.Options);
         MainEngine.TEST_FLAG = host.Options.TestBuild;
         MainEngine.domain = ServerHost.Validate(prefs.GetString("serverHost"));
+        // Money units are capital letters after digits: in the Japanese fonts' Latin a bare I reads as a bar ("5.47|").
+        Text.SerifedCapitalI = true;
 
         AssetBundle.Register("resources", bundle =>
         {

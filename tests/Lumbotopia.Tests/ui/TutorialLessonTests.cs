@@ -18,6 +18,17 @@ public class TutorialLessonTests
 
     private static bool Enabled(Image button) => button.GetComponent<Button>()!.Interactable;
 
+    /// <summary>How strongly a button shows: the product of the group alphas it is drawn under.</summary>
+    private static float Shown(Button button)
+    {
+        var a = 1f;
+        for (var o = button.SceneObject; o != null; o = o.Parent)
+        {
+            foreach (var g in o.GetComponents<CanvasGroup>()) a *= g.Alpha;
+        }
+        return a;
+    }
+
     [Fact]
     public void The_apple_lesson_explains_the_tree_shows_the_swipe_once_and_gives_two_tickets_when_the_tree_is_bare()
     {
@@ -121,6 +132,9 @@ public class TutorialLessonTests
         // Nothing else of the popup takes a tap under the hand: the camera help would open over the lesson.
         Assert.False(pop.diaButton.Interactable);
         Assert.False(pop.chihuahuaOmakaseButton.Interactable);
+        // What the lesson locks looks locked: greyed at half strength beside the start under the hand.
+        Assert.Equal(1f, Shown(pop.yesButton), 3);
+        Assert.All(new[] { pop.diaButton, pop.cameraQAButton, pop.chihuahuaOmakaseButton }, b => Assert.Equal(Tutorial.LOCKED_ALPHA, Shown(b), 3));
         game.Tap(game.StagePointOf(pop.cameraQAButton.SceneObject));
         game.Run(0.6);
         Assert.Equal(29, t.tutorialTakaraSagashiEvent);
@@ -138,6 +152,7 @@ public class TutorialLessonTests
         Assert.False(t.bg.SceneObject.ActiveSelf);
         Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 6), "the run did not start after the lesson");
         Assert.True(s.cameraViewer!.cameraControlFlg);
+        Assert.All(new[] { pop.diaButton, pop.cameraQAButton, pop.chihuahuaOmakaseButton }, b => Assert.Equal(1f, b.SceneObject.GetComponent<CanvasGroup>()!.Alpha));
     }
 
     [Fact]
