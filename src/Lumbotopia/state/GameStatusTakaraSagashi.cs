@@ -196,6 +196,12 @@ public partial class GameStatus
             apple -= takaraSagashiPrice;
             takaraSagashiPaidApple = takaraSagashiPrice;
         }
+        // The dog's run is settled in the next step: there is no run under way to be left by closing the game.
+        if (rewardChihuahuaOmakase > 0)
+        {
+            takaraSagashiPaidApple = 0;
+            takaraSagashiPaidDia = 0;
+        }
         else
         {
             Log.Info("★りんごが足りないので、この探検はりんごを払わずに行きます");
@@ -481,9 +487,8 @@ public partial class GameStatus
             playSE(SE_PRESS);
             if (allMonumentsKaihou() && endingFlg == 0 && endingEnsyutsu != null)
             {
-                endingEnsyutsu.open();
+                endingStart();
                 r.close();
-                endingFlg = 1;
                 return;
             }
             interRuleClose(r.close, r.okButtonOff, r.bg3Shown ? 1 : 0);

@@ -37,7 +37,11 @@ public class FirstExpeditionSteeringTests
         // the advert shown to a player who touches nothing for a minute is closed.
         var ads = Singleton<AdManager>.Instance;
         var giveUp = game.Runtime.Time.time + 900;
-        while (!(horse.getGoalNo() == goal && horse.navAgent.remainingDistance is > 0 and < 1f && !f.kaniFooterShown && s.cameraViewer!.cameraState == 1))
+        // From the goals the start move leaves from, the horse is taken while still on its way there (long enough to be
+        // on it when the run begins); at the others, once it has come to them.
+        var startMove = StartMoveGoals.Contains(goal);
+        bool AtStart() => horse.getGoalNo() == goal && (startMove ? horse.navAgent.remainingDistance > 8f : horse.navAgent.remainingDistance is > 0 and < 1f);
+        while (!(AtStart() && !f.kaniFooterShown && s.cameraViewer!.cameraState == 1))
         {
             Assert.True(game.Runtime.Time.time < giveUp, $"the horse never came to goal {goal}");
             if (ads._is_disp_interAdMC())
@@ -49,7 +53,7 @@ public class FirstExpeditionSteeringTests
         }
         var ui = TutorialDriver.FirstExpeditionStart(game);
         var start = horse.SceneObject.Position;
-        if (StartMoveGoals.Contains(goal)) Assert.True(Vector3.Distance(horse.SceneObject.Parent!.TransformPoint(horse.takaraSagashiStartPoint), start) < 0.01f, "the run did not leave from the start point");
+        if (startMove) Assert.True(Vector3.Distance(horse.SceneObject.Parent!.TransformPoint(horse.takaraSagashiStartPoint), start) < 0.01f, $"the run did not leave from the start point {horse.SceneObject.Parent!.TransformPoint(horse.takaraSagashiStartPoint)} but {start}");
         var player = new ExpeditionPlayer(game, () => ExpeditionPlayer.Egg(s));
         var began = game.Runtime.Time.time;
 
