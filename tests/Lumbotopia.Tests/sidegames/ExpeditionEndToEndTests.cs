@@ -22,6 +22,13 @@ public class ExpeditionEndToEndTests
         s.takaraSagashiAnimalNo = animalNo;
     };
 
+    /// <summary>A grown world, every spot built up, with the given animal owned and next to go.</summary>
+    private static Action<GameStatus> GrownWorldWith(int animalNo) => s =>
+    {
+        LaterStageWith(animalNo)(s);
+        for (var m = 1; m <= GameStatus.MONUMENT_MAX; m++) s.monumentLevel[m] = 10;
+    };
+
     /// <summary>The footer's expedition button, the popup's apple start, and the run once its start animation is over.</summary>
     private static TakaraSagashiPlayUI StartRun(GameDriver game, GameStatus s)
     {
@@ -274,11 +281,7 @@ public class ExpeditionEndToEndTests
     [InlineData(40)]
     public void An_ordinary_run_steered_by_sight_finds_most_chests_with_the_camera_clear_of_the_scenery(int animalNo)
     {
-        using var game = MainSceneDriver.Start(ready: s =>
-        {
-            LaterStageWith(animalNo)(s);
-            for (var m = 1; m <= GameStatus.MONUMENT_MAX; m++) s.monumentLevel[m] = 10;
-        });
+        using var game = MainSceneDriver.Start(ready: GrownWorldWith(animalNo));
         var s = MainSceneDriver.Status;
         var ui = StartRun(game, s);
         var animal = s.animalAt(animalNo)!;
@@ -288,28 +291,13 @@ public class ExpeditionEndToEndTests
         var open = 0f;
         while (open < 8f && nav.IsWalkable(nav.ToLocal(animal.SceneObject.Position + ahead * (open + 0.4f)))) open += 0.4f;
         Assert.True(open >= 8f, $"the run starts {open:F1} from the edge of the ground ahead");
-        var solids = SolidHeights.Of(game.Runtime);
-        var rig = CameraRig.Of(game.Runtime);
-        var inside = new List<Vector3>();
-        var away = 0;
-        void Check()
-        {
-            if (solids.Blocks(rig.Shown.Position, 0.1f, 0.1f)) inside.Add(rig.Shown.Position);
-            if (!StageProjection.TryWorldToStage(animal.centerPoint.Position, out var at) || MathF.Abs(at.X) > StageMetrics.StageWidth / 2 || MathF.Abs(at.Y) > StageMetrics.StageHeight / 2) away++;
-        }
-        rig.Placed += Check;
-        try
+        using (var watch = new CameraWatch(game, animal.centerPoint))
         {
             new ExpeditionPlayer(game, () => ExpeditionPlayer.Finds(s)).PlayUntil(() => s.takaraSagashiEvent >= 3, 40);
-        }
-        finally
-        {
-            rig.Placed -= Check;
+            watch.AssertClear("the animal");
         }
         Assert.True(s.takaraSagashiEvent >= 3, "the run did not end");
         Assert.True(ui.getTakaraNum >= 3, $"only {ui.getTakaraNum} chests in the run");
-        Assert.True(inside.Count == 0, $"the camera stood in a solid {inside.Count} times, first at {inside.FirstOrDefault()}");
-        Assert.True(away < 30, $"the animal was off the screen for {away} frames");
     }
 
     /// <summary>
@@ -323,11 +311,7 @@ public class ExpeditionEndToEndTests
     [InlineData(8)]
     public void An_animal_that_runs_into_a_fence_the_shore_or_a_building_slides_along_or_turns_away(int animalNo)
     {
-        using var game = MainSceneDriver.Start(ready: s =>
-        {
-            LaterStageWith(animalNo)(s);
-            for (var m = 1; m <= GameStatus.MONUMENT_MAX; m++) s.monumentLevel[m] = 10;
-        });
+        using var game = MainSceneDriver.Start(ready: GrownWorldWith(animalNo));
         var s = MainSceneDriver.Status;
         StartRun(game, s);
         var animal = s.animalAt(animalNo)!;

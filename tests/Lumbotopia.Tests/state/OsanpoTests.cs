@@ -61,33 +61,16 @@ public class OsanpoTests
         var tree = s.appleTree!;
         var targets = new List<Vector3> { tree.SceneObject.Position, tree.diaTakara.Position, tree.moneyTakara.Position, tree.expTakara.Position };
         for (var a = 0; a < 6; a++) targets.Add(tree.SceneObject.Position + new Vector3(MathF.Sin(a) * 13f, 0, MathF.Cos(a) * 13f));
-        var solids = SolidHeights.Of(game.Runtime);
-        var rig = CameraRig.Of(game.Runtime);
-        var inside = new List<Vector3>();
-        var away = 0;
-        void Check()
-        {
-            if (solids.Blocks(rig.Shown.Position, 0.1f, 0.1f)) inside.Add(rig.Shown.Position);
-            if (!StageProjection.TryWorldToStage(dog.centerPoint.Position, out var at) || MathF.Abs(at.X) > StageMetrics.StageWidth / 2 || MathF.Abs(at.Y) > StageMetrics.StageHeight / 2) away++;
-        }
         var player = new ExpeditionPlayer(game, dog, () => targets.Take(1));
         var reached = 0;
-        rig.Placed += Check;
-        try
+        using var watch = new CameraWatch(game, dog.centerPoint);
+        while (targets.Count > 0)
         {
-            while (targets.Count > 0)
-            {
-                var next = targets[0];
-                if (player.PlayUntil(() => Vector2.Distance(new(dog.SceneObject.Position.X, dog.SceneObject.Position.Z), new(next.X, next.Z)) < 3.5f, 25)) reached++;
-                targets.RemoveAt(0);
-            }
-        }
-        finally
-        {
-            rig.Placed -= Check;
+            var next = targets[0];
+            if (player.PlayUntil(() => Vector2.Distance(new(dog.SceneObject.Position.X, dog.SceneObject.Position.Z), new(next.X, next.Z)) < 3.5f, 25)) reached++;
+            targets.RemoveAt(0);
         }
         Assert.True(reached >= 8, $"the dog came to only {reached} of the ten places");
-        Assert.True(inside.Count == 0, $"the camera stood in a solid {inside.Count} times, first at {inside.FirstOrDefault()}");
-        Assert.True(away < 30, $"the dog was off the screen for {away} frames");
+        watch.AssertClear("the dog");
     }
 }

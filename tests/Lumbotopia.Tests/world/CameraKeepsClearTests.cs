@@ -40,26 +40,13 @@ public class CameraKeepsClearTests
         Assert.True(game.RunUntil(() => st.animalLvupKanryouPop!.isShown, 6), "the level-up was not completed");
         game.Run(0.6);
 
-        var solids = SolidHeights.Of(game.Runtime);
         var rig = CameraRig.Of(game.Runtime);
-        var inside = new List<Vector3>();
-        void Check()
-        {
-            if (solids.Blocks(rig.Shown.Position, 0.1f, 0.1f)) inside.Add(rig.Shown.Position);
-        }
-        rig.Placed += Check;
-        try
-        {
-            AnimalStagingDriver.Tap(game, st.animalLvupKanryouPop!.okButton);
-            game.Run(25);
-            Assert.Equal(3, st.cameraViewer!.cameraState);
-            HudDriver.Tap(game, f.kaniFooterCloseButton);
-            Assert.True(game.RunUntil(() => st.cameraViewer.cameraState == 1 && !rig.IsBlending, 3), "the camera did not go back to the overview");
-        }
-        finally
-        {
-            rig.Placed -= Check;
-        }
-        Assert.True(inside.Count == 0, $"the camera stood in a solid {inside.Count} times, first at {inside.FirstOrDefault()}");
+        using var watch = new CameraWatch(game);
+        AnimalStagingDriver.Tap(game, st.animalLvupKanryouPop!.okButton);
+        game.Run(25);
+        Assert.Equal(3, st.cameraViewer!.cameraState);
+        HudDriver.Tap(game, f.kaniFooterCloseButton);
+        Assert.True(game.RunUntil(() => st.cameraViewer.cameraState == 1 && !rig.IsBlending, 3), "the camera did not go back to the overview");
+        watch.AssertClear("the camera");
     }
 }
