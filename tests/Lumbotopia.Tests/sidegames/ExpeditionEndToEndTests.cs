@@ -199,11 +199,7 @@ public class ExpeditionEndToEndTests
             s.dia = 15;
         });
         var s = MainSceneDriver.Status;
-        game.Run(1);
-        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
-        var pop = s.takaraSagashiPop!;
-        Assert.True(game.RunUntil(() => pop.isShown, 2));
-        game.Run(0.6);
+        var pop = HudDriver.OpenExpedition(game);
         Tap(game, paidWithDiamonds ? pop.diaButton.SceneObject : pop.yesButton.SceneObject);
         Assert.True(game.RunUntil(() => s.takaraSagashiEvent == 2 && s.takaraSagashiPlayUI!.getTakaraSagashiStartAnimationEndFlg() > 0, 9), "the run never started");
         Assert.Equal(paidWithDiamonds ? 10 : 0, s.apple);
