@@ -37,13 +37,16 @@ public sealed class CameraClearance
 
     public float RiseStep { get; set; } = 0.5f;
 
+    /// <summary>How much a unit of rise counts against a unit nearer the pivot in the search (more keeps the camera low and near).</summary>
+    public float RiseCost { get; set; } = 1f;
+
     /// <summary>Whether the last <see cref="Keep"/> had to move the camera.</summary>
     public bool Moved { get; private set; }
 
     /// <summary>
     /// The clear place nearest the wanted one: of the places higher up or nearer the pivot along the camera's arm
-    /// (a unit of rise counting as much as a unit nearer), the first from which the camera stands clear and sees its
-    /// pivot; the wanted place when it is clear already. When no such place sees the pivot, the nearest place up
+    /// (a unit of rise counting <see cref="RiseCost"/> units nearer), the first from which the camera stands clear and
+    /// sees its pivot; the wanted place when it is clear already. When no such place sees the pivot, the nearest place up
     /// that at least stands clear.
     /// </summary>
     public Vector3 Keep(Vector3 pivot, Vector3 wanted)
@@ -64,7 +67,7 @@ public sealed class CameraClearance
             for (var rise = 0f; rise <= MaxRise + 1e-4f; rise += RiseStep)
             {
                 if (k == 0 && rise == 0) continue;
-                places.Add((rise + (1f - f) * arm, f, rise));
+                places.Add((rise * RiseCost + (1f - f) * arm, f, rise));
             }
         }
         places.Sort(byCost);

@@ -736,6 +736,9 @@ public sealed class CameraViewer : Component
     public bool startViewAnimal(SceneObject target, int animalNo)
     {
         steerClearance.Pivot = steeringPivotOf(target);
+        // On the small island, crowded by the tree and the treasures, the dog's camera comes nearer rather than looking
+        // down from over them; over an area's open ground the camera rises over a prop and keeps the view ahead.
+        steerClearance.RiseCost = animalNo == 0 ? 2f : 1f;
         virtualCamera4.Follow = target;
         virtualCamera4.LookAt = target;
         vcam4Body.FollowOffset = vcam4Body.FollowOffset with { Z = -8f };
