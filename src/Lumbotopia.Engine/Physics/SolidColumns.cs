@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Lumbotopia.Engine;
 
 /// <summary>
-/// One mesh of <see cref="SolidHeights"/> laid into a grid of columns in its owner's x–z plane: over each cell, the
-/// lowest and the highest point of the mesh's triangles there (the parts of each triangle over the cell, exactly).
-/// The grid is made on the first question that reaches it and read in the owner's space as it stands then.
+/// One mesh of <see cref="SolidHeights"/> laid into a grid of columns in its owner's x–z plane. Over each cell the
+/// column reaches up to the highest point of the mesh there and down to the lowest face a vertical line through the
+/// cell meets, or to the mesh's foot when that line meets an odd number of faces (a solid built without the face it
+/// stands on) or a wall comes down over the cell; so the space under a closed canopy stays open. Windings are not
+/// relied on. The grid is made on the first question that reaches it and read in the owner's space as it stands then.
 /// </summary>
 public sealed class SolidColumns
 {

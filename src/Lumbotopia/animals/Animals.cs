@@ -325,9 +325,9 @@ public abstract class Animals : Component, ITriggerReceiver
         var nav = ground();
         if (nav == null) return 1;
         var from = nav.ToLocal(thisTransform.Position);
-        var left = openLength(nav, from, rotateYaw(direction, -60f)) + openLength(nav, from, rotateYaw(direction, -110f));
-        var right = openLength(nav, from, rotateYaw(direction, 60f)) + openLength(nav, from, rotateYaw(direction, 110f));
-        return right > left ? 1 : -1;
+        var down = openLength(nav, from, rotateYaw(direction, -60f)) + openLength(nav, from, rotateYaw(direction, -110f));
+        var up = openLength(nav, from, rotateYaw(direction, 60f)) + openLength(nav, from, rotateYaw(direction, 110f));
+        return up > down ? 1 : -1;
     }
 
     /// <summary>A flat direction turned about the vertical by degrees (positive turns from +z toward +x).</summary>

@@ -41,10 +41,9 @@ public sealed class CameraViewer : Component
     /// <summary>
     /// How far the steering view's aim moves sideways per reference pixel dragged. The steering camera turns with its
     /// animal at once, so each step's sideways aim turns the animal by about its angle and the whole drag turns it in
-    /// proportion to its length: a drag across a third of a 640 x 1120 window turns it by about 80 degrees, one across
-    /// the window most of the way round. With the 0.0022 of a phone's camera a player needed two drags across the
-    /// window to turn round, and with a camera that lagged behind its animal a drag's turn stopped growing at about 65
-    /// degrees however long the drag.
+    /// proportion to its length: a drag across a third of the window turns it by about a right angle, one across the
+    /// window most of the way round. At 0.0022 a player needed two drags across the window to turn round; with a
+    /// camera that lagged behind its animal, a drag's turn stopped growing at about 65 degrees however long the drag.
     /// </summary>
     public const float STEER_RATE = 0.0043f;
 
@@ -732,7 +731,7 @@ public sealed class CameraViewer : Component
         return true;
     }
 
-    /// <summary>The steering view behind an expedition animal or the walking dog; the whole world shows meanwhile.</summary>
+    /// <summary>The steering view behind an expedition animal or the walking dog (animal number 0); the whole world shows meanwhile.</summary>
     public bool startViewAnimal(SceneObject target, int animalNo)
     {
         steerClearance.Pivot = steeringPivotOf(target);
