@@ -23,6 +23,7 @@ public sealed class WindowHost : GameHost
     private volatile bool signalled;
     private X11ButtonEvents? buttonEvents;
     private bool buttonEventsTried;
+    private Vector2 lastHover = new(float.NaN);
     private bool minimised;
     private double lastFrameStart;
     private static readonly Rgba NoCameraBackground = Rgba.Hex("#BDE7FF");
@@ -199,6 +200,7 @@ public sealed class WindowHost : GameHost
     {
         var input = Runtime.Input;
         var mouse = Raylib.GetMousePosition();
+        var anyButton = false;
         if (!buttonEventsTried)
         {
             // Opened at the first frame, when the window is mapped and can be found.
@@ -210,6 +212,7 @@ public sealed class WindowHost : GameHost
             // Presses and releases from the X server itself: a click within one frame is not lost.
             var changes = buttonEvents.Drain(out var pointer);
             bool leftChanged = false, rightChanged = false;
+            anyButton = changes.Count > 0 || buttonEvents.IsHeld(PointerButton.Left) || buttonEvents.IsHeld(PointerButton.Right);
             for (var c = 0; c < changes.Count; c++)
             {
                 var (button, isPress) = changes[c];
@@ -226,11 +229,15 @@ public sealed class WindowHost : GameHost
             {
                 var pressed = Raylib.IsMouseButtonPressed(rb);
                 var released = Raylib.IsMouseButtonReleased(rb);
+                anyButton |= pressed || released || Raylib.IsMouseButtonDown(rb);
                 if (pressed) input.Enqueue(new PointerEvent(PointerEventKind.Down, button, mouse));
                 if (!pressed && !released && Raylib.IsMouseButtonDown(rb)) input.Enqueue(new PointerEvent(PointerEventKind.Move, button, mouse));
                 if (released) input.Enqueue(new PointerEvent(PointerEventKind.Up, button, mouse));
             }
         }
+        // With no button held the pointer still says where it is, so that the wheel acts where it is turned.
+        if (!anyButton && mouse != lastHover) input.Enqueue(new PointerEvent(PointerEventKind.Hover, PointerButton.Left, mouse));
+        lastHover = anyButton ? new Vector2(float.NaN) : mouse;
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.EnqueueWheel(wheel);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())

@@ -30,7 +30,7 @@ public sealed class InputState
     /// <summary>Wheel notches of this step (positive away from the user).</summary>
     public float mouseScrollDelta { get; private set; }
 
-    /// <summary>The pointer in window pixels from the lower left.</summary>
+    /// <summary>The pointer in window pixels from the lower left: where the left button last was, or where the pointer hovers since.</summary>
     public Vector2 mousePosition { get; private set; }
 
     public bool IsLeftDown => left.Down;
@@ -66,6 +66,12 @@ public sealed class InputState
         while (pending.Count > 0)
         {
             var e = pending.Peek();
+            if (e.Kind == PointerEventKind.Hover)
+            {
+                pending.Dequeue();
+                mousePosition = Flip(e.Pixel);
+                continue;
+            }
             ref var f = ref (e.Button == PointerButton.Left ? ref left : ref right);
             ref var changed = ref (e.Button == PointerButton.Left ? ref leftChanged : ref rightChanged);
             if (e.Kind != PointerEventKind.Move && changed) break;
