@@ -3,9 +3,12 @@ using Lumbotopia.Engine;
 
 namespace Lumbotopia.Tests;
 
-/// <summary>The mouse wheel as a desktop player turns it: it acts where the pointer hovers, not where the last click was.</summary>
+/// <summary>
+/// The mouse as a desktop player uses it: the wheel acts where the pointer hovers, not where the last click was;
+/// the right button pinches the world and never presses a button.
+/// </summary>
 [Collection("Runtime")]
-public class MouseWheelTests
+public class DesktopMouseTests
 {
     /// <summary>A point of the overview's world, clear of the bars.</summary>
     private static readonly Vector2 World = new(0, -150);
@@ -73,5 +76,27 @@ public class MouseWheelTests
         game.Run(0.5);
         Assert.Equal(list.MAX_Y, list.contentY, 2);
         Assert.True(HudDriver.SpotCell(GameStatus.MONUMENT_MAX).SceneObject.ActiveInHierarchy);
+    }
+
+    private static void RightClick(GameDriver game, Vector2 stage)
+    {
+        var pixel = game.Host.StageToPixel(stage);
+        game.Runtime.Input.Enqueue(new PointerEvent(PointerEventKind.Down, PointerButton.Right, pixel));
+        game.Host.RunSteps(3);
+        game.Runtime.Input.Enqueue(new PointerEvent(PointerEventKind.Up, PointerButton.Right, pixel));
+        game.Host.RunSteps(3);
+    }
+
+    [Fact]
+    public void A_right_click_on_a_header_button_presses_nothing_and_a_left_click_then_opens_it()
+    {
+        using var game = Start(out var s);
+        var menu = HudDriver.Header.menuButton;
+        RightClick(game, HudDriver.PointOf(game, menu));
+        game.Run(1);
+        Assert.False(s.menuPop!.isShown, "a right click opened the menu");
+
+        HudDriver.Tap(game, menu);
+        Assert.True(game.RunUntil(() => s.menuPop.isShown, 1), "the left click that followed did not open the menu");
     }
 }
