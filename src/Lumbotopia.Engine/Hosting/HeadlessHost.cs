@@ -18,6 +18,9 @@ public sealed class HeadlessHost : GameHost
 
     public ManualWallClock Clock { get; }
 
+    /// <summary>What the 2D pass draws on each step: a canvas that only measures, unless a test wants to see what is drawn.</summary>
+    public IStageCanvas Canvas { get; set; } = HeadlessCanvas.Instance;
+
     // With --stats the 3D pass is worked out as a window would draw it, so that its calls are counted headless too.
     private readonly WorldDrawList drawList = new();
 
@@ -42,7 +45,7 @@ public sealed class HeadlessHost : GameHost
             Clock.NowMilliseconds += followedSteps * 1000 / GameTime.StepsPerSecond - (followedSteps - 1) * 1000 / GameTime.StepsPerSecond;
         }
         // Draw the 2D pass with a measuring canvas so that drawing code runs headless too.
-        StagePass.Draw(HeadlessCanvas.Instance);
+        StagePass.Draw(Canvas);
         if (!stats)
         {
             Stats.AddFrame(default, 0);

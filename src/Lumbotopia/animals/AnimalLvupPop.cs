@@ -42,8 +42,9 @@ public sealed class AnimalLvupPop : PolledPop
         var ((a1, a2, a3), (b1, b2, b3)) = AnimalPopParts.specRows(panel, new Vector2(0, 60), "レベルアップ後");
         (pop.spec1Field1, pop.spec1Field2, pop.spec1Field3, pop.spec2Field1, pop.spec2Field2, pop.spec2Field3) = (a1, a2, a3, b1, b2, b3);
         PopupParts.Label("expLabel", panel, new Vector2(0, -70), new Vector2(500, 34), "ひつようなソラマメ", 24);
-        HudParts.Decor("bean", panel, new Vector2(-40, -118), UiSprites.ICON_BEAN);
-        pop.expText = PopupParts.Label("expText", panel, new Vector2(30, -118), new Vector2(120, 56), "", 44, TextAnchor.MiddleLeft);
+        // The bean and, clear of it on its right, the number of beans.
+        HudParts.Decor("bean", panel, new Vector2(-56, -118), UiSprites.ICON_BEAN);
+        pop.expText = PopupParts.Label("expText", panel, new Vector2(42, -118), new Vector2(120, 56), "", 44, TextAnchor.MiddleLeft);
         pop.expText.Color = UiDraw.Green;
         pop.expText.OutlineColor = PopupParts.Brown;
         pop.yesButton = PopupParts.PillButton("yesButton", panel, new Vector2(-125, -225), new Vector2(240, 84), "レベルアップ", PopupParts.Orange);

@@ -262,6 +262,7 @@ public sealed class TakaraSagashiPop : Component, IPolledWidget
                 {
                     frame.SetActive(false);
                     setButtons(true);
+                    if (dogRunAfterBanner) announceDogRun();
                 })
                 .SetTarget(this);
         }
@@ -275,15 +276,26 @@ public sealed class TakaraSagashiPop : Component, IPolledWidget
         buttonUpdate();
         luckyChanceTouraiImage2Update();
 
+        dogRunAfterBanner = false;
         if (gs.chihuahuaOmakaseKaihouFlg == 0 && dogShown)
         {
-            gs.chihuahuaOmakaseKaihouPop?.open();
-            gs.chihuahuaOmakaseKaihouFlg = 1;
+            // Announced once the lucky-chance banner has crossed the screen, rather than over it.
+            if (luckyChancePlaying) dogRunAfterBanner = true;
+            else announceDogRun();
         }
         else
         {
             gs.chihuahuaOmakaseKaihouPop?.hide();
         }
+    }
+
+    private bool dogRunAfterBanner;
+
+    private void announceDogRun()
+    {
+        dogRunAfterBanner = false;
+        gameStatus.chihuahuaOmakaseKaihouPop?.open();
+        gameStatus.chihuahuaOmakaseKaihouFlg = 1;
     }
 
     /// <summary>The dog's run is offered when the apples cover the price and at least three animals are owned.</summary>

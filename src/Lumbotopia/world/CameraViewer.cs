@@ -723,6 +723,8 @@ public sealed class CameraViewer : Component
         gameStatus.footerAreaChange(true);
         liveNow();
         setTreasuresActive(false);
+        // The island view looks the way the overview does: the apples left hang on that side.
+        gameStatus.appleTree?.applesFace(-virtualCamera1.SceneObject.Forward);
         cameraState = 6;
         return true;
     }
@@ -757,6 +759,9 @@ public sealed class CameraViewer : Component
         cameraViewAreaNo = (animalNo - 1) % GameStatus.AREA_MAX + 1;
         gameStatus.footerAnimalChange(cameraViewAreaNo, animalNo);
         liveNow();
+        // The camera follows the bean but looks at the animal: from the carrier's pose alone the look turns the bean
+        // off the screen, so the pose is settled where the bean and the animal both show at their framing points.
+        virtualCamera2.SettleAim();
         cameraState = 5;
         return true;
     }

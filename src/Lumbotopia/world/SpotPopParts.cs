@@ -9,8 +9,10 @@ internal static class SpotPopParts
     public const string SE_KIRARIN = "りんごの橋出現2_きらりん";
     public const string BGM_CALM = "BGM_穏やかな世界";
 
-    public static readonly Vector2 SHARE_BUTTON_POSITION = new(-44, 67);
-    public const float SHARE_DOG_END_X = 295;
+    /// <summary>The share button under the dog, and where the dog stops: inside the panel's right edge, so that the whole of it shows.</summary>
+    public static readonly Vector2 SHARE_BUTTON_POSITION = new(0, -64);
+
+    public const float SHARE_DOG_END_X = 222;
 
     public static int areaOf(int monumentNo) => (monumentNo - 1) % GameStatus.AREA_MAX + 1;
 

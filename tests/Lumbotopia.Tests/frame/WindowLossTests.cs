@@ -49,10 +49,13 @@ public sealed partial class WindowLossTests : IDisposable
         }
         try
         {
-            // The game says which window is its own once it listens for its buttons, and when its new game has begun.
+            // The game says which window is its own once it listens for its buttons, and when its new game has begun
+            // and the main scene has started (on a loaded machine the start waits for the frame rate to settle; only
+            // then is the time away counted, which the close path's save stamps).
             var watch = Stopwatch.StartNew();
             Match found;
-            while (!(found = WindowLine().Match(Errors())).Success || !Errors().Contains("★新しいゲームを始めました", StringComparison.Ordinal))
+            while (!(found = WindowLine().Match(Errors())).Success || !Errors().Contains("★新しいゲームを始めました", StringComparison.Ordinal)
+                || !Errors().Contains(GameScene.SceneName + "._start()!!", StringComparison.Ordinal))
             {
                 Assert.True(watch.Elapsed.TotalSeconds < 90 && !game.HasExited, "the game never began in its window: " + Errors());
                 Thread.Sleep(100);

@@ -107,9 +107,28 @@ public class AdScreenTests
     }
 
     [Fact]
-    public void The_web_interstitial_pauses_the_sound_until_it_closes_and_shows_one_of_four_animals_each_time()
+    public void Without_a_server_no_advert_surface_opens_whoever_asks()
     {
         using var w = new OutreachWorld();
+        w.MakeGameAdverts();
+        w.Host.RunSeconds(1);
+        w.Ads.setHouchiDisp(true, 60);
+        w.Host.RunSeconds(61);
+        for (var kind = 1; kind <= 4; kind++) w.Ads.callInterAdMC(kind);
+        w.Ads._start_jishaWall(w.Scene.adLayer!);
+        w.Ads._start_jishaZengamen(w.Scene.adLayer!);
+        w.Host.Step();
+
+        Assert.Null(w.Ads.interAdMC);
+        Assert.Null(w.Ads.jishaWall);
+        Assert.Null(w.Ads.zengamen);
+        Assert.False(Singleton<SoundManager>.Instance.isPause);
+    }
+
+    [Fact]
+    public void The_web_interstitial_pauses_the_sound_until_it_closes_and_shows_one_of_four_animals_each_time()
+    {
+        using var w = new OutreachWorld("ads.example", new FakeServer(_ => new HttpReply(200, Page)));
         w.MakeGameAdverts();
         w.Host.RunSeconds(1);
         var sound = Singleton<SoundManager>.Instance;

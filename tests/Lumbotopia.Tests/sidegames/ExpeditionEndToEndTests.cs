@@ -70,13 +70,18 @@ public class ExpeditionEndToEndTests
         Assert.True(game.RunUntil(() => s.takaraSagashiEvent >= 5, 40), "the run never ended");
         var result = s.takaraSagashiResultEnsyutsu!;
         Assert.True(game.RunUntil(() => result.isShown && result.takaraSagashiResultEnsyutsuEvent == 3, 5));
+        // The run without a speed-up is a goal reached: its banner waits for the result to close instead of covering it.
+        var banner = s.noticeController!.jissekiNotice!;
+        Assert.Equal(1, s.jissekiNoticeFlg[9]);
+        Assert.Contains(9, banner.waiting);
+        Assert.False(banner.SceneObject.ActiveSelf, "the goal's banner covers the result");
         Assert.True(s.headerMenu.SceneObject.ActiveInHierarchy, "the header is back once the run is over");
         Assert.Equal(13, s.takaraSagashiPrice);
         Assert.Equal(2, result.newAnimalNo);
         Assert.False(result.animalKaburiFlg);
         Assert.Equal(1, s.animalLevel[2]);
         Tap(game, result.takaraOpenAllButton.SceneObject);
-        Assert.True(game.RunUntil(() => result.takaraSagashiResultEnsyutsuEvent == 6, 5));
+        CountedMoney.WatchUntil(game, () => result.takaraSagashiResultEnsyutsuEvent == 6, 5, result.moneyText1, result.moneyPointText, result.moneyText2, result.takaraNakamiMoney);
         Tap(game, result.eggButton.SceneObject);
         Assert.True(game.RunUntil(() => result.resultEgg.stopCount == 1, 5));
         Tap(game, result.playResultEggButton.SceneObject);
@@ -84,8 +89,10 @@ public class ExpeditionEndToEndTests
         Assert.True(result.newAnimalPopShown, "the new animal's panel follows the hatching");
         Assert.Equal(2, s.animalKaihouKanryouPop!.kaihouAnimalNo);
         Assert.Equal(TakaraSagashiResultEnsyutsu.BUTTON_Y_POP, result.okButton.SceneObject.LocalPosition.Y);
+        Assert.False(banner.SceneObject.ActiveSelf, "the goal's banner covers the result");
         Tap(game, result.okButton.SceneObject);
         Assert.True(game.RunUntil(() => s.takaraSagashiEvent == 0, 3));
+        Assert.True(game.RunUntil(() => banner.playing == 9 && banner.SceneObject.ActiveSelf, 2), "the goal's banner did not follow the result");
         Assert.False(s.animalKaihouKanryouPop.isShown);
         Assert.True(s.animalAt(2)!.SceneObject.ActiveSelf);
     }

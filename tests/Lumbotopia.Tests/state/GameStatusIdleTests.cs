@@ -45,8 +45,10 @@ public class GameStatusIdleTests
         return (next, spec);
     }
 
-    [Fact]
-    public void After_an_hour_closed_the_idle_popup_offers_an_hours_income_and_taking_it_adds_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_an_hour_closed_the_idle_popup_offers_an_hours_income_and_taking_it_or_escape_adds_it(bool escape)
     {
         var (game, spec) = ReturnAfter(TimeSpan.FromHours(1));
         using var _ = game;
@@ -60,7 +62,8 @@ public class GameStatusIdleTests
         var ticks = s.playTime;
         game.Run(0.6);
 
-        game.Tap(game.StagePointOf(pop.getButton.SceneObject));
+        if (escape) game.PressKey("Escape");
+        else game.Tap(game.StagePointOf(pop.getButton.SceneObject));
         game.Run(0.6);
 
         ticks = s.playTime - ticks;

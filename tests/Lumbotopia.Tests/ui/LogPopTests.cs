@@ -73,6 +73,25 @@ public class LogPopTests
         Assert.Equal("", rows[2]!.eventNameText.Value);
     }
 
+    [Fact]
+    public void The_logs_rows_scroll_under_an_edge_below_the_column_headings()
+    {
+        using var game = MainSceneDriver.StartLaterStage(options: new HostOptions { TestBuild = true });
+        using var reset = new TestBuildReset();
+        var s = MainSceneDriver.Status;
+        for (var i = 0; i < 60; i++) s.addLog("どうぶつ探検", i);
+        HudDriver.Tap(game, HudDriver.Header.zukanButton);
+        game.Run(0.2);
+        var log = s.logPop!;
+        var rows = log.logListScroll.GetComponent<RectTransform>()!.StageBounds;
+        foreach (var name in new[] { "skipHeading", "eventHeading", "levelHeading" })
+        {
+            var heading = log.SceneObject.GetComponentsInChildren<Text>().Single(t => t.SceneObject.Name == name);
+            var letters = heading.RectTransform.StageBounds.Center.Y - heading.FontSize / 2;
+            Assert.True(rows.YMax <= letters - 4, $"the rows reach up to {rows.YMax}, into {name} whose letters end at {letters}");
+        }
+    }
+
     /// <summary>The test-build switch is process-wide; later tests start without it.</summary>
     private sealed class TestBuildReset : IDisposable
     {
