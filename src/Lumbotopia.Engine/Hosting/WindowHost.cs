@@ -43,7 +43,8 @@ public sealed class WindowHost : GameHost
         Raylib.SetTraceLogLevel(Options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Always run: left to itself, raylib waits inside its frame for the next window event while the window is
         // minimised, so the host would never see the minimise (no pause, no save) nor a signal until one came.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // Not resizable: a scene lays its interface out once for the window's size, so the size stays as opened.
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(Options.WindowWidth ?? 480, Options.WindowHeight ?? 840, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         if (Options.WindowWidth == null)
