@@ -23,6 +23,7 @@ public sealed class WindowHost : GameHost
     private volatile bool signalled;
     private X11ButtonEvents? buttonEvents;
     private bool buttonEventsTried;
+    private Vector2 lastHover = new(float.NaN);
     private bool minimised;
     private double lastFrameStart;
     private static readonly Rgba NoCameraBackground = Rgba.Hex("#BDE7FF");
@@ -40,7 +41,10 @@ public sealed class WindowHost : GameHost
     public void Open(string title, FontNeeds fontNeeds)
     {
         Raylib.SetTraceLogLevel(Options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Always run: left to itself, raylib waits inside its frame for the next window event while the window is
+        // minimised, so the host would never see the minimise (no pause, no save) nor a signal until one came.
+        // Not resizable: a scene lays its interface out once for the window's size, so the size stays as opened.
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(Options.WindowWidth ?? 480, Options.WindowHeight ?? 840, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         if (Options.WindowWidth == null)
@@ -199,6 +203,7 @@ public sealed class WindowHost : GameHost
     {
         var input = Runtime.Input;
         var mouse = Raylib.GetMousePosition();
+        var anyButton = false;
         if (!buttonEventsTried)
         {
             // Opened at the first frame, when the window is mapped and can be found.
@@ -210,6 +215,7 @@ public sealed class WindowHost : GameHost
             // Presses and releases from the X server itself: a click within one frame is not lost.
             var changes = buttonEvents.Drain(out var pointer);
             bool leftChanged = false, rightChanged = false;
+            anyButton = changes.Count > 0 || buttonEvents.IsHeld(PointerButton.Left) || buttonEvents.IsHeld(PointerButton.Right);
             for (var c = 0; c < changes.Count; c++)
             {
                 var (button, isPress) = changes[c];
@@ -226,11 +232,15 @@ public sealed class WindowHost : GameHost
             {
                 var pressed = Raylib.IsMouseButtonPressed(rb);
                 var released = Raylib.IsMouseButtonReleased(rb);
+                anyButton |= pressed || released || Raylib.IsMouseButtonDown(rb);
                 if (pressed) input.Enqueue(new PointerEvent(PointerEventKind.Down, button, mouse));
                 if (!pressed && !released && Raylib.IsMouseButtonDown(rb)) input.Enqueue(new PointerEvent(PointerEventKind.Move, button, mouse));
                 if (released) input.Enqueue(new PointerEvent(PointerEventKind.Up, button, mouse));
             }
         }
+        // With no button held the pointer still says where it is, so that the wheel acts where it is turned.
+        if (!anyButton && mouse != lastHover) input.Enqueue(new PointerEvent(PointerEventKind.Hover, PointerButton.Left, mouse));
+        lastHover = anyButton ? new Vector2(float.NaN) : mouse;
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.EnqueueWheel(wheel);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
