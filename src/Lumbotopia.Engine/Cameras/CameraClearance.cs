@@ -6,16 +6,26 @@ namespace Lumbotopia.Engine;
 /// Keeps a camera out of the solid things of <see cref="SolidHeights"/> and above their floor, with its pivot (what it
 /// shows) in sight over them: from where the camera's body put it, the first clear place of a short search, higher
 /// first and then nearer the pivot. The solid the pivot stands inside (a canopy over an animal, a building the camera
-/// frames) does not hide it: the line of sight counts only from where it first comes out into the open.
+/// frames) does not hide it: the line of sight counts only from where it first comes out into the open. A camera that
+/// frames something (<see cref="Framed"/>) also keeps the near part of its whole view open.
 /// </summary>
 public sealed class CameraClearance
 {
     private readonly SolidHeights solids;
     private readonly List<SolidColumns> near = new();
+    private readonly List<SolidColumns> frameNear = new();
+    private readonly List<SolidColumns> wayNear = new();
     private readonly List<(float cost, float share, float rise)> places = new();
     private static readonly Comparison<(float cost, float share, float rise)> byCost = (a, b) => a.cost.CompareTo(b.cost);
 
-    public CameraClearance(SolidHeights solids) => this.solids = solids ?? throw new ArgumentNullException(nameof(solids));
+    public CameraClearance(SolidHeights solids)
+    {
+        this.solids = solids ?? throw new ArgumentNullException(nameof(solids));
+        // Made once: the question runs each frame the camera moves.
+        framedOwn = s => IsUnder(s.Owner, Framed!);
+    }
+
+    private readonly Predicate<SolidColumns> framedOwn;
 
     /// <summary>What the camera must keep in sight; without one, the camera's look-at target, else its follow target.</summary>
     public SceneObject? Pivot { get; set; }
@@ -40,6 +50,31 @@ public sealed class CameraClearance
     /// <summary>How much a unit of rise counts against a unit nearer the pivot in the search (more keeps the camera low and near).</summary>
     public float RiseCost { get; set; } = 1f;
 
+    /// <summary>
+    /// What a framed view shows (a building, a treasure, an animal), standing on the ground at its own height. With one
+    /// set, the camera keeps its whole view open before it, not only the line to its pivot: across the screen, no solid
+    /// but the framed object's own stands within <see cref="OpenShare"/> of the way from the camera to the pivot's
+    /// depth, or to the framed object's ground where the view meets that first. A neighbour in the foreground would
+    /// otherwise fill a corner of the view, though the pivot itself shows.
+    /// </summary>
+    public SceneObject? Framed { get; set; }
+
+    /// <summary>Share of the way to what a framed view shows in which its whole view stays open.</summary>
+    public float OpenShare { get; set; } = 0.75f;
+
+    /// <summary>The screen points (fractions, y from the top) through which a framed view is kept open: its edges, corners and inside.</summary>
+    private static readonly Vector2[] framePoints = FramePoints(5, 7);
+
+    private static Vector2[] FramePoints(int columns, int rows)
+    {
+        var points = new Vector2[columns * rows];
+        for (var j = 0; j < rows; j++)
+        {
+            for (var i = 0; i < columns; i++) points[j * columns + i] = new Vector2(0.02f + 0.96f * i / (columns - 1), 0.02f + 0.96f * j / (rows - 1));
+        }
+        return points;
+    }
+
     /// <summary>Whether the last <see cref="Keep"/> had to move the camera.</summary>
     public bool Moved { get; private set; }
 
@@ -49,12 +84,28 @@ public sealed class CameraClearance
     /// sees its pivot; the wanted place when it is clear already. When no such place sees the pivot, the nearest place up
     /// that at least stands clear.
     /// </summary>
-    public Vector3 Keep(Vector3 pivot, Vector3 wanted)
+    public Vector3 Keep(Vector3 pivot, Vector3 wanted) => Keep(pivot, wanted, null);
+
+    /// <summary>
+    /// The same for a camera with its view: the camera turned as it is at the wanted place, and turned at any other place
+    /// so that the pivot shows where it would have. A camera that frames something keeps the near part of that view
+    /// open as well; where no place of the search does, the framing gives way and the camera only keeps clear.
+    /// </summary>
+    public Vector3 Keep(Vector3 pivot, Vector3 wanted, Quaternion rotation, float fieldOfView, float aspect)
+    {
+        if (Framed is not { IsDestroyed: false } || CameraAim.ScreenPointOf(wanted, rotation, pivot, fieldOfView, aspect) is not { } shown) return Keep(pivot, wanted, null);
+        return Keep(pivot, wanted, new View(wanted, rotation, fieldOfView, aspect, shown));
+    }
+
+    private Vector3 Keep(Vector3 pivot, Vector3 wanted, View? view)
     {
         var top = wanted + new Vector3(0, MaxRise, 0);
-        solids.Near(Vector3.Min(Vector3.Min(pivot, wanted), top), Vector3.Max(Vector3.Max(pivot, wanted), top), Radius + Margin, near);
+        var lo = Vector3.Min(Vector3.Min(pivot, wanted), top);
+        var hi = Vector3.Max(Vector3.Max(pivot, wanted), top);
+        solids.Near(lo, hi, Radius + Margin, near);
+        if (view is { } v) FindFrameNear(lo, hi, Vector3.Distance(pivot, wanted) * MathF.Tan(v.FieldOfView * MathUtil.Deg2Rad / 2f) * (v.Aspect + 1f));
         Moved = true;
-        if (IsClearNear(pivot, wanted))
+        if (IsClearNear(pivot, wanted) && (view == null || IsOpen(pivot, wanted, view.Value)))
         {
             Moved = false;
             return wanted;
@@ -71,6 +122,19 @@ public sealed class CameraClearance
             }
         }
         places.Sort(byCost);
+        if (view is { } framed)
+        {
+            foreach (var (_, f, rise) in places)
+            {
+                var at = pivot + (wanted - pivot) * f + new Vector3(0, rise, 0);
+                if (IsClearNear(pivot, at) && IsOpen(pivot, at, framed)) return at;
+            }
+            if (IsClearNear(pivot, wanted))
+            {
+                Moved = false;
+                return wanted;
+            }
+        }
         foreach (var (_, f, rise) in places)
         {
             var at = pivot + (wanted - pivot) * f + new Vector3(0, rise, 0);
@@ -112,6 +176,69 @@ public sealed class CameraClearance
     {
         solids.Near(at, at, Radius + Margin, near);
         return !solids.Blocks(at, Radius, Margin, near);
+    }
+
+    /// <summary>The view a framed camera has at the wanted place, and where the pivot shows in it.</summary>
+    private readonly record struct View(Vector3 Wanted, Quaternion Rotation, float FieldOfView, float Aspect, Vector2 Shown);
+
+    /// <summary>The shown solids a framed view may meet, leaving out the framed object's own.</summary>
+    private void FindFrameNear(Vector3 lo, Vector3 hi, float reach)
+    {
+        solids.Near(lo, hi, reach + SightMargin, frameNear);
+        frameNear.RemoveAll(framedOwn);
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p == root) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the near part of the framed view from a place is open, the camera turned there to show the pivot where it was.</summary>
+    private bool IsOpen(Vector3 pivot, Vector3 at, View view)
+    {
+        if (frameNear.Count == 0) return true;
+        var rotation = at == view.Wanted ? view.Rotation : CameraAim.AimAt(at, pivot, view.Rotation, view.FieldOfView, view.Aspect, view.Shown.X, view.Shown.Y);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var depth = Vector3.Dot(pivot - at, forward);
+        if (depth <= 0) return true;
+        var ground = Framed!.Position.Y;
+        var tanV = MathF.Tan(view.FieldOfView * MathUtil.Deg2Rad / 2f);
+        foreach (var p in framePoints)
+        {
+            // A way through the screen point, one unit ahead for each unit of depth.
+            var way = Vector3.Transform(new Vector3((p.X - 0.5f) * 2f * tanV * view.Aspect, (0.5f - p.Y) * 2f * tanV, 1f), rotation);
+            var reach = depth;
+            if (way.Y < 0) reach = MathF.Min(reach, (ground - at.Y) / way.Y);
+            if (reach <= 0) continue;
+            if (!IsOpenAlong(at, at + way * (reach * OpenShare))) return false;
+        }
+        return true;
+    }
+
+    private bool IsOpenAlong(Vector3 from, Vector3 to)
+    {
+        wayNear.Clear();
+        var lo = Vector3.Min(from, to);
+        var hi = Vector3.Max(from, to);
+        foreach (var s in frameNear)
+        {
+            if (s.Touches(lo, hi, SightMargin)) wayNear.Add(s);
+        }
+        if (wayNear.Count == 0) return true;
+        var steps = (int)MathF.Ceiling(Vector3.Distance(from, to) / SightStep);
+        for (var i = 1; i <= steps; i++)
+        {
+            var p = Vector3.Lerp(from, to, i / (float)steps);
+            foreach (var s in wayNear)
+            {
+                if (s.Blocks(p, 0f, SightMargin)) return false;
+            }
+        }
+        return true;
     }
 
     private bool IsClearNear(Vector3 pivot, Vector3 at)

@@ -91,7 +91,7 @@ public sealed class VirtualCamera : Component
         if (Clearance != null && ClearancePivot() is { } pivot)
         {
             var wanted = o.Position;
-            var kept = Clearance.Keep(pivot, wanted);
+            var kept = Clearance.Keep(pivot, wanted, rotation, FieldOfView, aspect);
             if (kept != wanted)
             {
                 // Moved clear, the camera turns so that its pivot shows where it would have from where it was wanted.

@@ -164,8 +164,29 @@ public sealed class CameraViewer : Component
         return view;
     }
 
-    /// <summary>The follow camera keeps out of the scenery while it follows an animal (the way back from a staging close by).</summary>
-    private void followKeepsClear(bool on) => virtualCamera2.Clearance = on ? followClearance : null;
+    /// <summary>
+    /// The follow camera keeps out of the scenery while it follows an animal (the way back from a staging close by),
+    /// and while it frames a spot, an island object or the opening's subject it also keeps the near part of its view
+    /// open, so that no neighbour in the foreground fills a corner of the view; the tables' framing stays as it is and
+    /// the camera only rises or comes nearer from there. It keeps its line of sight to the pivot, else to its target.
+    /// </summary>
+    private void followKeepsClear(bool on, SceneObject? framed = null, SceneObject? pivot = null)
+    {
+        followClearance.Framed = on ? framed : null;
+        followClearance.Pivot = on ? pivot : null;
+        virtualCamera2.Clearance = on ? followClearance : null;
+    }
+
+    /// <summary>The middle of an animal, for the scene object of an animal or of anything else the object itself.</summary>
+    private static SceneObject middleOf(SceneObject target) => target.GetComponent<Animals>()?.centerPoint ?? target;
+
+    /// <summary>The site of a spot, which holds its models of every rank.</summary>
+    private SceneObject? siteOf(int monumentNo)
+    {
+        var area = gameStatus.areaAt((monumentNo - 1) % GameStatus.AREA_MAX + 1);
+        var slot = (monumentNo - 1) / GameStatus.AREA_MAX;
+        return area != null && slot < area.objects.Count ? area.objects[slot][0].Parent : null;
+    }
 
     protected override void OnEnable()
     {
@@ -261,6 +282,7 @@ public sealed class CameraViewer : Component
         cameraState6CurrentAreaInvisibleTime = 0;
         virtualCamera2.Follow = null;
         virtualCamera2.LookAt = null;
+        followKeepsClear(false);
         if (vc3PositionToVc1Position)
         {
             var carrier = virtualCamera3.SceneObject;
@@ -682,7 +704,7 @@ public sealed class CameraViewer : Component
         var (d, y, raise) = monumentFraming(monumentNo);
         if (raise) raiseCarrierPitch(25f);
         frame(d, y, Vector3.Zero, y);
-        followKeepsClear(false);
+        followKeepsClear(true, siteOf(monumentNo));
         setFollowBounds(d + 4, d + 6, 10, 8);
         areaChange((monumentNo - 1) % GameStatus.AREA_MAX + 1, true);
         cameraViewMonumentNo = monumentNo;
@@ -766,12 +788,13 @@ public sealed class CameraViewer : Component
         virtualCamera2.LookAt = target;
         var (d, bodyY, aimY) = appleTreeFraming(AppleTree.rankOf(gameStatus.appleLevel));
         frame(d, bodyY, Vector3.Zero, aimY);
-        followKeepsClear(false);
+        var tree = gameStatus.appleTree;
+        followKeepsClear(true, tree?.appleTree[AppleTree.rankOf(gameStatus.appleLevel)]);
         gameStatus.footerAreaChange(true);
         liveNow();
         setTreasuresActive(false);
         // The island view looks the way the overview does: the apples left hang on that side.
-        gameStatus.appleTree?.applesFace(-virtualCamera1.SceneObject.Forward);
+        tree?.applesFace(-virtualCamera1.SceneObject.Forward);
         cameraState = 6;
         return true;
     }
@@ -788,7 +811,8 @@ public sealed class CameraViewer : Component
         virtualCamera2.Follow = target;
         virtualCamera2.LookAt = null;
         frame(distance, bodyY, new Vector3(0, 5, 10), aimY);
-        followKeepsClear(false);
+        // A treasure is kept in sight where it floats, not at its foot among the island's flowers.
+        followKeepsClear(true, target, target.GetComponent<IslandTakara>()?.modelMesh ?? middleOf(target));
         liveNow();
         gameStatus.footerAreaChange(true);
         cameraState = 6;
@@ -821,7 +845,7 @@ public sealed class CameraViewer : Component
         virtualCamera2.Follow = target;
         virtualCamera2.LookAt = target;
         frame(cameraDistanceTemp, 0.5f, Vector3.Zero, 0.5f);
-        followKeepsClear(false);
+        followKeepsClear(true, target, middleOf(target));
         liveNow();
         faceTowardTree(target);
         cameraState = 7;
@@ -844,6 +868,7 @@ public sealed class CameraViewer : Component
 
     public bool startFollowOpeningEnd()
     {
+        followKeepsClear(false);
         virtualCamera2.Follow = virtualCamera1.Follow;
         virtualCamera2.LookAt = virtualCamera1.LookAt;
         vcam2Body.CameraDistance = vcam1Body.CameraDistance;
