@@ -70,7 +70,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
         TrianglesLastFrame = 0;
     }
 
-    public void Draw(Camera camera, float aspect, WorldLighting light)
+    /// <summary>
+    /// A frame whose world is hidden (see <see cref="IWorldCover"/>): nothing is drawn, but the frame's share of the
+    /// batches' rebuilding is done and what would be drawn is uploaded, so that the first frame the world shows in
+    /// again does not do all of it at once.
+    /// </summary>
+    public void Prepare(Camera camera)
+    {
+        NothingDrawn();
+        if (++frame % IdleFrames == 0) ReleaseIdle();
+        list.Build(Runtime.Current, camera.SceneObject.Position);
+        foreach (var item in list.Opaque) Upload(item.Mesh);
+        foreach (var item in list.Backdrop) Upload(item.Mesh);
+        foreach (var item in list.Transparent) Upload(item.Mesh);
+        rigs.Prepare();
+    }
+
+    /// <summary>
+    /// Draws the world into the bound target, cleared to the camera's background by the caller. Given the still
+    /// image, the still part comes from it while the view stands still (see <see cref="StillWorldImage"/>).
+    /// </summary>
+    public void Draw(Camera camera, float aspect, WorldLighting light, StillWorldImage? still = null)
     {
         var viewProj = camera.View * camera.Projection(aspect);
         if (++frame % IdleFrames == 0) ReleaseIdle();
@@ -85,17 +105,30 @@ internal sealed unsafe class WorldRenderer : IDisposable
         TrianglesLastFrame = 0;
         Rlgl.DisableBackfaceCulling();
         culling = false;
-        foreach (var item in list.Opaque) DrawOne(item, false);
+        var opaque = list.Opaque;
+        var first = 0;
+        if (still != null && still.TryRestore(opaque, list.StillCount, viewProj, light, camera.Background))
+        {
+            // Not drawn, but in use: they stay on the GPU.
+            for (; first < list.StillCount; first++) Upload(opaque[first].Mesh);
+            Capture?.Add(WorldDrawCall.StillImage);
+        }
+        else
+        {
+            for (; first < list.StillCount; first++) DrawOne(opaque[first], WorldDrawPhase.Still);
+            still?.AfterStill();
+        }
+        for (var i = first; i < opaque.Count; i++) DrawOne(opaque[i], WorldDrawPhase.Opaque);
         Cull(false);
         PosedCallsLastFrame = rigs.Draw(viewProj, light, Capture);
         DrawCallsLastFrame += PosedCallsLastFrame;
         TrianglesLastFrame += rigs.TrianglesLastFrame;
-        foreach (var item in list.Backdrop) DrawOne(item, false);
+        foreach (var item in list.Backdrop) DrawOne(item, WorldDrawPhase.Backdrop);
         if (list.Transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var item in list.Transparent) DrawOne(item, true);
+            foreach (var item in list.Transparent) DrawOne(item, WorldDrawPhase.Transparent);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -112,7 +145,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         culling = on;
     }
 
-    private void DrawOne(in WorldDrawItem item, bool transparentPhase)
+    private void DrawOne(in WorldDrawItem item, WorldDrawPhase phase)
     {
         Cull(item.CullBack);
         var data = item.Mesh;
@@ -126,7 +159,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         DrawCallsLastFrame++;
         TrianglesLastFrame += mesh.TriangleCount;
-        Capture?.Add(new WorldDrawCall(data, mesh, item.Model, color, unlit, transparentPhase, null, item.CullBack));
+        Capture?.Add(new WorldDrawCall(data, mesh, item.Model, color, unlit, phase, null, item.CullBack));
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);

@@ -147,6 +147,8 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
         var band = new Vector2(StageMetrics.StageWidth * 3, StageMetrics.StageHeight);
         HudParts.Panel("sky", e.bg.SceneObject, new Vector2(0, StageMetrics.StageHeight - 3), band, Rgba.Hex("#4FC3F7"), 0);
         HudParts.Panel("meadow", e.bg.SceneObject, new Vector2(0, 3 - StageMetrics.StageHeight), band, Rgba.Hex("#8BC34A"), 0);
+        // The pictures and bands together are opaque over the whole surface: the world behind is not drawn.
+        e.bg.SceneObject.AddComponent<WorldCover>();
 
         var field = HudParts.Group("field", root);
         e.gayaRabbit = GayaRabbit.Create(field, new Vector2(0, ONLOOKER_Y));
