@@ -21,6 +21,7 @@ public sealed class WindowHost : GameHost
     private RenderTexture2D sceneTarget;
     private bool hasSceneTarget;
     private readonly StillWorldImage stillWorld = new();
+    private SceneUpscale? upscale;
     private volatile bool signalled;
     private X11ButtonEvents? buttonEvents;
     private bool buttonEventsTried;
@@ -42,6 +43,9 @@ public sealed class WindowHost : GameHost
 
     internal RaylibCanvas Canvas => canvas ?? throw new InvalidOperationException("the window is not open");
 
+    /// <summary>The window's X11 id once it was found (after the first frame), else 0.</summary>
+    internal nuint X11Window => buttonEvents?.Window ?? 0;
+
     /// <summary>The kept picture of the still world, copied back while the camera stands still.</summary>
     internal StillWorldImage StillWorld => stillWorld;
 
@@ -49,7 +53,9 @@ public sealed class WindowHost : GameHost
     public void Open(string title, FontNeeds fontNeeds)
     {
         Raylib.SetTraceLogLevel(Options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Always running: raylib would otherwise wait inside its event poll while minimised, and then neither a
+        // close nor a signal would be seen until the window came back; the host rests itself instead.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(Options.WindowWidth ?? 480, Options.WindowHeight ?? 840, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         if (Options.WindowWidth == null)
@@ -115,7 +121,7 @@ public sealed class WindowHost : GameHost
     }
 
     /// <summary>Frames a second while another window has the focus; the steps still run 60 a second of simulated time.</summary>
-    public const double UnfocusedFrameRate = 10;
+    public const double UnfocusedFrameRate = 5;
 
     /// <summary>How long a touch, a key or the pointer moving over an unfocused window keeps it at the full rate.</summary>
     public const double InputKeepsFullRateSeconds = 2;
@@ -135,7 +141,7 @@ public sealed class WindowHost : GameHost
     /// <summary>
     /// One turn of the loop. Most turns are one displayed frame: input, the simulated steps that fell due, drawing
     /// and the buffer swap, then a wait until the frame's share of the frame rate is over. A window that is not in
-    /// front rests instead: unfocused it draws a frame only every tenth of a second (the steps of the time between
+    /// front rests instead: unfocused it draws a frame only every fifth of a second (the steps of the time between
     /// run in it, so simulated time stays exact) and in between only looks for input, which brings the full rate
     /// back at once; hidden it runs the steps without drawing; minimised, in the background, it only looks now and
     /// then whether it is back. False once a close was asked for (nothing ran then).
@@ -192,7 +198,9 @@ public sealed class WindowHost : GameHost
         var allocatedBefore = Stats.Enabled ? GC.GetAllocatedBytesForCurrentThread() : 0;
         ScreenSize = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         if (!inputRead && PollInput()) lastInputAt = frameStart;
-        var steps = stepper.Advance(elapsed, out var slept);
+        // A slow frame on purpose runs the steps of its time, and may still catch up as much as any frame.
+        var maxSteps = Activity == WindowActivity.Focused ? FixedStepper.MaxCatchUpSteps : FixedStepper.MaxCatchUpSteps + (int)Math.Ceiling(GameTime.StepsPerSecond / UnfocusedFrameRate);
+        var steps = stepper.Advance(elapsed, out var slept, maxSteps);
         if (slept)
         {
             // A long gap (the machine slept) is a trip to the background and back.
@@ -337,9 +345,16 @@ public sealed class WindowHost : GameHost
         Raylib.BeginDrawing();
         var cam = Camera.Main;
         Raylib.ClearBackground((cam?.Background ?? NoCameraBackground).ToColor());
-        if (cam == null) world!.NothingDrawn();
-        else if (WorldCover.AnyHidesWorld(Runtime, StageMetrics.For(w, h))) world!.Prepare(cam);
-        else DrawWorld(cam, w, h);
+        if (cam == null || WorldCover.AnyHidesWorld(Runtime, StageMetrics.For(w, h)))
+        {
+            if (cam == null) world!.NothingDrawn();
+            else world!.Prepare(cam);
+            stillWorld.NotDrawn();
+        }
+        else
+        {
+            DrawWorld(cam, w, h);
+        }
         DrawStage(w, h);
         Rlgl.DrawRenderBatchActive();
     }
@@ -365,8 +380,8 @@ public sealed class WindowHost : GameHost
         Raylib.ClearBackground(cam.Background.ToColor());
         world!.Draw(cam, (float)w / h, Lighting, stillWorld);
         Raylib.EndTextureMode();
-        // Render textures are stored upside down; a negative source height flips them back.
-        Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        upscale ??= new SceneUpscale();
+        upscale.Draw(sceneTarget.Texture, w, h, cam.Background);
     }
 
     private void DrawStage(int w, int h)
@@ -427,6 +442,7 @@ public sealed class WindowHost : GameHost
         buttonEvents = null;
         if (hasSceneTarget) Raylib.UnloadRenderTexture(sceneTarget);
         stillWorld.Dispose();
+        upscale?.Dispose();
         world?.Dispose();
         fonts?.Dispose();
         audio?.Dispose();

@@ -155,6 +155,9 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         }
     }
 
+    /// <summary>The game's X window.</summary>
+    public nuint Window => window;
+
     /// <summary>Whether the window was mapped at the last <see cref="Drain"/> (unmapped: hidden or minimised).</summary>
     public bool IsMapped { get; private set; } = true;
 

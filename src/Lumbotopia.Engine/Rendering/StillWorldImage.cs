@@ -155,6 +155,13 @@ internal sealed class StillWorldImage : IDisposable
         Keeps++;
     }
 
+    /// <summary>A frame that draws no world (hidden or without a camera): the kept picture stays for when it shows again.</summary>
+    public void NotDrawn()
+    {
+        RestoredLastFrame = false;
+        keepAfterDrawing = false;
+    }
+
     /// <summary>Forgets the kept picture (the next frames draw everything until the view stands still again).</summary>
     public void Invalidate()
     {

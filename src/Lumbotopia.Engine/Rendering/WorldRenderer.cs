@@ -62,6 +62,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>While set, every draw call of the pass is added to it (the benchmark's replay of a frame).</summary>
     internal List<WorldDrawCall>? Capture { get; set; }
 
+    /// <summary>Whether the last frame's world was hidden behind a cover (see <see cref="Prepare"/>).</summary>
+    public bool HiddenLastFrame { get; private set; }
+
     /// <summary>A frame without a camera draws no world.</summary>
     public void NothingDrawn()
     {
@@ -78,6 +81,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Prepare(Camera camera)
     {
         NothingDrawn();
+        HiddenLastFrame = true;
         if (++frame % IdleFrames == 0) ReleaseIdle();
         list.Build(Runtime.Current, camera.SceneObject.Position);
         foreach (var item in list.Opaque) Upload(item.Mesh);
@@ -92,6 +96,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// </summary>
     public void Draw(Camera camera, float aspect, WorldLighting light, StillWorldImage? still = null)
     {
+        HiddenLastFrame = false;
         var viewProj = camera.View * camera.Projection(aspect);
         if (++frame % IdleFrames == 0) ReleaseIdle();
         list.Build(Runtime.Current, camera.SceneObject.Position);
