@@ -78,6 +78,8 @@ public sealed class WindowHost : GameHost
         fonts.Refresh();
         canvas = new RaylibCanvas(fonts);
         world = new WorldRenderer();
+        upscale = new SceneUpscale();
+        world.WarmUp(upscale);
         SidesInBackground.Install(Runtime);
         graphics = new RaylibGraphics(this, fonts, world);
         Runtime.SetService<IGraphicsDevice>(graphics);
@@ -380,8 +382,7 @@ public sealed class WindowHost : GameHost
         Raylib.ClearBackground(cam.Background.ToColor());
         world!.Draw(cam, (float)w / h, Lighting, stillWorld);
         Raylib.EndTextureMode();
-        upscale ??= new SceneUpscale();
-        upscale.Draw(sceneTarget.Texture, w, h, cam.Background);
+        upscale!.Draw(sceneTarget.Texture, w, h, cam.Background);
     }
 
     private void DrawStage(int w, int h)

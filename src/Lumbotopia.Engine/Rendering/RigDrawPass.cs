@@ -128,6 +128,23 @@ void main() {
         return calls;
     }
 
+    /// <summary>Draws a mesh once with the posed models' shader, both ways round (see <see cref="WorldRenderer.WarmUp"/>).</summary>
+    public void WarmUp(Mesh mesh)
+    {
+        Raylib.SetShaderValueMatrix(shader, locViewProj, Matrix4x4.Identity);
+        Raylib.SetShaderValue(shader, locColor, Vector4.One, ShaderUniformDataType.Vec4);
+        columns[0] = new Vector4(1, 0, 0, 0);
+        columns[1] = new Vector4(0, 1, 0, 0);
+        columns[2] = new Vector4(0, 0, 1, 0);
+        Raylib.SetShaderValueV(shader, locParts, new Span<Vector4>(columns, 0, 3), ShaderUniformDataType.Vec4, 3);
+        foreach (var cull in new[] { false, true })
+        {
+            SetCulling(cull);
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        }
+        SetCulling(false);
+    }
+
     /// <summary>Uploads the builds of the switched-on models without drawing them (a frame whose world is hidden).</summary>
     public void Prepare()
     {

@@ -49,6 +49,50 @@ internal sealed unsafe class WorldRenderer : IDisposable
         material.Shader = shader;
     }
 
+    /// <summary>
+    /// Draws a triangle the ways the pass draws (solid and see-through, one-sided and not, posed, copied and scaled
+    /// up) into a small texture of the scene texture's kind. A software rasteriser compiles the code for each such
+    /// way the first time it meets it, some tens of milliseconds each; done here, at the window's opening, that
+    /// work does not fall into the first frame that shows a world.
+    /// </summary>
+    public void WarmUp(SceneUpscale upscale)
+    {
+        const int size = 8;
+        var a = Raylib.LoadRenderTexture(size, size);
+        var b = Raylib.LoadRenderTexture(size, size);
+        var triangle = new MeshData().Triangle(new Vector3(-1, -1, 0.5f), new Vector3(0, 1, 0.5f), new Vector3(1, -1, 0.5f), Rgba.White)
+            .Triangle(new Vector3(-1, -1, 0.6f), new Vector3(1, -1, 0.6f), new Vector3(0, 1, 0.6f), Rgba.White);
+        var mesh = Upload(triangle);
+        Raylib.BeginTextureMode(a);
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
+        Raylib.SetShaderValueMatrix(shader, locViewProj, Matrix4x4.Identity);
+        Raylib.SetShaderValueMatrix(shader, locModel, Matrix4x4.Identity);
+        Raylib.SetShaderValue(shader, locColor, Vector4.One, ShaderUniformDataType.Vec4);
+        foreach (var cull in new[] { false, true })
+        {
+            RigDrawPass.SetCulling(cull);
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        }
+        RigDrawPass.SetCulling(false);
+        rigs.WarmUp(mesh);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        StillWorldImage.Copy(a.Id, b.Id, size, size, a.Id);
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(b);
+        upscale.Draw(a.Texture, size, size, Rgba.White);
+        Raylib.EndTextureMode();
+        Release(triangle);
+        Raylib.UnloadRenderTexture(a);
+        Raylib.UnloadRenderTexture(b);
+    }
+
     public int DrawCallsLastFrame { get; private set; }
 
     public int TrianglesLastFrame { get; private set; }
