@@ -72,7 +72,7 @@ internal sealed class BareReplay : IDisposable
         if (stillImage is { } image && calls.Any(c => c.RestoresStillImage))
         {
             still = Raylib.LoadRenderTexture(image.Texture.Width, image.Texture.Height);
-            StillWorldImage.Copy(image.Id, still.Id, image.Texture.Width, image.Texture.Height, 0);
+            StillWorldImage.Copy(image, still);
             hasStill = true;
         }
     }
@@ -127,7 +127,7 @@ internal sealed class BareReplay : IDisposable
             if ((parts & PartOf(call.Phase)) == 0) continue;
             if (call.RestoresStillImage)
             {
-                if (hasStill) StillWorldImage.Copy(still.Id, target.Id, targetWidth, targetHeight, target.Id);
+                if (hasStill) StillWorldImage.Copy(still, target);
                 continue;
             }
             if (call.CullBack != culling)

@@ -28,6 +28,10 @@ public sealed class WindowHost : GameHost
     private bool minimised;
     private double lastFrameStart;
     private double lastInputAt = double.NegativeInfinity;
+    private double lastStepsAt;
+
+    // Set when the steps of the next frame ran already, at the end of the last one, while the driver drew it.
+    private bool steppedAhead;
 
     // Set when the window's events were polled (by the swap, or while resting) and not yet turned into input: the
     // next poll would forget presses and keys of this one.
@@ -118,7 +122,7 @@ public sealed class WindowHost : GameHost
     internal void SkipElapsedTime()
     {
         if (!frameWatch.IsRunning) return;
-        lastFrameStart = frameWatch.Elapsed.TotalSeconds - 1.0 / GameTime.StepsPerSecond;
+        lastFrameStart = lastStepsAt = frameWatch.Elapsed.TotalSeconds - 1.0 / GameTime.StepsPerSecond;
         stepper.Reset();
     }
 
@@ -171,13 +175,14 @@ public sealed class WindowHost : GameHost
             minimised = isMin;
             SetBackground(isMin);
             stepper.Reset();
+            lastStepsAt = frameStart;
         }
         if (minimised)
         {
             Raylib.PollInputEvents();
             eventsUnread = true;
             Rest(MinimisedPollSeconds);
-            lastFrameStart = frameWatch.Elapsed.TotalSeconds;
+            lastFrameStart = lastStepsAt = frameWatch.Elapsed.TotalSeconds;
             return !CloseRequested;
         }
         var inputRead = false;
@@ -195,22 +200,17 @@ public sealed class WindowHost : GameHost
             inputRead = true;
         }
 
-        var elapsed = frameStart - lastFrameStart;
         lastFrameStart = frameStart;
         var allocatedBefore = Stats.Enabled ? GC.GetAllocatedBytesForCurrentThread() : 0;
         ScreenSize = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-        if (!inputRead && PollInput()) lastInputAt = frameStart;
-        // A slow frame on purpose runs the steps of its time, and may still catch up as much as any frame.
-        var maxSteps = Activity == WindowActivity.Focused ? FixedStepper.MaxCatchUpSteps : FixedStepper.MaxCatchUpSteps + (int)Math.Ceiling(GameTime.StepsPerSecond / UnfocusedFrameRate);
-        var steps = stepper.Advance(elapsed, out var slept, maxSteps);
-        if (slept)
-        {
-            // A long gap (the machine slept) is a trip to the background and back.
-            SetBackground(true);
-            SetBackground(false);
-        }
         var ran = 0;
-        for (; ran < steps && !CloseRequested; ran++) Step();
+        if (!steppedAhead)
+        {
+            if (!inputRead && PollInput()) lastInputAt = frameStart;
+            // A slow frame on purpose runs the steps of its time, and may still catch up as much as any frame.
+            ran = RunDueSteps(Activity == WindowActivity.Focused ? FixedStepper.MaxCatchUpSteps : FixedStepper.MaxCatchUpSteps + (int)Math.Ceiling(GameTime.StepsPerSecond / UnfocusedFrameRate));
+        }
+        steppedAhead = false;
         var updated = frameWatch.Elapsed.TotalSeconds;
         var drawing = Activity != WindowActivity.Hidden;
         if (drawing)
@@ -222,7 +222,22 @@ public sealed class WindowHost : GameHost
             world!.NothingDrawn();
         }
         var drawn = frameWatch.Elapsed.TotalSeconds;
-        if (drawing)
+        if (drawing && Activity == WindowActivity.Focused)
+        {
+            // The driver finishes the picture on its own threads once handed it; meanwhile the steps of the next
+            // frame run, with the input of now. The swap then waits for the picture and shows it.
+            Rlgl.DrawRenderBatchActive();
+            GlFunctions.Flush();
+            Raylib.PollInputEvents();
+            if (PollInput()) lastInputAt = drawn;
+            ran += RunDueSteps(FixedStepper.MaxCatchUpSteps);
+            steppedAhead = true;
+            var stepped = frameWatch.Elapsed.TotalSeconds;
+            updated += stepped - drawn;
+            drawn = stepped;
+            Raylib.SwapScreenBuffer();
+        }
+        else if (drawing)
         {
             // The swap: Raylib ends the frame, the driver finishes the picture and shows it, and the window's events are read.
             Raylib.EndDrawing();
@@ -243,6 +258,23 @@ public sealed class WindowHost : GameHost
         FrameEnded?.Invoke();
         if (Activity == WindowActivity.Focused) WaitForNextFrame(frameStart);
         return !CloseRequested;
+    }
+
+    /// <summary>Runs the steps that fell due since the last ones ran, at most the number given.</summary>
+    private int RunDueSteps(int maxSteps)
+    {
+        var now = frameWatch.Elapsed.TotalSeconds;
+        var steps = stepper.Advance(now - lastStepsAt, out var slept, maxSteps);
+        lastStepsAt = now;
+        if (slept)
+        {
+            // A long gap (the machine slept) is a trip to the background and back.
+            SetBackground(true);
+            SetBackground(false);
+        }
+        var ran = 0;
+        for (; ran < steps && !CloseRequested; ran++) Step();
+        return ran;
     }
 
     /// <summary>The window's state: minimised, unmapped, without the focus (and untouched for a while), or in front.</summary>
@@ -380,6 +412,7 @@ public sealed class WindowHost : GameHost
         }
         Raylib.BeginTextureMode(sceneTarget);
         Raylib.ClearBackground(cam.Background.ToColor());
+        stillWorld.Target = sceneTarget;
         world!.Draw(cam, (float)w / h, Lighting, stillWorld);
         Raylib.EndTextureMode();
         upscale!.Draw(sceneTarget.Texture, w, h, cam.Background);

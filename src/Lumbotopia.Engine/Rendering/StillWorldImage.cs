@@ -103,6 +103,9 @@ internal sealed class StillWorldImage : IDisposable
     /// <summary>The kept image (valid after a frame that restored it).</summary>
     internal RenderTexture2D Image => image;
 
+    /// <summary>The render texture the world is drawn into (bound when the pass starts); the image is copied to and from it.</summary>
+    internal RenderTexture2D Target { get; set; }
+
     /// <summary>
     /// At the start of the world's pass into a render texture: copies the kept still part into it and returns true
     /// when it is the one this frame would draw; otherwise the caller draws the still part and calls
@@ -112,10 +115,10 @@ internal sealed class StillWorldImage : IDisposable
     {
         RestoredLastFrame = false;
         keepAfterDrawing = false;
-        var target = Rlgl.GetActiveFramebuffer();
-        var width = Rlgl.GetFramebufferWidth();
-        var height = Rlgl.GetFramebufferHeight();
-        if (!Enabled || target == 0)
+        var target = Target;
+        var width = target.Texture.Width;
+        var height = target.Texture.Height;
+        if (!Enabled || target.Id == 0 || target.Id != Rlgl.GetActiveFramebuffer())
         {
             valid = false;
             lastSet = false;
@@ -123,7 +126,7 @@ internal sealed class StillWorldImage : IDisposable
         }
         if (valid && kept.Matches(opaque, stillCount, viewProj, light, background, width, height))
         {
-            Copy(image.Id, target, width, height, target);
+            Copy(image, target);
             RestoredLastFrame = true;
             return true;
         }
@@ -140,7 +143,7 @@ internal sealed class StillWorldImage : IDisposable
     {
         if (!keepAfterDrawing) return;
         keepAfterDrawing = false;
-        var target = Rlgl.GetActiveFramebuffer();
+        var target = Target;
         var width = last.Width;
         var height = last.Height;
         if (!hasImage || image.Texture.Width != width || image.Texture.Height != height)
@@ -149,7 +152,7 @@ internal sealed class StillWorldImage : IDisposable
             image = Raylib.LoadRenderTexture(width, height);
             hasImage = true;
         }
-        Copy(target, image.Id, width, height, target);
+        Copy(target, image);
         kept.CopyFrom(last);
         valid = true;
         Keeps++;
@@ -169,14 +172,22 @@ internal sealed class StillWorldImage : IDisposable
         lastSet = false;
     }
 
-    /// <summary>Copies colour and depth between two framebuffers of one size, then binds the one drawn into again.</summary>
-    internal static void Copy(uint from, uint to, int width, int height, uint drawnInto)
+    /// <summary>
+    /// Copies colour and depth between two render textures of one size, as memory where the GL can (a drawn copy of
+    /// depth costs a software rasteriser a millisecond), else through the framebuffers; the framebuffer bound before
+    /// stays bound.
+    /// </summary>
+    internal static void Copy(RenderTexture2D from, RenderTexture2D to)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, from);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, to);
+        var width = from.Texture.Width;
+        var height = from.Texture.Height;
+        if (GlFunctions.CopyImages(from.Texture.Id, from.Depth.Id, to.Texture.Id, to.Depth.Id, width, height)) return;
+        var bound = Rlgl.GetActiveFramebuffer();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, from.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, to.Id);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit | GlDepthBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, drawnInto);
+        Rlgl.BindFramebuffer(GlFramebuffer, bound);
     }
 
     // Raylib-cs binds this call without its arguments; raylib's own takes the two rectangles and the buffers.

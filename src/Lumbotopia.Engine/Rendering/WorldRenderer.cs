@@ -83,7 +83,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-        StillWorldImage.Copy(a.Id, b.Id, size, size, a.Id);
+        StillWorldImage.Copy(a, b);
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(b);
         upscale.Draw(a.Texture, size, size, Rgba.White);
