@@ -442,13 +442,13 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
             foreach (var d in timerSuujiBlue) d.SceneObject.SetActive(false);
             timerSuujiRed.SceneObject.SetActive(true);
         }
-        UiSprites.setSprite(timerSuujiRed, ExpeditionSprites.TIME_RED + Math.Max(0, t).ToString(CultureInfo.InvariantCulture));
+        UiSprites.setSprite(timerSuujiRed, ExpeditionSprites.timeRed(Math.Max(0, t)));
     }
 
     private void setBlueDigits(int t)
     {
-        UiSprites.setSprite(timerSuujiBlue[0], ExpeditionSprites.TIME_BLUE + (t / 10 % 10).ToString(CultureInfo.InvariantCulture));
-        UiSprites.setSprite(timerSuujiBlue[1], ExpeditionSprites.TIME_BLUE + (t % 10).ToString(CultureInfo.InvariantCulture));
+        UiSprites.setSprite(timerSuujiBlue[0], ExpeditionSprites.timeBlue(t / 10 % 10));
+        UiSprites.setSprite(timerSuujiBlue[1], ExpeditionSprites.timeBlue(t % 10));
     }
 
     /// <summary>The finish banner for 2 s; items keep falling and can still be caught meanwhile.</summary>
