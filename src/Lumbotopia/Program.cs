@@ -66,7 +66,12 @@ public static class Program
             Log.Error($"the data folder {data.Path} cannot be written: {problem}");
             return ShowProblem(options, StartProblemScene.folderProblem(data.Path, problem));
         }
-        using var folderLock = FileLock.TryAcquire(data.LockFile);
+        using var folderLock = FileLock.TryAcquire(data.LockFile, out var lockProblem);
+        if (folderLock == null && lockProblem != null)
+        {
+            Log.Error($"the lock file {data.LockFile} cannot be used: {lockProblem}");
+            return ShowProblem(options, StartProblemScene.lockFileProblem(data.LockFile, lockProblem));
+        }
         if (folderLock == null)
         {
             Log.Error($"another Lumbotopia is already running on {data.Path}");

@@ -47,6 +47,27 @@ public sealed class VirtualCamera : Component
 
     protected override void OnDisable() => Rig?.Remove(this);
 
+    /// <summary>
+    /// Takes the aim's view as the camera's own pose and places the body again, over and over, until the two agree:
+    /// a body that follows one target and an aim that looks at another then show both at their screen points at once.
+    /// The pose is otherwise never written back, so a camera whose aim turns it away from its follow target loses it.
+    /// </summary>
+    public void SettleAim(int passes = 64)
+    {
+        var look = LookAt;
+        if (Body == null || Aim == null || look == null || look.IsDestroyed || Follow == null || Follow.IsDestroyed) return;
+        var aspect = Rig?.Aspect ?? 1f;
+        var o = SceneObject;
+        for (var i = 0; i < passes; i++)
+        {
+            Body.Snap();
+            Body.Place(this, aspect, 0f);
+            o.Rotation = Aim.Aim(o.Position, Aim.PointOf(look), o.Rotation, FieldOfView, aspect);
+        }
+        Body.Snap();
+        Body.Place(this, aspect, 0f);
+    }
+
     /// <summary>Places and turns the camera for this step and records its state.</summary>
     internal void Evaluate(float aspect, float deltaTime)
     {

@@ -6,6 +6,7 @@ public static class Log
     private static readonly object gate = new();
     private static readonly HashSet<string> onceKeys = new();
     private static TextWriter? file;
+    private static string? filePath;
 
     /// <summary>Debug lines are written only when this is on (debug builds or --debug).</summary>
     public static bool DebugEnabled { get; set; }
@@ -22,10 +23,11 @@ public static class Log
         {
             try
             {
-                file?.Dispose();
+                DropFile();
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                filePath = path;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 file = null;
                 Write("WARN", $"log file {path} cannot be opened: {e.Message}");
@@ -33,12 +35,28 @@ public static class Log
         }
     }
 
-    public static void CloseFile()
+    /// <summary>Writes the lines to this writer instead of a file (tests hand in one that fails as a full disk does).</summary>
+    internal static void OpenWriter(TextWriter writer, string name)
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            DropFile();
+            file = writer;
+            filePath = name;
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (gate) DropFile();
+    }
+
+    /// <summary>Whether lines still go to a log file; false once none was opened or writing it failed.</summary>
+    public static bool WritesFile
+    {
+        get
+        {
+            lock (gate) return file != null;
         }
     }
 
@@ -75,11 +93,53 @@ public static class Log
     private static void Write(string level, string message)
     {
         var line = $"[{level}] {message}";
+        string? note = null;
         lock (gate)
         {
-            if (ToStandardError && (DebugEnabled || level != "INFO")) Console.Error.WriteLine(line);
-            file?.WriteLine(line);
+            if (ToStandardError && (DebugEnabled || level != "INFO")) ToConsole(line);
+            if (file != null)
+            {
+                try
+                {
+                    file.WriteLine(line);
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+                {
+                    // A full disk or a vanished file ends the file log; the game goes on, and says so once.
+                    note = $"[WARN] the log file {filePath} cannot be written any more ({e.Message}); the log goes on without it";
+                    DropFile();
+                    if (ToStandardError) ToConsole(note);
+                }
+            }
         }
         Listener?.Invoke(line);
+        if (note != null) Listener?.Invoke(note);
+    }
+
+    private static void ToConsole(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // No one is reading standard error any more.
+        }
+    }
+
+    private static void DropFile()
+    {
+        var old = file;
+        file = null;
+        filePath = null;
+        try
+        {
+            old?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+        {
+            // Its last buffered bytes could not be written either.
+        }
     }
 }

@@ -49,6 +49,17 @@ public abstract class GameHost : IAppLifecycle, IDisposable
 
     public void RequestClose() => CloseRequested = true;
 
+    /// <summary>The display went away (the window destroyed from outside, the connection lost): nothing more is drawn.</summary>
+    public bool DisplayLost { get; private set; }
+
+    /// <summary>Ends the game after its display went away, through the same close path (and save) as a close.</summary>
+    public void LoseDisplay(string reason)
+    {
+        if (!DisplayLost) Log.Warn($"host: {reason}; closing through the save");
+        DisplayLost = true;
+        CloseRequested = true;
+    }
+
     /// <summary>Runs one simulated step and records its time.</summary>
     public void Step()
     {

@@ -18,6 +18,9 @@ public sealed class HeadlessHost : GameHost
 
     public ManualWallClock Clock { get; }
 
+    /// <summary>What the 2D pass draws on each step: a canvas that only measures, unless a test wants to see what is drawn.</summary>
+    public IStageCanvas Canvas { get; set; } = HeadlessCanvas.Instance;
+
     // With --stats the 3D pass is worked out as a window would draw it, so that its calls are counted headless too.
     private readonly WorldDrawList drawList = new();
 
@@ -57,7 +60,7 @@ public sealed class HeadlessHost : GameHost
         stepsSinceFrame = 0;
         Runtime.Time.frameCount++;
         // Draw the 2D pass with a measuring canvas so that drawing code runs headless too.
-        StagePass.Draw(HeadlessCanvas.Instance);
+        StagePass.Draw(Canvas);
         if (!stats)
         {
             Stats.AddFrame(default, 0);

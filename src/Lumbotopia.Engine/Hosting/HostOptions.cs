@@ -57,7 +57,10 @@ public sealed class HostOptions
             string Value()
             {
                 if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value");
-                return args[++i];
+                var v = args[++i];
+                // An empty path or name is a slip of the shell (an unset variable), not a place to use.
+                if (string.IsNullOrWhiteSpace(v)) throw new FormatException($"{a} needs a value that is not empty");
+                return v;
             }
             try
             {
@@ -73,11 +76,19 @@ public sealed class HostOptions
                     case "--screenshot": o.ScreenshotPath = Value(); break;
                     case "--scene": o.Scene = Value(); break;
                     case "--seed":
-                        o.Seed = int.Parse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+                        var seed = Value();
+                        if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+                        {
+                            throw new FormatException($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not \"{seed}\"");
+                        }
+                        o.Seed = n;
                         break;
                     case "--quit-after":
-                        var q = double.Parse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture);
-                        if (!(q >= 0) || double.IsInfinity(q)) throw new FormatException($"--quit-after needs zero or more seconds, not {q}");
+                        var after = Value();
+                        if (!double.TryParse(after, NumberStyles.Float, CultureInfo.InvariantCulture, out var q) || !(q >= 0) || double.IsInfinity(q))
+                        {
+                            throw new FormatException($"--quit-after needs zero or more seconds, not {after}");
+                        }
                         o.QuitAfter = q;
                         break;
                     case "--window":
@@ -100,10 +111,6 @@ public sealed class HostOptions
             catch (FormatException e)
             {
                 return (null, e.Message);
-            }
-            catch (OverflowException)
-            {
-                return (null, $"{a}: value out of range");
             }
         }
         return (o, null);

@@ -73,6 +73,12 @@ public sealed class WindowHost : GameHost
                 Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2), Math.Max(0, (int)(Raylib.GetMonitorHeight(monitor) * 0.05f)));
             }
         }
+        // After the window exists, so that the library's own passing handlers hand back to these.
+        X11DisplayWatch.Install(reason =>
+        {
+            LoseDisplay(reason);
+            Close();
+        });
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host keeps the frame rate itself, so that the swap can be timed apart from the wait.
         Raylib.SetTargetFPS(0);
@@ -155,6 +161,11 @@ public sealed class WindowHost : GameHost
     public bool RunFrame()
     {
         if (CloseRequested) return false;
+        if (X11DisplayWatch.WindowLost)
+        {
+            LoseDisplay("the window was destroyed from outside");
+            return false;
+        }
         if (Raylib.WindowShouldClose() || signalled)
         {
             CloseRequested = true;
@@ -468,10 +479,16 @@ public sealed class WindowHost : GameHost
 
     protected override void OnClosed()
     {
-        if (Options.ScreenshotPath != null && graphics != null) SaveScreenshot(Options.ScreenshotPath);
         sigterm?.Dispose();
         sigint?.Dispose();
         sighup?.Dispose();
+        if (DisplayLost)
+        {
+            // Nothing is left to draw on, and every call on the window would fail: only the sound device is let go.
+            audio?.Dispose();
+            return;
+        }
+        if (Options.ScreenshotPath != null && graphics != null) SaveScreenshot(Options.ScreenshotPath);
         buttonEvents?.Dispose();
         buttonEvents = null;
         if (hasSceneTarget) Raylib.UnloadRenderTexture(sceneTarget);

@@ -96,6 +96,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
             return null;
         }
         Log.Debug($"X11 button events: listening for window 0x{window:x}");
+        X11DisplayWatch.OwnWindow = window;
         return new X11ButtonEvents(display, root, window, opcode);
     }
 

@@ -29,6 +29,12 @@ public interface IStageCanvas
     /// <summary>Size of one line of text in stage units.</summary>
     Vector2 MeasureText(string text, float size);
 
+    /// <summary>
+    /// Where one character's ink lies when it is drawn at the size: from the top left of the point it is drawn at,
+    /// x to the right and y downwards, in stage units; null when the font cannot tell.
+    /// </summary>
+    RectF? InkBox(char ch, float size) => null;
+
     /// <summary>Changes whenever measured sizes may have changed (the window's font learned new glyphs), so that a layout can be kept until then.</summary>
     int MeasureVersion => 0;
 

@@ -108,6 +108,18 @@ internal sealed class RaylibCanvas : IStageCanvas
 
     public int MeasureVersion => fonts.Generation;
 
+    public RectF? InkBox(char ch, float size)
+    {
+        if (!fonts.IsLoaded) return null;
+        var font = fonts.Font;
+        if (font.BaseSize <= 0) return null;
+        var glyph = Raylib.GetGlyphInfo(font, ch);
+        var box = Raylib.GetGlyphAtlasRec(font, ch);
+        // The font's glyphs are rasterised at its base size; a stage unit is drawn as Scale pixels of the size asked.
+        var k = size / font.BaseSize;
+        return new RectF(glyph.OffsetX * k, glyph.OffsetY * k, box.Width * k, box.Height * k);
+    }
+
     public void PushClip(RectF rect)
     {
         var r = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;

@@ -71,7 +71,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsDevice
     /// </summary>
     private static void DrawInto(FontLibrary fonts, RenderTexture2D target, Action<IStageCanvas> draw)
     {
-        draw(new TextGatheringCanvas(fonts));
+        draw(new TextGatheringCanvas(fonts.Want));
         if (fonts.HasNewGlyphs)
         {
             // What the frame drew so far still uses the old font's texture, which the reload lets go.

@@ -1,44 +1,63 @@
-using System.Diagnostics;
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace Lumbotopia.Engine;
 
 /// <summary>
-/// The window's font: given by path or found through fontconfig for the application's language, checked before
-/// the loader reads it, and loaded with the glyphs in use; characters seen for the first time are added at the end
-/// of the frame in one reload. A font that is refused or fails to load gives way to the next one found, and without
-/// any the built-in font draws; each of these is said once.
+/// The window's font: given by path or found through fontconfig for the application's language, checked and
+/// prepared before the loader reads it (see <see cref="PreparedFont"/>), and loaded with the glyphs the application
+/// names at the start. Characters met later for the first time are added at the end of the frame in one reload.
+/// A font that is refused or fails to load gives way to the next one found, and without any the built-in font
+/// draws; each of these is said once.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     private const int BaseSize = 48;
+    private const int Padding = 4;
     private readonly HashSet<int> loaded = new();
     private readonly HashSet<int> wanted = new();
     private readonly HashSet<string> seen = new(ReferenceEqualityComparer.Instance);
     private bool changed = true;
-    private readonly Queue<string> candidates;
+    private readonly Queue<FontSource> candidates = new();
     private readonly string language;
+    private readonly string? requestedPath;
     private Font font;
     private bool hasFont;
 
-    public FontLibrary(string? path, FontNeeds needs)
+    public FontLibrary(string? path, FontNeeds needs) : this(path, needs, Fontconfig.Fonts(needs?.Language ?? "")) { }
+
+    /// <summary>A library that chooses among the given fonts after the one asked for by path (tests give their own).</summary>
+    internal FontLibrary(string? path, FontNeeds needs, IReadOnlyList<FontSource> systemFonts)
     {
         ArgumentNullException.ThrowIfNull(needs);
+        ArgumentNullException.ThrowIfNull(systemFonts);
         language = needs.Language;
-        candidates = new Queue<string>();
-        if (path != null) candidates.Enqueue(path);
-        foreach (var f in SystemFonts(language))
+        requestedPath = path;
+        if (path != null)
         {
-            if (f != path) candidates.Enqueue(f);
+            // A collection is opened at the face fontconfig ranks best for the language, if it knows the file.
+            var full = System.IO.Path.GetFullPath(path);
+            var known = systemFonts.FirstOrDefault(f => System.IO.Path.GetFullPath(f.Path) == full);
+            candidates.Enqueue(new FontSource(path, known?.Face ?? 0));
+        }
+        foreach (var f in systemFonts)
+        {
+            if (!candidates.Contains(f)) candidates.Enqueue(f);
         }
         for (var c = 0x20; c < 0x7F; c++) wanted.Add(c);
         Want(needs.Glyphs);
-        Path = NextSoundCandidate();
+        Source = NextCandidate();
     }
 
+    /// <summary>The font in use or about to be loaded; null when the built-in font draws.</summary>
+    public FontSource? Source { get; private set; }
+
     /// <summary>The font file in use or about to be loaded; null when the built-in font draws.</summary>
-    public string? Path { get; private set; }
+    public string? Path => Source?.Path;
+
+    /// <summary>Why the font asked for by path could not be used (another one draws instead); null when it is used or none was asked for.</summary>
+    public string? RequestedProblem { get; private set; }
 
     /// <summary>A font file is loaded; without one the built-in font draws.</summary>
     public bool IsLoaded => hasFont;
@@ -55,28 +74,37 @@ public sealed class FontLibrary : IDisposable
         seen.Add(text);
         foreach (var rune in text.EnumerateRunes())
         {
-            if (wanted.Add(rune.Value)) changed = true;
+            // Control characters (line breaks, tabs) have no glyph to draw.
+            if (rune.Value >= 0x20 && wanted.Add(rune.Value)) changed = true;
         }
     }
 
     /// <summary>Characters were wanted that the loaded font does not have yet.</summary>
-    public bool HasNewGlyphs => Path != null && changed;
+    public bool HasNewGlyphs => Source != null && changed;
 
     /// <summary>Loads the font again when new characters were seen; returns whether it did.</summary>
     public bool Refresh()
     {
-        while (Path != null)
+        while (Source != null)
         {
             if (hasFont && !changed) return false;
             changed = false;
             if (hasFont && wanted.Count == loaded.Count && loaded.SetEquals(wanted)) return false;
             var codepoints = wanted.ToArray();
-            var next = Raylib.LoadFontEx(Path, BaseSize, codepoints, codepoints.Length);
-            // The loader hands back its built-in font when it cannot read the file.
-            if (next.GlyphCount > 0 && next.Texture.Id != 0 && next.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var problem = Load(Source, codepoints, out var next);
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            if (problem == null)
             {
-                Raylib.SetTextureFilter(next.Texture, TextureFilter.Bilinear);
-                if (hasFont) Raylib.UnloadFont(font);
+                if (hasFont)
+                {
+                    Log.Debug($"font {Source} loaded again ({ms:F0} ms) for characters met after the start: {Log.Clip(Characters(codepoints.Where(c => !loaded.Contains(c))))}");
+                    Raylib.UnloadFont(font);
+                }
+                else
+                {
+                    Log.Info($"drawing with font {Source} ({next.GlyphCount} characters, loaded in {ms:F0} ms)");
+                }
                 font = next;
                 hasFont = true;
                 loaded.Clear();
@@ -84,32 +112,88 @@ public sealed class FontLibrary : IDisposable
                 Generation++;
                 return true;
             }
-            Log.Error($"font {Path} could not be loaded");
             if (hasFont)
             {
                 // The file changed under a running game: keep the glyphs already there rather than lose them.
+                Log.Error($"font {Source} could not be loaded again ({problem}); keeping the characters loaded");
                 wanted.Clear();
                 foreach (var c in loaded) wanted.Add(c);
-                Path = null;
+                Source = null;
                 return false;
             }
-            Path = NextSoundCandidate();
+            Log.Error($"font {Source} refused: {problem}");
+            if (Source.Path == requestedPath) RequestedProblem ??= problem;
+            Source = NextCandidate();
         }
         return false;
     }
 
-    /// <summary>The next font that passes the check, saying why each one before it was refused.</summary>
-    private string? NextSoundCandidate()
+    private FontSource? NextCandidate()
     {
-        while (candidates.Count > 0)
-        {
-            var file = candidates.Dequeue();
-            var problem = FontFile.Check(file);
-            if (problem == null) return file;
-            Log.Error($"font {file} refused: {problem}");
-        }
+        if (candidates.Count > 0) return candidates.Dequeue();
         Log.Error($"No font covering the language \"{language}\" was found. Install one or pass --font PATH; drawing with the built-in font.");
         return null;
+    }
+
+    /// <summary>Reads, checks and loads the font with the characters; null when it loaded, otherwise why not.</summary>
+    private static string? Load(FontSource source, int[] codepoints, out Font loadedFont)
+    {
+        loadedFont = default;
+        var problem = FontFile.Read(source.Path, out var bytes);
+        if (problem != null) return problem;
+        var prepared = PreparedFont.Prepare(bytes, source.Face, codepoints, BaseSize, out problem);
+        if (prepared == null) return problem;
+        if (prepared.Damaged.Count > 0)
+        {
+            var (first, why) = prepared.Damaged[0];
+            Log.Warn($"font {source}: {prepared.Damaged.Count} damaged glyphs left out ({Log.Clip(Characters(prepared.Damaged.Select(d => d.codepoint)))}); "
+                + $"{Characters([first])} because {why}");
+        }
+        if (prepared.Codepoints.Count == 0) return "it has none of the characters asked for";
+        if (prepared.Missing.Count > 0) Log.Debug($"font {source} has no glyphs for {prepared.Missing.Count} characters asked for");
+        return LoadPrepared(prepared, out loadedFont) ? null : "the loader could not make its glyphs";
+    }
+
+    private static unsafe bool LoadPrepared(PreparedFont prepared, out Font loadedFont)
+    {
+        loadedFont = default;
+        var codepoints = prepared.Codepoints.ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* data = prepared.Data)
+        fixed (int* wantedCodepoints = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, prepared.Data.Length, BaseSize, wantedCodepoints, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null) return false;
+        Rectangle* recs;
+        // Packed by the skyline packer, which places each glyph inside the atlas or not at all, whatever its size.
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 1);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib.MemFree(recs);
+            return false;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        loadedFont = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        return true;
+    }
+
+    private static string Characters(IEnumerable<int> codepoints)
+    {
+        var sb = new StringBuilder();
+        foreach (var c in codepoints) sb.Append(char.ConvertFromUtf32(c));
+        return sb.ToString();
     }
 
     public Font Font => hasFont ? font : Raylib.GetFontDefault();
@@ -133,45 +217,5 @@ public sealed class FontLibrary : IDisposable
     {
         if (hasFont) Raylib.UnloadFont(font);
         hasFont = false;
-    }
-
-    /// <summary>
-    /// The fonts fontconfig offers for a language, best first, proportional ones before those with fixed-width
-    /// cells (whose narrow letters and points leave gaps in a line); none when fontconfig cannot be asked.
-    /// </summary>
-    public static List<string> SystemFonts(string language)
-    {
-        var files = new List<string>();
-        var fixedWidth = new List<string>();
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add("--all");
-            psi.ArgumentList.Add("--format=%{file}\t%{lang}\t%{spacing:-p}\n");
-            psi.ArgumentList.Add(":lang=" + language);
-            using var p = Process.Start(psi);
-            if (p == null) return files;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(3000);
-            foreach (var line in output.Split('\n'))
-            {
-                var cells = line.Split('\t');
-                if (cells.Length < 3 || cells[0].Trim().Length == 0) continue;
-                var file = cells[0].Trim();
-                if (!cells[1].Split('|').Contains(language) || files.Contains(file) || fixedWidth.Contains(file)) continue;
-                (cells[2].Trim() == "p" ? files : fixedWidth).Add(file);
-            }
-            files.AddRange(fixedWidth);
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            Log.Warn($"fc-match could not be run: {e.Message}");
-        }
-        return files;
     }
 }

@@ -3,14 +3,15 @@ using System.Numerics;
 namespace Lumbotopia.Engine;
 
 /// <summary>
-/// A canvas that draws nothing and hands every text it is given to the font, so that a drawing baked into a
-/// texture can have its characters loaded before it is drawn for real.
+/// A canvas that draws nothing and hands every text it is given to draw or measure to a listener (measuring it
+/// as a run without a font does): so that a drawing baked into a texture can have its characters loaded into the
+/// font before it is drawn for real, or a test can see what a frame writes.
 /// </summary>
-internal sealed class TextGatheringCanvas : IStageCanvas
+public sealed class TextGatheringCanvas : IStageCanvas
 {
-    private readonly FontLibrary fonts;
+    private readonly Action<string> gather;
 
-    public TextGatheringCanvas(FontLibrary fonts) => this.fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
+    public TextGatheringCanvas(Action<string> gather) => this.gather = gather ?? throw new ArgumentNullException(nameof(gather));
 
     public void FillRect(RectF rect, Rgba color) { }
 
@@ -28,11 +29,11 @@ internal sealed class TextGatheringCanvas : IStageCanvas
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Rgba tint) { }
 
-    public void DrawText(string text, Vector2 topLeft, float size, Rgba color) => fonts.Want(text);
+    public void DrawText(string text, Vector2 topLeft, float size, Rgba color) => gather(text);
 
     public Vector2 MeasureText(string text, float size)
     {
-        fonts.Want(text);
+        gather(text);
         return TextMetrics.Approximate(text, size);
     }
 

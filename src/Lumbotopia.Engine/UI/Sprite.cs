@@ -28,6 +28,17 @@ public sealed class Sprite
         return new Sprite(name, texture, size, border, false);
     }
 
+    /// <summary>
+    /// The same picture at the same size, sampled from its source shrunk by <paramref name="pixels"/> on each side:
+    /// pictures laid edge to edge then never filter in the empty gap around them, which shows as a seam.
+    /// </summary>
+    public Sprite Inset(float pixels)
+    {
+        if (!(pixels >= 0) || pixels * 2 >= Math.Min(Source.Width, Source.Height)) throw new ArgumentOutOfRangeException(nameof(pixels), pixels, $"an inset leaves some of the {Source.Width} x {Source.Height} source");
+        var s = Source;
+        return new Sprite(Name, Texture, new RectF(s.X + pixels, s.Y + pixels, s.Width - 2 * pixels, s.Height - 2 * pixels), Size, Border, IsPlaceholder);
+    }
+
     public string Name { get; }
 
     public TextureHandle Texture { get; }

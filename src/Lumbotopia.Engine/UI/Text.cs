@@ -67,6 +67,15 @@ public sealed partial class Text : Graphic
     public Vector2 ShadowOffset { get; set; } = new(2, -2);
 
     /// <summary>
+    /// Whether every text draws its capital I with serifs where the font draws a bare stroke, so that it never
+    /// reads as a vertical bar or a small l beside digits. Off unless the application asks for it.
+    /// </summary>
+    public static bool SerifedCapitalI { get; set; }
+
+    // A capital I whose ink is at least this wide, as a share of the font size, has serifs of its own.
+    private const float BareStrokeShare = 0.2f;
+
+    /// <summary>
     /// How many characters of the laid-out text draw, in reading order (line breaks do not count); the rest stay
     /// hidden in their places, so a text that is being revealed never moves. All of them by default.
     /// </summary>
@@ -134,6 +143,32 @@ public sealed partial class Text : Graphic
         DrawLines(canvas, l, rect, top, lineHeight, Vector2.Zero, color, false);
     }
 
+    // Where the capital I's of a drawn piece start, measured once per piece and font measure.
+    private (string piece, float size, int version, float[] starts) serifStarts = ("", 0, -1, Array.Empty<float>());
+
+    /// <summary>Top and bottom serifs on each capital I of a piece drawn at <paramref name="topLeft"/>, in its colour.</summary>
+    private void DrawSerifs(IStageCanvas canvas, string piece, Vector2 topLeft, Rgba color)
+    {
+        if (canvas.InkBox('I', fontSize) is not { } ink || ink.Width <= 0 || ink.Width >= fontSize * BareStrokeShare) return;
+        if (!ReferenceEquals(serifStarts.piece, piece) || serifStarts.size != fontSize || serifStarts.version != canvas.MeasureVersion)
+        {
+            var starts = new List<float>();
+            for (var k = piece.IndexOf('I'); k >= 0; k = piece.IndexOf('I', k + 1)) starts.Add(k == 0 ? 0 : canvas.MeasureText(piece[..k], fontSize).X);
+            serifStarts = (piece, fontSize, canvas.MeasureVersion, starts.ToArray());
+        }
+        var stem = ink.Width;
+        var width = MathF.Max(stem * 2.4f, MathF.Min(stem * 3f, fontSize * 0.26f));
+        var thickness = stem * 0.8f;
+        var top = topLeft.Y - ink.Y;
+        var bottom = top - ink.Height;
+        foreach (var start in serifStarts.starts)
+        {
+            var centre = topLeft.X + start + ink.X + stem / 2;
+            canvas.FillRect(new RectF(centre - width / 2, top - thickness, width, thickness), color);
+            canvas.FillRect(new RectF(centre - width / 2, bottom, width, thickness), color);
+        }
+    }
+
     /// <summary>The first characters of a piece, kept from one frame to the next while the same cut is drawn.</summary>
     private string Cut(string segment, int count)
     {
@@ -176,6 +211,7 @@ public sealed partial class Text : Graphic
                 var shown = seg.Text.Length <= budget ? seg.Text : Cut(seg.Text, budget);
                 budget -= seg.Text.Length;
                 canvas.DrawText(shown, new Vector2(x + offset.X, y + offset.Y), fontSize, c);
+                if (SerifedCapitalI && shown.Contains('I')) DrawSerifs(canvas, shown, new Vector2(x + offset.X, y + offset.Y), c);
                 x += seg.Width;
             }
         }

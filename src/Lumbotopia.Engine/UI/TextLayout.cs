@@ -84,6 +84,13 @@ internal sealed class TextLayout
                 line = NewLine();
                 wrapped = true;
             }
+            if (wrap && width > wrapWidth + 0.01f)
+            {
+                // A word longer than a whole line (a file path) is broken where it has to be.
+                for (var k = i; k < end; k++) line = AppendBroken(line, tokens[k], size, wrapWidth, measure);
+                i = end;
+                continue;
+            }
             for (var k = i; k < end; k++) Append(line, tokens[k]);
             i = end;
         }
@@ -108,6 +115,54 @@ internal sealed class TextLayout
         }
         Lines.Add(line);
         return line;
+    }
+
+    // Where a word too long for a line is best broken: after one of these, when one falls on the line.
+    private const string BreakAfter = "/\\-_";
+
+    /// <summary>Appends a word, starting new lines inside it wherever the line is full; returns the line it ends on.</summary>
+    private Line AppendBroken(Line line, Token t, float size, float wrapWidth, IStageCanvas measure)
+    {
+        var rest = t.Text;
+        var restWidth = t.Width;
+        while (line.Width + restWidth > wrapWidth + 0.01f)
+        {
+            var cut = FittingLength(rest, wrapWidth - line.Width, size, measure);
+            if (cut == 0 && line.Segments.Count > 0)
+            {
+                line = NewLine();
+                continue;
+            }
+            // Not even one character fits an empty line: it takes the line alone.
+            if (cut == 0) cut = char.IsHighSurrogate(rest[0]) && rest.Length > 1 ? 2 : 1;
+            var piece = rest[..cut];
+            Append(line, t with { Text = piece, Width = measure.MeasureText(piece, size).X });
+            rest = rest[cut..];
+            if (rest.Length == 0) return line;
+            restWidth = measure.MeasureText(rest, size).X;
+            line = NewLine();
+        }
+        Append(line, t with { Text = rest, Width = restWidth });
+        return line;
+    }
+
+    /// <summary>How many leading characters fit the room: after the last separator in the line's second half, else as many as fit.</summary>
+    private static int FittingLength(string text, float room, float size, IStageCanvas measure)
+    {
+        int lo = 0, hi = text.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (measure.MeasureText(text[..mid], size).X <= room + 0.01f) lo = mid;
+            else hi = mid - 1;
+        }
+        // A pair of surrogates is one character.
+        if (lo > 0 && lo < text.Length && char.IsHighSurrogate(text[lo - 1])) lo--;
+        for (var k = lo; k > lo / 2; k--)
+        {
+            if (BreakAfter.IndexOf(text[k - 1]) >= 0) return k;
+        }
+        return lo;
     }
 
     private static void Append(Line line, Token t)

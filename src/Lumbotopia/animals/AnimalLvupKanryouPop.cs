@@ -6,7 +6,7 @@ namespace Lumbotopia;
 /// <summary>Announces an animal's new level with the income before and after, a bonus stamp and sharing.</summary>
 public sealed class AnimalLvupKanryouPop : CelebrationPop
 {
-    public const float SHARE_DOG_Y = 167;
+    public const float SHARE_DOG_Y = -60;
 
     public Image thumbnail = null!;
     public Image animalImage = null!;

@@ -6,7 +6,7 @@ namespace Lumbotopia;
 /// <summary>Shows the present just given: its picture, name and text, what it brings, and sharing.</summary>
 public sealed class AnimalPresentKanryouPop : CelebrationPop
 {
-    public const float SHARE_DOG_Y = 312;
+    public const float SHARE_DOG_Y = 150;
 
     public Image presentImage = null!;
     public Text presentNameText = null!;

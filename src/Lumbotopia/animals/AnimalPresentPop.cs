@@ -5,15 +5,13 @@ using Lumbotopia.Engine;
 namespace Lumbotopia;
 
 /// <summary>Offers an animal one of its two presents for diamonds or a video.</summary>
-public sealed class AnimalPresentPop : Component, IPolledWidget
+public sealed class AnimalPresentPop : PolledPop
 {
     public const int BIT_BG = 1;
     public const int BIT_YES = 2;
     public const int BIT_DOUGA = 4;
     public const int BIT_NO = 8;
 
-    public GameStatus gameStatus = null!;
-    public Image bg = null!;
     public Button yesButton = null!;
     public Button dougaButton = null!;
     public Button noButton = null!;
@@ -21,31 +19,22 @@ public sealed class AnimalPresentPop : Component, IPolledWidget
     public Text diaText = null!;
     public Image animalImage = null!;
 
-    public int onButtonFlg { get; set; }
-
     public int presentAnimalNo;
 
     /// <summary>1 the worn present, 2 the placed one.</summary>
     public int presentType;
 
     /// <summary>Shown and not closing: once it starts fading out its bits are dropped, so a present is offered once.</summary>
-    public bool isShown => SceneObject.ActiveInHierarchy && !closing;
+    public override bool isShown => SceneObject.ActiveInHierarchy && !closing;
 
-    private PopupFade fade = null!;
-    private Button back = null!;
     private Image yesFace = null!;
-    private bool registered;
     private bool closing;
 
     public static AnimalPresentPop Create(SceneObject parent, GameStatus gameStatus)
     {
         AnimalPopSprites.Register();
-        var (root, group) = PopupParts.Root("AnimalPresentPop", parent);
-        var pop = root.AddComponent<AnimalPresentPop>();
-        pop.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
-        pop.fade = new PopupFade(root, group);
-        pop.bg = root.FindChild("bg")!.GetComponent<Image>()!;
-        pop.back = pop.bg.SceneObject.AddComponent<Button>();
+        var (pop, root, _) = CreateRoot<AnimalPresentPop>("AnimalPresentPop", parent, gameStatus);
+        pop.declare(pop.bg, BIT_BG).HighlightedColor = Rgba.White;
         var panel = PopupParts.Panel(root, new Vector2(0, 20), new Vector2(560, 660)).SceneObject;
         pop.animalNameText = AnimalPopParts.nameText(panel, new Vector2(0, 260));
         pop.animalImage = AnimalPopParts.animalImage(panel, new Vector2(0, 95), 0.4f);
@@ -67,30 +56,12 @@ public sealed class AnimalPresentPop : Component, IPolledWidget
         pop.dougaButton = PopupParts.PillButton("dougaButton", panel, new Vector2(0, -190), AnimalPopSprites.ButtonSize, "動画でプレゼント", PopupParts.Gold);
         pop.dougaButton.SceneObject.FindChild("label")!.GetComponent<Text>()!.FontSize = 26;
         pop.noButton = PopupParts.PillButton("noButton", panel, new Vector2(0, -285), new Vector2(200, 72), "やめる", UiDraw.BlueGrey);
-        EscapeClose.Join(root, pop.noButton, () => pop.onNoButton());
+        pop.declare(pop.yesButton, BIT_YES);
+        pop.declare(pop.dougaButton, BIT_DOUGA);
+        pop.declare(pop.noButton, BIT_NO);
+        pop.escapeAs(pop.noButton, BIT_NO);
         return pop;
     }
-
-    protected override void Start() => registerButtons();
-
-    private void registerButtons()
-    {
-        if (registered) return;
-        registered = true;
-        back.Clicked += () => onBg();
-        back.PressedColor = back.DisabledColor = back.HighlightedColor = Rgba.White;
-        SpotPopParts.registerButton(yesButton, () => onYesButton());
-        SpotPopParts.registerButton(dougaButton, () => onDougaButton());
-        SpotPopParts.registerButton(noButton, () => onNoButton());
-    }
-
-    public void onBg(MouseEvent? e = null) => onButtonFlg |= BIT_BG;
-
-    public void onYesButton(MouseEvent? e = null) => onButtonFlg |= BIT_YES;
-
-    public void onDougaButton(MouseEvent? e = null) => onButtonFlg |= BIT_DOUGA;
-
-    public void onNoButton(MouseEvent? e = null) => onButtonFlg |= BIT_NO;
 
     public static int priceOf(int presentType) => presentType == 1 ? GameStatus.ANIMAL_PRESENT1_DIA_PRICE : GameStatus.ANIMAL_PRESENT2_DIA_PRICE;
 
@@ -107,29 +78,21 @@ public sealed class AnimalPresentPop : Component, IPolledWidget
         AnimalPopParts.setAnimalImage(animalImage, presentAnimalNo);
     }
 
+    /// <summary>Every button on, then the give button as the diamonds allow.</summary>
     public void open(int presentAnimalNo, int presentType)
     {
         if (presentType is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(presentType), presentType, "a present is worn (1) or placed (2)");
-        registerButtons();
         this.presentAnimalNo = presentAnimalNo;
         this.presentType = presentType;
-        onButtonFlg = 0;
         closing = false;
-        back.Interactable = true;
-        noButton.Interactable = true;
-        dougaButton.Interactable = true;
+        show();
         init();
-        fade.FadeIn();
     }
 
     /// <summary>Every button off at once, the video button too, so the fading popup cannot give the present again.</summary>
     public void close()
     {
         closing = true;
-        back.Interactable = false;
-        yesButton.Interactable = false;
-        noButton.Interactable = false;
-        dougaButton.Interactable = false;
-        fade.FadeOut();
+        hide();
     }
 }

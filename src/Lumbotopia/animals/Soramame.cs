@@ -18,6 +18,12 @@ public sealed class Soramame : Component
     /// <summary>The flight ends once the remaining distance measure falls below this.</summary>
     public const float HIT_DISTANCE = 0.1f;
 
+    /// <summary>
+    /// The staging holds the bean as close as 2 units before the camera and as low as nine tenths down the screen;
+    /// at this size it still shows whole there.
+    /// </summary>
+    public const float SCALE = 0.38f;
+
     public GameStatus gameStatus = null!;
 
     /// <summary>1 while flying.</summary>
@@ -33,7 +39,7 @@ public sealed class Soramame : Component
     {
         var o = new SceneObject("soramame", parent);
         o.AddComponent<MeshRenderer>().With(PresentModels.Bean(), new Material());
-        o.LocalScale = new Vector3(0.9f);
+        o.LocalScale = new Vector3(SCALE);
         var bean = o.AddComponent<Soramame>();
         bean.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
         o.SetActive(false);

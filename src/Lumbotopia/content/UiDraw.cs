@@ -356,20 +356,20 @@ internal static class UiDraw
         c.FillCircle(new Vector2(0, -7 * k), 3 * k, Rgba.White);
     }
 
-    /// <summary>Arrows both ways around a small camera: the drag direction switch, orange where it is reversed.</summary>
-    public static void CameraArrows(IStageCanvas c, float s, bool reversed, bool vertical)
+    /// <summary>
+    /// The face of a camera switch, the same for its up-and-down and its left-and-right setting (an icon beside the
+    /// switch tells those apart): the camera alone for normal, the camera in a turning arrow for reversed.
+    /// </summary>
+    public static void CameraSwitch(IStageCanvas c, float s, bool reversed)
     {
         var k = s / 56f;
-        c.PushTransform(Vector2.Zero, vertical ? 90f : 0f, Vector2.One);
-        try
+        if (reversed)
         {
-            Arrow(c, 20 * k, true, reversed ? Orange : Brown, new Vector2(17 * k, 0));
-            Arrow(c, 20 * k, false, reversed ? Orange : Brown, new Vector2(-17 * k, 0));
+            // Three quarters of a ring, open at the top right, with its head pointing back round.
+            c.FillRing(Vector2.Zero, 19 * k, 25 * k, 60, 330, Orange);
+            var head = new Vector2(MathF.Cos(60 * MathF.PI / 180), MathF.Sin(60 * MathF.PI / 180)) * 22 * k;
+            c.FillTriangle(head + new Vector2(-9, 4) * k, head + new Vector2(9, 9) * k, head + new Vector2(4, -10) * k, Orange);
         }
-        finally
-        {
-            c.PopTransform();
-        }
-        Camera(c, 20 * k, Ink);
+        Camera(c, (reversed ? 26 : 34) * k, Ink);
     }
 }

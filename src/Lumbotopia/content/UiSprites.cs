@@ -345,12 +345,12 @@ public static class UiSprites
         a.Register("設定_カメラノーマル", new Vector2(64, 64), c =>
         {
             UiDraw.RoundButton(c, 64, cream, UiDraw.Brown);
-            UiDraw.At(c, new Vector2(0, 2), 0.8f, () => UiDraw.CameraArrows(c, 56, false, false));
+            UiDraw.At(c, new Vector2(0, 2), 0.8f, () => UiDraw.CameraSwitch(c, 56, false));
         });
         a.Register("設定_カメラリバースル", new Vector2(64, 64), c =>
         {
             UiDraw.RoundButton(c, 64, Rgba.Hex("#FFE0B2"), UiDraw.Orange);
-            UiDraw.At(c, new Vector2(0, 2), 0.8f, () => UiDraw.CameraArrows(c, 56, true, false));
+            UiDraw.At(c, new Vector2(0, 2), 0.8f, () => UiDraw.CameraSwitch(c, 56, true));
         });
 
         // The list's tabs: the shown tab is cream and stands taller, the other one is blue-grey.

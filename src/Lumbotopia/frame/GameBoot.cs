@@ -13,8 +13,14 @@ public static class GameBoot
     /// <summary>The window's title and the program's name in its usage text.</summary>
     public const string Title = "Lumbotopia";
 
-    /// <summary>The window's font covers Japanese and has kana, full-width forms and the texts' symbols from the start.</summary>
-    public static readonly FontNeeds Fonts = new("ja", StartGlyphs());
+    private static FontNeeds? fonts;
+
+    /// <summary>
+    /// The window's font covers Japanese and holds from the start every character the game writes: kana, full-width
+    /// forms and the texts' symbols, every character of the tables and of the texts in the game's code. So no text
+    /// waits for its glyphs, and the font is not loaded again in play.
+    /// </summary>
+    public static FontNeeds Fonts => fonts ??= new("ja", StartGlyphs());
 
     /// <summary>The game's data folder: the given one, else the user's.</summary>
     public static DataFolder DataFolderAt(string? path) => new(path ?? DataFolder.DefaultPath(AppName), AppName);
@@ -24,7 +30,15 @@ public static class GameBoot
         var sb = new System.Text.StringBuilder();
         for (var c = 0x3000; c < 0x3100; c++) sb.Append((char)c); // punctuation, hiragana, katakana
         for (var c = 0xFF01; c < 0xFF5F; c++) sb.Append((char)c);
-        sb.Append("★☆♪×÷…─│「」『』【】〜・");
+        // Symbols the texts use, and the characters the code writes as single characters rather than in texts.
+        sb.Append("★☆♪×÷…─│「」『』【】〜・∞");
+        sb.Append(AssemblyTexts.Characters(typeof(GameBoot).Assembly));
+        var tableCharacters = new SortedSet<int>();
+        foreach (var text in TextLoader.embeddedTexts().Values)
+        {
+            foreach (var rune in text.EnumerateRunes()) tableCharacters.Add(rune.Value);
+        }
+        foreach (var c in tableCharacters) sb.Append(char.ConvertFromUtf32(c));
         return sb.ToString();
     }
 
@@ -35,12 +49,14 @@ public static class GameBoot
     public static bool Install(GameHost host, DataFolder data)
     {
         var runtime = host.Runtime;
-        var prefs = new Preferences(data.PreferencesFile);
+        var prefs = new Preferences(data.PreferencesFile, runtime.Clock);
         runtime.SetService(data);
         runtime.SetService(prefs);
         runtime.SetService(host.Options);
         MainEngine.TEST_FLAG = host.Options.TestBuild;
         MainEngine.domain = ServerHost.Validate(prefs.GetString("serverHost"));
+        // Money units are capital letters after digits: in the Japanese fonts' Latin a bare I reads as a bar ("5.47|").
+        Text.SerifedCapitalI = true;
 
         AssetBundle.Register("resources", bundle =>
         {
@@ -53,7 +69,7 @@ public static class GameBoot
         var scenes = runtime.Scenes;
         scenes.RegisterScene(TitleScene.SceneName, TitleScene.Build);
         scenes.RegisterSceneInSteps(GameScene.SceneName, GameScene.Build);
-        scenes.RegisterScene("gallery", Gallery.Build);
+        scenes.RegisterScene(InterAdScene.SceneName, InterAdScene.Build);
 
         // The window synthesises the sounds ahead on a worker thread, and compiles the game's code on another while the
         // title shows, so that entering the main scene for the first time does not compile it frame by frame;
@@ -65,8 +81,7 @@ public static class GameBoot
         }
         Initializer.RuntimeInitializeApplication();
         // The master data is read before anything runs, so that a broken table stops the start with its one message.
-        var pro = Singleton<Pro>.Instance;
-        PreloadGlyphs(runtime.GetService<FontLibrary>(), pro.tables.textLoader);
+        _ = Singleton<Pro>.Instance;
         var savePath = data.Combine(SaveFileName);
         var saveProblem = SaveFileCheck.problem(savePath, MainEngine.saveTableName);
         if (saveProblem != null)
@@ -77,29 +92,16 @@ public static class GameBoot
             return false;
         }
         // Every run starts through the first scene, which opens the save store; --scene only names where it goes next.
+        // The interstitial's scene only ever stands between two others.
         var next = host.Options.Scene ?? TitleScene.SceneName;
-        if (next == PreTitleScene.SceneName || !scenes.HasScene(next))
+        if (next == PreTitleScene.SceneName || next == InterAdScene.SceneName || !scenes.HasScene(next))
         {
-            if (next != PreTitleScene.SceneName) Log.Error($"there is no scene named \"{next}\"; starting with {TitleScene.SceneName}");
+            if (next != PreTitleScene.SceneName) Log.Error($"there is no scene named \"{next}\" to start in; starting with {TitleScene.SceneName}");
             next = TitleScene.SceneName;
         }
         scenes.RegisterScene(PreTitleScene.SceneName, s => PreTitleScene.Build(s, next));
         scenes.LoadScene(PreTitleScene.SceneName);
         return true;
-    }
-
-    /// <summary>Every character of the tables joins the font at start, so no text waits for its glyphs later.</summary>
-    private static void PreloadGlyphs(FontLibrary? fonts, TextLoader texts)
-    {
-        if (fonts == null) return;
-        foreach (var rows in texts.textDic.Values)
-        {
-            foreach (var row in rows)
-            {
-                foreach (var cell in row) fonts.Want(cell);
-            }
-        }
-        fonts.Refresh();
     }
 
     /// <summary>The save database's manager on the first scene's "SQLManager" object.</summary>

@@ -117,6 +117,11 @@ public sealed class GameScene : SceneTemplate
         status.takaraSagashiPlayUI = TakaraSagashiPlayUI.Create(game.UILayer, status);
         status.appleGameEnsyutsu = AppleGameEnsyutsu.Create(game.UILayer, status);
         status.noticeController!.jissekiNotice = banner;
+        // The full screens whose headings and stamps stand where the banner slides in: it waits until they have gone.
+        // The results settle their goals as they open, so their machines' result steps count as well.
+        banner.heldBack = () => status.takaraSagashiEvent >= 5 || status.appleGameEvent >= 5
+            || status.takaraSagashiResultEnsyutsu is { isShown: true } || status.appleGameResultEnsyutsu is { isShown: true }
+            || status.appleKaifukuPop is { isShown: true };
     }
 
     /// <summary>Height of the achievement banner, beside the header's right-hand buttons.</summary>

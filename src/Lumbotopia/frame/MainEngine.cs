@@ -10,6 +10,9 @@ public sealed class MainEngine : Singleton<MainEngine>
     /// <summary>Host of the maker's servers; empty unless set in the preferences ("serverHost"), so no request is made by default.</summary>
     public static string domain { get; internal set; } = "";
 
+    /// <summary>A server host is set: only then are adverts, notices and the server's pages offered.</summary>
+    public static bool hasServer => domain.Length > 0;
+
     public const int appID = 160;
     public const string appName = "Lumbotopia";
     public const string appPrefix = "lumbo";
@@ -86,8 +89,10 @@ public sealed class MainEngine : Singleton<MainEngine>
         StartRoutine(ScreenSizeRoutine());
         so = MySqlLiteManager.getLocal("SQLManager", saveTableName, false);
         // A run without any save manager (a part of the game built alone) has nothing to tell.
-        var saveMessage = SceneObject.FindWithTag("SQLManager") != null ? SaveProblemPop.messageFor(so) : null;
-        if (saveMessage != null) SaveProblemPop.show(saveMessage);
+        if (SceneObject.FindWithTag("SQLManager") != null) SaveProblemPop.tellAbout(so);
+        var data = Runtime.Current.GetService<DataFolder>();
+        if (data != null) SaveProblemPop.tellAbout(Runtime.Current.GetService<Preferences>(), data.PreferencesFile);
+        FontNotice.showIfRefused();
         _ = Singleton<SoundManager>.Instance;
         myAttribution = Singleton<MyAttribution>.Instance;
     }

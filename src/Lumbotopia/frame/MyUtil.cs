@@ -29,7 +29,7 @@ public static class MyUtil
     /// <summary>Opens the store-review page, when a server host is configured.</summary>
     public static void _review()
     {
-        if (MainEngine.domain.Length == 0)
+        if (!MainEngine.hasServer)
         {
             Log.Debug("レビューページ: サーバーが設定されていません");
             return;
@@ -40,7 +40,7 @@ public static class MyUtil
     /// <summary>Opens the friend-link page, when a server host is configured.</summary>
     public static void lineFriend()
     {
-        if (MainEngine.domain.Length == 0)
+        if (!MainEngine.hasServer)
         {
             Log.Debug("友だち追加: サーバーが設定されていません");
             return;

@@ -22,6 +22,10 @@ public sealed class SceneController : Singleton<SceneController>
     public checkInterAdFunc? checkFunc;
     public bool playInterAd;
     public AdType useAdType = AdType.WEBVIEW;
+
+    /// <summary>The root of the web interstitial's scene while a scene change shows it; it registers itself here.</summary>
+    public InterAdScene? interAdScene;
+
     public bool interAdClosed;
 
     public int checkStartUp;
@@ -91,7 +95,7 @@ public sealed class SceneController : Singleton<SceneController>
         SceneChangeHandler?.Invoke(this, EventArgs.Empty);
         sceneChangeCnt += 1;
         var load = _nextScene;
-        if (playInterAd && useAdType == AdType.WEBVIEW) load = "InterstitialScene";
+        if (playInterAd && useAdType == AdType.WEBVIEW) load = InterAdScene.SceneName;
         else currentScene = null;
         fade.LoadScene(load, 0.5f);
         StartRoutine(loadingCheck());
@@ -148,7 +152,31 @@ public sealed class SceneController : Singleton<SceneController>
             ResetInterDuration();
             onSceneChangeCountReset();
         }
-        // The web interstitial's scene is never reached: the installed check function always answers no.
+        else if (playInterAd && useAdType == AdType.WEBVIEW)
+        {
+            playInterAd = false;
+            // The interstitial's scene fades in, and the scene asked for is loaded once it has been closed.
+            fade.waitInterFinishAd = false;
+            fade.waitFadeOut = false;
+            while (interAdScene == null) yield return null;
+            var dispatcher = Singleton<MyEventDispatcher>.Instance;
+            dispatcher.addEventListener(GSystemEvent.CLOSE_INTERAD_MC, OnCloseInterAd);
+            main.callInterStart(false, 3);
+            interAdScene._start();
+            while (!interAdClosed) yield return null;
+            interAdClosed = false;
+            dispatcher.removeEventListener(GSystemEvent.CLOSE_INTERAD_MC, OnCloseInterAd);
+            main.callInterEnd(false, 3);
+            interAdScene = null;
+            currentScene = null;
+            // A close during the interstitial's own fade-in waits for it, so that two fades never run at once.
+            while (fade.isFading) yield return null;
+            fade.LoadScene(_nextScene, 0.3f);
+            fade.waitFadeOut = true;
+            yield return null;
+            ResetInterDuration();
+            onSceneChangeCountReset();
+        }
         isSceneChanging = false;
         fade.waitInterFinishAd = false;
         // The cold-start scene also waits for the readiness check, so that it starts once, after the main engine's start.

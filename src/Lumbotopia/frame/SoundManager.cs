@@ -171,10 +171,9 @@ public sealed class SoundManager : Singleton<SoundManager>
         return true;
     }
 
-    /// <summary>Stops and empties the music channel; a music request still waiting for its clip is dropped too.</summary>
+    /// <summary>Stops and empties the music channel; a music request still waiting for its clip keeps waiting.</summary>
     public void stopBGM()
     {
-        pendingBGM = null;
         if (!isAwaken || bgmSource.Clip == null) return;
         bgmSource.Empty();
     }
@@ -202,10 +201,12 @@ public sealed class SoundManager : Singleton<SoundManager>
         if (!seRequestQueue.Contains(name)) seRequestQueue.Enqueue(name);
     }
 
-    /// <summary>Drops every waiting effect request and stops and empties every effect channel.</summary>
+    /// <summary>
+    /// Drops the queued effect requests and stops and empties every effect channel; requests still waiting for
+    /// their clip to load keep waiting and play once it has.
+    /// </summary>
     public void stopSEAll()
     {
-        pendingSE.Clear();
         if (!isAwaken) return;
         seRequestQueue.Clear();
         foreach (var s in seSources)

@@ -5,7 +5,7 @@ namespace Lumbotopia;
 
 /// <summary>
 /// Shown instead of the title when the game cannot start, or could start only by losing the player's progress:
-/// a data folder or save file that cannot be written, a second game on the same folder, a broken table.
+/// a data folder, save file or lock file that cannot be used, a second game on the same folder, a broken table.
 /// </summary>
 public static class StartProblemScene
 {
@@ -22,6 +22,9 @@ public static class StartProblemScene
 
     public static Problem secondGameProblem(string folder) => new("ルンボトピアはもう起動しています",
         "同じデータフォルダで、別のルンボトピアが動いています。そちらを閉じてから、もう一度起動してください。\n\n" + folder);
+
+    public static Problem lockFileProblem(string path, string reason) => new("ゲームを始められません",
+        "ゲームが同時に二つ動かないようにするためのファイルを使えないため、ゲームを始められません。\n同じ名前のフォルダがないか、フォルダの書き込みの権限を確かめてから、もう一度起動してください。\n\n" + path + "\n(" + reason + ")");
 
     public static Problem tableProblem(string message) => new("ゲームのデータが壊れています",
         "ゲームの表データを読めないため、ゲームを始められません。ゲームをもう一度インストールしてください。\n\n" + message);

@@ -47,9 +47,10 @@ public sealed class TitleScene : SceneTemplate
         title.titleUI_bg = bg.SceneObject.AddComponent<Image>();
         title.titleUI_bg.Color = Rgba.Clear;
         BuildLogo(title.titleUI);
-        title.tapHint = PopupParts.Label("tapHint", title.titleUI, new Vector2(0, -300), new Vector2(520, 60), "タップしてスタート", 36);
+        // On a cream plate, so that it reads on the sea and the island alike; it beats gently rather than fading.
+        var plate = HudParts.Panel("tapHintPlate", title.titleUI, new Vector2(0, -300), new Vector2(380, 70), PopupParts.Cream.WithAlpha(0.94f), 35, 3, PopupParts.Brown);
+        title.tapHint = PopupParts.Label("tapHint", plate.SceneObject, Vector2.Zero, new Vector2(360, 60), "タップしてスタート", 36);
         title.tapHint.Color = PopupParts.Brown;
-        title.tapHint.OutlineColor = Rgba.White;
         title.privacyPolicyButton = PopupParts.PillButton("privacyPolicyButton", title.titleUI, new Vector2(-190, 500), new Vector2(220, 64), "プライバシー", Rgba.Hex("#97B3BB")).SceneObject;
         title.lineButton = PopupParts.PillButton("lineButton", title.titleUI, new Vector2(-140, -470), new Vector2(240, 84), "ともだち", Rgba.Hex("#7CB342")).SceneObject;
         title.shareButton = PopupParts.PillButton("shareButton", title.titleUI, new Vector2(140, -470), new Vector2(240, 84), "シェア", PopupParts.Orange).SceneObject;
@@ -113,7 +114,7 @@ public sealed class TitleScene : SceneTemplate
         foreach (var o in new[] { titleUI_bg.SceneObject, privacyPolicyButton, lineButton, shareButton }) cm.setDownMeido(o, 1);
         titleUI.SetActive(true);
         // The pages behind these two need the maker's server; without one they are not offered.
-        var online = MainEngine.domain.Length > 0;
+        var online = MainEngine.hasServer;
         privacyPolicyButton.SetActive(online);
         lineButton.SetActive(online);
         if (!online) shareButton.LocalPosition = new Vector3(0, shareButton.LocalPosition.Y, 0);
@@ -168,7 +169,11 @@ public sealed class TitleScene : SceneTemplate
     protected override void update()
     {
         if (_startFlg) TurnSky();
-        if (tapHint != null) tapHint.Color = tapHint.Color.WithAlpha(0.65f + 0.35f * MathF.Cos((float)Runtime.Time.time * 3f));
+        if (tapHint?.SceneObject.Parent is { } plate)
+        {
+            var beat = 1f + 0.03f * (1f + MathF.Cos((float)Runtime.Time.time * 3f));
+            plate.LocalScale = new Vector3(beat, beat, 1f);
+        }
         PollButtons();
         PollPopups();
     }
@@ -197,7 +202,7 @@ public sealed class TitleScene : SceneTemplate
         else if ((flags & 2) != 0)
         {
             sound.playSE("パッ");
-            if (MainEngine.domain.Length > 0) UrlOpener.Open("https://" + MainEngine.domain + "/app_p/privacy.html");
+            if (MainEngine.hasServer) UrlOpener.Open("https://" + MainEngine.domain + "/app_p/privacy.html");
         }
         else if ((flags & 4) != 0)
         {

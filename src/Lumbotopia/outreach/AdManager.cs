@@ -8,6 +8,7 @@ namespace Lumbotopia;
 /// <summary>
 /// Owner of the in-house adverts: makes and sets up the web adverts, pauses, resumes and stops them together,
 /// shows the web interstitial when the player idles or comes back, and holds the store-review switch.
+/// Without a server host no advert surface opens: the interstitial, the ad wall and the title advert stay shut.
 /// </summary>
 public sealed class AdManager : Singleton<AdManager>
 {
@@ -199,6 +200,11 @@ public sealed class AdManager : Singleton<AdManager>
             4 => "任意表示：interAdMCを表示します",
             _ => throw new ArgumentOutOfRangeException(nameof(kubun), kubun, "an interstitial kind is 1 to 4"),
         });
+        if (!MainEngine.hasServer)
+        {
+            Log.Debug("interAdMC: サーバーが設定されていません");
+            return;
+        }
         if (interWebView == null)
         {
             Log.Debug("interAdMC: インタースティシャル広告がありません");
@@ -265,7 +271,8 @@ public sealed class AdManager : Singleton<AdManager>
         if (!isActive) return;
         var input = Runtime.Input;
         if (input.touchCount > 0 || input.IsLeftDown) houchiChuSec = 0;
-        if (_useHouchiDisp && !_is_disp_interAdMC())
+        // Without a server there is no advert to show, so the idle wait is not counted at all.
+        if (_useHouchiDisp && MainEngine.hasServer && !_is_disp_interAdMC())
         {
             houchiChuSec += Runtime.Time.deltaTime;
             if (houchiChuSec >= _houchiDispSec)
@@ -357,6 +364,11 @@ public sealed class AdManager : Singleton<AdManager>
     public void _start_jishaWall(SceneObject anchorTrans)
     {
         ArgumentNullException.ThrowIfNull(anchorTrans);
+        if (!MainEngine.hasServer)
+        {
+            Log.Debug("自社ウォール: サーバーが設定されていません");
+            return;
+        }
         chudanAll();
         if (jishaWall == null || jishaWall.IsDestroyed)
         {
@@ -384,6 +396,11 @@ public sealed class AdManager : Singleton<AdManager>
     public void _start_jishaZengamen(SceneObject anchorTrans)
     {
         ArgumentNullException.ThrowIfNull(anchorTrans);
+        if (!MainEngine.hasServer)
+        {
+            Log.Debug("自社全画面: サーバーが設定されていません");
+            return;
+        }
         if (zengamenDispCount > 0)
         {
             Log.Debug("自社全画面は表示済みです");

@@ -65,6 +65,7 @@ public sealed class MyAttribution : Singleton<MyAttribution>
 
     private IEnumerator check()
     {
+        var sentAt = Runtime.Time.time;
         var get = request = HttpGet.Start(address(), timeout);
         yield return get.Wait();
         if (get.Status != HttpGetStatus.Done || get.IsHttpError)
@@ -80,8 +81,8 @@ public sealed class MyAttribution : Singleton<MyAttribution>
         addTime = 0;
         if (!Complete(get.Text))
         {
-            // An empty answer is asked again after the same wait as an error, never at once.
-            yield return new WaitSeconds(errtimeout);
+            var wait = EmptyReplyRetry.waitAfter(Runtime.Time.time - sentAt);
+            if (wait > 0) yield return new WaitSeconds(wait);
             addTime = 0;
             restart();
             yield break;

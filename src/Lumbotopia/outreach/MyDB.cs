@@ -52,7 +52,8 @@ public sealed class MyDB : Component
         yield return request.Wait();
         switch (request.Status)
         {
-            case HttpGetStatus.Done when delivered(request.StatusCode):
+            case HttpGetStatus.Done:
+                // Any answer, whatever its status, means the server has heard of this install.
                 Log.Debug("★★登録完了");
                 install_chu = 0;
                 Runtime.Current.GetService<Preferences>()?.SetInt(PREF_INSTALL, 1);
@@ -62,16 +63,13 @@ public sealed class MyDB : Component
                 giveUp();
                 break;
             default:
-                // Not delivered: the next start sends it again.
-                Log.Debug("★★★★★★★★★インストール通知失敗しました" + (request.Status == HttpGetStatus.Done ? " (HTTP " + request.StatusCode + ")" : ""));
+                // No answer came through: the next start sends it again.
+                Log.Debug("★★★★★★★★★インストール通知失敗しました");
                 install_chu = 0;
                 SceneObject.Destroy(this);
                 break;
         }
     }
-
-    /// <summary>Only a success answer means the server took the notice.</summary>
-    public static bool delivered(int statusCode) => statusCode is >= 200 and <= 299;
 
     protected override void Update()
     {

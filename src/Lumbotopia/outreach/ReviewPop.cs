@@ -36,7 +36,7 @@ public sealed class ReviewPop : Component, IPolledWidget
         var pop = root.AddComponent<ReviewPop>();
         pop.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
         pop.group = group;
-        pop.waku1 = pop.waku(root, "waku1", "Lumbotopiaは\nたのしんでいますか？", ("たのしい！", PopupParts.Orange), ("ふつう", Rgba.Hex("#97B3BB")), ("いまいち", Rgba.Hex("#97B3BB")));
+        pop.waku1 = pop.waku(root, "waku1", "ルンボトピアは\nたのしんでいますか？", ("たのしい！", PopupParts.Orange), ("ふつう", Rgba.Hex("#97B3BB")), ("いまいち", Rgba.Hex("#97B3BB")));
         pop.waku2 = pop.waku(root, "waku2", "ありがとうございます！\nよろしければレビューで\n応援してください！", ("レビューする", PopupParts.Orange), ("あとで", Rgba.Hex("#97B3BB")));
         pop.waku3 = pop.waku(root, "waku3", "ご意見ありがとうございました！\nこれからもよろしくね！", ("とじる", PopupParts.Orange));
         foreach (var b in pop.reviewButtons) b.Interactable = false;

@@ -92,11 +92,24 @@ public static class SharePicture
     /// <summary>The last drawn frame of the window (a blank picture of the screen's size without one).</summary>
     public static Picture CaptureScreen() => ScreenCapture.CaptureScreen();
 
-    /// <summary>The 3D world alone, seen by the live camera, at the screen's size.</summary>
+    /// <summary>The 3D world alone, seen by the live camera, at the screen's size, opaque as it shows on the screen.</summary>
     public static Picture CaptureWorld()
     {
         var size = Runtime.Input.ScreenSize;
-        return ScreenCapture.RenderWorld(Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y));
+        return Opaque(ScreenCapture.RenderWorld(Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y)));
+    }
+
+    /// <summary>
+    /// The picture with every pixel made opaque. Drawing leaves the see-through water's alpha in the read-back although
+    /// the screen shows its colours whole: kept, it would make the sea of the preview dark over the popup and light in
+    /// a viewer over white, where the screen showed neither.
+    /// </summary>
+    public static Picture Opaque(Picture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        var px = picture.Pixels;
+        for (var i = 3; i < px.Length; i += 4) px[i] = 255;
+        return picture;
     }
 
     /// <summary>

@@ -140,7 +140,7 @@ public sealed class SharePop : Component, IPolledWidget
     public static string commonLines()
     {
         // Without a server host the link would lead nowhere, so it is left out.
-        var link = MainEngine.domain.Length > 0 ? SHARE_MSG + "\n" : "";
+        var link = MainEngine.hasServer ? SHARE_MSG + "\n" : "";
         return APP_NAME_HOSHI + "\n" + link + HASH;
     }
 

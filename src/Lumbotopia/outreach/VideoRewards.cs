@@ -78,7 +78,7 @@ public sealed class VideoRewards : Singleton<VideoRewards>
     /// </summary>
     private IEnumerator startUp()
     {
-        while (IDs.successFlg != 1 && MainEngine.domain.Length > 0) yield return null;
+        while (IDs.successFlg != 1 && MainEngine.hasServer) yield return null;
         main = Singleton<MainEngine>.Instance;
         main.OnActiveHandler += onActiveHandler;
         main.OnDeactiveHandler += onDeactiveHandler;

@@ -15,7 +15,7 @@ public sealed class VideoRewawrdID : Singleton<VideoRewawrdID>
     /// <summary>Time limit of a request and the watchdog's period, in seconds.</summary>
     public int timeout = 10;
 
-    /// <summary>Wait before the next try after a failed request (from its start) or an empty reply, in seconds.</summary>
+    /// <summary>Wait before the next try after a failed request, from its start, in seconds.</summary>
     public float errtimeout = 10f;
 
     /// <summary>Seconds since the fetch was last started again or answered.</summary>
@@ -30,6 +30,10 @@ public sealed class VideoRewawrdID : Singleton<VideoRewawrdID>
     public string osParam = "4";
 
     private HttpGet? request;
+    private double sentAt;
+
+    /// <summary>Seconds of <see cref="addTime"/> after which the next try starts while no request runs.</summary>
+    private float retryAfter;
 
     protected override void Awake()
     {
@@ -107,6 +111,8 @@ public sealed class VideoRewawrdID : Singleton<VideoRewawrdID>
     {
         request?.Abort();
         addTime = 0;
+        retryAfter = errtimeout;
+        sentAt = Runtime.Time.time;
         request = HttpGet.Start(address(), timeout);
         if (Log.DebugEnabled) Log.Debug("接続開始:" + localTime());
         // A request that cannot go out has failed already, and is taken at once.
@@ -128,9 +134,8 @@ public sealed class VideoRewawrdID : Singleton<VideoRewawrdID>
             Log.Debug("接続エラーの為再接続開始");
             return;
         }
-        // An empty reply is asked again after the same wait as an error, never at once.
         addTime = 0;
-        Complete(get.Text);
+        if (!Complete(get.Text)) retryAfter = (float)EmptyReplyRetry.waitAfter(Runtime.Time.time - sentAt);
     }
 
     /// <summary>Takes a reply; false for an empty one, which leaves the configuration missing.</summary>
@@ -151,14 +156,14 @@ public sealed class VideoRewawrdID : Singleton<VideoRewawrdID>
 
     /// <summary>
     /// The watchdog: a fetch without an outcome ten seconds after it started is started again, and so is one that
-    /// failed or had an empty reply, ten seconds after it started or after that reply.
+    /// failed, ten seconds after it started; an empty reply is asked again at once.
     /// </summary>
     protected override void Update()
     {
         if (successFlg != 0) return;
         takeReply();
         if (successFlg != 0) return;
-        if (addTime >= (request == null ? errtimeout : timeout)) restart();
+        if (addTime >= (request == null ? retryAfter : timeout)) restart();
         addTime += Runtime.Time.deltaTime;
     }
 

@@ -35,6 +35,18 @@ public sealed partial class MySQL
     /// <summary>Saving is off for the run: the save could not be read and no copy of it could be kept.</summary>
     public bool savingRefused => keepSaveUntouched != null;
 
+    /// <summary>Keys whose stored text was no value of their row's kind; they were read as that kind's zero.</summary>
+    public IReadOnlyList<string> unreadableKeys { get; private set; } = [];
+
+    /// <summary>The last flush failed; the changes wait for the next one.</summary>
+    public bool flushFailing { get; private set; }
+
+    /// <summary>
+    /// Raised when flushes start to fail (with the database's reason) and when they work again (with null), once per
+    /// change, so that the player can be told without a notice at every save.
+    /// </summary>
+    public event Action<string?>? flushHealthChanged;
+
     /// <summary>The full table name.</summary>
     public readonly string name;
 
@@ -99,6 +111,7 @@ public sealed partial class MySQL
         catch (Exception e) when (SQLManager.isDatabaseFailure(e))
         {
             Log.Error($"★セーブに失敗しました ({name}, {manager.databasePath}): {e.Message} 変更は次のセーブで書き直します");
+            setFlushHealth(e.Message);
             return false;
         }
         // The stored copy takes what was written; the rest of it already equals the live image.
@@ -106,7 +119,17 @@ public sealed partial class MySQL
         foreach (var key in written) last[key] = MySQLUtility.DeepCopy(data[key]);
         foreach (var key in deleted) last.Remove(key);
         if (debuging) trace("flush完了 " + data.Count + "件");
+        setFlushHealth(null);
         return true;
+    }
+
+    private void setFlushHealth(string? failure)
+    {
+        var failing = failure != null;
+        if (failing == flushFailing) return;
+        flushFailing = failing;
+        if (!failing) Log.Info($"★セーブできるようになりました ({name})");
+        flushHealthChanged?.Invoke(failure);
     }
 
     // The flush's body and what it wrote, kept between saves so that a save by difference allocates little.
@@ -145,7 +168,9 @@ public sealed partial class MySQL
         data = MySQLUtility.DeepCopy(dataLast);
         trace("load完了 " + data.Count + "件");
         // Such a value reads as its kind's zero, and the next save would write that over the player's value.
-        if (unreadable != null) keepCopy("読めない値のキー: " + string.Join(", ", unreadable));
+        if (unreadable == null) return;
+        unreadableKeys = unreadable;
+        keepCopy("読めない値のキー: " + string.Join(", ", unreadable));
     }
 
     /// <summary>
@@ -190,11 +215,11 @@ public sealed partial class MySQL
         {
             if (t.name == name) { exists = true; break; }
         }
-        if (!exists)
+        // An empty table was made by a start that ended before its first save: the earlier app's save is looked for again.
+        if (!exists || manager.query<etc_data>(selectAll + " LIMIT 1").Count == 0)
         {
-            trace("テーブル作成 " + name);
-            manager.execute(createStatement(name));
-            importPredecessorData();
+            trace(exists ? "空のテーブル " + name : "テーブル作成 " + name);
+            createAndImport(exists);
         }
         if (dataLast != null) return;
         try

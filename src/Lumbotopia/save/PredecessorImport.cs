@@ -24,9 +24,6 @@ internal static partial class PredecessorImport
 
     private static readonly CultureInfo inv = CultureInfo.InvariantCulture;
 
-    // 2^63, the first whole double beyond a 64-bit integer.
-    private const double LONG_LIMIT = 9223372036854775808.0;
-
     private static Dictionary<string, string>? saveKinds;
 
     /// <summary>The earlier app's database file name.</summary>
@@ -59,35 +56,80 @@ internal static partial class PredecessorImport
 
     // ---- the database ----
 
+    /// <summary>Largest old database read, with its journal; the earlier app's saves are a few kilobytes.</summary>
+    public const long DATABASE_MAX_BYTES = 64L << 20;
+
     /// <summary>
-    /// Every row of the table in the old database, opened read-only where it lies; the key, value and type cells
-    /// must be texts or NULL. Throws (<see cref="isReadFailure"/>) on anything else.
+    /// Every row of the table in the old database whose key, value and type cells are texts (or NULL for the
+    /// value and type); a row with another cell is left out and named in <paramref name="leftOut"/>. The file is
+    /// read from a copy made in a folder of our own, so that nothing (no journal, no shared-memory file) is ever
+    /// written beside it. Throws (<see cref="isReadFailure"/>) when the table cannot be read at all.
     /// </summary>
-    public static List<etc_data> readOldRows(string databasePath, string tableName)
+    public static List<etc_data> readOldRows(string databasePath, string tableName, List<string> leftOut)
     {
         MySQL.checkTableName(tableName);
+        ArgumentNullException.ThrowIfNull(leftOut);
         // A named pipe or a device has no length; opening one would wait for a writer.
-        if (new FileInfo(databasePath).Length == 0) throw new InvalidDataException("空のファイルです");
-        var builder = new SqliteConnectionStringBuilder
+        var length = new FileInfo(databasePath).Length;
+        if (length == 0) throw new InvalidDataException("空のファイルです");
+        var temp = Directory.CreateTempSubdirectory("lumbo-old-save-");
+        try
         {
-            DataSource = databasePath,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        };
-        using var connection = new SqliteConnection(builder.ToString());
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "select * from " + tableName;
-        using var reader = command.ExecuteReader();
-        var key = column(reader, "key");
-        var value = column(reader, "value");
-        var type = column(reader, "type");
-        var rows = new List<etc_data>();
-        while (reader.Read())
-        {
-            rows.Add(new etc_data { key = textCell(reader, key, rows.Count), value = textCell(reader, value, rows.Count), type = textCell(reader, type, rows.Count) });
+            var copy = Path.Combine(temp.FullName, "old.db");
+            copyWithJournals(databasePath, copy, length);
+            var builder = new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadWrite, Pooling = false };
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "select * from " + tableName;
+            using var reader = command.ExecuteReader();
+            var key = column(reader, "key");
+            var value = column(reader, "value");
+            var type = column(reader, "type");
+            var rows = new List<etc_data>();
+            var n = 0;
+            while (reader.Read())
+            {
+                n++;
+                if (textCell(reader, key, out var k) && k != null && textCell(reader, value, out var v) && textCell(reader, type, out var t))
+                {
+                    rows.Add(new etc_data { key = k, value = v, type = t });
+                    continue;
+                }
+                var named = k ?? $"{n} 行目";
+                leftOut.Add(named);
+                Log.Warn($"★前のアプリのデータベースの {named} は文字列でないセルがあるので引き継ぎません");
+            }
+            return rows;
         }
-        return rows;
+        finally
+        {
+            try
+            {
+                temp.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+                // Left for the temporary folder's cleaner.
+            }
+        }
+    }
+
+    /// <summary>The database file and any write-ahead log or rollback journal beside it, copied as they are.</summary>
+    private static void copyWithJournals(string source, string target, long length)
+    {
+        var total = length;
+        foreach (var suffix in new[] { "-wal", "-journal" })
+        {
+            var journal = new FileInfo(source + suffix);
+            if (journal.Exists) total += journal.Length;
+        }
+        if (total > DATABASE_MAX_BYTES) throw new InvalidDataException($"{total} バイトは大きすぎます (最大 {DATABASE_MAX_BYTES})");
+        File.Copy(source, target);
+        foreach (var suffix in new[] { "-wal", "-journal" })
+        {
+            if (File.Exists(source + suffix)) File.Copy(source + suffix, target + suffix);
+        }
     }
 
     private static int column(SqliteDataReader reader, string name)
@@ -99,11 +141,13 @@ internal static partial class PredecessorImport
         throw new InvalidDataException($"列 {name} がありません");
     }
 
-    private static string? textCell(SqliteDataReader reader, int i, int row)
+    /// <summary>A text cell, or NULL; false for a number or a blob, which the earlier app never wrote.</summary>
+    private static bool textCell(SqliteDataReader reader, int i, out string? text)
     {
-        if (reader.IsDBNull(i)) return null;
-        var cell = reader.GetValue(i);
-        return cell as string ?? throw new InvalidDataException($"{row + 1} 行目の {reader.GetName(i)} が文字列ではありません ({cell.GetType().Name})");
+        text = null;
+        if (reader.IsDBNull(i)) return true;
+        text = reader.GetValue(i) as string;
+        return text != null;
     }
 
     // ---- the object files ----
@@ -205,12 +249,13 @@ internal static partial class PredecessorImport
 
     /// <summary>
     /// The store's values from a converted object: each member named like one of the game's save keys, in the kind
-    /// that key is read as (whole numbers as integers, arrays as lists). Members the game does not read, and values
-    /// that do not fit their key's kind, are left out.
+    /// that key is read as (whole numbers as integers, arrays as lists). Members the game does not read are left
+    /// out; values that do not fit their key's kind are left out and named in <paramref name="leftOut"/>.
     /// </summary>
-    public static Dictionary<string, object?> toSaveValues(Dictionary<string, object?> entry)
+    public static Dictionary<string, object?> toSaveValues(Dictionary<string, object?> entry, List<string> leftOut)
     {
         ArgumentNullException.ThrowIfNull(entry);
+        ArgumentNullException.ThrowIfNull(leftOut);
         var kinds = saveKinds ??= kindsOfSaveKeys();
         var values = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var (key, value) in entry)
@@ -226,6 +271,7 @@ internal static partial class PredecessorImport
             }
             else
             {
+                leftOut.Add(key);
                 Log.Warn($"★前のアプリの {key} ({value?.GetType().Name ?? "null"}) は {kind} として読めないので引き継ぎません");
             }
         }
@@ -242,105 +288,7 @@ internal static partial class PredecessorImport
     }
 
     /// <summary>A value in the kind of a save tag ("PB", "PI", "PL", "PD", "VI", "VS"), when it fits without loss.</summary>
-    public static bool toKind(string kind, object? value, out object? converted)
-    {
-        converted = null;
-        switch (kind)
-        {
-            case "PB":
-                if (value is not bool b) return false;
-                converted = b;
-                return true;
-            case "PI":
-                if (!asInt(value, out var i)) return false;
-                converted = i;
-                return true;
-            case "PL":
-                if (!asLong(value, out var l)) return false;
-                converted = l;
-                return true;
-            case "PD":
-                if (value is int whole)
-                {
-                    converted = (double)whole;
-                    return true;
-                }
-                if (value is not double d || !double.IsFinite(d)) return false;
-                converted = d;
-                return true;
-            case "VI":
-            {
-                if (!inOrder(value, out var elements)) return false;
-                var list = new List<int>(elements.Count);
-                foreach (var e in elements)
-                {
-                    if (!asInt(e, out var n)) return false;
-                    list.Add(n);
-                }
-                converted = list;
-                return true;
-            }
-            case "VS":
-            {
-                if (!inOrder(value, out var elements)) return false;
-                var list = new List<string?>(elements.Count);
-                foreach (var e in elements)
-                {
-                    if (e != null && e is not string) return false;
-                    list.Add((string?)e);
-                }
-                converted = list;
-                return true;
-            }
-            default:
-                throw new ArgumentException($"no conversion to the save kind \"{kind}\"", nameof(kind));
-        }
-    }
-
-    private static bool asInt(object? value, out int result)
-    {
-        result = 0;
-        switch (value)
-        {
-            case int i:
-                result = i;
-                return true;
-            case double d when Math.Floor(d) == d && d >= int.MinValue && d <= int.MaxValue:
-                result = (int)d;
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    private static bool asLong(object? value, out long result)
-    {
-        result = 0;
-        switch (value)
-        {
-            case int i:
-                result = i;
-                return true;
-            case double d when Math.Floor(d) == d && d >= -LONG_LIMIT && d < LONG_LIMIT:
-                result = (long)d;
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    /// <summary>The elements of a converted array: a dictionary keyed exactly "0" to "n-1".</summary>
-    private static bool inOrder(object? value, out List<object?> elements)
-    {
-        elements = new List<object?>();
-        if (value is not Dictionary<string, object?> byPosition) return false;
-        for (var i = 0; i < byPosition.Count; i++)
-        {
-            if (!byPosition.TryGetValue(i.ToString(inv), out var e)) return false;
-            elements.Add(e);
-        }
-        return true;
-    }
+    public static bool toKind(string kind, object? value, out object? converted) => SaveKinds.read(kind, value, texts: false, out converted);
 
     [GeneratedRegex(@"\A([A-Za-z0-9_]+)_prim\z")]
     private static partial Regex ObjectFileName();

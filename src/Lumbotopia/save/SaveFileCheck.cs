@@ -12,6 +12,15 @@ public static class SaveFileCheck
 {
     private const string PROBE_KEY = "__writeProbe";
 
+    /// <summary>The change a statement made is the one expected; otherwise what the table refused.</summary>
+    private static string? probe(SqliteConnection conn, string sql, long expected, string refusal)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        if (sql.Contains("$k", StringComparison.Ordinal)) cmd.Parameters.AddWithValue("$k", PROBE_KEY);
+        return cmd.ExecuteNonQuery() == expected ? null : refusal;
+    }
+
     /// <summary>Null when the file can take the game's saves (or does not exist yet); otherwise why it cannot.</summary>
     public static string? problem(string databasePath, string tableName)
     {
@@ -46,15 +55,19 @@ public static class SaveFileCheck
             {
                 if (!columns.Contains(needed)) return $"{table} に {needed} の列がありません (別の形のテーブルです)";
             }
+            long rows;
             using (var cmd = conn.CreateCommand())
             {
-                // A row written and taken back in a transaction that is rolled back: the file stays as it was.
-                cmd.CommandText = $"INSERT OR REPLACE INTO {table} (key, value, type) VALUES ($k, 'probe', 'PS')";
-                cmd.Parameters.AddWithValue("$k", PROBE_KEY);
-                cmd.ExecuteNonQuery();
+                cmd.CommandText = $"SELECT count(*) FROM {table}";
+                rows = (long)cmd.ExecuteScalar()!;
             }
+            // Every kind of change a save makes, to a row of its own and to every row there is, in a transaction that
+            // is rolled back: the file stays as it was. A trigger may refuse one with an error, or skip it quietly.
+            var refused = probe(conn, $"INSERT OR REPLACE INTO {table} (key, value, type) VALUES ($k, 'probe', 'PS')", 1, "新しい行を書けません")
+                ?? probe(conn, $"UPDATE {table} SET value = value, type = type", rows + 1, "行を書き換えられません")
+                ?? probe(conn, $"DELETE FROM {table} WHERE key = $k", 1, "行を消せません");
             tx.Rollback();
-            return null;
+            return refused == null ? null : $"{table} の{refused} (トリガーなど)";
         }
         catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB)
         {

@@ -16,24 +16,27 @@ public sealed class AnimationText : Component
     protected override void Awake() => _text ??= GetComponent<Text>();
 
     /// <summary>
-    /// Counts from the number shown to <paramref name="to"/> over <paramref name="duration"/> seconds, padded with
-    /// zeros on the left to <paramref name="keta"/> digits as the target needs.
+    /// Counts from the number shown to <paramref name="to"/> over <paramref name="duration"/> seconds, every number
+    /// shown padded with zeros on the left to <paramref name="keta"/> digits: decimals counted to 98 run 00, 01 ... 98,
+    /// never 5 for 05.
     /// </summary>
     public void startCountAnimation(long to, float duration, int keta)
     {
-        var prefix = zeroUmeString(to, keta);
         var from = parseLong(text.Value);
-        text.Value = prefix + from.ToString(CultureInfo.InvariantCulture);
+        text.Value = padded(from, keta);
         double value = from;
         Tween.To(() => value, v =>
             {
                 value = v;
-                text.Value = prefix + ((long)Math.Round(v)).ToString(CultureInfo.InvariantCulture);
+                text.Value = padded((long)Math.Round(v), keta);
             }, to, duration)
             .SetEase(Ease.OutQuad)
             .SetTarget(this)
-            .OnComplete(() => text.Value = prefix + to.ToString(CultureInfo.InvariantCulture));
+            .OnComplete(() => text.Value = padded(to, keta));
     }
+
+    /// <summary>A count's number as shown: its own zero padding, then its digits.</summary>
+    public static string padded(long value, int keta) => zeroUmeString(value, keta) + value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Counts from the number shown to <paramref name="to"/>, shown with <paramref name="keta"/> decimals.</summary>
     public void startCountAnimation(double to, float duration, int keta)
@@ -63,7 +66,7 @@ public sealed class AnimationText : Component
             .SetTarget(this);
     }
 
-    /// <summary>The zeros that pad a count to <paramref name="keta"/> digits; they depend on the target alone.</summary>
+    /// <summary>The zeros that pad a number to <paramref name="keta"/> digits.</summary>
     public static string zeroUmeString(long to, int keta)
     {
         var prefix = "";

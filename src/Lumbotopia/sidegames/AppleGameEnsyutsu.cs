@@ -137,11 +137,14 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
         // picture mirrored on either side, so that its edges meet without a seam.
         var large = new Vector2(StageMetrics.StageWidth * 3, StageMetrics.StageHeight * 2);
         e.bg = HudParts.Panel("bg", root, Vector2.Zero, large, Rgba.Clear, 0, catchesTaps: true);
-        HudParts.Decor("haikei", e.bg.SceneObject, Vector2.Zero, AppleGameSprites.HAIKEI);
+        var centre = HudParts.Decor("haikei", e.bg.SceneObject, Vector2.Zero, AppleGameSprites.HAIKEI);
+        // Drawn from just inside the picture's edge, whose filtered pixels would show as a line where the copies overlap.
+        centre.Sprite = centre.Sprite!.Inset(1);
         foreach (var side in new[] { -1, 1 })
         {
             var mirrored = HudParts.Decor(side < 0 ? "haikeiL" : "haikeiR", e.bg.SceneObject, new Vector2(side * (StageMetrics.StageWidth - 6), 0), AppleGameSprites.HAIKEI);
             mirrored.SceneObject.LocalScale = new Vector3(-1, 1, 1);
+            mirrored.Sprite = centre.Sprite;
         }
         // Over the picture's soft edges by a few units, so that no seam shows.
         var band = new Vector2(StageMetrics.StageWidth * 3, StageMetrics.StageHeight);
@@ -492,9 +495,35 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
         mutekiTime += dt;
         appleFallUpdate(dt);
         var label = appleCatchObject.LocalPosition;
-        appleCatchObject.LocalPosition = label with { X = Math.Clamp(appleGamePlayer.SceneObject.LocalPosition.X, LABEL_X_MIN, LABEL_X_MAX) };
+        appleCatchObject.LocalPosition = label with { X = catchLabelX(appleGamePlayer.SceneObject.LocalPosition.X) };
         if (badAppleEatFlg == 0) appleCatch();
         gayaUpdate(dt);
+    }
+
+    /// <summary>Space kept between the catch label and the stage's side edges.</summary>
+    public const float LABEL_EDGE_MARGIN = 6f;
+
+    /// <summary>
+    /// Where the catch label's container stands for a catcher at <paramref name="catcherX"/>: over the catcher within
+    /// its range, and never so near a side that the label's icon or text runs off the stage (a long amount such as
+    /// "+15.70B" would at the right edge).
+    /// </summary>
+    public float catchLabelX(float catcherX)
+    {
+        var x = Math.Clamp(catcherX, LABEL_X_MIN, LABEL_X_MAX);
+        if (!appleCatchText.SceneObject.ActiveSelf) return x;
+        var textX = appleCatchText.SceneObject.LocalPosition.X;
+        var half = appleCatchText.PreferredSize.X / 2;
+        float left = textX - half, right = textX + half;
+        if (appleCatchIcon.SceneObject.ActiveSelf)
+        {
+            var iconX = appleCatchIcon.SceneObject.LocalPosition.X;
+            var iconHalf = appleCatchIcon.RectTransform.Size.X / 2;
+            left = MathF.Min(left, iconX - iconHalf);
+            right = MathF.Max(right, iconX + iconHalf);
+        }
+        var edge = StageMetrics.StageWidth / 2 - LABEL_EDGE_MARGIN;
+        return Math.Clamp(x, -edge - left, MathF.Max(-edge - left, edge - right));
     }
 
     /// <summary>The launch scheduler: a launch, then a wait of the gap it drew, then the next launch.</summary>

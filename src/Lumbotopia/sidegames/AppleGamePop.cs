@@ -8,15 +8,13 @@ namespace Lumbotopia;
 /// over; while that wait runs it shows the time left and offers a game after a video instead, which itself waits
 /// five minutes after the last video game. Its buttons only set bits; the game state acts on them.
 /// </summary>
-public sealed class AppleGamePop : Component, IPolledWidget
+public sealed class AppleGamePop : PolledPop
 {
     public const int BIT_BG = 1;
     public const int BIT_YES = 2;
     public const int BIT_NO = 4;
     public const int BIT_DOUGA = 8;
 
-    public GameStatus gameStatus = null!;
-    public Image bg = null!;
     public Image yesButton = null!;
     public Button noButton = null!;
     public Image dougaButton = null!;
@@ -30,22 +28,11 @@ public sealed class AppleGamePop : Component, IPolledWidget
     /// <summary>The popup's fade; the game's opening fades it out over the play screen.</summary>
     public CanvasGroup group = null!;
 
-    public int onButtonFlg { get; set; }
-
-    public bool isShown => SceneObject.ActiveInHierarchy;
-
-    private PopupFade fade = null!;
-    private bool registered;
-
     public static AppleGamePop Create(SceneObject parent, GameStatus gameStatus)
     {
         AppleGameSprites.Register();
-        var (root, group) = PopupParts.Root("AppleGamePop", parent);
-        var pop = root.AddComponent<AppleGamePop>();
-        pop.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
+        var (pop, root, group) = CreateRoot<AppleGamePop>("AppleGamePop", parent, gameStatus);
         pop.group = group;
-        pop.fade = new PopupFade(root, group);
-        pop.bg = root.FindChild("bg")!.GetComponent<Image>()!;
         var panel = PopupParts.Panel(root, new Vector2(0, 20), new Vector2(580, 800)).SceneObject;
         var title = PopupParts.Label("title", panel, new Vector2(0, 340), new Vector2(500, 70), "森もりFEVER!!", 50);
         title.Color = PopupParts.Orange;
@@ -70,48 +57,23 @@ public sealed class AppleGamePop : Component, IPolledWidget
         pop.appleGameDougaIntervalWaku = HudParts.Panel("dougaWait", pop.dougaButton.SceneObject, new Vector2(120, 42), new Vector2(110, 36), PopupParts.Brown, 18).SceneObject;
         pop.appleGameDougaIntervalText = HudParts.Label("appleGameDougaIntervalText", pop.appleGameDougaIntervalWaku, Vector2.Zero, new Vector2(104, 32), "", 24, TextAnchor.MiddleCenter, Rgba.White);
 
-        EscapeClose.Join(root, pop.noButton, () => pop.onButtonFlg |= BIT_NO);
+        pop.declare(pop.bg, BIT_BG);
+        pop.declare(pop.yesButton, BIT_YES);
+        pop.declare(pop.noButton, BIT_NO);
+        // The video button keeps the state the offers give it.
+        pop.declare(pop.dougaButton, BIT_DOUGA, switched: false);
+        pop.escapeAs(pop.noButton, BIT_NO);
         pop.setButtons(false);
         return pop;
     }
 
-    protected override void Start() => registerButtons();
-
-    private void registerButtons()
-    {
-        if (registered) return;
-        registered = true;
-        var cm = Singleton<MyClickManager>.Instance;
-        cm.addEventListener(bg.SceneObject, _ => onButtonFlg |= BIT_BG);
-        cm.addEventListener(yesButton.SceneObject, _ => onButtonFlg |= BIT_YES);
-        cm.addEventListener(noButton.SceneObject, _ => onButtonFlg |= BIT_NO);
-        cm.addEventListener(dougaButton.SceneObject, _ => onButtonFlg |= BIT_DOUGA);
-        foreach (var o in new[] { bg.SceneObject, yesButton.SceneObject, noButton.SceneObject, dougaButton.SceneObject }) cm.setDownMeido(o, 1);
-    }
-
-    /// <summary>Background, play and close; the video button keeps the state the offers gave it.</summary>
-    public void setButtons(bool on)
-    {
-        var cm = Singleton<MyClickManager>.Instance;
-        cm.SetMouseEnable(bg.SceneObject, on);
-        cm.SetMouseEnable(yesButton.SceneObject, on);
-        cm.SetMouseEnable(noButton.SceneObject, on);
-    }
-
     public void open()
     {
-        registerButtons();
-        onButtonFlg = 0;
         buttonUpdate();
-        setButtons(true);
-        fade.FadeIn();
+        show();
     }
 
-    public void close()
-    {
-        setButtons(false);
-        fade.FadeOut();
-    }
+    public void close() => hide();
 
     public void init() => buttonUpdate();
 

@@ -32,6 +32,9 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
     public const float MONEY_DECIMALS_END = 130f;
 
     public const float AMOUNT_X = 150f;
+
+    /// <summary>Where the share dog stops: the whole of it inside the stage's right edge.</summary>
+    public const float SHARE_DOG_END_X = 270f;
     public const float AMOUNT_X_LONG_UNIT = 166f;
     public const float AMOUNT_WIDTH = 170f;
 
@@ -95,6 +98,10 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
         r.moneyCatchPointText = r.amountText("moneyCatchPointText", new Vector2(0, 100), 36, TextAnchor.MiddleRight, PopupParts.Orange);
         r.moneyCatchPointText.Value = ".";
         r.moneyCatchText2 = r.amountText("moneyCatchText2", new Vector2(0, 96), 26, TextAnchor.MiddleRight, PopupParts.Orange);
+        // The whole part, point and decimals end where the unit begins, set side by side by their widths at every step of the count.
+        var money = TextRow.Of(r.waku, new Vector2(MONEY_DECIMALS_END, 100), false, r.moneyCatchText1, r.moneyCatchPointText, r.moneyCatchText2);
+        money.endsAtAnchor = true;
+        money.gap = 1;
         r.moneyCatchText3 = r.amountText("moneyCatchText3", new Vector2(MONEY_DECIMALS_END + 2 + AMOUNT_WIDTH / 2, 98), 30, TextAnchor.MiddleLeft, Rgba.Hex("#97B3BB"));
         r.ticketCatchCountText = r.row("ticket", new Vector2(0, 35), AppleGameSprites.ICON_TICKET, "チケット");
         r.ticketCatchText = r.amountText("ticketCatchText", new Vector2(AMOUNT_X, 35), 34, TextAnchor.MiddleRight, PopupParts.TextColor);
@@ -107,8 +114,7 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
         foreach (var t in new[] { r.moneyCatchText1, r.moneyCatchText2, r.ticketCatchText, r.appleCatchText, r.mameCatchText, r.diaCatchText }) t.SceneObject.AddComponent<AnimationText>();
 
         r.okButton = PopupParts.PillButton("okButton", root, new Vector2(0, -337), new Vector2(260, 84), "OK", PopupParts.Orange);
-        r.shareDogImage = HudParts.Panel("shareDogImage", root, new Vector2(415, 174), new Vector2(76, 76), Rgba.White, 38, 3);
-        r.shareDogImage.Sprite = UiSprites.low.Get(ExpeditionSprites.DOG_PICTURE);
+        r.shareDogImage = HudParts.ShareDog(root, new Vector2(415, 174));
         r.shareButton = PopupParts.PillButton("shareButton", r.shareDogImage.SceneObject, SHARE_BUTTON_AT, new Vector2(150, 60), "シェア", Rgba.Hex("#4DD0E1"));
         EscapeClose.Join(root, () => r.okButton.SceneObject.ActiveInHierarchy && r.okButton.IsInteractableInHierarchy, () => r.onButtonFlg |= BIT_OK);
         return r;
@@ -233,7 +239,6 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
             {
                 gs.playSE("リザルト_項目表示時");
                 foreach (var t in new[] { moneyCatchText1, moneyCatchPointText, moneyCatchText2, moneyCatchText3 }) t.SceneObject.SetActive(true);
-                moneyLayout();
                 var whole = WritingStyle.convertMoneyStyleArray(game.moneyCatchNum, false)[0];
                 countUp(moneyCatchText1, number(whole), 0);
                 countUp(moneyCatchText2, number(game.moneyCatchNumText2.Value), 2);
@@ -261,7 +266,7 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
             default:
                 gs.playSE("りんごの橋出現2_きらりん");
                 okButton.SceneObject.SetActive(true);
-                shareDogImage.SceneObject.LocalMoveXTo(295, 0.5f).SetTarget(this);
+                shareDogImage.SceneObject.LocalMoveXTo(SHARE_DOG_END_X, 0.5f).SetTarget(this);
                 var share = shareButton.SceneObject;
                 share.SetActive(true);
                 share.LocalPosition = new Vector3(SHARE_BUTTON_AT, 0);
@@ -287,25 +292,6 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
     /// <summary>The game screen's texts hold plain numbers (the money's whole part may end with its point).</summary>
     private static long number(string s) =>
         long.TryParse(s.TrimEnd('.'), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
-
-    /// <summary>The money's whole part, point and decimals end where its unit begins; the widths of "." and two digits do not change.</summary>
-    private void moneyLayout()
-    {
-        moneyCatchText2.Value = "00";
-        var decimals = moneyCatchText2.PreferredSize.X;
-        var point = moneyCatchPointText.PreferredSize.X;
-        moneyCatchText2.Value = "0";
-        place(moneyCatchText2, MONEY_DECIMALS_END);
-        place(moneyCatchPointText, MONEY_DECIMALS_END - decimals - 1);
-        place(moneyCatchText1, MONEY_DECIMALS_END - decimals - point - 2);
-    }
-
-    /// <summary>Puts a right-aligned text's right edge at <paramref name="right"/>.</summary>
-    private static void place(Text t, float right)
-    {
-        var o = t.SceneObject;
-        o.LocalPosition = o.LocalPosition with { X = right - t.RectTransform.Size.X / 2 };
-    }
 
     public void okButtonOff() => okButton.Interactable = false;
 

@@ -4,33 +4,20 @@ using Lumbotopia.Engine;
 namespace Lumbotopia;
 
 /// <summary>The lucky-chance offer: a video makes every chest of the coming run a premium one; the player may also go without it.</summary>
-public sealed class TakaraSagashiDougaPop : Component, IPolledWidget
+public sealed class TakaraSagashiDougaPop : PolledPop
 {
     public const int BIT_BG = 1;
     public const int BIT_DOUGA = 2;
     public const int BIT_YES = 4;
 
-    public GameStatus gameStatus = null!;
-    public Image bg = null!;
     public Button dougaButton = null!;
     public Button yesButton = null!;
     public SceneObject takaraImageGokou = null!;
 
-    public int onButtonFlg { get; set; }
-
-    public bool isShown => SceneObject.ActiveInHierarchy;
-
-    private PopupFade fade = null!;
-    private bool registered;
-
     public static TakaraSagashiDougaPop Create(SceneObject parent, GameStatus gameStatus)
     {
         ExpeditionSprites.Register();
-        var (root, group) = PopupParts.Root("TakaraSagashiDougaPop", parent);
-        var pop = root.AddComponent<TakaraSagashiDougaPop>();
-        pop.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
-        pop.fade = new PopupFade(root, group);
-        pop.bg = root.FindChild("bg")!.GetComponent<Image>()!;
+        var (pop, root, _) = CreateRoot<TakaraSagashiDougaPop>("TakaraSagashiDougaPop", parent, gameStatus);
         var panel = PopupParts.Panel(root, new Vector2(0, 0), new Vector2(560, 620)).SceneObject;
         var title = PopupParts.Label("title", panel, new Vector2(0, 250), new Vector2(500, 60), "ラッキーチャンス！", 42);
         title.Color = Rgba.Hex("#EC407A");
@@ -42,43 +29,19 @@ public sealed class TakaraSagashiDougaPop : Component, IPolledWidget
         text.Wrap = true;
         pop.dougaButton = PopupParts.PillButton("dougaButton", panel, new Vector2(0, -160), new Vector2(360, 84), "動画を見る", Rgba.Hex("#EC407A"));
         pop.yesButton = PopupParts.PillButton("yesButton", panel, new Vector2(0, -250), new Vector2(300, 64), "そのまま出発", Rgba.Hex("#97B3BB"));
-        EscapeClose.Join(root, () => pop.yesButton.IsInteractableInHierarchy, () => pop.onButtonFlg |= BIT_BG);
+        // The background stays on: it takes the presses around the panel while the popup fades too.
+        pop.declare(pop.bg, BIT_BG, switched: false);
+        pop.declare(pop.dougaButton, BIT_DOUGA);
+        pop.declare(pop.yesButton, BIT_YES);
+        // Escape goes back as the background does, while the popup takes presses.
+        pop.escapeAs(pop.yesButton, BIT_BG);
         pop.setButtons(false);
         return pop;
     }
 
-    protected override void Start() => registerButtons();
-
-    private void registerButtons()
-    {
-        if (registered) return;
-        registered = true;
-        var cm = Singleton<MyClickManager>.Instance;
-        cm.addEventListener(bg.SceneObject, _ => onButtonFlg |= BIT_BG);
-        cm.addEventListener(dougaButton.SceneObject, _ => onButtonFlg |= BIT_DOUGA);
-        cm.addEventListener(yesButton.SceneObject, _ => onButtonFlg |= BIT_YES);
-    }
-
     protected override void Update() => takaraImageGokou.LocalEulerAngles = takaraImageGokou.LocalEulerAngles with { Z = takaraImageGokou.LocalEulerAngles.Z + 1 };
 
-    private void setButtons(bool on)
-    {
-        dougaButton.Interactable = on;
-        yesButton.Interactable = on;
-        bg.RaycastTarget = true;
-    }
+    public void open() => show();
 
-    public void open()
-    {
-        registerButtons();
-        onButtonFlg = 0;
-        setButtons(true);
-        fade.FadeIn();
-    }
-
-    public void close(bool takaraSagashiPlay = false)
-    {
-        setButtons(false);
-        fade.FadeOut();
-    }
+    public void close(bool takaraSagashiPlay = false) => hide();
 }

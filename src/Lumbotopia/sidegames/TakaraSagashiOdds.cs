@@ -126,15 +126,16 @@ public static class TakaraSagashiOdds
 
     /// <summary>
     /// The chance in percent that this run's egg brings a new animal, with <paramref name="owned"/> animals owned and
-    /// <paramref name="expeditionsBefore"/> expeditions made before this one.
+    /// <paramref name="expeditionsBefore"/> expeditions made before this one; <paramref name="manyMinus"/> is the cut
+    /// once many animals are owned.
     /// </summary>
-    public static int newAnimalChance(int owned, int expeditionsBefore, int renzokuNewAnimalFlg, int renzokuKaburiFlg)
+    public static int newAnimalChance(int owned, int expeditionsBefore, int renzokuNewAnimalFlg, int renzokuKaburiFlg, int manyMinus = NEW_ANIMAL_MANY_MINUS)
     {
         if (owned >= GameStatus.ANIMAL_MAX) return 0;
         var many = owned >= NEW_ANIMAL_MANY;
         if (renzokuNewAnimalFlg >= (many ? 1 : 2)) return 0;
         if (renzokuKaburiFlg >= 2) return 100;
-        var chance = (int)(100f - (float)owned / (expeditionsBefore + 1) * 100f) - (many ? NEW_ANIMAL_MANY_MINUS : 0);
+        var chance = (int)(100f - (float)owned / (expeditionsBefore + 1) * 100f) - (many ? manyMinus : 0);
         return Math.Max(0, chance);
     }
 

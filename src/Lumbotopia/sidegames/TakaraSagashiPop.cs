@@ -170,10 +170,15 @@ public sealed class TakaraSagashiPop : Component, IPolledWidget
         if (logoGokou.ActiveInHierarchy) logoGokou.LocalEulerAngles = logoGokou.LocalEulerAngles with { Z = logoGokou.LocalEulerAngles.Z + 1 };
     }
 
+    /// <summary>
+    /// Switches the popup's buttons, its dark background among them; while off the background still takes the
+    /// presses, so that nothing beneath it answers either.
+    /// </summary>
     private void setButtons(bool on)
     {
         foreach (var b in new[] { yesButton, diaButton, noButton, cameraQAButton, chihuahuaOmakaseButton }) b.Interactable = on;
         bg.RaycastTarget = true;
+        Singleton<MyClickManager>.Instance.SetMouseEnable(bg.SceneObject, on);
     }
 
     public void open()
@@ -257,6 +262,7 @@ public sealed class TakaraSagashiPop : Component, IPolledWidget
                 {
                     frame.SetActive(false);
                     setButtons(true);
+                    if (dogRunAfterBanner) announceDogRun();
                 })
                 .SetTarget(this);
         }
@@ -270,15 +276,26 @@ public sealed class TakaraSagashiPop : Component, IPolledWidget
         buttonUpdate();
         luckyChanceTouraiImage2Update();
 
+        dogRunAfterBanner = false;
         if (gs.chihuahuaOmakaseKaihouFlg == 0 && dogShown)
         {
-            gs.chihuahuaOmakaseKaihouPop?.open();
-            gs.chihuahuaOmakaseKaihouFlg = 1;
+            // Announced once the lucky-chance banner has crossed the screen, rather than over it.
+            if (luckyChancePlaying) dogRunAfterBanner = true;
+            else announceDogRun();
         }
         else
         {
             gs.chihuahuaOmakaseKaihouPop?.hide();
         }
+    }
+
+    private bool dogRunAfterBanner;
+
+    private void announceDogRun()
+    {
+        dogRunAfterBanner = false;
+        gameStatus.chihuahuaOmakaseKaihouPop?.open();
+        gameStatus.chihuahuaOmakaseKaihouFlg = 1;
     }
 
     /// <summary>The dog's run is offered when the apples cover the price and at least three animals are owned.</summary>

@@ -26,7 +26,12 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     public const float BUTTON_Y_POP = -350;
     public const float BALLOON_TOP = 900;
     public const float BALLOON_STEP = 10;
-    public const float SHARE_DOG_X = 295;
+    public const float SHARE_DOG_X = 262;
+
+    /// <summary>The rating stamp sits in the run's panel, right of the names, so that it covers neither the coin row and its best count nor the totals.</summary>
+    public static readonly Vector2 STAMP_AT = new(214, 430);
+
+    public const float STAMP_SCALE = 0.82f;
     public const float SHARE_DOG_FROM_X = 415;
 
     // Achievements the expedition reaches.
@@ -89,6 +94,9 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     public Text appleText = null!;
     public Text moneyText1 = null!;
     public Text moneyText2 = null!;
+
+    /// <summary>The point between the counted whole part and decimals, shown with them from the count's start.</summary>
+    public Text moneyPointText = null!;
     public Text moneyText3 = null!;
     public Text diaText = null!;
     public Text expText = null!;
@@ -152,7 +160,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         r.bestCoinKoshinImage = HudParts.Label("bestCoinKoshinImage", coins, new Vector2(210, 30), new Vector2(140, 30), "ベスト更新！", 20, TextAnchor.MiddleCenter, Rgba.Hex("#E53935")).SceneObject;
 
         r.moneyWaku = totalFrame("moneyWaku", r.bg1, new Vector2(0, 190), new Vector2(560, 56), UiSprites.ICON_COIN);
-        (r.moneyText1, r.moneyText2, r.moneyText3) = HudParts.MoneyTexts("moneyText", r.moneyWaku, new Vector2(30, 0), 30, PopupParts.Orange, Rgba.Hex("#97B3BB"));
+        (r.moneyText1, r.moneyPointText, r.moneyText2, r.moneyText3) = HudParts.CountedMoneyTexts("moneyText", r.moneyWaku, new Vector2(30, 0), 30, PopupParts.Orange, Rgba.Hex("#97B3BB"));
         r.appleWaku = totalFrame("appleWaku", r.bg1, new Vector2(-210, 124), new Vector2(132, 56), UiSprites.ICON_APPLE);
         r.appleText = totalText(r.appleWaku);
         r.diaWaku = totalFrame("diaWaku", r.bg1, new Vector2(-70, 124), new Vector2(132, 56), UiSprites.ICON_DIA);
@@ -165,7 +173,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         for (var i = 0; i < TAKARA_SLOTS; i++) r.resultTakarasBig.Add(ResultTakaraBig.Create(r.bg1, "resultTakaraBig" + (i + 1), TAKARA_POSITIONS[i]));
         r.resultBird = ResultBird.Create(r.bg1, new Vector2(0, 200));
         r.resultBird.result = r;
-        r.stamp = HudParts.Decor("stamp", r.bg1, new Vector2(228, 318), ExpeditionSprites.STAMP + 0);
+        r.stamp = HudParts.Decor("stamp", r.bg1, STAMP_AT, ExpeditionSprites.STAMP + 0);
         r.stamp.SceneObject.LocalEulerAngles = new Vector3(0, 0, -12);
         r.takaraOpenAllButton = PopupParts.PillButton("takaraOpenAllButton", r.bg1, new Vector2(0, -400), new Vector2(320, 72), "ぜんぶあける", Rgba.Hex("#97B3BB"));
 
@@ -196,8 +204,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         r.eggButton = PopupParts.PillButton("eggButton", root, new Vector2(0, BUTTON_Y), new Vector2(360, 84), "たまごをあける", PopupParts.Orange);
         r.okButton = PopupParts.PillButton("okButton", root, new Vector2(0, BUTTON_Y), new Vector2(260, 84), "OK", PopupParts.Orange);
         var share = HudParts.Group("share", root, new Vector2(255, -400));
-        r.shareDogImage = HudParts.Panel("shareDogImage", share, new Vector2(SHARE_DOG_X - 255, 0), new Vector2(76, 76), Rgba.White, 38);
-        r.shareDogImage.Sprite = UiSprites.low.Get(ExpeditionSprites.DOG_PICTURE);
+        r.shareDogImage = HudParts.ShareDog(share, new Vector2(SHARE_DOG_X - 255, 0));
         r.shareButton = PopupParts.PillButton("shareButton", share, new Vector2(-44, 67), new Vector2(150, 60), "シェア", Rgba.Hex("#4DD0E1"));
         r.shareButton.SceneObject.SetActive(false);
         EscapeClose.Join(root, () => r.okButton.SceneObject.ActiveInHierarchy && r.okButton.IsInteractableInHierarchy, () => r.onButtonFlg |= BIT_OK);
@@ -569,7 +576,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
                 var s = stamp.SceneObject;
                 s.SetActive(true);
                 s.LocalScale = Vector3.Zero;
-                Sequence.Create().Append(s.ScaleTo(1.2f, 0.5f)).Append(s.ScaleTo(1f, 0.5f)).SetTarget(this);
+                Sequence.Create().Append(s.ScaleTo(1.2f * STAMP_SCALE, 0.5f)).Append(s.ScaleTo(STAMP_SCALE, 0.5f)).SetTarget(this);
                 shareDogImage.SceneObject.LocalMoveXTo(SHARE_DOG_X - 255, 0.5f).SetTarget(this);
                 shareBob();
                 gameStatus.setTakaraSagashiAfterCamera();
@@ -592,7 +599,6 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
             case 5:
                 if (t < 1) break;
                 moneyText3.SceneObject.SetActive(true);
-                if (!moneyText1.Value.EndsWith('.')) moneyText1.Value += ".";
                 if (newAnimalNo == 0 || ui.getEggNum == 0)
                 {
                     gameStatus.playSE("りんごの橋出現2_きらりん");
@@ -677,7 +683,6 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
     /// <summary>The five totals count up from 0 over a second; money as its integer part, two decimals and unit.</summary>
     private void countUps()
     {
-        foreach (var w in new[] { appleWaku, moneyWaku, diaWaku, expWaku, ticketWaku }) w.SetActive(true);
         countUp(appleText, takaraNakamiApple, 0);
         countUp(diaText, takaraNakamiDia, 0);
         countUp(expText, takaraNakamiExp, 0);
@@ -688,6 +693,8 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         countUp(moneyText1, whole, 0);
         countUp(moneyText2, cents, 2);
         moneyText3.Value = parts[2];
+        // Shown once they hold their first numbers, so that the money's row is laid out from them as it shows.
+        foreach (var w in new[] { appleWaku, moneyWaku, diaWaku, expWaku, ticketWaku }) w.SetActive(true);
     }
 
     private static void countUp(Text text, long to, int keta)

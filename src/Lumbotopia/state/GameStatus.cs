@@ -485,14 +485,13 @@ public partial class GameStatus : CustomBehavior
         noticeController?.jissekiNotice?.playJissekiNotice(jissekiNo);
     }
 
-    /// <summary>Appends one entry to the play log, stamped with the current skip count; the oldest entries go beyond <see cref="LOG_MAX"/>.</summary>
+    /// <summary>Appends one entry to the play log, stamped with the current skip count; the log is kept and saved whole.</summary>
     public void addLog(string addNameTemp, int addLevelTemp)
     {
         ArgumentNullException.ThrowIfNull(addNameTemp);
         logSkips.Add(skipNum);
         logEventNames.Add(addNameTemp);
         logEventLevels.Add(addLevelTemp);
-        logCap();
     }
 
     public int getMonumentKaihouEvent() => monumentKaihouEvent;

@@ -19,9 +19,6 @@ public partial class GameStatus
 
     public const float ANIMAL_LVUP_JISSEKI_SECONDS = 60f;
 
-    /// <summary>A staging waiting for the swipe throws the bean by itself after this long, so the screen is never locked for good.</summary>
-    public const float ANIMAL_LVUP_SWIPE_WAIT_MAX = 300f;
-
     /// <summary>The box's hand-over may not come; the animal sets off this long after the landing anyway.</summary>
     public const float ANIMAL_PRESENT_AGETA_WAIT = 5f;
 
@@ -543,12 +540,12 @@ public partial class GameStatus
             case 5:
                 // The camera may still be settling: the hint keeps to the bean as the screen shows it.
                 animalLvupUIFollow();
+                // Only the player's swipe throws the bean; the hint stays until then, however long it takes.
                 if (animalLvupEventKeikaTime >= ANIMAL_LVUP_JISSEKI_SECONDS)
                 {
                     jissekiTassei[JISSEKI_LVUP_WAIT] = 1;
                     playJissekiNotice(JISSEKI_LVUP_WAIT);
                 }
-                animalWaitOver(ref animalLvupEvent, animalLvupEventWaitTime, ANIMAL_LVUP_SWIPE_WAIT_MAX, 6, "レベルアップ");
                 break;
             case 6:
             {

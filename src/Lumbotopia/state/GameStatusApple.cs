@@ -487,11 +487,17 @@ public partial class GameStatus
             case 2:
                 appleSyuukakuIntervalEndEventKeikaTime += Runtime.Time.deltaTime;
                 if (appleSyuukakuIntervalEndEventKeikaTime < APPLE_SPARKLE_SECONDS) break;
-                particleHide(apple_kaiho_78910_1);
-                particleHide(apple_kaiho_78910_4);
+                appleSparkleHide();
                 appleSyuukakuIntervalEndEvent = 0;
                 break;
         }
+    }
+
+    /// <summary>The regrow sparkle's two systems go off; the return to the overview ends it early.</summary>
+    public void appleSparkleHide()
+    {
+        particleHide(apple_kaiho_78910_1);
+        particleHide(apple_kaiho_78910_4);
     }
 
     // ---- once a second ----

@@ -60,16 +60,16 @@ public partial class GameStatus
     }
 
     /// <summary>
-    /// One expedition played out at once, by the expedition's own odds: it is paid, five chests are opened (one
-    /// premium, two normal, two poor), it is counted and its price rises, its egg hatches, and the lucky-chance walk
-    /// moves on. No run is staged and no achievement is counted.
+    /// One expedition played out at once: it is paid, five chests are opened (one premium, two normal, two poor), it
+    /// is counted and its price rises, its egg hatches by the tool's own odds, and the lucky-chance walk moves on. No
+    /// run is staged and no achievement is counted.
     /// </summary>
     public void debug_takaraSagashi()
     {
         newAnimalsNo = TakaraSagashiOdds.newAnimalCandidates(animalLevel);
         if (apple >= takaraSagashiPrice) apple -= takaraSagashiPrice;
         else Log.Warn($"★りんご {apple} コでは探検 ({takaraSagashiPrice} コ) に足りません。払わずに探検します");
-        var chance = TakaraSagashiOdds.newAnimalChance(TakaraSagashiOdds.ownedCount(animalLevel), takaraSagashiNum, renzokuNewAnimalFlg, renzokuKaburiFlg);
+        var chance = debugNewAnimalChance(TakaraSagashiOdds.ownedCount(animalLevel), takaraSagashiNum, renzokuNewAnimalFlg, renzokuKaburiFlg);
 
         debug_setTakaraNakami(Takara.TakaraType.PREMIUM);
         debug_setTakaraNakami(Takara.TakaraType.NORMAL);
@@ -83,14 +83,28 @@ public partial class GameStatus
         if (takaraSagashiAnimalNo is >= 1 and <= ANIMAL_MAX) animalPicture[takaraSagashiAnimalNo] = 1;
         addLog(LOG_TAKARA_SAGASHI, takaraSagashiNum);
 
-        var egg = TakaraSagashiOdds.eggOutcome(animalLevel[2] > 0, takaraSagashiNum, chance, MyUtil.xGetRandom);
-        var animalNo = egg == TakaraSagashiOdds.EggOutcome.Animal2 ? 2 : debug_setNewAnimalNo(egg == TakaraSagashiOdds.EggOutcome.NewAnimal);
-        exp += TakaraSagashiResultEnsyutsu.hatch(this, animalNo, animalNo > 0 && animalLevel[animalNo] > 0);
+        var egg = debugEggOutcome(animalLevel[2] > 0, takaraSagashiNum, chance, MyUtil.xGetRandom);
+        if (egg != null)
+        {
+            var animalNo = egg == TakaraSagashiOdds.EggOutcome.Animal2 ? 2 : debug_setNewAnimalNo(egg == TakaraSagashiOdds.EggOutcome.NewAnimal);
+            exp += TakaraSagashiResultEnsyutsu.hatch(this, animalNo, animalNo > 0 && animalLevel[animalNo] > 0);
+        }
 
         if (takaraSagashiAnimalNo == 0) takaraSagashiAnimalNo = TakaraSagashiOdds.pickOwnedAnimal(animalLevel, MyUtil.xGetRandom);
         luckyChanceFlg = TakaraSagashiOdds.nextLuckyChance(luckyChanceFlg, MyUtil.xGetRandom(1, 100));
         rewardLuckyChance = 0;
     }
+
+    /// <summary>The tool's chance of a new animal: the expedition's, without its cut once many animals are owned.</summary>
+    public static int debugNewAnimalChance(int owned, int expeditionsBefore, int renzokuNewAnimalFlg, int renzokuKaburiFlg) =>
+        TakaraSagashiOdds.newAnimalChance(owned, expeditionsBefore, renzokuNewAnimalFlg, renzokuKaburiFlg, manyMinus: 0);
+
+    /// <summary>
+    /// What the tool's egg of expedition <paramref name="expeditionNo"/> brings: the expedition's outcome, except that
+    /// the first one brings no animal (null) once animal 2 is owned.
+    /// </summary>
+    public static TakaraSagashiOdds.EggOutcome? debugEggOutcome(bool animal2Owned, int expeditionNo, int chance, Func<int, int, int> draw) =>
+        animal2Owned && expeditionNo == 1 ? null : TakaraSagashiOdds.eggOutcome(animal2Owned, expeditionNo, chance, draw);
 
     /// <summary>One chest of a simulated expedition, opened at once: its contents are rolled and credited.</summary>
     public void debug_setTakaraNakami(Takara.TakaraType takaraType)
@@ -163,8 +177,8 @@ public partial class GameStatus
     }
 
     /// <summary>
-    /// Passes over the spots, each raising every unlocked spot below the top level by one level at the price of one
-    /// level, until a pass raises none; the log marks the ranks and the top level.
+    /// Passes over the spots, each raising every unlocked spot below the top level by one level at the price of five
+    /// levels, until a pass raises none; the log marks the ranks and the top level.
     /// </summary>
     public void debugSkipMonumentLvup()
     {
@@ -177,7 +191,8 @@ public partial class GameStatus
             {
                 var lv = monumentLevel[no];
                 if (lv < 1 || lv >= MONUMENT_LV_MAX) continue;
-                var price = db[no].getLvupPrice(lv, 0);
+                // The tool pays the five-level price for each level it grants.
+                var price = db[no].getLvupPrice(lv, 1);
                 if (money < price) continue;
                 money -= price;
                 monumentLevel[no] = ++lv;

@@ -25,7 +25,7 @@ public partial class GameStatus
     {
         // The flags last one frame; a press or a move over the world may harvest the tree, a tap speeds up the expedition's animal.
         var ui = uiController;
-        var bits = takeBits(ui);
+        var bits = takeEveryPassBits(ui);
         if (ui != null && (bits & (UIController.FLG_DOWN | UIController.FLG_MOVE)) != 0) appleSwipeUpdate(ui.onButtonPosition);
         if ((bits & UIController.FLG_TAP) != 0) takaraSagashiWorldTap();
     }
@@ -35,7 +35,7 @@ public partial class GameStatus
     private void headerMenuUpdate()
     {
         var h = headerMenu;
-        var bits = takeBits(h);
+        var bits = takeEveryPassBits(h);
         if (bits == 0 || h == null) return;
         if ((bits & HeaderMenu.BIT_JISYA_WALL) != 0)
         {
@@ -105,7 +105,7 @@ public partial class GameStatus
     private void footerMenuUpdate()
     {
         var f = footerMenu;
-        var bits = takeBits(f);
+        var bits = takeEveryPassBits(f);
         if (bits == 0 || f == null) return;
         if ((bits & FooterMenu.BIT_FOOTER_OPEN) != 0)
         {
@@ -218,7 +218,7 @@ public partial class GameStatus
         }
     }
 
-    /// <summary>The first set bit of a spot row acts; true when a level-up was paid.</summary>
+    /// <summary>The first set bit of a spot row acts; true when a list row levelled without reaching a rank.</summary>
     private bool monumentChildAct(MonumentChild row, AreaListViewer? cell, int bits)
     {
         var no = row.index;
@@ -245,7 +245,11 @@ public partial class GameStatus
         return false;
     }
 
-    /// <summary>A paid level-up of 1, 5 or 10 levels; past a rank threshold the level is announced.</summary>
+    /// <summary>
+    /// A paid level-up of 1, 5 or 10 levels. Past a rank threshold the level is announced, and the announcement
+    /// (and the growth staging it leads to) takes the place of the row's refresh and badge; otherwise the row
+    /// refreshes and pops its badge. True when the list's rows are to reload after the loop.
+    /// </summary>
     private bool monumentLvup(MonumentChild row, AreaListViewer? cell)
     {
         var no = row.index;
@@ -259,21 +263,32 @@ public partial class GameStatus
         var after = monumentLvupPay(no, select);
         if (after == 0) return false;
         var rank = rankCrossed(before, after);
-        if (rank != null)
+        if (rank == null)
         {
-            MyUtil.SendCustomEvent(rankEventName(no, rank));
-            addLog(data.name, after);
-            Log.Info($"★スポット {no} が {rank} に届きました (Lv.{after})");
-            // The announcement covers the row: a press held on it ends here instead of levelling on beneath.
-            row.lvupButtonDownFlg = 0;
-            if (rank == "MAX") monumentLvMaxPopOpen(no);
-            else monumentRankUpPopOpen(no, rank == "RANK2" ? 1 : 2);
+            if (cell != null) cell.loadData();
+            else row.monumentChildInit();
+            row.lvupAnimationStart();
+            setTotalSpec();
+            return cell != null;
         }
-        if (cell != null) cell.loadData();
-        else row.monumentChildInit();
-        row.lvupAnimationStart();
+        // The announcement covers the row: a press held on it ends here instead of levelling on beneath.
+        row.lvupButtonDownFlg = 0;
+        var reload = false;
+        if (rank == "MAX")
+        {
+            // No staging follows the last level, so nothing else would bring the row to it: it shows the
+            // maximum under the announcement, without the badge.
+            if (cell != null) cell.loadData();
+            else row.monumentChildInit();
+            reload = cell != null;
+            monumentLvMaxPopOpen(no);
+        }
+        else monumentRankUpPopOpen(no, rank == "RANK2" ? 1 : 2);
+        MyUtil.SendCustomEvent(rankEventName(no, rank));
+        addLog(data.name, after);
+        Log.Info($"★スポット {no} が {rank} に届きました (Lv.{after})");
         setTotalSpec();
-        return true;
+        return reload;
     }
 
     /// <summary>The rank threshold a level-up from <paramref name="before"/> to <paramref name="after"/> crossed, first match: "RANK2", "RANK3", "MAX", or null.</summary>

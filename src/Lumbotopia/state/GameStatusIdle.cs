@@ -146,7 +146,9 @@ public partial class GameStatus
     }
 
     /// <summary>Whether something on screen holds the idle popup back; the offer waits and shows once it clears.</summary>
-    public bool houchiPopBlocked() => ensyutsuFlg || (houchiBonusPop != null && houchiBonusPop.isShown) || tutorialHoldsHouchiPop();
+    public bool houchiPopBlocked() =>
+        ensyutsuFlg || (houchiBonusPop != null && houchiBonusPop.isShown) || (takaraSagashiPop != null && takaraSagashiPop.isShown)
+        || tutorialHoldsHouchiPop();
 
     private void houchiPopOpenIfFree()
     {

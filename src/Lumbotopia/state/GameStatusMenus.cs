@@ -10,7 +10,7 @@ public partial class GameStatus
 {
     public const string SE_KIRARIN = "りんごの橋出現2_きらりん";
 
-    /// <summary>Entries the play log keeps, the newest ones: as many rows as its popup shows.</summary>
+    /// <summary>Rows of the play-log popup: it shows the log's first entries, oldest first, as many as this.</summary>
     public const int LOG_MAX = 99;
 
     public MenuPop? menuPop;
@@ -228,15 +228,5 @@ public partial class GameStatus
         if ((bits & LogPop.BIT_RETURN) == 0 || pop == null) return;
         playSE(SE_PRESS);
         pop.close();
-    }
-
-    /// <summary>Drops the oldest entries of the play log beyond <see cref="LOG_MAX"/>, from all three lists alike.</summary>
-    public void logCap()
-    {
-        var over = logEventNames.Count - LOG_MAX;
-        if (over <= 0) return;
-        logSkips.RemoveRange(0, Math.Min(over, logSkips.Count));
-        logEventNames.RemoveRange(0, over);
-        logEventLevels.RemoveRange(0, Math.Min(over, logEventLevels.Count));
     }
 }

@@ -62,16 +62,16 @@ public partial class GameStatus
         tutorialMachinesUpdate();
     }
 
-    /// <summary>
-    /// The bits of a shown widget, cleared as they are taken. A hidden widget's bits are dropped, so that a press
-    /// made before it was hidden never acts once it shows again.
-    /// </summary>
-    public static int takeBits(IPolledWidget? widget)
+    /// <summary>The bits of a shown widget, cleared as they are taken. A hidden widget is not read: its bits wait until it shows.</summary>
+    public static int takeBits(IPolledWidget? widget) => widget is { isShown: true } ? takeEveryPassBits(widget) : 0;
+
+    /// <summary>The bits of a widget read on every pass, shown or not (the touch layer and the two bars), cleared as they are taken.</summary>
+    public static int takeEveryPassBits(IPolledWidget? widget)
     {
         if (widget == null) return 0;
         var bits = widget.onButtonFlg;
         widget.onButtonFlg = 0;
-        return widget.isShown ? bits : 0;
+        return bits;
     }
 
     /// <summary>The share popup over a completion popup: return closes it (handing back to its opener), share shares.</summary>

@@ -167,153 +167,156 @@ public partial class GameStatus
     }
 
     /// <summary>
-    /// Reads every save key but "loadOK". A key that is missing or of another kind keeps its new-game value
-    /// (short lists are padded to their lengths) and is logged, so that one bad row never stops the start.
+    /// Reads every save key but "loadOK", each held to its range. A key that is missing keeps its new-game value
+    /// (short lists are padded to their lengths). A value of another kind is read where that is certain (a number
+    /// stored as a text, a whole number of another width) and otherwise keeps its new-game value; either way the
+    /// save file is copied aside before the next save rewrites it, and the player is told.
     /// </summary>
     public void dataLoad()
     {
         var so = main.so ?? throw new InvalidOperationException("dataLoad needs the save store; dataInit waits for it");
         setNewGameValues();
         var r = new SaveReader(so.data);
-        playTime = r.Int("playTime", playTime);
-        bgmMute = r.Int("bgmMute", bgmMute);
-        seMute = r.Int("seMute", seMute);
-        reviewFlg = r.Int("reviewFlg", reviewFlg);
-        money = r.Double("money", money);
-        apple = r.Int("apple", apple);
-        exp = r.Int("exp", exp);
-        dia = r.Int("dia", dia);
-        ticket = r.Int("ticket", ticket);
-        cameraSettingV = r.Int("cameraSettingV", cameraSettingV);
-        cameraSettingH = r.Int("cameraSettingH", cameraSettingH);
-        renderQuality = r.Int("renderQuality", renderQuality);
-        pinVisible = r.Int("pinVisible", pinVisible);
-        monumentLevel = r.Ints("monumentLevel", monumentLevel);
-        animalLevel = r.Ints("animalLevel", animalLevel);
-        appleLevel = r.Int("appleLevel", appleLevel);
-        appleExp = r.Int("appleExp", appleExp);
-        animalPresent1 = r.Ints("animalPresent1", animalPresent1);
-        animalPresent1Visible = r.Ints("animalPresent1Visible", animalPresent1Visible);
-        animalPresent2 = r.Ints("animalPresent2", animalPresent2);
-        animalPresent2Visible = r.Ints("animalPresent2Visible", animalPresent2Visible);
-        animalPicture = r.Ints("animalPicture", animalPicture);
-        animalNadenade = r.Ints("animalNadenade", animalNadenade);
-        jissekiTassei = r.Ints("jissekiTassei", jissekiTassei);
-        jissekiDia = r.Ints("jissekiDia", jissekiDia);
-        jissekiNoticeFlg = r.Ints("jissekiNoticeFlg", jissekiNoticeFlg);
-        appleNum = r.Int("appleNum", appleNum);
-        appleSyuukakuInterval = r.Int("appleSyuukakuInterval", appleSyuukakuInterval);
-        diaTakaraInterval = r.Int("diaTakaraInterval", diaTakaraInterval);
-        moneyTakaraInterval = r.Int("moneyTakaraInterval", moneyTakaraInterval);
-        expTakaraInterval = r.Int("expTakaraInterval", expTakaraInterval);
-        blueBirdInterval = r.Int("blueBirdInterval", blueBirdInterval);
-        appleGameInterval = r.Int("appleGameInterval", appleGameInterval);
-        appleGameDougaInterval = r.Int("appleGameDougaInterval", appleGameDougaInterval);
-        takaraSagashiNum = r.Int("takaraSagashiNum", takaraSagashiNum);
-        takaraSagashiPrice = r.Int("takaraSagashiPrice", takaraSagashiPrice);
-        takaraSagashiAnimalNo = r.Int("takaraSagashiAnimalNo", takaraSagashiAnimalNo);
-        renzokuNewAnimalFlg = r.Int("renzokuNewAnimalFlg", renzokuNewAnimalFlg);
-        renzokuKaburiFlg = r.Int("renzokuKaburiFlg", renzokuKaburiFlg);
-        getCoinNumHighScore = r.Int("getCoinNumHighScore", getCoinNumHighScore);
-        luckyChanceFlg = r.Int("luckyChanceFlg", luckyChanceFlg);
-        tutorialFlg = r.Int("tutorialFlg", tutorialFlg);
-        endingFlg = r.Int("endingFlg", endingFlg);
+        playTime = r.Int("playTime", playTime, 0, PLAY_TIME_MAX);
+        bgmMute = r.Int("bgmMute", bgmMute, 0, 1);
+        seMute = r.Int("seMute", seMute, 0, 1);
+        reviewFlg = r.Int("reviewFlg", reviewFlg, 0, 1);
+        money = r.Double("money", money, 0, MONEY_MAX);
+        apple = r.Int("apple", apple, 0, APPLE_MAX);
+        exp = r.Int("exp", exp, 0, EXP_MAX);
+        dia = r.Int("dia", dia, 0, DIA_MAX);
+        ticket = r.Int("ticket", ticket, 0, TICKET_MAX);
+        cameraSettingV = r.Int("cameraSettingV", cameraSettingV, 0, 1);
+        cameraSettingH = r.Int("cameraSettingH", cameraSettingH, 0, 1);
+        renderQuality = r.Int("renderQuality", renderQuality, 0, 1);
+        pinVisible = r.Int("pinVisible", pinVisible, 0, 1);
+        monumentLevel = r.Ints("monumentLevel", monumentLevel, 0, MONUMENT_LV_MAX);
+        animalLevel = r.Ints("animalLevel", animalLevel, 0, ANIMAL_LV_MAX);
+        appleLevel = r.Int("appleLevel", appleLevel, 1, APPLE_LV_MAX);
+        appleExp = r.Int("appleExp", appleExp, 0, int.MaxValue);
+        animalPresent1 = r.Ints("animalPresent1", animalPresent1, 0, 1);
+        animalPresent1Visible = r.Ints("animalPresent1Visible", animalPresent1Visible, 0, 1);
+        animalPresent2 = r.Ints("animalPresent2", animalPresent2, 0, 1);
+        animalPresent2Visible = r.Ints("animalPresent2Visible", animalPresent2Visible, 0, 1);
+        animalPicture = r.Ints("animalPicture", animalPicture, 0, 1);
+        animalNadenade = r.Ints("animalNadenade", animalNadenade, 0, int.MaxValue);
+        jissekiTassei = r.Ints("jissekiTassei", jissekiTassei, 0, int.MaxValue);
+        jissekiDia = r.Ints("jissekiDia", jissekiDia, 0, 1);
+        jissekiNoticeFlg = r.Ints("jissekiNoticeFlg", jissekiNoticeFlg, 0, 1);
+        appleNum = r.Int("appleNum", appleNum, 0, Pro.Instance.appleDB.getAppleNumMax(appleLevel));
+        // A cooldown below zero counts as elapsed; the time away never takes it lower than one absence's length.
+        appleSyuukakuInterval = r.Int("appleSyuukakuInterval", appleSyuukakuInterval, -CHUDAN_TIME_MAX, APPLE_SYUUKAKU_INTERVAL_MAX);
+        diaTakaraInterval = r.Int("diaTakaraInterval", diaTakaraInterval, -CHUDAN_TIME_MAX, DIA_TAKARA_INTERVAL_MAX);
+        moneyTakaraInterval = r.Int("moneyTakaraInterval", moneyTakaraInterval, -CHUDAN_TIME_MAX, MONEY_TAKARA_INTERVAL_MAX);
+        expTakaraInterval = r.Int("expTakaraInterval", expTakaraInterval, -CHUDAN_TIME_MAX, EXP_TAKARA_INTERVAL_MAX);
+        blueBirdInterval = r.Int("blueBirdInterval", blueBirdInterval, -CHUDAN_TIME_MAX, BLUE_BIRD_INTERVAL_MAX);
+        appleGameInterval = r.Int("appleGameInterval", appleGameInterval, -CHUDAN_TIME_MAX, APPLE_GAME_INTERVAL_MAX);
+        appleGameDougaInterval = r.Int("appleGameDougaInterval", appleGameDougaInterval, -CHUDAN_TIME_MAX, APPLE_GAME_DOUGA_INTERVAL_MAX);
+        takaraSagashiNum = r.Int("takaraSagashiNum", takaraSagashiNum, 0, int.MaxValue);
+        takaraSagashiPrice = r.Int("takaraSagashiPrice", takaraSagashiPrice, TAKARA_SAGASHI_PRICE_INIT, TAKARA_SAGASHI_PRICE_MAX);
+        takaraSagashiAnimalNo = r.Int("takaraSagashiAnimalNo", takaraSagashiAnimalNo, 0, ANIMAL_MAX);
+        renzokuNewAnimalFlg = r.Int("renzokuNewAnimalFlg", renzokuNewAnimalFlg, 0, int.MaxValue);
+        renzokuKaburiFlg = r.Int("renzokuKaburiFlg", renzokuKaburiFlg, 0, int.MaxValue);
+        getCoinNumHighScore = r.Int("getCoinNumHighScore", getCoinNumHighScore, 0, int.MaxValue);
+        luckyChanceFlg = r.Int("luckyChanceFlg", luckyChanceFlg, -2, 2);
+        tutorialFlg = r.Bits("tutorialFlg", tutorialFlg, TUTORIAL_ALL_END);
+        endingFlg = r.Int("endingFlg", endingFlg, 0, 1);
         // Saves of older versions do not have these two keys.
-        chihuahuaOmakaseKaihouFlg = r.Int("chihuahuaOmakaseKaihouFlg", chihuahuaOmakaseKaihouFlg, required: false);
-        skipNum = r.Int("skipNum", skipNum);
-        logSkips = r.Ints("logSkips", logSkips);
+        chihuahuaOmakaseKaihouFlg = r.Int("chihuahuaOmakaseKaihouFlg", chihuahuaOmakaseKaihouFlg, 0, 1, required: false);
+        skipNum = r.Int("skipNum", skipNum, 0, int.MaxValue);
+        logSkips = r.Ints("logSkips", logSkips, 0, int.MaxValue);
         logEventNames = r.Texts("logEventNames", logEventNames);
-        logEventLevels = r.Ints("logEventLevels", logEventLevels);
-        rewardAppleKaifukuLog = r.Int("rewardAppleKaifukuLog", rewardAppleKaifukuLog);
-        rewardAppleGameLog = r.Int("rewardAppleGameLog", rewardAppleGameLog);
-        rewardHouchiBonusLog = r.Int("rewardHouchiBonusLog", rewardHouchiBonusLog);
-        rewardDiaTakaraLog = r.Int("rewardDiaTakaraLog", rewardDiaTakaraLog);
-        rewardMoneyTakaraLog = r.Int("rewardMoneyTakaraLog", rewardMoneyTakaraLog);
-        rewardExpTakaraLog = r.Int("rewardExpTakaraLog", rewardExpTakaraLog);
-        rewardAnimalPresentLog = r.Int("rewardAnimalPresentLog", rewardAnimalPresentLog);
-        rewardLuckyChanceLog = r.Int("rewardLuckyChanceLog", rewardLuckyChanceLog);
-        rewardChihuahuaOmakaseLog = r.Int("rewardChihuahuaOmakaseLog", rewardChihuahuaOmakaseLog, required: false);
-        keepLoadedValuesInRange();
+        logEventLevels = r.Ints("logEventLevels", logEventLevels, int.MinValue, int.MaxValue);
+        rewardAppleKaifukuLog = r.Int("rewardAppleKaifukuLog", rewardAppleKaifukuLog, 0, int.MaxValue);
+        rewardAppleGameLog = r.Int("rewardAppleGameLog", rewardAppleGameLog, 0, int.MaxValue);
+        rewardHouchiBonusLog = r.Int("rewardHouchiBonusLog", rewardHouchiBonusLog, 0, int.MaxValue);
+        rewardDiaTakaraLog = r.Int("rewardDiaTakaraLog", rewardDiaTakaraLog, 0, int.MaxValue);
+        rewardMoneyTakaraLog = r.Int("rewardMoneyTakaraLog", rewardMoneyTakaraLog, 0, int.MaxValue);
+        rewardExpTakaraLog = r.Int("rewardExpTakaraLog", rewardExpTakaraLog, 0, int.MaxValue);
+        rewardAnimalPresentLog = r.Int("rewardAnimalPresentLog", rewardAnimalPresentLog, 0, int.MaxValue);
+        rewardLuckyChanceLog = r.Int("rewardLuckyChanceLog", rewardLuckyChanceLog, 0, int.MaxValue);
+        rewardChihuahuaOmakaseLog = r.Int("rewardChihuahuaOmakaseLog", rewardChihuahuaOmakaseLog, 0, int.MaxValue, required: false);
+        r.Stamp(KEY_DEACTIVE_TIME_MONEY);
+        r.Stamp(KEY_DEACTIVE_TIME_OTHER);
+        padPlayLog();
+        if (r.clamped.Count > 0) Log.Warn("★セーブの範囲外の値を範囲に収めました: " + string.Join(", ", r.clamped));
+        if (r.reread.Count > 0 || r.reset.Count > 0) tellOfOtherKinds(so, r.reread, r.reset);
     }
 
-    /// <summary>Levels outside their ranges would break the price and income rules; they are brought back in.</summary>
-    private void keepLoadedValuesInRange()
+    /// <summary>The play log is three parallel lists; a damaged one is padded so that every entry has all three parts.</summary>
+    private void padPlayLog()
     {
-        for (var i = 0; i < monumentLevel.Count; i++)
-        {
-            monumentLevel[i] = InRange(monumentLevel[i], 0, MONUMENT_LV_MAX, "monumentLevel", i);
-        }
-        for (var i = 0; i < animalLevel.Count; i++)
-        {
-            animalLevel[i] = InRange(animalLevel[i], 0, ANIMAL_LV_MAX, "animalLevel", i);
-        }
-        appleLevel = InRange(appleLevel, 1, APPLE_LV_MAX, "appleLevel", -1);
-        appleNum = InRange(appleNum, 0, int.MaxValue, "appleNum", -1);
-        // The play log is three parallel lists; a damaged one is padded so that every entry has all three parts.
         var n = Math.Max(logSkips.Count, Math.Max(logEventNames.Count, logEventLevels.Count));
-        if (logSkips.Count != n || logEventNames.Count != n || logEventLevels.Count != n)
-        {
-            Log.Warn($"★プレイログの長さが揃っていません ({logSkips.Count}, {logEventNames.Count}, {logEventLevels.Count})。{n} 件に揃えます");
-            while (logSkips.Count < n) logSkips.Add(0);
-            while (logEventNames.Count < n) logEventNames.Add("");
-            while (logEventLevels.Count < n) logEventLevels.Add(0);
-        }
+        if (logSkips.Count == n && logEventNames.Count == n && logEventLevels.Count == n) return;
+        Log.Warn($"★プレイログの長さが揃っていません ({logSkips.Count}, {logEventNames.Count}, {logEventLevels.Count})。{n} 件に揃えます");
+        while (logSkips.Count < n) logSkips.Add(0);
+        while (logEventNames.Count < n) logEventNames.Add("");
+        while (logEventLevels.Count < n) logEventLevels.Add(0);
     }
 
-    private static int InRange(int value, int min, int max, string key, int index)
+    /// <summary>The next save rewrites those rows in their own kinds, so the file as it was is kept aside first.</summary>
+    private static void tellOfOtherKinds(MySQL so, List<string> reread, List<string> reset)
     {
-        if (value >= min && value <= max) return value;
-        var clamped = Math.Clamp(value, min, max);
-        Log.Warn($"★セーブの {key}{(index >= 0 ? "[" + index + "]" : "")} = {value} は範囲外です。{clamped} にします");
-        return clamped;
+        var kept = so.keepCopy("種類の違う値のキー: " + string.Join(", ", [.. reread, .. reset]));
+        SaveProblemPop.show(kept ? SaveProblemPop.otherKindsMessage(reread, reset, so.keptCopy!) : SaveProblemPop.notSavingMessage);
     }
 
-    /// <summary>Reads keys of the store's data by kind, falling back with a warning.</summary>
-    private readonly struct SaveReader(Dictionary<string, object?> data)
+    /// <summary>Reads keys of the store's data by kind, held to their ranges; notes what it had to change.</summary>
+    private sealed class SaveReader(Dictionary<string, object?> data)
     {
-        public int Int(string key, int fallback, bool required = true)
+        /// <summary>Keys whose value of another kind was read as theirs.</summary>
+        public readonly List<string> reread = new();
+
+        /// <summary>Keys whose value could not be read and took the new-game value.</summary>
+        public readonly List<string> reset = new();
+
+        /// <summary>Keys brought into their ranges, with what they held.</summary>
+        public readonly List<string> clamped = new();
+
+        public int Int(string key, int fallback, int min, int max, bool required = true)
         {
-            if (data.TryGetValue(key, out var v))
-            {
-                if (v is int i) return i;
-                Wrong(key, v, "PI");
-            }
-            else if (required)
-            {
-                Missing(key);
-            }
-            return fallback;
+            if (!Take(key, "PI", required, out var v)) return fallback;
+            var value = (int)v!;
+            if (value >= min && value <= max) return value;
+            var held = Math.Clamp(value, min, max);
+            clamped.Add($"{key} ({value} → {held})");
+            return held;
         }
 
-        public double Double(string key, double fallback)
+        /// <summary>A bit set keeps its known bits: a value with others set (a negative one) loses only those.</summary>
+        public int Bits(string key, int fallback, int known)
         {
-            if (data.TryGetValue(key, out var v))
-            {
-                if (v is double d) return d;
-                Wrong(key, v, "PD");
-            }
-            else
-            {
-                Missing(key);
-            }
-            return fallback;
+            if (!Take(key, "PI", true, out var v)) return fallback;
+            var value = (int)v!;
+            if ((value & ~known) == 0) return value;
+            clamped.Add($"{key} ({value} → {value & known})");
+            return value & known;
         }
 
-        /// <summary>A copy of the stored list, padded with the fallback's elements up to the fallback's length.</summary>
-        public List<int> Ints(string key, List<int> fallback)
+        public double Double(string key, double fallback, double min, double max)
         {
-            if (!data.TryGetValue(key, out var v))
-            {
-                Missing(key);
-                return fallback;
-            }
-            if (v is not List<int> stored)
-            {
-                Wrong(key, v, "VI");
-                return fallback;
-            }
+            if (!Take(key, "PD", true, out var v)) return fallback;
+            var value = (double)v!;
+            if (value >= min && value <= max) return value;
+            // A stored "NaN" lies in no range; it is the range's bottom.
+            var held = double.IsNaN(value) ? min : Math.Clamp(value, min, max);
+            clamped.Add($"{key} ({value.ToString(System.Globalization.CultureInfo.InvariantCulture)} → {held.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
+            return held;
+        }
+
+        /// <summary>A copy of the stored list, each element in range, padded with the fallback's elements up to its length.</summary>
+        public List<int> Ints(string key, List<int> fallback, int min, int max)
+        {
+            if (!Take(key, "VI", true, out var v)) return fallback;
+            var stored = (List<int>)v!;
             var list = new List<int>(Math.Max(stored.Count, fallback.Count));
-            list.AddRange(stored);
+            var outside = 0;
+            foreach (var n in stored)
+            {
+                if (n < min || n > max) outside++;
+                list.Add(Math.Clamp(n, min, max));
+            }
+            if (outside > 0) clamped.Add($"{key} ({outside} 件)");
             if (list.Count < fallback.Count)
             {
                 Log.Warn($"★セーブの {key} は {stored.Count} 件しかありません。{fallback.Count} 件まで新しいゲームの値で埋めます");
@@ -324,24 +327,61 @@ public partial class GameStatus
 
         public List<string> Texts(string key, List<string> fallback)
         {
-            if (!data.TryGetValue(key, out var v))
-            {
-                Missing(key);
-                return fallback;
-            }
-            if (v is not List<string?> stored)
-            {
-                Wrong(key, v, "VS");
-                return fallback;
-            }
+            if (!Take(key, "VS", true, out var v)) return fallback;
+            var stored = (List<string?>)v!;
             var list = new List<string>(stored.Count);
             foreach (var s in stored) list.Add(s ?? "");
             return list;
         }
 
-        private static void Missing(string key) => Log.Warn($"★セーブに {key} がありません。新しいゲームの値で続けます");
+        /// <summary>An absence stamp is read where it lies, by the idle earnings; one of another kind is put back as a stamp.</summary>
+        public void Stamp(string key)
+        {
+            if (!data.TryGetValue(key, out var v) || v is long) return;
+            if (SaveKinds.read("PL", v, texts: true, out var stamp))
+            {
+                data[key] = stamp;
+                reread.Add(key);
+                Log.Warn($"★セーブの {key} は別の種類 ({v?.GetType().Name ?? "null"}) で保存されていたので、時刻として読み直しました");
+                return;
+            }
+            reset.Add(key);
+            Log.Warn($"★セーブの {key} ({v?.GetType().Name ?? "null"}) を時刻として読めません。不在時間なしとして扱います");
+        }
 
-        private static void Wrong(string key, object? value, string expected) =>
-            Log.Warn($"★セーブの {key} の種類が違います ({value?.GetType().Name ?? "null"}、期待は {expected})。新しいゲームの値で続けます");
+        /// <summary>The key's value in the kind, read from another kind where that is certain; false when there is none.</summary>
+        private bool Take(string key, string kind, bool required, out object? value)
+        {
+            value = null;
+            if (!data.TryGetValue(key, out var v))
+            {
+                if (required) Log.Warn($"★セーブに {key} がありません。新しいゲームの値で続けます");
+                return false;
+            }
+            if (IsKind(v, kind))
+            {
+                value = v;
+                return true;
+            }
+            var kindName = v?.GetType().Name ?? "null";
+            if (SaveKinds.read(kind, v, texts: true, out value))
+            {
+                reread.Add(key);
+                Log.Warn($"★セーブの {key} の種類が違います ({kindName}、期待は {kind})。値はそのまま読めたので使います");
+                return true;
+            }
+            reset.Add(key);
+            Log.Warn($"★セーブの {key} の種類が違います ({kindName}、期待は {kind})。新しいゲームの値で続けます");
+            return false;
+        }
+
+        private static bool IsKind(object? v, string kind) => kind switch
+        {
+            "PI" => v is int,
+            "PD" => v is double,
+            "VI" => v is List<int>,
+            "VS" => v is List<string?>,
+            _ => false,
+        };
     }
 }

@@ -240,6 +240,14 @@ public partial class GameStatus
         return true;
     }
 
+    /// <summary>Shows the ending, once; it is saved at once, so that no later start shows it again.</summary>
+    private void endingStart()
+    {
+        endingEnsyutsu?.open();
+        endingFlg = 1;
+        dataSave();
+    }
+
     private bool allMonumentsRank3()
     {
         for (var m = 1; m <= MONUMENT_MAX; m++)
@@ -327,9 +335,8 @@ public partial class GameStatus
             footerMenu?.kaniFooterOpen(n, 1);
             if (endingFlg == 0 && allMonumentsKaihou())
             {
-                endingEnsyutsu?.open();
+                endingStart();
                 pop.close();
-                endingFlg = 1;
             }
             else
             {

@@ -452,9 +452,8 @@ public partial class GameStatus
             playSE(SE_PRESS);
             if (allMonumentsKaihou() && endingFlg == 0 && endingEnsyutsu != null)
             {
-                endingEnsyutsu.open();
+                endingStart();
                 r.close();
-                endingFlg = 1;
                 return;
             }
             interRuleClose(r.close, r.okButtonOff, r.bg3Shown ? 1 : 0);

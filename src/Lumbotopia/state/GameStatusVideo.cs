@@ -150,14 +150,13 @@ public partial class GameStatus
         }
     }
 
-    /// <summary>The play-log entry, analytics event and save that follow every grant.</summary>
-    private int rewardGranted(string eventName, string logText, int count)
+    /// <summary>The count, play-log entry, analytics event and save that follow every grant; the count is raised before the save.</summary>
+    private void rewardGranted(string eventName, string logText, ref int count)
     {
         MyUtil.SendCustomEvent(eventName);
         count++;
         addLog(logText, count);
         dataSave();
-        return count;
     }
 
     /// <summary>The three island chests share achievement 17.</summary>
@@ -250,7 +249,7 @@ public partial class GameStatus
         rewardAppleKaifukuAdFlg = false;
         appleSyuukakuInterval = 0;
         appleRefill();
-        rewardAppleKaifukuLog = rewardGranted("rewardAppleKaifuku", "動画：りんご回復", rewardAppleKaifukuLog);
+        rewardGranted("rewardAppleKaifuku", "動画：りんご回復", ref rewardAppleKaifukuLog);
     }
 
     /// <summary>Marks the apple-catch game as started by video and starts it.</summary>
@@ -260,7 +259,7 @@ public partial class GameStatus
         rewardAppleGameAdFlg = false;
         rewardAppleGame = 1;
         appleGameStart();
-        rewardAppleGameLog = rewardGranted("rewardAppleGame", "動画：フィーバー", rewardAppleGameLog);
+        rewardGranted("rewardAppleGame", "動画：フィーバー", ref rewardAppleGameLog);
     }
 
     /// <summary>Pays the idle money twice over, then the bonus popup replaces the idle popup.</summary>
@@ -278,7 +277,7 @@ public partial class GameStatus
         houchiSettle();
         houchiBonusPop?.open();
         houchiPop?.close();
-        rewardHouchiBonusLog = rewardGranted("rewardHouchiBonus", "動画：放置ボーナス", rewardHouchiBonusLog);
+        rewardGranted("rewardHouchiBonus", "動画：放置ボーナス", ref rewardHouchiBonusLog);
     }
 
     /// <summary>Ten diamonds, and the chest's cooldown starts.</summary>
@@ -290,7 +289,7 @@ public partial class GameStatus
         takaraDougaJisseki();
         diaTakaraInterval = DIA_TAKARA_INTERVAL_MAX;
         diaTakaraRewardShown();
-        rewardDiaTakaraLog = rewardGranted("rewardDiaTakara", "動画：ダイヤ宝箱", rewardDiaTakaraLog);
+        rewardGranted("rewardDiaTakara", "動画：ダイヤ宝箱", ref rewardDiaTakaraLog);
     }
 
     /// <summary>Three hours of income, and the chest's cooldown starts.</summary>
@@ -302,7 +301,7 @@ public partial class GameStatus
         takaraDougaJisseki();
         moneyTakaraInterval = MONEY_TAKARA_INTERVAL_MAX;
         moneyTakaraRewardShown();
-        rewardMoneyTakaraLog = rewardGranted("rewardMoneyTakara", "動画：コイン宝箱", rewardMoneyTakaraLog);
+        rewardGranted("rewardMoneyTakara", "動画：コイン宝箱", ref rewardMoneyTakaraLog);
     }
 
     /// <summary>Ten beans, and the chest's cooldown starts.</summary>
@@ -314,7 +313,7 @@ public partial class GameStatus
         takaraDougaJisseki();
         expTakaraInterval = EXP_TAKARA_INTERVAL_MAX;
         expTakaraRewardShown();
-        rewardExpTakaraLog = rewardGranted("rewardExpTakara", "動画：ソラマメ宝箱", rewardExpTakaraLog);
+        rewardGranted("rewardExpTakara", "動画：ソラマメ宝箱", ref rewardExpTakaraLog);
     }
 
     /// <summary>Gives the present the present popup offers, free of diamonds.</summary>
@@ -324,7 +323,7 @@ public partial class GameStatus
         rewardAnimalPresentAdFlg = false;
         rewardAnimalPresent = 1;
         animalPresent();
-        rewardAnimalPresentLog = rewardGranted("rewardAnimalPresent", "動画：どうぶつプレゼント", rewardAnimalPresentLog);
+        rewardGranted("rewardAnimalPresent", "動画：どうぶつプレゼント", ref rewardAnimalPresentLog);
     }
 
     /// <summary>Marks the coming expedition as an all-premium one.</summary>
@@ -334,7 +333,7 @@ public partial class GameStatus
         rewardLuckyChanceAdFlg = false;
         rewardLuckyChance = 1;
         luckyChanceGranted();
-        rewardLuckyChanceLog = rewardGranted("rewardLuckyChance", "動画：ラッキーチャンス", rewardLuckyChanceLog);
+        rewardGranted("rewardLuckyChance", "動画：ラッキーチャンス", ref rewardLuckyChanceLog);
     }
 
     /// <summary>Marks the expedition as the dog's run, paid in apples.</summary>
@@ -345,7 +344,7 @@ public partial class GameStatus
         rewardChihuahuaOmakase = 1;
         takaraSagashiUseType = 1;
         chihuahuaOmakaseGranted();
-        rewardChihuahuaOmakaseLog = rewardGranted("rewardChihuahuaOmakase", "動画：チワワにおまかせ", rewardChihuahuaOmakaseLog);
+        rewardGranted("rewardChihuahuaOmakase", "動画：チワワにおまかせ", ref rewardChihuahuaOmakaseLog);
     }
 
     private void dougaMissPopUpdate()

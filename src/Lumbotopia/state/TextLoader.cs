@@ -15,14 +15,24 @@ public sealed class TextLoader
     /// <summary>Loads the tables embedded in the game assembly.</summary>
     public TextLoader()
     {
-        var assembly = typeof(TextLoader).Assembly;
-        foreach (var resourceName in assembly.GetManifestResourceNames().Order(StringComparer.Ordinal))
+        foreach (var (name, text) in embeddedTexts())
         {
-            if (!resourceName.StartsWith(RESOURCE_PREFIX, StringComparison.Ordinal)) continue;
-            var name = resourceName[RESOURCE_PREFIX.Length..];
-            textDic[name] = Parse(ReadResource(assembly, resourceName));
+            textDic[name] = Parse(text);
             Log.Debug("/TEXT/" + name + "をロード");
         }
+    }
+
+    /// <summary>The text of every "TEXT/" resource of the game assembly as it is stored, by table name.</summary>
+    public static SortedDictionary<string, string> embeddedTexts()
+    {
+        var assembly = typeof(TextLoader).Assembly;
+        var texts = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var resourceName in assembly.GetManifestResourceNames())
+        {
+            if (!resourceName.StartsWith(RESOURCE_PREFIX, StringComparison.Ordinal)) continue;
+            texts[resourceName[RESOURCE_PREFIX.Length..]] = ReadResource(assembly, resourceName);
+        }
+        return texts;
     }
 
     /// <summary>Loads the given table texts instead of the embedded ones.</summary>

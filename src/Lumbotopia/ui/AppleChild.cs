@@ -104,8 +104,10 @@ public sealed class AppleChild : Component, IPolledWidget
         HudParts.Decor("coin", b, new Vector2(-62, -1), UiSprites.ICON_COIN).SceneObject.LocalScale = new Vector3(0.5f, 0.5f, 1);
         (row.costText1, row.costText2, row.costText3) = HudParts.MoneyTexts("costText", b, new Vector2(-42, -1), 23, Rgba.White, Rgba.White);
         foreach (var t in new[] { row.costText1, row.costText2, row.costText3 }) t.OutlineColor = PopupParts.Brown.WithAlpha(0.85f);
-        HudParts.Decor("upApple", b, new Vector2(-22, -27), UiSprites.ICON_APPLE).SceneObject.LocalScale = new Vector3(0.34f, 0.34f, 1);
-        row.upText = HudParts.Label("upText", b, new Vector2(18, -27), new Vector2(70, 22), "", 16, TextAnchor.MiddleCenter, Rgba.Hex("#FFFDE7"));
+        HudParts.Decor("upApple", b, new Vector2(-24, -28), UiSprites.ICON_APPLE).SceneObject.LocalScale = new Vector3(0.4f, 0.4f, 1);
+        // The apples a level adds, on the green face: white with an outline like the price above it, as the spot rows have it.
+        row.upText = HudParts.Label("upText", b, new Vector2(18, -28), new Vector2(60, 26), "", 20, TextAnchor.MiddleLeft, Rgba.White);
+        row.upText.OutlineColor = PopupParts.Brown.WithAlpha(0.85f);
 
         row.lvupImage = HudParts.Decor("lvupImage", root, thumbAt + new Vector2(0, 44), UiSprites.LV_UP_BADGE);
         HudParts.ButtonLabel("text", row.lvupImage.SceneObject, new Vector2(0, 1), new Vector2(146, 40), "レベルアップ!", 19);

@@ -121,11 +121,10 @@ public sealed class AsobikataPop : Component, IPolledWidget
         MenuPopParts.Register(chihuahuaButton, _ => onButtonFlg |= BIT_CHIHUAHUA);
     }
 
-    /// <summary>Shown at the introduction: buttons up, frames away, every topic at its start.</summary>
+    /// <summary>Shown, with both frames away and the bubble empty; the topics stay where they are.</summary>
     public void init()
     {
         SceneObject.SetActive(true);
-        resetTopics();
         framesHide();
         fukidashiWaku.fukidashiClear();
     }
@@ -134,13 +133,41 @@ public sealed class AsobikataPop : Component, IPolledWidget
     {
         registerButtons();
         onButtonFlg = 0;
+        introDelay?.Kill();
+        enableButton(chihuahuaButton, true);
+        if (topicRunning)
+        {
+            topicResume();
+            fade.FadeIn();
+            return;
+        }
         init();
         topicButtonsEnable(true);
-        enableButton(chihuahuaButton, true);
         fade.FadeIn();
         // The introduction comes once the guide has faded in.
-        introDelay?.Kill();
         introDelay = Sequence.Create().AppendInterval(PopupFade.FADE_SECONDS).AppendCallback(introLine).SetTarget(this);
+    }
+
+    /// <summary>
+    /// A topic left half-told (the walk button takes the guide away while its buttons still fade out) goes on where
+    /// it stood: its current line shows again with its pictures, and its buttons stay off until it ends.
+    /// </summary>
+    private void topicResume()
+    {
+        SceneObject.SetActive(true);
+        topicButtonsEnable(false);
+        fukidashiWaku.fukidashiClear();
+        // A topic waits for a tap on the step after its line; one step back shows that line again.
+        stepBack(ref moneyEvent);
+        stepBack(ref appleEvent);
+        stepBack(ref soramameEvent);
+        stepBack(ref diaEvent);
+        stepBack(ref ticketEvent);
+    }
+
+    private static void stepBack(ref int step)
+    {
+        if (step > 0 && step % 2 == 0) step--;
     }
 
     public void close()
@@ -148,7 +175,6 @@ public sealed class AsobikataPop : Component, IPolledWidget
         introDelay?.Kill();
         topicButtonsEnable(false);
         enableButton(chihuahuaButton, false);
-        resetTopics();
         fade.FadeOut();
     }
 
@@ -339,19 +365,6 @@ public sealed class AsobikataPop : Component, IPolledWidget
     }
 
     private void introLine() => fukidashiWaku.fukidashiActive(TutorialFukidashiWaku.TextType.ASOBIKATA, 1, GuideTexts.COLUMN_INTRO, false);
-
-    /// <summary>Every topic back at its start, with its buttons up: a guide opened again never resumes a topic half-told.</summary>
-    private void resetTopics()
-    {
-        moneyEvent = 0;
-        appleEvent = 0;
-        soramameEvent = 0;
-        diaEvent = 0;
-        ticketEvent = 0;
-        buttonsFade?.Kill();
-        buttons.SetActive(true);
-        buttonsGroup.Alpha = 1;
-    }
 
     private void topicButtonsEnable(bool on)
     {

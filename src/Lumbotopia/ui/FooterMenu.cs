@@ -121,7 +121,7 @@ public sealed partial class FooterMenu : Component, IPolledWidget
         BuildKaniFooter(f, root);
         // With an advert server the footer advert shows along the stage's bottom edge: the bar and rows stand above it,
         // and the list, which keeps its top under the header, is shortened at the bottom for its close button.
-        f.bannerRoom = MainEngine.domain.Length > 0 ? BANNER_ROOM : 0f;
+        f.bannerRoom = MainEngine.hasServer ? BANNER_ROOM : 0f;
         BuildList(f, root, f.bannerRoom);
         if (f.bannerRoom > 0)
         {
@@ -411,18 +411,18 @@ public sealed partial class FooterMenu : Component, IPolledWidget
         _ => throw new ArgumentOutOfRangeException(nameof(select), select, "the step choice is 0, 1 or 2"),
     };
 
-    /// <summary>The multiplier's sprite on both buttons, and the spot rows' prices, follow the current step.</summary>
+    /// <summary>
+    /// The multiplier's sprite on both buttons, and the shown spot rows' prices, follow the current step. Both
+    /// buttons take it even while hidden, so that the one shown next never reads another step than its rows use.
+    /// </summary>
     public void monumentLvupx10ButtonUpdate()
     {
         var sprite = lvupx10Sprite(monumentLvupx10SelectFlg);
-        if (monumentListShown)
-        {
-            UiSprites.setSprite(listMonumentLvupx10Button, sprite);
-            areaListViewerUpdate();
-        }
+        UiSprites.setSprite(listMonumentLvupx10Button, sprite);
+        UiSprites.setSprite(kaniFooterMonumentLvupx10Button, sprite);
+        if (monumentListShown) areaListViewerUpdate();
         if (kaniFooterShown && kaniFooterMonumentChild.SceneObject.ActiveSelf)
         {
-            UiSprites.setSprite(kaniFooterMonumentLvupx10Button, sprite);
             kaniFooterMonumentChild.monumentChildInit();
             var level = gameStatus.monumentLevel[kaniFooterMonumentChild.index];
             kaniFooterMonumentLvupx10Button.SceneObject.SetActive(level >= 1 && level < GameStatus.MONUMENT_LV_MAX);

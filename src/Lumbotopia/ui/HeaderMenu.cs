@@ -97,6 +97,8 @@ public sealed class HeaderMenu : Component, IPolledWidget
         h.cameraButton = HudParts.IconButton("cameraButton", root, new Vector2(-276, 342), UiSprites.ICON_CAMERA, 0.62f, UiSprites.ROUND_BUTTON_SMALL);
         h.pinVisibleButton = HudParts.SpriteButton("pinVisibleButton", root, new Vector2(-204, 342), "メイン画面_ピンOFF");
         h.jisyaWallButton = HudParts.IconButton("jisyaWallButton", root, new Vector2(276, 342), UiSprites.ICON_GIFT, 0.62f, UiSprites.ROUND_BUTTON_SMALL);
+        // The wall is a page of the maker's server, so it is offered only with one; test builds keep the button for their time skip.
+        h.jisyaWallButton.SceneObject.SetActive(MainEngine.hasServer || MainEngine.TEST_FLAG);
 
         h.osanpoCamera1Button = HudParts.SpriteButton("osanpoCamera1Button", root, new Vector2(-276, 268), "設定_カメラノーマル");
         h.osanpoCamera1Icon = HudParts.Decor("osanpoCamera1Icon", root, new Vector2(-248, 296), UiSprites.ICON_VERTICAL);

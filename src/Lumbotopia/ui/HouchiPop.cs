@@ -33,6 +33,8 @@ public sealed class HouchiPop : Component, IPolledWidget
         (pop.houchiMoneyText1, pop.houchiMoneyText2, pop.houchiMoneyText3) = MoneyTexts(panel, new Vector2(0, 40));
         pop.getButton = PopupParts.PillButton("getButton", panel, new Vector2(0, -80), new Vector2(360, 84), "受け取る", PopupParts.Orange);
         pop.dougaButton = PopupParts.PillButton("dougaButton", panel, new Vector2(0, -190), new Vector2(360, 84), "動画を見て2倍", PopupParts.Gold);
+        // Escape leaves the popup the plain way: the money taken as it is.
+        EscapeClose.Join(root, pop.getButton, () => pop.onButtonFlg |= 1);
         return pop;
     }
 

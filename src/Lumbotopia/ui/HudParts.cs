@@ -120,6 +120,18 @@ internal static class HudParts
             .SetTarget(target);
     }
 
+    /// <summary>Size of the share dog: the dog's face in a white circle that carries a screen's share button.</summary>
+    public const float SHARE_DOG_SIZE = 76;
+
+    /// <summary>The share dog, the same on every screen that offers sharing.</summary>
+    public static Image ShareDog(SceneObject parent, Vector2 position)
+    {
+        ExpeditionSprites.Register();
+        var dog = Panel("shareDogImage", parent, position, new Vector2(SHARE_DOG_SIZE, SHARE_DOG_SIZE), Rgba.White, SHARE_DOG_SIZE / 2, 3, PopupParts.Brown);
+        dog.Sprite = UiSprites.low.Get(ExpeditionSprites.DOG_PICTURE);
+        return dog;
+    }
+
     public static Notice Badge(SceneObject parent, Vector2 position)
     {
         var image = Decor("notice", parent, position, UiSprites.ICON_NOTICE);
@@ -135,14 +147,37 @@ internal static class HudParts
     public static (Text whole, Text cents, Text unit) MoneyTexts(string name, SceneObject parent, Vector2 at, float fontSize, Rgba color, Rgba unitColor,
         bool centered = false, Text? label = null)
     {
+        var (whole, _, cents, unit) = MoneyRow(name, parent, at, fontSize, color, unitColor, centered, label, false);
+        return (whole, cents, unit);
+    }
+
+    /// <summary>
+    /// The texts of a money amount that counts up: the whole part and the decimals hold plain numbers, so the point
+    /// between them is a text of its own and shows at every step of the count.
+    /// </summary>
+    public static (Text whole, Text point, Text cents, Text unit) CountedMoneyTexts(string name, SceneObject parent, Vector2 at, float fontSize, Rgba color, Rgba unitColor)
+    {
+        var (whole, point, cents, unit) = MoneyRow(name, parent, at, fontSize, color, unitColor, false, null, true);
+        return (whole, point!, cents, unit);
+    }
+
+    private static (Text whole, Text? point, Text cents, Text unit) MoneyRow(string name, SceneObject parent, Vector2 at, float fontSize, Rgba color, Rgba unitColor,
+        bool centered, Text? label, bool withPoint)
+    {
         var size = new Vector2(fontSize * 3, fontSize * 1.3f);
         var whole = Label(name + "1", parent, at, size, "", fontSize, TextAnchor.MiddleLeft, color);
+        var point = withPoint ? Label(name + "Point", parent, at, size, ".", fontSize, TextAnchor.MiddleLeft, color) : null;
         var cents = Label(name + "2", parent, at + new Vector2(0, -fontSize * 0.08f), size, "", fontSize * 0.7f, TextAnchor.MiddleLeft, color);
         var unit = Label(name + "3", parent, at, size, "", fontSize * 0.9f, TextAnchor.MiddleLeft, unitColor);
-        var texts = label == null ? new[] { whole, cents, unit } : new[] { label, whole, cents, unit };
-        var row = TextRow.Of(parent, at, centered, texts);
+        var texts = new List<Text>();
+        if (label != null) texts.Add(label);
+        texts.Add(whole);
+        if (point != null) texts.Add(point);
+        texts.Add(cents);
+        texts.Add(unit);
+        var row = TextRow.Of(parent, at, centered, texts.ToArray());
         row.gap = MathF.Max(1, fontSize * 0.06f);
         if (label != null) row.firstGap = label.FontSize * 0.35f;
-        return (whole, cents, unit);
+        return (whole, point, cents, unit);
     }
 }

@@ -6,7 +6,8 @@ namespace Lumbotopia;
 
 /// <summary>
 /// The banner of a reached achievement: it slides in from the right edge, stays three seconds and slides out.
-/// Achievements reached while a banner shows wait their turn and follow one after another.
+/// Achievements reached while a banner shows wait their turn and follow one after another; so do those reached
+/// while a full screen shows whose layout the banner would cover (<see cref="heldBack"/>), until it has gone.
 /// </summary>
 public sealed class JissekiNotice : Component
 {
@@ -29,6 +30,9 @@ public sealed class JissekiNotice : Component
 
     private Sequence? slide;
 
+    /// <summary>While true, banners wait; the notice controller plays them once it turns false.</summary>
+    public Func<bool> heldBack = () => false;
+
     public static JissekiNotice Create(SceneObject parent, float y)
     {
         var banner = HudParts.Panel("JissekiNotice", parent, new Vector2(HIDDEN_X, y), new Vector2(310, 92), PopupParts.Cream, 24, 4, PopupParts.Gold);
@@ -48,12 +52,19 @@ public sealed class JissekiNotice : Component
     public void playJissekiNotice(int jissekiNo)
     {
         if (jissekiNo < 1 || jissekiNo > GameStatus.JISSEKI_MAX) throw new ArgumentOutOfRangeException(nameof(jissekiNo), jissekiNo, $"achievements run from 1 to {GameStatus.JISSEKI_MAX}");
-        if (playing != 0 && slide is { IsActive: true })
+        if ((playing != 0 && slide is { IsActive: true }) || heldBack())
         {
             waiting.Enqueue(jissekiNo);
             return;
         }
         play(jissekiNo);
+    }
+
+    /// <summary>Plays the next waiting banner once none shows and nothing holds them back.</summary>
+    public void playWaiting()
+    {
+        if (playing != 0 || waiting.Count == 0 || heldBack()) return;
+        play(waiting.Dequeue());
     }
 
     private void play(int jissekiNo)
@@ -77,7 +88,7 @@ public sealed class JissekiNotice : Component
     private void played()
     {
         playing = 0;
-        if (waiting.Count > 0)
+        if (waiting.Count > 0 && !heldBack())
         {
             play(waiting.Dequeue());
             return;

@@ -8,6 +8,11 @@ public sealed class LogPop : Component, IPolledWidget
 {
     public const int BIT_RETURN = 0x1;
 
+    /// <summary>Height of the column headings' middle, and of the top edge the rows scroll under, in the panel.</summary>
+    public const float HEADINGS_Y = 400f;
+
+    public const float LIST_TOP = 370f;
+
     public GameStatus gameStatus = null!;
     public Image returnButton = null!;
     public MyScroll logListScroll = null!;
@@ -25,12 +30,14 @@ public sealed class LogPop : Component, IPolledWidget
         pop.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
         var panel = PopupParts.Panel(root, new Vector2(0, -10), new Vector2(600, 1000)).SceneObject;
         HudParts.Label("title", panel, new Vector2(0, 450), new Vector2(400, 50), "プレイログ", 36, TextAnchor.MiddleCenter, PopupParts.Brown);
-        HudParts.Label("skipHeading", panel, new Vector2(-230, 400), new Vector2(100, 30), "スキップ", 20, TextAnchor.MiddleCenter, PopupParts.Brown);
-        HudParts.Label("eventHeading", panel, new Vector2(-20, 400), new Vector2(300, 30), "できごと", 20, TextAnchor.MiddleCenter, PopupParts.Brown);
-        HudParts.Label("levelHeading", panel, new Vector2(220, 400), new Vector2(100, 30), "レベル", 20, TextAnchor.MiddleCenter, PopupParts.Brown);
+        HudParts.Label("skipHeading", panel, new Vector2(-230, HEADINGS_Y), new Vector2(100, 30), "スキップ", 20, TextAnchor.MiddleCenter, PopupParts.Brown);
+        HudParts.Label("eventHeading", panel, new Vector2(-20, HEADINGS_Y), new Vector2(300, 30), "できごと", 20, TextAnchor.MiddleCenter, PopupParts.Brown);
+        HudParts.Label("levelHeading", panel, new Vector2(220, HEADINGS_Y), new Vector2(100, 30), "レベル", 20, TextAnchor.MiddleCenter, PopupParts.Brown);
+        HudParts.Panel("headingsLine", panel, new Vector2(0, HEADINGS_Y - 20), new Vector2(540, 3), Rgba.Hex("#E6D5B8"), 1);
 
-        var size = new Vector2(560, 860);
-        var scroll = HudParts.ScrollList("logListScroll", panel, new Vector2(0, -40), size, LogListViewer.CellSize, c => LogListViewer.Create(c, gameStatus), GameStatus.LOG_MAX,
+        // The rows scroll under a top edge a little below the headings, so that a row on its way out never runs into them.
+        var size = new Vector2(560, 830);
+        var scroll = HudParts.ScrollList("logListScroll", panel, new Vector2(0, LIST_TOP - size.Y / 2), size, LogListViewer.CellSize, c => LogListViewer.Create(c, gameStatus), GameStatus.LOG_MAX,
             (int)(size.Y / LogListViewer.CellSize.Y) + 4);
         pop.logListScroll = scroll;
 

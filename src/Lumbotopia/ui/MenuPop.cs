@@ -54,6 +54,15 @@ public sealed class MenuPop : Component, IPolledWidget, IShareOpener
         pop.reviewButton = MenuPopParts.Pill("reviewButton", panel, new Vector2(124, 220), linkSize, "レビューする", PopupParts.Gold);
         pop.shareButton = MenuPopParts.Pill("shareButton", panel, new Vector2(-124, 106), linkSize, "おすすめする", MenuPopParts.Green);
         pop.lineButton = MenuPopParts.Pill("lineButton", panel, new Vector2(124, 106), linkSize, "ともだち追加", MenuPopParts.Cyan);
+        // The review page and the friend link are pages of the maker's server: without one they are not offered,
+        // and the guide and share buttons stand side by side in the middle of the two rows.
+        if (!MainEngine.hasServer)
+        {
+            pop.reviewButton.SceneObject.SetActive(false);
+            pop.lineButton.SceneObject.SetActive(false);
+            pop.asobikataButton.SceneObject.LocalPosition = new Vector3(-124, 163, 0);
+            pop.shareButton.SceneObject.LocalPosition = new Vector3(124, 163, 0);
+        }
 
         HudParts.Panel("divider", panel, new Vector2(0, 30), new Vector2(480, 4), Rgba.Hex("#E6D5B8"), 2);
         HudParts.Label("settingsLabel", panel, new Vector2(0, -4), new Vector2(480, 36), "せってい", 26, TextAnchor.MiddleCenter, PopupParts.Brown);

@@ -18,8 +18,10 @@ public sealed class MokuhyouPop : Component, IPolledWidget, IShareOpener
     public const int COLUMNS = 6;
 
     public static readonly Vector2 SHARE_DOG_START = new(415, 200);
-    public const float SHARE_DOG_END_X = 295;
-    public static readonly Vector2 SHARE_BUTTON_POSITION = new(-44, 67);
+    /// <summary>Where the share dog stops, the whole of it inside the stage's right edge, and its share button above it on its left.</summary>
+    public const float SHARE_DOG_END_X = 270;
+
+    public static readonly Vector2 SHARE_BUTTON_POSITION = new(-70, 107);
 
     public GameStatus gameStatus = null!;
     public Image returnButton = null!;
@@ -93,10 +95,8 @@ public sealed class MokuhyouPop : Component, IPolledWidget, IShareOpener
 
         pop.returnButton = MenuPopParts.CloseCross(root, new Vector2(262, 376));
         EscapeClose.Join(root, pop.returnButton.GetComponent<Button>()!, () => pop.onButtonFlg |= BIT_RETURN);
-        pop.shareDogImage = HudParts.Decor("shareDogImage", root, SHARE_DOG_START, UiSprites.ICON_PAW);
-        pop.shareDogImage.SceneObject.LocalScale = new Vector3(1.6f, 1.6f, 1);
+        pop.shareDogImage = HudParts.ShareDog(root, SHARE_DOG_START);
         pop.shareButton = MenuPopParts.Pill("shareButton", pop.shareDogImage.SceneObject, SHARE_BUTTON_POSITION, new Vector2(112, 52), "シェア", PopupParts.Gold, 20);
-        pop.shareButton.SceneObject.LocalScale = new Vector3(1 / 1.6f, 1 / 1.6f, 1);
         return pop;
     }
 

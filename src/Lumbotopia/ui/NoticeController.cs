@@ -3,7 +3,7 @@ using Lumbotopia.Engine;
 
 namespace Lumbotopia;
 
-/// <summary>Holds the achievement banner and moves it up on screens taller than the design ratio, once the scene has started.</summary>
+/// <summary>Holds the achievement banner, plays the banners held back, and moves it up on screens taller than the design ratio once the scene has started.</summary>
 public sealed class NoticeController : Component
 {
     public GameScene? gameScene;
@@ -15,6 +15,8 @@ public sealed class NoticeController : Component
 
     protected override void Update()
     {
+        // The banner's own object is hidden between banners, so the ones held back are started from here.
+        jissekiNotice?.playWaiting();
         if (uiPositionSetFlg || gameScene == null || !gameScene._startFlg) return;
         uiPositionSet();
     }

@@ -16,6 +16,9 @@ public sealed class TextRow : Component
 
     public bool centered;
 
+    /// <summary>The line ends at the anchor instead of starting there (when not centred).</summary>
+    public bool endsAtAnchor;
+
     /// <summary>Space between two texts.</summary>
     public float gap = 2f;
 
@@ -43,6 +46,9 @@ public sealed class TextRow : Component
     }
 
     protected override void LateUpdate() => layout();
+
+    // A row shown this step has not started yet and misses this step's late update: it is laid out as it shows.
+    protected override void OnEnable() => layout(true);
 
     /// <summary>
     /// The empty part of a closing point's cell: a font with fixed-width cells draws the point at the left of a
@@ -82,7 +88,7 @@ public sealed class TextRow : Component
             total += w;
             last = i;
         }
-        var x = centered ? anchor.X - total / 2 : anchor.X;
+        var x = centered ? anchor.X - total / 2 : endsAtAnchor ? anchor.X - total : anchor.X;
         last = -1;
         for (var i = 0; i < texts.Count; i++)
         {

@@ -68,6 +68,14 @@ public sealed partial class Tutorial : Component, IPolledWidget
     /// <summary>The apple phase's swipe hand has been started.</summary>
     public bool handSetAnimationFlg;
 
+    /// <summary>The keys that read on as a tap on the overlay does.</summary>
+    public static readonly string[] NEXT_KEYS = { "Enter", "KpEnter", "Space" };
+
+    /// <summary>The game's tap rule for the overlay and its panel; the flag is 1 while their press can still be a tap.</summary>
+    public readonly TapGesture tap = new();
+
+    public int overlayDownFlg;
+
     private CanvasGroup fgGroup = null!;
     private CanvasGroup fgTextGroup = null!;
     private CanvasGroup gradationGroup = null!;
@@ -216,16 +224,41 @@ public sealed partial class Tutorial : Component, IPolledWidget
     {
         if (registered) return;
         registered = true;
-        MenuPopParts.Register(bg, _ => onButtonFlg |= BIT_BG);
-        MenuPopParts.Register(animalBg, _ => onButtonFlg |= BIT_BG);
+        // The overlay moves a line on only for a tap: a swipe over it (a harvest that goes on) reads nothing away.
+        var cm = Singleton<MyClickManager>.Instance;
+        foreach (var o in new[] { bg.SceneObject, animalBg.SceneObject })
+        {
+            cm.addEventListenerDownUp(o, e => tap.press(ref overlayDownFlg, e), _ =>
+            {
+                if (tap.release(ref overlayDownFlg)) onButtonFlg |= BIT_BG;
+            });
+            cm.addEventListenerMove(o, e => tap.move(ref overlayDownFlg, e));
+            cm.setDownMeido(o, 1);
+        }
         MenuPopParts.Register(selectButton1, _ => onButtonFlg |= BIT_SELECT1);
         MenuPopParts.Register(selectButton2, _ => onButtonFlg |= BIT_SELECT2);
     }
 
     // ---- every frame ----
 
-    /// <summary>The panel catches taps only while it can be seen; faded out in place it lets them through.</summary>
-    protected override void Update() => animalBgGroup.BlocksRaycasts = animalBgGroup.Alpha > 0.01f;
+    /// <summary>
+    /// The panel catches taps only while it can be seen; faded out in place it lets them through. While it can be
+    /// seen, Return and Space count as a tap on it.
+    /// </summary>
+    protected override void Update()
+    {
+        animalBgGroup.BlocksRaycasts = animalBgGroup.Alpha > 0.01f;
+        if (animalBgGroup.BlocksRaycasts && animalBg.SceneObject.ActiveInHierarchy && nextKeyDown()) onButtonFlg |= BIT_BG;
+    }
+
+    private static bool nextKeyDown()
+    {
+        foreach (var key in NEXT_KEYS)
+        {
+            if (Runtime.Input.GetKeyDown(key)) return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// The driver, run by the game state at the end of its pass while the overlay shows: the opening alone, then the
@@ -255,7 +288,8 @@ public sealed partial class Tutorial : Component, IPolledWidget
 
     /// <summary>
     /// A tap on the overlay: ignored while the bubble cannot be seen; while the line is typed or its mark not yet
-    /// ready it finishes the typing; otherwise the phase whose line shows moves on, if it waits for a tap.
+    /// ready it finishes the typing; otherwise the opening or the first spot's lesson moves on if its line shows and
+    /// it waits for a tap, and after them every later lesson that waits for a tap moves on, each with its press sound.
     /// </summary>
     public void next()
     {
@@ -278,16 +312,17 @@ public sealed partial class Tutorial : Component, IPolledWidget
             if (column == GuideTexts.COLUMN_SPOT && isSpotTapStep(tutorialSpotEvent)) advance(ref tutorialSpotEvent);
             return;
         }
-        if ((flg & GameStatus.TUTORIAL_APPLE_END) == 0 && column == GuideTexts.COLUMN_APPLE && isAppleTapStep(tutorialAppleEvent))
+        // The three later lessons wait each on its own; one tap moves every one of them that waits for a tap.
+        if ((flg & GameStatus.TUTORIAL_APPLE_END) == 0 && isAppleTapStep(tutorialAppleEvent))
         {
             advance(ref tutorialAppleEvent);
         }
-        else if ((flg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END) == 0 && column == GuideTexts.COLUMN_TAKARA_SAGASHI && isTakaraSagashiTapStep(tutorialTakaraSagashiEvent))
+        if ((flg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END) == 0 && isTakaraSagashiTapStep(tutorialTakaraSagashiEvent))
         {
             playPress();
             tutorialTakaraSagashiEvent = takaraSagashiAfterTap(tutorialTakaraSagashiEvent, gameStatus.apple, gameStatus.takaraSagashiPrice);
         }
-        else if ((flg & GameStatus.TUTORIAL_ANIMAL_LVUP_END) == 0 && column == GuideTexts.COLUMN_ANIMAL_LVUP && isAnimalLvupTapStep(tutorialAnimalLvupEvent))
+        if ((flg & GameStatus.TUTORIAL_ANIMAL_LVUP_END) == 0 && isAnimalLvupTapStep(tutorialAnimalLvupEvent))
         {
             advance(ref tutorialAnimalLvupEvent);
         }
@@ -510,6 +545,23 @@ public sealed partial class Tutorial : Component, IPolledWidget
         if (button != null) Singleton<MyClickManager>.Instance.SetMouseEnable(button, on);
     }
 
+    /// <summary>Locks a button for a lesson: it takes no tap and shows greyed at half strength, as a locked button does.</summary>
+    private static void lessonLock(Button button, bool locked)
+    {
+        enable(button.SceneObject, !locked);
+        lessonLockedLook(button, locked);
+    }
+
+    /// <summary>The locked look alone, for a button whose taps its popup gives back by itself.</summary>
+    private static void lessonLockedLook(Button button, bool locked)
+    {
+        var group = button.SceneObject.GetComponent<CanvasGroup>() ?? button.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = locked ? LOCKED_ALPHA : 1f;
+    }
+
+    /// <summary>How strongly a button locked by a lesson shows.</summary>
+    public const float LOCKED_ALPHA = 0.5f;
+
     private void hudButtonsEnable(bool on)
     {
         foreach (var b in headerButtons()) enable(b, on);
@@ -527,6 +579,13 @@ public sealed partial class Tutorial : Component, IPolledWidget
     {
         var viewer = gameStatus.cameraViewer;
         if (viewer != null) viewer.cameraControlFlg = on;
+    }
+
+    /// <summary>Whether the overlay and the panel take taps: not while the player works a popup that a lesson only watches.</summary>
+    private void overlayCatchesTaps(bool on)
+    {
+        bg.RaycastTarget = on;
+        animalBg.RaycastTarget = on;
     }
 
     private void hudLock()

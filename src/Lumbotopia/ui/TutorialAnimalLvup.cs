@@ -19,15 +19,17 @@ public sealed partial class Tutorial
         {
             case 0:
                 if (question is not { isShown: true }) break;
-                // A player who has levelled an animal before uses the question as it is; the lesson waits for the completion.
-                if (anyAnimalAboveLevel1(gs))
-                {
-                    tutorialAnimalLvupEvent = 8;
-                    break;
-                }
                 hudLock();
                 dialogueSetUp(1);
                 appleGameGokouHide();
+                // A player who has levelled an animal before gets no lines over the question (the bubble keeps its
+                // last words) and works it through the overlay; the lesson goes on over the completion.
+                if (anyAnimalAboveLevel1(gs))
+                {
+                    overlayCatchesTaps(false);
+                    tutorialAnimalLvupEvent = 8;
+                    break;
+                }
                 fadeInLine(ANIMAL_LVUP, 1);
                 tutorialAnimalLvupEvent = 1;
                 break;
@@ -59,6 +61,7 @@ public sealed partial class Tutorial
             case 8:
                 if (done is { isShown: true })
                 {
+                    overlayCatchesTaps(true);
                     panelReopen();
                     dogPose(0);
                     fadeInLine(ANIMAL_LVUP, 4);
@@ -66,8 +69,14 @@ public sealed partial class Tutorial
                     break;
                 }
                 if (gs.animalLvupEvent > 0 || question is { isShown: true }) break;
-                // The question closed without a level-up: nothing is left locked, and the lesson starts over next time.
+                // The question closed without a level-up: nothing is left locked or covered, and the lesson starts over next time.
                 hudUnlock();
+                overlayCatchesTaps(true);
+                if (bg.SceneObject.ActiveSelf)
+                {
+                    bg.SceneObject.SetActive(false);
+                    panelFadeOut();
+                }
                 tutorialAnimalLvupEvent = 0;
                 tutorialAnimalLvupEventKeikaTime = 0;
                 break;

@@ -1,3 +1,5 @@
+using Lumbotopia.Engine;
+
 namespace Lumbotopia;
 
 /// <summary>
@@ -79,10 +81,9 @@ public sealed partial class Tutorial
                     enable(pop.yesButton.SceneObject, false);
                     enable(pop.noButton.SceneObject, false);
                     // The popup's side ways (the diamond start, the camera help, the dog's offer) wait too: they
-                    // would open a screen of their own under the hand. The popup's next opening gives them back.
-                    enable(pop.diaButton.SceneObject, false);
-                    enable(pop.cameraQAButton.SceneObject, false);
-                    enable(pop.chihuahuaOmakaseButton.SceneObject, false);
+                    // would open a screen of their own under the hand. They look locked while they wait; the
+                    // popup's next opening gives them back.
+                    foreach (var b in sideWays(pop)) lessonLock(b, true);
                 }
                 tutorialTakaraSagashiEvent = 28;
                 break;
@@ -98,6 +99,10 @@ public sealed partial class Tutorial
                 else if (!hand.SceneObject.ActiveSelf && pop is { isShown: true }) handAt(pop.yesButton.SceneObject);
                 if (gs.takaraSagashiPlayUI is not { isShown: true }) break;
                 handHide();
+                if (pop != null)
+                {
+                    foreach (var b in sideWays(pop)) lessonLockedLook(b, false);
+                }
                 panelReopen();
                 dogPose(0);
                 fadeInLine(TAKARA_SAGASHI, 9);
@@ -202,4 +207,7 @@ public sealed partial class Tutorial
 
     /// <summary>The expedition's result is welcoming a new animal with its popup.</summary>
     private static bool resultNewAnimalShown(GameStatus gs) => gs.takaraSagashiResultEnsyutsu is { isShown: true, newAnimalPopShown: true };
+
+    /// <summary>The start popup's buttons besides the apple start, which the lesson keeps shut.</summary>
+    private static Button[] sideWays(TakaraSagashiPop pop) => [pop.diaButton, pop.cameraQAButton, pop.chihuahuaOmakaseButton];
 }

@@ -17,8 +17,10 @@ public sealed class ZukanNakamiPop : Component, IPolledWidget, IShareOpener
     public const string PRESENT2_PICTURE = "どうぶつプレゼント設置型_";
 
     public static readonly Vector2 SHARE_DOG_START = new(415, 150);
-    public const float SHARE_DOG_END_X = 295;
-    public static readonly Vector2 SHARE_BUTTON_POSITION = new(-44, 67);
+    /// <summary>Where the share dog stops, the whole of it inside the stage's right edge, and its share button above it on its left.</summary>
+    public const float SHARE_DOG_END_X = 270;
+
+    public static readonly Vector2 SHARE_BUTTON_POSITION = new(-70, 107);
 
     public GameStatus gameStatus = null!;
     public ZukanPop zukanPop = null!;
@@ -71,10 +73,8 @@ public sealed class ZukanNakamiPop : Component, IPolledWidget, IShareOpener
         (pop.present1Image, pop.present1NameText, pop.present1SetsumeiText, pop.present1Hint) = PresentRow(panel, "present1", -110);
         (pop.present2Image, pop.present2NameText, pop.present2SetsumeiText, pop.present2Hint) = PresentRow(panel, "present2", -276);
 
-        pop.shareDogImage = HudParts.Decor("shareDogImage", root, SHARE_DOG_START, UiSprites.ICON_PAW);
-        pop.shareDogImage.SceneObject.LocalScale = new Vector3(1.6f, 1.6f, 1);
+        pop.shareDogImage = HudParts.ShareDog(root, SHARE_DOG_START);
         pop.shareButton = MenuPopParts.Pill("shareButton", pop.shareDogImage.SceneObject, SHARE_BUTTON_POSITION, new Vector2(112, 52), "シェア", PopupParts.Gold, 20);
-        pop.shareButton.SceneObject.LocalScale = new Vector3(1 / 1.6f, 1 / 1.6f, 1);
         return pop;
     }
 

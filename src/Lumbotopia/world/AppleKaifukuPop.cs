@@ -183,8 +183,13 @@ public sealed class AppleKaifukuPop : Component, IPolledWidget
         // The strips stand 210 lower in the view than on the screen, so that their ground meets the horse's hooves.
         pop.haikei1 = HudParts.Decor("haikei1", v, new Vector2(0, -90), AppleSprites.HAIKEI);
         pop.haikei2 = HudParts.Decor("haikei2", v, new Vector2(AppleSprites.HAIKEI_WIDTH, -90), AppleSprites.HAIKEI);
-        // A hair wider than their spacing, so that no seam of background shows where they meet.
-        foreach (var strip in new[] { pop.haikei1, pop.haikei2 }) strip.RectTransform.Size += new Vector2(2, 0);
+        // A hair wider than their spacing, and drawn from just inside their picture's edge, so that neither the
+        // background nor the filtered edge of the picture shows as a seam where they meet.
+        foreach (var strip in new[] { pop.haikei1, pop.haikei2 })
+        {
+            strip.RectTransform.Size += new Vector2(2, 0);
+            strip.Sprite = strip.Sprite!.Inset(1);
+        }
         pop.appleTree = HudParts.Decor("appleTree", v, new Vector2(TREE_START_X, -10), AppleSprites.KAIFUKU_TREE);
         var canopy = new[] { new Vector2(-70, 50), new Vector2(-30, 120), new Vector2(20, 60), new Vector2(60, 130), new Vector2(88, 70), new Vector2(-84, 110), new Vector2(0, 160), new Vector2(40, 100) };
         for (var i = 0; i < TREE_APPLE_COUNT; i++)

@@ -139,13 +139,60 @@ public sealed class AppleTree : Component
         }
     }
 
+    /// <summary>
+    /// Shows as many apples as the hanging ones fill slots, on the side of the crown that the camera sees: the apples
+    /// hang all round it, and a few left on the far side would leave the tree looking bare.
+    /// </summary>
     public void applesUpdate()
     {
-        var r = rank;
         var full = Pro.Instance.appleDB.getAppleNumMax(gameStatus.appleLevel);
-        var v = visibleApples(full, gameStatus.appleNum);
+        showFacing(visibleApples(full, gameStatus.appleNum), null);
+    }
+
+    /// <summary>The apples shown move round to the side that a view from <paramref name="towardViewer"/> (a direction from the tree) sees; as many show as before.</summary>
+    public void applesFace(Vector3 towardViewer)
+    {
+        var shown = 0;
+        foreach (var a in apples[rank]) shown += a.ActiveSelf ? 1 : 0;
+        showFacing(shown, towardViewer);
+    }
+
+    private void showFacing(int count, Vector3? towardViewer)
+    {
+        var r = rank;
         var list = apples[r];
-        for (var i = 0; i < list.Count; i++) list[i].SetActive(i < v);
+        var center = Vector3.Transform(TreeModels.CanopyCenter(r), SceneObject.WorldMatrix);
+        var order = facingOrder(list, center, towardViewer ?? (mainCameraTransform is { } cam ? cam.Position - center : Vector3.Zero));
+        for (var i = 0; i < list.Count; i++) list[order[i]].SetActive(i < count);
+    }
+
+    // Kept between calls, so that showing the apples allocates nothing.
+    private readonly int[] appleOrder = new int[APPLE_SLOTS];
+    private readonly float[] appleFacing = new float[APPLE_SLOTS];
+
+    /// <summary>The apples of a rank by how far each is turned toward the viewer, the most first (of two alike, the lower slot).</summary>
+    private int[] facingOrder(List<SceneObject> list, Vector3 center, Vector3 towardViewer)
+    {
+        if (list.Count != APPLE_SLOTS) throw new InvalidOperationException($"a rank has {APPLE_SLOTS} apples, not {list.Count}");
+        var toViewer = towardViewer.LengthSquared() > 1e-8f ? Vector3.Normalize(towardViewer) : Vector3.Zero;
+        for (var i = 0; i < APPLE_SLOTS; i++)
+        {
+            appleOrder[i] = i;
+            var outward = list[i].Position - center;
+            appleFacing[i] = outward.LengthSquared() > 1e-8f ? Vector3.Dot(Vector3.Normalize(outward), toViewer) : 0f;
+        }
+        for (var i = 1; i < APPLE_SLOTS; i++)
+        {
+            var k = appleOrder[i];
+            var j = i - 1;
+            while (j >= 0 && appleFacing[appleOrder[j]] < appleFacing[k])
+            {
+                appleOrder[j + 1] = appleOrder[j];
+                j--;
+            }
+            appleOrder[j + 1] = k;
+        }
+        return appleOrder;
     }
 
     public void rainbowUpdate() => rainbow.SetActive(gameStatus.luckyChanceFlg > 0);

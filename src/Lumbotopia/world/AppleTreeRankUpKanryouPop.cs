@@ -7,7 +7,7 @@ namespace Lumbotopia;
 /// <summary>Announces the grown apple island with the apples of a full tree before and after, and offers to share it.</summary>
 public sealed class AppleTreeRankUpKanryouPop : CelebrationPop
 {
-    public const float SHARE_DOG_Y = 240;
+    public const float SHARE_DOG_Y = 196;
 
     public const string NAME_TEXT = "りんごの島<color=#373737>が成長しました！</color>";
 

@@ -71,6 +71,9 @@ public sealed class CameraQandAPop : Component, IPolledWidget
         var rightHolder = HudParts.Group("rightHandHolder", w, new Vector2(140 - (RIGHT_HAND_FROM + RIGHT_HAND_TO) / 2, 60));
         pop.rightHand = HudParts.Decor("rightHand", rightHolder, new Vector2(RIGHT_HAND_FROM, 0), TreasureSprites.HAND).SceneObject;
 
+        // The two switches look alike; the icon before each row's name says which way of moving it turns round.
+        HudParts.Decor("camera1Icon", w, new Vector2(-248, -96), UiSprites.ICON_VERTICAL);
+        HudParts.Decor("camera2Icon", w, new Vector2(-248, -196), UiSprites.ICON_HORIZONTAL);
         PopupParts.Label("camera1Label", w, new Vector2(-70, -96), new Vector2(300, 50), "上下の動き", 30, TextAnchor.MiddleLeft);
         pop.camera1Button = HudParts.SpriteButton("camera1Button", w, new Vector2(170, -96), SPRITE_NORMAL);
         pop.camera1Button.SceneObject.LocalScale = new Vector3(1.3f, 1.3f, 1);

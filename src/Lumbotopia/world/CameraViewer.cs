@@ -79,8 +79,8 @@ public sealed class CameraViewer : Component
     /// <summary>The overview's centre for each tree rank.</summary>
     public List<SceneObject> appleTreeCenterCamera = new();
 
-    /// <summary>An interface element that counts as the world for presses (the game screen's full-screen background).</summary>
-    public SceneObject? worldBackground;
+    /// <summary>The one interface element that counts as the world for presses: the game screen's full-screen background.</summary>
+    private SceneObject? worldBackground => gameStatus.uiController?.mainUI_bg.SceneObject;
 
     public int cameraState;
     public bool cameraControlFlg;
@@ -242,6 +242,7 @@ public sealed class CameraViewer : Component
             if (area == null) continue;
             area.SceneObject.SetActive(true);
             area.objectsActive();
+            area.removeTakaras();
             area.secchiPointActive();
         }
         gameStatus.pinActive();
@@ -252,6 +253,7 @@ public sealed class CameraViewer : Component
             tree.moneyTakara.SetActive(true);
             tree.expTakara.SetActive(true);
         }
+        gameStatus.appleSparkleHide();
         appleTreeUpdate();
         touchPosition[0].Clear();
         cameraState = 1;
@@ -307,8 +309,8 @@ public sealed class CameraViewer : Component
         foreach (var h in hits)
         {
             if (!h.IsInterface) return true;
-            // A full-screen layer that passes its presses on to the world counts as the world.
-            return h.Object == worldBackground || h.Object.GetComponent<MyClick>()?.isBubble == true;
+            // A button that passes its presses on (a row's button over the world) is still a button, not the world.
+            return h.Object == worldBackground;
         }
         return true;
     }
@@ -721,6 +723,8 @@ public sealed class CameraViewer : Component
         gameStatus.footerAreaChange(true);
         liveNow();
         setTreasuresActive(false);
+        // The island view looks the way the overview does: the apples left hang on that side.
+        gameStatus.appleTree?.applesFace(-virtualCamera1.SceneObject.Forward);
         cameraState = 6;
         return true;
     }
@@ -755,6 +759,9 @@ public sealed class CameraViewer : Component
         cameraViewAreaNo = (animalNo - 1) % GameStatus.AREA_MAX + 1;
         gameStatus.footerAnimalChange(cameraViewAreaNo, animalNo);
         liveNow();
+        // The camera follows the bean but looks at the animal: from the carrier's pose alone the look turns the bean
+        // off the screen, so the pose is settled where the bean and the animal both show at their framing points.
+        virtualCamera2.SettleAim();
         cameraState = 5;
         return true;
     }

@@ -4,14 +4,12 @@ using Lumbotopia.Engine;
 namespace Lumbotopia;
 
 /// <summary>Asks whether to build a spot for its price.</summary>
-public sealed class MonumentKaihouPop : Component, IPolledWidget
+public sealed class MonumentKaihouPop : PolledPop
 {
     public const int BIT_BG = 1;
     public const int BIT_YES = 2;
     public const int BIT_NO = 4;
 
-    public GameStatus gameStatus = null!;
-    public Image bg = null!;
     public Image thumbnail = null!;
     public Button yesButton = null!;
     public Button noButton = null!;
@@ -23,23 +21,12 @@ public sealed class MonumentKaihouPop : Component, IPolledWidget
     public Text costText2 = null!;
     public Text costText3 = null!;
 
-    public int onButtonFlg { get; set; }
-
     public int kaihouMonumentNo;
     public double kaihouMonumentPrice;
 
-    public bool isShown => SceneObject.ActiveInHierarchy;
-
-    private PopupFade fade = null!;
-    private bool registered;
-
     public static MonumentKaihouPop Create(SceneObject parent, GameStatus gameStatus)
     {
-        var (root, group) = PopupParts.Root("MonumentKaihouPop", parent);
-        var pop = root.AddComponent<MonumentKaihouPop>();
-        pop.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
-        pop.fade = new PopupFade(root, group);
-        pop.bg = root.FindChild("bg")!.GetComponent<Image>()!;
+        var (pop, root, _) = CreateRoot<MonumentKaihouPop>("MonumentKaihouPop", parent, gameStatus);
         var panel = PopupParts.Panel(root, new Vector2(0, 20), new Vector2(560, 600)).SceneObject;
         pop.thumbnail = SpotPopParts.thumbnail(panel, new Vector2(-220, 240));
         pop.monumentNameText = SpotPopParts.nameText(panel, new Vector2(20, 200));
@@ -49,27 +36,12 @@ public sealed class MonumentKaihouPop : Component, IPolledWidget
         (pop.costText1, pop.costText2, pop.costText3) = HouchiPop.MoneyTexts(panel, new Vector2(0, -90));
         pop.yesButton = PopupParts.PillButton("yesButton", panel, new Vector2(-120, -220), new Vector2(220, 84), "つくる", PopupParts.Orange);
         pop.noButton = PopupParts.PillButton("noButton", panel, new Vector2(130, -220), new Vector2(200, 84), "やめる", new Rgba(0.59f, 0.70f, 0.73f));
-        EscapeClose.Join(root, pop.noButton, () => pop.onNoButton());
+        pop.declare(pop.bg, BIT_BG);
+        pop.declare(pop.yesButton, BIT_YES);
+        pop.declare(pop.noButton, BIT_NO);
+        pop.escapeAs(pop.noButton, BIT_NO);
         return pop;
     }
-
-    protected override void Start() => registerButtons();
-
-    private void registerButtons()
-    {
-        if (registered) return;
-        registered = true;
-        var back = bg.SceneObject.GetComponent<Button>() ?? bg.SceneObject.AddComponent<Button>();
-        back.Clicked += () => onBg();
-        SpotPopParts.registerButton(yesButton, () => onYesButton());
-        SpotPopParts.registerButton(noButton, () => onNoButton());
-    }
-
-    public void onBg(MouseEvent? e = null) => onButtonFlg |= BIT_BG;
-
-    public void onYesButton(MouseEvent? e = null) => onButtonFlg |= BIT_YES;
-
-    public void onNoButton(MouseEvent? e = null) => onButtonFlg |= BIT_NO;
 
     public void init()
     {
@@ -82,26 +54,11 @@ public sealed class MonumentKaihouPop : Component, IPolledWidget
 
     public void open(int kaihouMonumentNo, double kaihouMonumentPrice)
     {
-        registerButtons();
         this.kaihouMonumentNo = kaihouMonumentNo;
         this.kaihouMonumentPrice = kaihouMonumentPrice;
         init();
-        onButtonFlg = 0;
-        setButtons(true);
-        fade.FadeIn();
+        show();
     }
 
-    public void close()
-    {
-        setButtons(false);
-        fade.FadeOut();
-    }
-
-    private void setButtons(bool on)
-    {
-        yesButton.Interactable = on;
-        noButton.Interactable = on;
-        var back = bg.SceneObject.GetComponent<Button>();
-        if (back != null) back.Interactable = on;
-    }
+    public void close() => hide();
 }

@@ -37,10 +37,9 @@ public sealed class SpotCelebration : Component
         c.kirakiraFrame.BorderWidth = 6;
         c.kirakiraFrame.BorderColor = PopupParts.Gold;
         c.kirakiraFrame.RaycastTarget = false;
-        c.shareDogImage = HudParts.Decor("shareDogImage", panel, new Vector2(415, 140), UiSprites.ICON_PAW);
-        c.shareDogImage.SceneObject.LocalScale = new Vector3(1.6f, 1.6f, 1);
-        // The dog carries the share button: it slides in with the dog, beside the picture rather than over it.
-        c.shareButton = PopupParts.PillButton("shareButton", c.shareDogImage.SceneObject, SpotPopParts.SHARE_BUTTON_POSITION, new Vector2(112, 52), "シェア", PopupParts.Gold);
+        c.shareDogImage = HudParts.ShareDog(panel, new Vector2(415, 140));
+        // The dog carries the share button under it: it slides in with the dog, beside the picture, clear of the title above.
+        c.shareButton = PopupParts.PillButton("shareButton", c.shareDogImage.SceneObject, SpotPopParts.SHARE_BUTTON_POSITION, new Vector2(104, 50), "シェア", PopupParts.Gold);
         c.shareButton.SceneObject.FindChild("label")!.GetComponent<Text>()!.FontSize = 21;
         return c;
     }

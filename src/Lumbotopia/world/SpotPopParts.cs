@@ -9,8 +9,10 @@ internal static class SpotPopParts
     public const string SE_KIRARIN = "りんごの橋出現2_きらりん";
     public const string BGM_CALM = "BGM_穏やかな世界";
 
-    public static readonly Vector2 SHARE_BUTTON_POSITION = new(-44, 67);
-    public const float SHARE_DOG_END_X = 295;
+    /// <summary>The share button under the dog, and where the dog stops: inside the panel's right edge, so that the whole of it shows.</summary>
+    public static readonly Vector2 SHARE_BUTTON_POSITION = new(0, -64);
+
+    public const float SHARE_DOG_END_X = 222;
 
     public static int areaOf(int monumentNo) => (monumentNo - 1) % GameStatus.AREA_MAX + 1;
 
@@ -27,7 +29,7 @@ internal static class SpotPopParts
 
     public static string areaName(int monumentNo) => Pro.Instance.areaDB[areaOf(monumentNo)].name;
 
-    public static void setThumbnail(Image thumbnail, int monumentNo) => UiSprites.setSprite(thumbnail, UiSprites.AREA_ICON + areaOf(monumentNo));
+    public static void setThumbnail(Image thumbnail, int monumentNo) => UiSprites.setSprite(thumbnail, UiSprites.AREA_ICON_LARGE + areaOf(monumentNo));
 
     public static void setPicture(Image picture, int monumentNo) => UiSprites.setSprite(picture, UiSprites.SPOT_PICTURE + pictureNo(monumentNo), UiSprites.low);
 
@@ -37,8 +39,8 @@ internal static class SpotPopParts
 
     public static Image thumbnail(SceneObject parent, Vector2 at)
     {
-        var image = HudParts.Decor("thumbnail", parent, at, UiSprites.AREA_ICON + 1);
-        image.SceneObject.LocalScale = new Vector3(2, 2, 1);
+        var image = HudParts.Decor("thumbnail", parent, at, UiSprites.AREA_ICON_LARGE + 1);
+        image.SceneObject.LocalScale = new Vector3(0.9f, 0.9f, 1);
         return image;
     }
 

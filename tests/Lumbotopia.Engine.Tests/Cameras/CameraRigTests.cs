@@ -193,6 +193,35 @@ public class CameraRigTests
         Assert.Equal(0f, v.SceneObject.Position.Z, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0.7f, 0.5f)]
+    [InlineData(30f, 200f, 0.9f, 0.6f)]
+    [InlineData(-10f, 95f, 0.8f, 0.7f)]
+    public void A_settled_camera_shows_the_target_it_follows_and_the_one_it_looks_at_each_at_its_screen_point(float pitch, float yaw, float bodyY, float aimY)
+    {
+        var rt = NewRuntime();
+        var cam = Output(rt);
+        var followed = new SceneObject("bean") { LocalPosition = new Vector3(2, 1.2f, -1.5f) };
+        var looked = new SceneObject("animal") { LocalPosition = new Vector3(2.5f, 0, 1.5f) };
+        var v = Virtual("v", new Vector3(0, 5, 0), 11);
+        v.SceneObject.LocalEulerAngles = new Vector3(pitch, yaw, 0);
+        v.Follow = followed;
+        v.LookAt = looked;
+        v.Body = new FramingBody { CameraDistance = 2, ScreenY = bodyY };
+        v.Aim = new CameraAim { ScreenY = aimY };
+        rt.Step();
+        v.SettleAim();
+        rt.Step();
+        var f = ScreenPoint(cam, followed.Position);
+        var l = ScreenPoint(cam, looked.Position);
+        Assert.Equal(0.5f, f.X, 3);
+        Assert.Equal(bodyY, f.Y, 3);
+        Assert.Equal(0.5f, l.X, 3);
+        Assert.Equal(aimY, l.Y, 3);
+        Assert.Equal(2f, Vector3.Dot(followed.Position - cam.SceneObject.Position, cam.SceneObject.Forward), 3);
+        Assert.Equal(0f, MathUtil.ToEulerDegrees(cam.SceneObject.Rotation).Z, 2);
+    }
+
     private sealed class LateMover : Component
     {
         public SceneObject? Target;

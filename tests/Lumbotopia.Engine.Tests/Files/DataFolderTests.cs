@@ -34,13 +34,35 @@ public class DataFolderTests
     {
         var dir = Directory.CreateTempSubdirectory("lumbo-lock-").FullName;
         var path = Path.Combine(dir, "some-app.lock");
-        using (var first = FileLock.TryAcquire(path))
+        using (var first = FileLock.TryAcquire(path, out var firstProblem))
         {
             Assert.NotNull(first);
-            Assert.Null(FileLock.TryAcquire(path));
+            Assert.Null(firstProblem);
+            Assert.Null(FileLock.TryAcquire(path, out var held));
+            Assert.Null(held);
         }
-        using var again = FileLock.TryAcquire(path);
+        using var again = FileLock.TryAcquire(path, out _);
         Assert.NotNull(again);
         Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void A_lock_file_that_cannot_be_opened_is_a_problem_with_its_reason_not_a_lock_held_elsewhere()
+    {
+        var dir = Directory.CreateTempSubdirectory("lumbo-lock-").FullName;
+        try
+        {
+            var folderInPlace = Path.Combine(dir, "some-app.lock");
+            Directory.CreateDirectory(folderInPlace);
+            Assert.Null(FileLock.TryAcquire(folderInPlace, out var folderProblem));
+            Assert.Equal("there is a folder where the lock file belongs", folderProblem);
+
+            Assert.Null(FileLock.TryAcquire(Path.Combine(dir, "missing", "some-app.lock"), out var missingProblem));
+            Assert.Contains("missing", missingProblem);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 }

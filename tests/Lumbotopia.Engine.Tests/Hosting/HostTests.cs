@@ -18,6 +18,21 @@ public class HostTests
     }
 
     [Fact]
+    public void A_lost_display_ends_the_run_through_the_same_close_path()
+    {
+        using var host = new HeadlessHost();
+        var events = new List<string>();
+        host.PauseChanged += p => events.Add(p ? "background" : "foreground");
+        host.Quitting += () => events.Add("quit");
+        host.RunSteps(3);
+        host.LoseDisplay("the window was destroyed from outside");
+        host.RunToClose();
+        Assert.True(host.DisplayLost);
+        Assert.Equal(3, host.Runtime.Time.stepCount);
+        Assert.Equal(new[] { "background", "quit" }, events);
+    }
+
+    [Fact]
     public void Minimising_twice_pauses_once_and_the_close_after_a_minimise_adds_no_second_pause()
     {
         using var host = new HeadlessHost();
@@ -48,6 +63,11 @@ public class HostTests
     [InlineData(new[] { "--window", "12x" }, "--window needs WIDTHxHEIGHT in pixels (64 to 16384), not \"12x\"")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--quit-after", "-1" }, "--quit-after needs zero or more seconds, not -1")]
+    [InlineData(new[] { "--quit-after", "soon" }, "--quit-after needs zero or more seconds, not soon")]
+    [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number from -2147483648 to 2147483647, not \"x\"")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number from -2147483648 to 2147483647, not \"99999999999\"")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value that is not empty")]
+    [InlineData(new[] { "--screenshot", " " }, "--screenshot needs a value that is not empty")]
     public void The_command_line_parses_or_names_the_fault(string[] args, string? error)
     {
         var (options, message) = HostOptions.Parse(args);

@@ -32,6 +32,11 @@ internal sealed class RecordingCanvas : IStageCanvas
 
     public Vector2 MeasureText(string text, float size) => TextMetrics.Approximate(text, size);
 
+    /// <summary>The ink boxes the canvas's pretended font tells; none by default.</summary>
+    public Func<char, float, RectF?> Ink { get; set; } = (_, _) => null;
+
+    public RectF? InkBox(char ch, float size) => Ink(ch, size);
+
     public void PushClip(RectF rect)
     {
         Clips.Add(rect);

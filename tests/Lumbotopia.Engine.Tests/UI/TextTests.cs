@@ -25,6 +25,78 @@ public class TextTests
         return canvas.Of("text").Select(c => (c.text!, c.color, c.rect)).ToList();
     }
 
+    /// <summary>A font whose capital I at size 20 is a stroke of the given width, 14 high, 3 in from its left and 4 below the line's top.</summary>
+    private static Func<char, float, RectF?> CapitalI(float stroke) => (ch, size) => ch == 'I' ? new RectF(3 * size / 20, 4 * size / 20, stroke * size / 20, 14 * size / 20) : null;
+
+    private static List<RectF> DrawSerifs(UICanvas ui, float stroke, Rgba? color = null)
+    {
+        var canvas = new RecordingCanvas { Ink = CapitalI(stroke) };
+        ui.DrawStage(canvas);
+        return canvas.Of("rect").Where(c => color == null || c.color == color).Select(c => c.rect).ToList();
+    }
+
+    [Fact]
+    public void A_bare_capital_i_gets_a_serif_at_the_top_and_the_bottom_of_its_ink_in_its_colour_and_its_outlines()
+    {
+        Text.SerifedCapitalI = true;
+        try
+        {
+            var (ui, text) = Make("5.47I", new Vector2(200, 40));
+            var drawn = Draw(ui);
+            var piece = drawn.Single();
+            var serifs = DrawSerifs(ui, 2, Base);
+            Assert.Equal(2, serifs.Count);
+            // The stroke stands after "5.47", 3 in; the serifs are centred on it and wider than it.
+            var centre = piece.rect.X + TextMetrics.Approximate("5.47", 20).X + 3 + 1;
+            Assert.All(serifs, r => Assert.Equal(centre, r.Center.X, 3));
+            Assert.All(serifs, r => Assert.True(r.Width > 2 * 2, $"a serif of {r.Width} is no wider than the stroke"));
+            var top = piece.rect.YMax - 4;
+            Assert.Equal(top, serifs.Max(r => r.YMax), 3);
+            Assert.Equal(top - 14, serifs.Min(r => r.Y), 3);
+
+            text.OutlineColor = Rgba.White;
+            Assert.Equal(2 * 8, DrawSerifs(ui, 2, Rgba.White).Count);
+        }
+        finally
+        {
+            Text.SerifedCapitalI = false;
+        }
+    }
+
+    [Theory]
+    [InlineData("5.47I", 6f, true)]
+    [InlineData("5.47A", 2f, true)]
+    [InlineData("5.47I", 2f, false)]
+    public void No_serif_where_the_font_has_its_own_or_there_is_no_capital_i_or_the_application_did_not_ask(string value, float stroke, bool asked)
+    {
+        Text.SerifedCapitalI = asked;
+        try
+        {
+            var (ui, _) = Make(value, new Vector2(200, 40));
+            Assert.Empty(DrawSerifs(ui, stroke));
+        }
+        finally
+        {
+            Text.SerifedCapitalI = false;
+        }
+    }
+
+    [Fact]
+    public void A_capital_i_not_yet_revealed_gets_no_serifs()
+    {
+        Text.SerifedCapitalI = true;
+        try
+        {
+            var (ui, text) = Make("IAI", new Vector2(200, 40));
+            text.MaxVisibleCharacters = 2;
+            Assert.Equal(2, DrawSerifs(ui, 2).Count);
+        }
+        finally
+        {
+            Text.SerifedCapitalI = false;
+        }
+    }
+
     [Fact]
     public void Colour_tags_colour_their_words_and_do_not_show()
     {
@@ -68,6 +140,19 @@ public class TextTests
         var (ui2, text2) = Make("Good morning sun", new Vector2(100, 200));
         text2.Wrap = false;
         Assert.Equal(new[] { "Good morning sun" }, Draw(ui2).Select(d => d.text));
+    }
+
+    [Theory]
+    // Narrow glyphs are 11 units at size 20: nine to a 100-unit line.
+    [InlineData("/home/player/.local/x.db", new[] { "/home/", "player/", ".local/", "x.db" })]
+    [InlineData("abcdefghijklmnopqrstu", new[] { "abcdefghi", "jklmnopqr", "stu" })]
+    [InlineData("copy: /a/bcdefghijklm", new[] { "copy:", "/a/bcdefg", "hijklm" })]
+    public void A_word_longer_than_the_line_breaks_after_a_separator_or_where_the_line_is_full(string value, string[] lines)
+    {
+        var (ui, _) = Make(value, new Vector2(100, 400));
+        var drawn = Draw(ui);
+        Assert.Equal(lines, drawn.Select(d => d.text));
+        Assert.All(drawn, d => Assert.True(d.rect.Width <= 100.01f, $"\"{d.text}\" is {d.rect.Width} units wide"));
     }
 
     [Theory]

@@ -89,24 +89,25 @@ public class AnimalStagingTimeLimitTests
     private static void AboutLimit(double seconds, float limit) => Assert.InRange(seconds, limit - 0.02, limit * 1.0003 + 0.02);
 
     [Fact]
-    public void Not_swiping_reaches_the_waiting_goal_after_a_minute_and_the_bean_is_thrown_by_itself_at_the_time_limit()
+    public void Not_swiping_reaches_the_waiting_goal_after_a_minute_and_the_bean_waits_for_the_swipe_however_long_it_takes()
     {
         var s = World();
-        using var log = new MainSceneDriver.LogCapture();
         s.animalLvupEvent = 5;
         Pass(s, GameStatus.ANIMAL_LVUP_JISSEKI_SECONDS - 0.1);
         Assert.Equal(0, s.jissekiTassei[GameStatus.JISSEKI_LVUP_WAIT]);
         Pass(s, 0.2);
         Assert.Equal(1, s.jissekiTassei[GameStatus.JISSEKI_LVUP_WAIT]);
+        Assert.Equal(1, s.jissekiNoticeFlg[GameStatus.JISSEKI_LVUP_WAIT]);
+
+        Pass(s, 20 * 60);
         Assert.Equal(5, s.animalLvupEvent);
-        Assert.False(log.Has("秒来ません"));
-        // 60.1 s have passed in the step; the wait's own first pass was counted in them.
-        AboutLimit(GameStatus.ANIMAL_LVUP_JISSEKI_SECONDS + 0.1 + 1 / 60.0 + Wait(s, () => s.animalLvupEvent, GameStatus.ANIMAL_LVUP_SWIPE_WAIT_MAX), GameStatus.ANIMAL_LVUP_SWIPE_WAIT_MAX);
-        Assert.Equal(6, s.animalLvupEvent);
-        Assert.True(log.Has("秒来ません"));
-        Pass(s, 1 / 60.0);
+        Assert.Equal(0, s.soramame!.moveFlg);
+        Assert.Equal(1, s.jissekiTassei[GameStatus.JISSEKI_LVUP_WAIT]);
+
+        s.animalLvupSwipe();
+        Pass(s, 2 / 60.0);
         Assert.Equal(7, s.animalLvupEvent);
-        Assert.Equal(1, s.soramame!.moveFlg);
+        Assert.Equal(1, s.soramame.moveFlg);
     }
 
     [Fact]

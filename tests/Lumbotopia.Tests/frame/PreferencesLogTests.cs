@@ -19,4 +19,29 @@ public class PreferencesLogTests
         Assert.Contains($"({length} characters)", line);
         Assert.Equal("", MainEngine.domain);
     }
+
+    [Fact]
+    public void An_unreadable_settings_file_is_kept_aside_and_the_player_is_told_once()
+    {
+        using var first = GameDriver.Start();
+        first.Close();
+        var prefs = Path.Combine(first.DataDir, "prefs.json");
+        const string damaged = "{\"serverHost\": \"example.invalid\", \"videoAds\": 0,";
+        File.WriteAllText(prefs, damaged);
+
+        using var second = first.Restart();
+        Assert.True(second.RunUntil(() => Singleton<SaveProblemPop>.Instance.isShown, 5), "the player was not told");
+        var kept = Assert.Single(Directory.GetFiles(second.DataDir, "prefs-unreadable-*.json"));
+        Assert.Equal(damaged, File.ReadAllText(kept));
+        Assert.Contains(kept, Singleton<SaveProblemPop>.Instance.shownText);
+        Assert.Equal(SaveProblemPop.SettingsTitle, Singleton<SaveProblemPop>.Instance.titleText.Value);
+        second.PressKey("Escape");
+        second.Run(1);
+
+        // The game has written its own settings since; the next start finds them whole and says nothing.
+        using var third = second.Restart();
+        third.Run(3);
+        Assert.False(Singleton<SaveProblemPop>.Instance.isShown);
+        Assert.Single(Directory.GetFiles(third.DataDir, "prefs-unreadable-*.json"));
+    }
 }

@@ -128,6 +128,27 @@ public sealed class ProcessTests : IDisposable
         Assert.True(PlayTimeOnDisk() > periodic, "the close did not save the play since the last periodic save");
     }
 
+    [Theory]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value that is not empty")]
+    [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number")]
+    public void A_bad_command_line_is_a_usage_error_that_names_the_option(string[] args, string message)
+    {
+        using var game = new Game(dir, args);
+        Assert.Equal(2, game.WaitForExit());
+        Assert.Contains(message, game.Errors);
+        Assert.Contains("usage:", game.Errors);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_lock_file_refuses_the_start_with_its_reason()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, GameBoot.AppName + ".lock"));
+        using var game = new Game(dir, "--quit-after", "1");
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains("cannot be used: there is a folder where the lock file belongs", game.Errors);
+        Assert.DoesNotContain("Unhandled exception", game.Errors);
+    }
+
     [Fact]
     public void Each_launch_draws_other_random_numbers_unless_a_seed_is_given()
     {

@@ -26,6 +26,15 @@ public class SceneFlowTests
         Assert.False(cover.isLoading);
     }
 
+    [Theory]
+    [InlineData("gallery")]
+    [InlineData("InterstitialScene")]
+    public void A_start_in_a_scene_that_is_not_one_to_start_in_starts_at_the_title(string scene)
+    {
+        using var game = StartAtTitle(new HostOptions { Scene = scene });
+        Assert.IsType<TitleScene>(Controller.currentScene);
+    }
+
     [Fact]
     public void A_tap_on_the_title_goes_into_the_game_and_counts_a_second_change()
     {

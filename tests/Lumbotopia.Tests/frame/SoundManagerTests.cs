@@ -224,27 +224,32 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void Stops_end_what_plays_and_drop_requests_queued_or_waiting_for_their_clip()
+    public void Stops_end_what_plays_and_drop_the_queued_requests_but_not_those_waiting_for_their_clip()
     {
         using var host = new HeadlessHost();
-        var sound = StartSound(host, "seresources_titlescene");
+        var sound = StartSound(host, "seresources_titlescene", "bgmresources_titlescene");
+        Assert.True(sound.playBGM("BGM_穏やかな世界"));
         sound.playSE("パッ", 0);
         host.Step();
         sound.playSE("パッ", 0);
         sound.playSE("ポップ出現", 0);
         Assert.True(sound.playBGM("りんごキャッチ"));
+        Assert.Equal("BGM_穏やかな世界", sound.bgmSource.Clip?.Name);
 
         sound.stopSEAll();
         sound.stopBGM();
+        host.Step();
+        Assert.All(sound.seSources, s => Assert.Null(s.Clip));
+        Assert.Null(sound.bgmSource.Clip);
+        Assert.Empty(sound.seRequestQueue);
+
         sound.loadBGM("bgmresources_mainscene");
         sound.loadSE("seresources_mainscene");
         host.RunSteps(5);
-
-        Assert.All(sound.seSources, s => Assert.Null(s.Clip));
-        Assert.Null(sound.bgmSource.Clip);
+        Assert.Equal(new[] { "ポップ出現" }, Playing(sound));
+        Assert.Equal("りんごキャッチ", sound.bgmSource.Clip?.Name);
         Assert.Empty(sound.pendingEffects);
         Assert.Null(sound.pendingMusic);
-        Assert.Empty(sound.seRequestQueue);
     }
 
     [Fact]

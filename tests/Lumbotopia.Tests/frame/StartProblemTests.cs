@@ -16,6 +16,9 @@ public class StartProblemTests
             { $"DROP TABLE {t}; CREATE TABLE {t} (a TEXT, b TEXT)", "別の形のテーブル" },
             { $"DROP TABLE {t}; CREATE VIEW {t} AS SELECT 1 AS key", "テーブルではありません" },
             { $"CREATE TRIGGER refuse BEFORE INSERT ON {t} BEGIN SELECT RAISE(ABORT, 'no new rows'); END", "no new rows" },
+            { $"CREATE TRIGGER refuse BEFORE UPDATE ON {t} BEGIN SELECT RAISE(ABORT, 'no changes'); END", "no changes" },
+            { $"CREATE TRIGGER refuse BEFORE UPDATE ON {t} WHEN OLD.key = 'money' BEGIN SELECT RAISE(IGNORE); END", "行を書き換えられません" },
+            { $"CREATE TRIGGER refuse BEFORE DELETE ON {t} BEGIN SELECT RAISE(ROLLBACK, 'no deletes'); END", "no deletes" },
         };
         if (ReadOnlyWorks()) cases.Add("read-only", "読み取り専用");
         return cases;

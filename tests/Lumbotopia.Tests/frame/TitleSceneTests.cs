@@ -45,6 +45,30 @@ public class TitleSceneTests
         if (scene == "TitleScene") Assert.Equal(shareShown, title.sharePop.isShown);
     }
 
+    /// <summary>The contrast of two opaque colours, as the web's readability guidelines reckon it (1 to 21).</summary>
+    private static double Contrast(Rgba a, Rgba b)
+    {
+        static double Lin(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double L(Rgba c) => 0.2126 * Lin(c.R) + 0.7152 * Lin(c.G) + 0.0722 * Lin(c.B);
+        var (hi, lo) = (Math.Max(L(a), L(b)), Math.Min(L(a), L(b)));
+        return (hi + 0.05) / (lo + 0.05);
+    }
+
+    [Fact]
+    public void The_tap_hint_reads_clearly_at_every_moment_of_its_beat()
+    {
+        using var game = AtStartedTitle();
+        var hint = game.Find("tapHint").GetComponent<Text>()!;
+        var plate = hint.SceneObject.Parent!.GetComponent<Image>()!;
+        for (var i = 0; i < 30; i++)
+        {
+            game.Run(0.1);
+            Assert.Equal(1f, hint.Color.A);
+            Assert.True(plate.Color.A >= 0.9f, $"the hint's plate lets the sea show through at alpha {plate.Color.A}");
+            Assert.True(Contrast(hint.Color, plate.Color) >= 4.5, $"the hint's contrast on its plate is {Contrast(hint.Color, plate.Color):0.0}:1");
+        }
+    }
+
     [Fact]
     public void Without_a_server_host_the_privacy_and_friend_buttons_are_not_offered()
     {

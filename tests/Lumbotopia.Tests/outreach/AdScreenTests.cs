@@ -107,9 +107,28 @@ public class AdScreenTests
     }
 
     [Fact]
-    public void The_web_interstitial_pauses_the_sound_until_it_closes_and_shows_one_of_four_animals_each_time()
+    public void Without_a_server_no_advert_surface_opens_whoever_asks()
     {
         using var w = new OutreachWorld();
+        w.MakeGameAdverts();
+        w.Host.RunSeconds(1);
+        w.Ads.setHouchiDisp(true, 60);
+        w.Host.RunSeconds(61);
+        for (var kind = 1; kind <= 4; kind++) w.Ads.callInterAdMC(kind);
+        w.Ads._start_jishaWall(w.Scene.adLayer!);
+        w.Ads._start_jishaZengamen(w.Scene.adLayer!);
+        w.Host.Step();
+
+        Assert.Null(w.Ads.interAdMC);
+        Assert.Null(w.Ads.jishaWall);
+        Assert.Null(w.Ads.zengamen);
+        Assert.False(Singleton<SoundManager>.Instance.isPause);
+    }
+
+    [Fact]
+    public void The_web_interstitial_pauses_the_sound_until_it_closes_and_shows_one_of_four_animals_each_time()
+    {
+        using var w = new OutreachWorld("ads.example", new FakeServer(_ => new HttpReply(200, Page)));
         w.MakeGameAdverts();
         w.Host.RunSeconds(1);
         var sound = Singleton<SoundManager>.Instance;
@@ -127,5 +146,45 @@ public class AdScreenTests
         }
         Assert.Subset(Enumerable.Range(1, 4).Select(k => AdSprites.INTER_ANIMAL + k).ToHashSet(), pictures);
         Assert.True(pictures.Count >= 3);
+    }
+
+    [Theory]
+    [InlineData("ads.example", true)]
+    [InlineData("", false)]
+    public void A_scene_change_that_plays_the_web_interstitial_shows_it_in_a_scene_of_its_own_and_goes_on_once_it_is_closed(string host, bool shown)
+    {
+        // No video interstitial stands in for the web one.
+        var server = new FakeServer(_ => new HttpReply(200, Page));
+        using var w = new OutreachWorld(host, server, p => p.SetInt(VideoAdStandIn.PREF_AVAILABLE, 0));
+        var scenes = w.Host.Runtime.Scenes;
+        scenes.RegisterScene(InterAdScene.SceneName, InterAdScene.Build);
+        scenes.RegisterScene("Next", _ => new SceneObject("Next").AddComponent<TestSceneRoot>());
+        w.MakeGameAdverts();
+        w.Host.RunSeconds(1);
+        w.Ads.__checkOKFlg = true;
+        var controller = Singleton<SceneController>.Instance;
+        controller.checkFunc = (_, next) => next == "Next";
+        var fade = FadeManager.Instance;
+        var sound = Singleton<SoundManager>.Instance;
+
+        controller.toScene("Next");
+        if (shown)
+        {
+            Assert.True(w.Host.RunUntil(() => controller.interAdScene?.interAdMC.isStart() == true, 3), "the interstitial's scene never showed it");
+            Assert.Equal(InterAdScene.SceneName, Runtime.Scenes.ActiveScene.Name);
+            Assert.True(sound.isPause);
+            var holder = controller.interAdScene!.interAdMC;
+            Assert.True(w.Host.RunUntil(() => !fade.isFading, 2), "the interstitial's scene never faded in");
+            Assert.NotNull(holder.ad!.onScreenRect());
+            w.Host.Tap(holder.closeButton!.GetComponent<RectTransform>()!.StageCenter);
+        }
+        Assert.True(w.Host.RunUntil(() => Runtime.Scenes.ActiveScene.Name == "Next" && !fade.isFading, 3), "the scene asked for never came");
+
+        Assert.Equal("Next", controller.currentScene!.SceneObject.Name);
+        Assert.Null(controller.interAdScene);
+        Assert.False(controller.isSceneChanging);
+        Assert.False(sound.isPause);
+        // A change that played an interstitial starts the count again.
+        Assert.Equal(shown ? 0 : 1, controller.sceneChangeCnt);
     }
 }

@@ -29,4 +29,11 @@ internal sealed class FakeServer : IHttpTransport
     }
 
     public int CountPath(string path) => Requests.Count(u => u.AbsolutePath == path);
+
+    /// <summary>Answers every request left hanging so far.</summary>
+    public void AnswerHanging(HttpReply reply)
+    {
+        foreach (var p in hanging) p.TrySetResult(reply);
+        hanging.Clear();
+    }
 }

@@ -8,7 +8,29 @@ public class OutreachEndToEndTests
     private const string Page = "<title>Lumbo Farm</title><a href='https://apps.example/farm'>farm</a>";
 
     [Fact]
-    public void A_new_player_without_a_server_plays_with_nothing_sent_no_warning_and_the_idle_interstitial_after_a_minute()
+    public void A_new_player_without_a_server_meets_no_advert_surface_over_the_title_or_the_first_speech_bubble()
+    {
+        using var game = GameDriver.Start();
+        Assert.True(game.RunUntil(() => Runtime.Scenes.ActiveScene.Name == "TitleScene" && !FadeManager.Instance.isFading, 10));
+        game.Run(3);
+        var ads = Singleton<AdManager>.Instance;
+        Assert.False(ads._is_disp_jishaZengamen());
+        Assert.Null(ads.zengamen);
+        MainSceneDriver.Enter(game);
+        var t = TutorialDriver.Tutorial;
+        Assert.True(game.RunUntil(() => t.tutorialOpeningEvent == 3, 40), "the dog never spoke");
+        var line = TutorialDriver.Shown;
+
+        // Well past the idle minute without a touch: the dog's line stays in view and the music plays on.
+        game.Run(75);
+        Assert.Null(ads.interAdMC);
+        Assert.False(Singleton<SoundManager>.Instance.isPause);
+        Assert.Equal(line, TutorialDriver.Shown);
+        Assert.False(HudDriver.Header.jisyaWallButton.SceneObject.ActiveSelf, "the ad wall's button is offered without a server");
+    }
+
+    [Fact]
+    public void A_player_without_a_server_plays_with_nothing_sent_no_warning_and_no_idle_interstitial()
     {
         var lines = new List<string>();
         Log.Listener = line =>
@@ -22,16 +44,19 @@ public class OutreachEndToEndTests
             // No advert takes the bottom of the stage: the footer bar keeps its place there.
             Assert.Equal(-498f, HudDriver.Footer.footerOpenButton.GetComponent<RectTransform>()!.StageBounds.Center.Y, 1);
             Assert.Equal(1, Runtime.Current.GetService<Preferences>()!.GetInt(VkPushIOS.PREF_PUSH));
-            game.Run(59);
-            Assert.False(ads._is_disp_interAdMC());
-            game.Run(1.5);
-            Assert.True(ads._is_disp_interAdMC());
-            Assert.Equal(1, ads.interKubun);
-            // The frame and its close button show even without a page.
-            Assert.True(ads.interAdMC!.closeButton!.SceneObject.ActiveInHierarchy);
+            game.Run(80);
+            Assert.Null(ads.interAdMC);
+            // The header's button of the ad wall is not offered, nor are the menu's review and friend buttons.
+            Assert.False(HudDriver.Header.jisyaWallButton.SceneObject.ActiveSelf);
+            var status = MainSceneDriver.Status;
+            HudDriver.Tap(game, HudDriver.Header.menuButton);
+            game.Run(0.6);
+            Assert.True(status.menuPop!.isShown);
+            Assert.False(status.menuPop.reviewButton.SceneObject.ActiveInHierarchy);
+            Assert.False(status.menuPop.lineButton.SceneObject.ActiveInHierarchy);
+            Assert.True(status.menuPop.asobikataButton.SceneObject.ActiveInHierarchy && status.menuPop.shareButton.SceneObject.ActiveInHierarchy);
             game.PressKey("Escape");
-            Assert.False(ads._is_disp_interAdMC());
-            game.Run(20);
+            game.Run(0.6);
 
             var http = HttpService.Of(Runtime.Current);
             Assert.Equal(0, http.Sent);
@@ -108,6 +133,15 @@ public class OutreachEndToEndTests
         first.TapObject("tojiru");
         Assert.False(wall.isStart());
         Assert.NotNull(main.ad_footer.onScreenRect());
+        // With a server, a minute without a touch brings the web interstitial.
+        Assert.True(HudDriver.Header.jisyaWallButton.SceneObject.ActiveSelf);
+        first.Run(59);
+        Assert.False(Singleton<AdManager>.Instance._is_disp_interAdMC());
+        first.Run(1.5);
+        Assert.True(Singleton<AdManager>.Instance._is_disp_interAdMC());
+        Assert.Equal(1, Singleton<AdManager>.Instance.interKubun);
+        first.PressKey("Escape");
+        Assert.False(Singleton<AdManager>.Instance._is_disp_interAdMC());
 
         using var second = first.Restart();
         Connect(second, server, sharing: true);

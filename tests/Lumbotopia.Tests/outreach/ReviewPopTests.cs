@@ -1,3 +1,5 @@
+using Lumbotopia.Engine;
+
 namespace Lumbotopia.Tests;
 
 /// <summary>The review prompt moves forward only, and only its "review" button of the second step opens the review page.</summary>
@@ -26,5 +28,14 @@ public class ReviewPopTests
         pop.onButtonFlg = ReviewPop.BIT_6;
         game.Run(0.7);
         Assert.False(pop.isShown);
+    }
+
+    [Fact]
+    public void The_review_prompt_names_the_game_as_the_title_does()
+    {
+        using var game = MainSceneDriver.Start();
+        var texts = MainSceneDriver.Status.reviewPop!.SceneObject.GetComponentsInChildren<Text>(includeInactive: true);
+        Assert.Contains(texts, t => t.Value.StartsWith("ルンボトピアは", StringComparison.Ordinal));
+        Assert.DoesNotContain(texts, t => t.Value.Contains(MainEngine.appName, StringComparison.OrdinalIgnoreCase));
     }
 }

@@ -95,6 +95,9 @@ public class SharePopTests
         Assert.Equal((1080, 1890), (pop.screenShot1_2!.Width, pop.screenShot1_2.Height));
         Assert.Equal(new Vector2(640, 1120), pop.texture_sprite!.Size);
         Assert.Same(pop.texture_sprite, pop.shareImage2.Sprite);
+        // The preview and the written picture are one opaque picture, whatever alpha the read-back of the world had.
+        var px = pop.screenShot1_3!.Pixels;
+        for (var i = 3; i < px.Length; i += 4) Assert.Equal(255, px[i]);
         Assert.Equal(Lines, pop.shareText.Value);
         world.Host.RunSeconds(0.6);
         Assert.Equal(1f, pop.GetComponent<CanvasGroup>()!.Alpha);

@@ -151,11 +151,11 @@ public class VideoRewardsTests
     [Theory]
     [InlineData(500, "", 6, 7)]
     [InlineData(0, "", 6, 7)]
-    [InlineData(200, "", 6, 7)]
+    [InlineData(200, "", 60, 66)]
     [InlineData(200, "madvoro_and=1", 1, 1)]
-    public void The_configuration_is_asked_about_every_ten_seconds_until_a_reply_is_accepted(int status, string body, int min, int max)
+    public void The_configuration_is_asked_about_every_ten_seconds_after_failures_and_again_at_once_after_empty_replies(int status, string body, int min, int max)
     {
-        // Status 0: a server that never answers.
+        // Status 0: a server that never answers. This one answers at once, so an empty reply is asked again a second later.
         var server = new FakeServer(_ => status == 0 ? null : new HttpReply(status, body));
         using var w = new OutreachWorld("ads.example", server);
         w.Host.RunSeconds(65);
@@ -163,6 +163,21 @@ public class VideoRewardsTests
         Assert.InRange(server.CountPath(VideoRewawrdID.PATH), min, max);
         Assert.Equal(body.Length > 0, Singleton<VideoRewawrdID>.Instance.isCompleted());
         Assert.Matches(@"^\?app_id=160&os=1&lang=\w+$", server.Requests.First(u => u.AbsolutePath == VideoRewawrdID.PATH).Query);
+    }
+
+    [Fact]
+    public void An_empty_reply_that_was_slow_to_come_is_asked_again_at_once()
+    {
+        var server = new FakeServer(_ => null);
+        using var w = new OutreachWorld("ads.example", server);
+        w.Host.RunSeconds(3);
+        Assert.Equal(1, server.CountPath(VideoRewawrdID.PATH));
+
+        server.AnswerHanging(new HttpReply(200, ""));
+        w.Host.RunSteps(3);
+
+        Assert.Equal(2, server.CountPath(VideoRewawrdID.PATH));
+        Assert.False(Singleton<VideoRewawrdID>.Instance.isCompleted());
     }
 
     [Fact]

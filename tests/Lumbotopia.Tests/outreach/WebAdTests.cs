@@ -160,10 +160,11 @@ public class WebAdTests
     [InlineData(true, 15, 0)]
     public void Coming_back_shows_the_web_interstitial_only_with_the_review_switch_on_and_within_fifteen_minutes(bool reviewSwitch, int minutesAway, int expectedKind)
     {
-        using var w = new OutreachWorld();
+        // A server whose pages all fail: the interstitial does not wait for a page.
+        using var w = new OutreachWorld("ads.example", new FakeServer(_ => new HttpReply(404, "")));
         w.MakeGameAdverts();
         var ads = w.Ads;
-        // The title's full-screen advert: without a server it fails at once and gives the adverts back.
+        // The title's full-screen advert: its page fails at once, and it gives the adverts back.
         ads._start_jishaZengamen(w.Scene.adLayer!);
         w.Host.RunSeconds(1);
         Assert.False(ads._is_disp_jishaZengamen());
@@ -183,7 +184,7 @@ public class WebAdTests
     [Fact]
     public void A_minute_without_a_touch_shows_the_web_interstitial_and_its_close_button_closes_it_with_one_message()
     {
-        using var w = new OutreachWorld();
+        using var w = new OutreachWorld("ads.example", new FakeServer(_ => new HttpReply(404, "")));
         w.MakeGameAdverts();
         var ads = w.Ads;
         ads.setHouchiDisp(true, 60);

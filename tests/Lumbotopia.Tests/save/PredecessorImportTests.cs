@@ -165,8 +165,6 @@ public sealed class PredecessorImportTests : IDisposable
     /// <summary>Each case damages the old data in its own way; none of it may reach the new table.</summary>
     public static TheoryData<string> Damages => new()
     {
-        "database: the second row's value is a number",
-        "database: a row without a key",
         "database: no such table",
         "database: not a database",
         "object file: cut short",
@@ -181,12 +179,6 @@ public sealed class PredecessorImportTests : IDisposable
         var good = new Dictionary<string, object?> { ["apple"] = 5, ["dia"] = 6, ["monumentLevel"] = new List<object?> { 1, 2 } };
         switch (damage)
         {
-            case "database: the second row's value is a number":
-                WriteOldDatabase("CREATE TABLE etc_data_test(key TEXT, value, type TEXT)", ["apple", "5", "PI"], ["dia", 6L, "PI"], ["exp", "7", "PI"]);
-                break;
-            case "database: a row without a key":
-                WriteOldDatabase("CREATE TABLE etc_data_test(key TEXT, value TEXT, type TEXT)", ["apple", "5", "PI"], [null, "6", "PI"]);
-                break;
             case "database: no such table":
                 WriteOldDatabase("CREATE TABLE etc_data_other(key TEXT, value TEXT, type TEXT)");
                 break;
@@ -233,9 +225,111 @@ public sealed class PredecessorImportTests : IDisposable
         Assert.Empty(f.Rows());
         Assert.Empty(store.data);
         Assert.Contains(f.LogLines, l => l.StartsWith("[WARN]") && l.Contains("前のアプリ"));
+        // The player learns that the old save was there and is left as it was.
+        Assert.False(store.imported!.anything);
+        Assert.Contains(store.imported.source, SaveProblemPop.messagesFor(store).Single());
         store.data["apple"] = 1;
         Assert.True(store.flush());
         Assert.Equal(new[] { new etc_data { key = "apple", value = "1", type = "PI" } }, f.Rows());
+    }
+
+    [Theory]
+    [InlineData("the second row's value is a number", "dia")]
+    [InlineData("the second row has no key", "2 行目")]
+    public void A_row_with_a_cell_that_is_no_text_is_left_out_and_named_and_every_other_row_is_copied(string damage, string named)
+    {
+        if (damage.Contains("number", StringComparison.Ordinal))
+        {
+            WriteOldDatabase("CREATE TABLE etc_data_test(key TEXT, value, type TEXT)", ["apple", "5", "PI"], ["dia", 6L, "PI"], ["exp", "7", "PI"]);
+        }
+        else
+        {
+            WriteOldDatabase("CREATE TABLE etc_data_test(key TEXT, value TEXT, type TEXT)", ["apple", "5", "PI"], [null, "6", "PI"], ["exp", "7", "PI"]);
+        }
+
+        var store = f.Open();
+
+        Assert.Equal(new Dictionary<string, object?> { ["apple"] = 5, ["exp"] = 7 }, store.data);
+        Assert.Equal(new[] { named }, store.imported!.leftOut);
+        Assert.Contains(named, SaveProblemPop.messagesFor(store).Single());
+    }
+
+    [Fact]
+    public void Values_of_an_object_file_that_fit_no_kind_keep_their_new_game_values_and_are_named()
+    {
+        WriteObjectFile(AmfWriter.Amf3(new Dictionary<string, object?>
+        {
+            ["loadOK"] = true,
+            ["apple"] = 42,
+            ["money"] = "lots",
+            ["dia"] = true,
+            ["monumentLevel"] = new List<object?> { 0, 5 },
+        }));
+
+        var store = f.Open();
+
+        Assert.Equal(new Dictionary<string, object?> { ["loadOK"] = true, ["apple"] = 42, ["monumentLevel"] = new List<int> { 0, 5 } }, store.data);
+        Assert.Equal(new[] { "money", "dia" }, store.imported!.leftOut);
+        var message = SaveProblemPop.messagesFor(store).Single();
+        Assert.Contains("money、dia", message);
+        Assert.Contains(ObjectFile, message);
+    }
+
+    [Fact]
+    public void A_table_left_empty_by_a_start_that_ended_before_its_first_save_still_takes_the_old_save()
+    {
+        // The first start made the table and was killed before anything was written into it.
+        f.Exec(MySQL.createStatement(SaveStoreFixture.TABLE));
+        WriteOldDatabase(TableAsTheGameMakesIt, ["apple", "5", "PI"]);
+
+        var store = f.Open();
+
+        Assert.Equal(new Dictionary<string, object?> { ["apple"] = 5 }, store.data);
+        Assert.True(store.imported!.complete);
+        Assert.Empty(SaveProblemPop.messagesFor(store));
+    }
+
+    private SqliteConnection OpenOld()
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = OldDatabase, Pooling = false }.ToString());
+        c.Open();
+        return c;
+    }
+
+    private static void Run(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private List<string> OldFolderBytes() =>
+        Directory.GetFiles(oldFolder).Order(StringComparer.Ordinal).Select(p => Path.GetFileName(p) + " " + Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(p)))).ToList();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_old_database_in_write_ahead_mode_is_read_whole_and_nothing_is_written_beside_it(bool stillOpen)
+    {
+        WriteOldDatabase(TableAsTheGameMakesIt, ["apple", "5", "PI"]);
+        using (var c = OpenOld()) Run(c, "PRAGMA journal_mode=WAL");
+        // While the earlier app still holds the file open, its last row waits in the write-ahead log beside it.
+        using var holder = stillOpen ? OpenOld() : null;
+        if (stillOpen)
+        {
+            Run(holder!, "PRAGMA wal_autocheckpoint=0");
+            using var c = OpenOld();
+            Run(c, $"INSERT INTO {SaveStoreFixture.TABLE} (key, value, type) VALUES ('dia', '6', 'PI')");
+        }
+        var before = OldFolderBytes();
+
+        var store = f.Open();
+
+        var expected = new Dictionary<string, object?> { ["apple"] = 5 };
+        if (stillOpen) expected["dia"] = 6;
+        Assert.Equal(expected, store.data);
+        Assert.Equal(before, OldFolderBytes());
+        if (!stillOpen) Assert.Equal(new[] { "lumboDB.db" }, Directory.GetFiles(oldFolder).Select(Path.GetFileName));
     }
 
     [Fact]

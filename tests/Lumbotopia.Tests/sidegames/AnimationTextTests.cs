@@ -2,7 +2,7 @@ using Lumbotopia.Engine;
 
 namespace Lumbotopia.Tests;
 
-/// <summary>The result screens' count-ups: zero padding fixed by the target, an easing-out run, and the exact target at the end.</summary>
+/// <summary>The result screens' count-ups: every number padded to its digits, an easing-out run, and the exact target at the end.</summary>
 [Collection("Runtime")]
 public class AnimationTextTests
 {
@@ -46,6 +46,25 @@ public class AnimationTextTests
         var half = seen[31];
         var from = long.Parse(start);
         Assert.True(Math.Abs(half - from) >= Math.Abs(to - from) * 3 / 4, $"{half} is not three quarters of the way from {from} to {to}");
+    }
+
+    [Theory]
+    [InlineData(98L, 2)]
+    [InlineData(50L, 3)]
+    [InlineData(7L, 2)]
+    public void Every_number_a_count_shows_on_its_way_has_all_its_digits(long to, int keta)
+    {
+        var (runtime, text, count) = Text("0");
+        count.startCountAnimation(to, 1f, keta);
+        var seen = new List<string> { text.Value };
+        for (var i = 0; i < 70; i++)
+        {
+            runtime.Step();
+            seen.Add(text.Value);
+        }
+        Assert.All(seen, v => Assert.Equal(keta, v.Length));
+        Assert.Equal(to.ToString("D" + keta, System.Globalization.CultureInfo.InvariantCulture), seen[^1]);
+        Assert.True(seen.Distinct().Count() > 3, "the count did not run");
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public class AppleGameEndToEndTests
         Assert.False(result.okButton.SceneObject.ActiveInHierarchy);
         Assert.False(bubbles.isShown, "the bubble layer shows through the result");
 
-        Assert.True(game.RunUntil(() => result.appleGameResultEnsyutsuEvent == 0, 8));
+        CountedMoney.WatchUntil(game, () => result.appleGameResultEnsyutsuEvent == 0, 8, result.moneyCatchText1, result.moneyCatchPointText, result.moneyCatchText2, e.moneyCatchNum);
         Assert.Equal(e.appleCatchNumText.Value, result.appleCatchText.Value);
         Assert.Equal(e.mameCatchNumText.Value, result.mameCatchText.Value);
         Assert.Equal("×" + e.mameCatchGet, result.mameCatchCountText.Value);

@@ -32,17 +32,12 @@ public class AppleGameStunTests
         e.applesFallFlg[slot] = 0;
     }
 
-    private static bool Caught(AppleGameEnsyutsu e, int slot) => !e.apples[slot].SceneObject.ActiveSelf && e.applesFallFlg[slot] == 0;
-
-    [Fact]
-    public void A_worm_eaten_apple_stuns_for_1_8_s_after_which_worm_eaten_apples_pass_for_a_second_while_the_rest_is_caught()
+    /// <summary>Starts the game and waits out its countdown; then nothing more is launched, and what is on its way goes.</summary>
+    private static AppleGameEnsyutsu StartHeld(GameDriver game, GameStatus s)
     {
-        using var game = MainSceneDriver.StartLaterStage();
-        var s = MainSceneDriver.Status;
         s.appleGameStart();
         var e = s.appleGameEnsyutsu!;
         Assert.True(game.RunUntil(() => e.appleGameStartAnimationEndFlg == 1, 8), "the countdown never ended");
-        // Nothing more is launched, and what is on its way goes.
         e.appleFallEvent = 0;
         e.appleFallMokuhyouTime = 1000;
         for (var i = 0; i < e.apples.Count; i++)
@@ -50,6 +45,49 @@ public class AppleGameStunTests
             e.appleFallSequence[i]?.Kill();
             Clear(e, i);
         }
+        return e;
+    }
+
+    private static bool Caught(AppleGameEnsyutsu e, int slot) => !e.apples[slot].SceneObject.ActiveSelf && e.applesFallFlg[slot] == 0;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_long_catch_label_at_a_side_of_the_field_shows_whole_on_the_stage(int side)
+    {
+        using var game = MainSceneDriver.StartLaterStage();
+        var s = MainSceneDriver.Status;
+        // An income in the billions: a gold apple brings an amount of seven characters, such as "+15.70B".
+        s.monumentLevel[1] = 400;
+        s.setTotalSpec();
+        var e = StartHeld(game, s);
+        var finger = new Vector2(e.appleGamePlayer.SceneObject.LocalPosition.X, -100);
+        game.Drag(finger, finger + new Vector2(side * 700, 0), 30);
+        Drop(e, 0, AppleGameRules.KIND_GOLD);
+        game.Run(Frame * 2);
+        Assert.True(Caught(e, 0));
+
+        var text = e.appleCatchText;
+        var visible = text.Value.Length - AppleGameRules.GOLD_LABEL_MARKUP;
+        Assert.True(visible >= 6, $"the amount \"{text.Value}\" is too short to show the edge");
+        for (var step = 0; step < 30; step++)
+        {
+            game.Host.Step();
+            var centre = text.RectTransform.StageBounds.Center.X;
+            var half = text.PreferredSize.X / 2;
+            Assert.InRange(centre - half, -StageMetrics.StageWidth / 2, StageMetrics.StageWidth / 2);
+            Assert.InRange(centre + half, -StageMetrics.StageWidth / 2, StageMetrics.StageWidth / 2);
+            var icon = e.appleCatchIcon.RectTransform.StageBounds;
+            Assert.InRange(icon.X, -StageMetrics.StageWidth / 2, StageMetrics.StageWidth / 2);
+        }
+    }
+
+    [Fact]
+    public void A_worm_eaten_apple_stuns_for_1_8_s_after_which_worm_eaten_apples_pass_for_a_second_while_the_rest_is_caught()
+    {
+        using var game = MainSceneDriver.StartLaterStage();
+        var s = MainSceneDriver.Status;
+        var e = StartHeld(game, s);
 
         // The first second of play: a worm-eaten apple falls on through the basket, a gold apple beside it is caught.
         Drop(e, 0, AppleGameRules.KIND_BAD);

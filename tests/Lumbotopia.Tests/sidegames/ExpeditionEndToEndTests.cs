@@ -25,11 +25,7 @@ public class ExpeditionEndToEndTests
     /// <summary>The footer's expedition button, the popup's apple start, and the run once its start animation is over.</summary>
     private static TakaraSagashiPlayUI StartRun(GameDriver game, GameStatus s)
     {
-        game.Run(1);
-        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
-        var pop = s.takaraSagashiPop!;
-        Assert.True(game.RunUntil(() => pop.isShown, 2));
-        game.Run(0.6);
+        var pop = HudDriver.OpenExpedition(game);
         Tap(game, pop.yesButton.SceneObject);
         var ui = s.takaraSagashiPlayUI!;
         Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 9), "the run never started");
@@ -74,13 +70,18 @@ public class ExpeditionEndToEndTests
         Assert.True(game.RunUntil(() => s.takaraSagashiEvent >= 5, 40), "the run never ended");
         var result = s.takaraSagashiResultEnsyutsu!;
         Assert.True(game.RunUntil(() => result.isShown && result.takaraSagashiResultEnsyutsuEvent == 3, 5));
+        // The run without a speed-up is a goal reached: its banner waits for the result to close instead of covering it.
+        var banner = s.noticeController!.jissekiNotice!;
+        Assert.Equal(1, s.jissekiNoticeFlg[9]);
+        Assert.Contains(9, banner.waiting);
+        Assert.False(banner.SceneObject.ActiveSelf, "the goal's banner covers the result");
         Assert.True(s.headerMenu.SceneObject.ActiveInHierarchy, "the header is back once the run is over");
         Assert.Equal(13, s.takaraSagashiPrice);
         Assert.Equal(2, result.newAnimalNo);
         Assert.False(result.animalKaburiFlg);
         Assert.Equal(1, s.animalLevel[2]);
         Tap(game, result.takaraOpenAllButton.SceneObject);
-        Assert.True(game.RunUntil(() => result.takaraSagashiResultEnsyutsuEvent == 6, 5));
+        CountedMoney.WatchUntil(game, () => result.takaraSagashiResultEnsyutsuEvent == 6, 5, result.moneyText1, result.moneyPointText, result.moneyText2, result.takaraNakamiMoney);
         Tap(game, result.eggButton.SceneObject);
         Assert.True(game.RunUntil(() => result.resultEgg.stopCount == 1, 5));
         Tap(game, result.playResultEggButton.SceneObject);
@@ -88,8 +89,10 @@ public class ExpeditionEndToEndTests
         Assert.True(result.newAnimalPopShown, "the new animal's panel follows the hatching");
         Assert.Equal(2, s.animalKaihouKanryouPop!.kaihouAnimalNo);
         Assert.Equal(TakaraSagashiResultEnsyutsu.BUTTON_Y_POP, result.okButton.SceneObject.LocalPosition.Y);
+        Assert.False(banner.SceneObject.ActiveSelf, "the goal's banner covers the result");
         Tap(game, result.okButton.SceneObject);
         Assert.True(game.RunUntil(() => s.takaraSagashiEvent == 0, 3));
+        Assert.True(game.RunUntil(() => banner.playing == 9 && banner.SceneObject.ActiveSelf, 2), "the goal's banner did not follow the result");
         Assert.False(s.animalKaihouKanryouPop.isShown);
         Assert.True(s.animalAt(2)!.SceneObject.ActiveSelf);
     }
@@ -172,5 +175,28 @@ public class ExpeditionEndToEndTests
         Assert.True(StageProjection.TryWorldToStage(animal.centerPoint.Position, out var at), "the animal is behind the camera");
         Assert.InRange(at.X, -120f, 120f);
         Assert.InRange(at.Y, -330f, 0f);
+    }
+
+    [Fact]
+    public void While_the_lucky_chance_banner_plays_a_tap_beside_the_panel_leaves_the_popup_open()
+    {
+        // A player whose lucky chance has come round: the banner plays each time the popup opens.
+        using var game = HudDriver.Start(st =>
+        {
+            st.apple = 10;
+            st.luckyChanceFlg = 1;
+        });
+        var pop = HudDriver.OpenExpedition(game);
+        Assert.True(pop.luckyChancePlaying);
+        var beside = new Vector2(0, 530);
+
+        game.Tap(beside);
+        game.Run(0.6);
+        Assert.True(pop.isShown, "a tap beside the panel closed the popup during the banner");
+        Assert.True(pop.luckyChancePlaying);
+
+        Assert.True(game.RunUntil(() => !pop.luckyChancePlaying, 3.3));
+        game.Tap(beside);
+        Assert.True(game.RunUntil(() => !pop.isShown, 1), "a tap beside the panel does not close the popup after the banner");
     }
 }

@@ -134,6 +134,34 @@ public class ExpeditionRulesTests
     }
 
     [Fact]
+    public void The_dogs_run_is_announced_once_the_lucky_chance_banner_has_crossed_not_behind_it()
+    {
+        using var game = MainSceneDriver.Start(ready: s =>
+        {
+            // A lucky streak has begun, and the third animal has just come: the dog's run is offered for the first time.
+            s.tutorialFlg = GameStatus.TUTORIAL_ALL_END;
+            s.animalLevel[1] = s.animalLevel[2] = s.animalLevel[3] = 1;
+            s.apple = 300;
+            s.luckyChanceFlg = 1;
+        });
+        var st = MainSceneDriver.Status;
+        var pop = st.takaraSagashiPop!;
+        var help = st.chihuahuaOmakaseKaihouPop!;
+        game.Run(1);
+        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
+        Assert.True(game.RunUntil(() => pop.isShown && pop.luckyChanceTouraiWaku.ActiveInHierarchy, 1), "the lucky-chance banner did not come");
+        for (var step = 0; pop.luckyChancePlaying; step++)
+        {
+            Assert.True(step < 5 * 60, "the banner never ended");
+            Assert.False(help.isShown, "the dog's run was announced over the banner");
+            Assert.Equal(0, st.chihuahuaOmakaseKaihouFlg);
+            game.Host.Step();
+        }
+        Assert.True(game.RunUntil(() => help.isShown, 1), "the dog's run was never announced");
+        Assert.Equal(1, st.chihuahuaOmakaseKaihouFlg);
+    }
+
+    [Fact]
     public void Settling_a_run_without_chests_credits_one_consolation_chest_and_a_diamond_run_keeps_the_price()
     {
         using var game = Start();

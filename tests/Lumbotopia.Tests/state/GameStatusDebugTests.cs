@@ -70,7 +70,7 @@ public sealed class GameStatusDebugTests : IDisposable
         for (var no = 1; no <= GameStatus.MONUMENT_MAX; no++)
         {
             var lv = s.monumentLevel[no];
-            if (lv >= 1 && lv < GameStatus.MONUMENT_LV_MAX) Assert.True(s.money < db[no].getLvupPrice(lv, 0), $"spot {no} at {lv} could still be raised");
+            if (lv >= 1 && lv < GameStatus.MONUMENT_LV_MAX) Assert.True(s.money < db[no].getLvupPrice(lv, 1), $"spot {no} at {lv} could still be raised");
             if (lv == 0) Assert.False(s.getMonumentKaihouJoukenOK(no) && s.money >= db[no].getKaihouPrice(), $"spot {no} could still be unlocked");
         }
         Assert.True(s.appleLevel == GameStatus.APPLE_LV_MAX || s.money < Pro.Instance.appleDB.getLvupPrice(s.appleLevel));
@@ -146,6 +146,8 @@ public sealed class GameStatusDebugTests : IDisposable
         for (var n = 1; n <= GameStatus.ANIMAL_MAX; n++) s.animalLevel[n] = 1;
         s.renzokuNewAnimalFlg = 1;
         s.takaraSagashiAnimalNo = 4;
+        // Past the first expedition, whose egg the tool leaves empty.
+        s.takaraSagashiNum = 1;
 
         // Twelve expeditions: the counts that always bring a new animal (2, 4, 5, 7, 8) and those that draw for one.
         for (var i = 1; i <= 12; i++)
@@ -154,13 +156,13 @@ public sealed class GameStatusDebugTests : IDisposable
             var expBefore = s.exp;
             s.debug_takaraSagashi();
 
-            Assert.Equal(i, s.takaraSagashiNum);
+            Assert.Equal(i + 1, s.takaraSagashiNum);
             Assert.True(s.exp - expBefore >= AnimalKaburiPop.GET_MAME_NUM, $"expedition {i} brought {s.exp - expBefore} beans");
             Assert.Equal(0, s.renzokuNewAnimalFlg);
             Assert.Equal(i, s.renzokuKaburiFlg);
         }
         Assert.All(Enumerable.Range(1, GameStatus.ANIMAL_MAX), n => Assert.Equal(1, s.animalLevel[n]));
-        Assert.Equal(Enumerable.Range(1, 12), ExpeditionEntries(s));
+        Assert.Equal(Enumerable.Range(2, 12), ExpeditionEntries(s));
         Assert.DoesNotContain(GameStatus.LOG_ANIMAL_LEVEL_SUM, s.logEventNames);
         Assert.Equal(new[] { 4 }, Enumerable.Range(1, GameStatus.ANIMAL_MAX).Where(n => s.animalPicture[n] == 1));
         Assert.Equal(4, s.takaraSagashiAnimalNo);
@@ -231,13 +233,13 @@ public sealed class GameStatusDebugTests : IDisposable
     [InlineData(500, 2, 502, 501)]
     [InlineData(998, 1, 999, 999)]
     [InlineData(999, 0, 999, 0)]
-    public void Spot_levels_are_bought_one_at_a_time_at_the_price_of_one_level(int level, int paidLevels, int expected, int loggedLevel)
+    public void Spot_levels_are_bought_one_at_a_time_at_the_price_of_five_levels(int level, int paidLevels, int expected, int loggedLevel)
     {
         var s = MainSceneDriver.Bare();
         var row = Pro.Instance.monumentDB[1];
         s.monumentLevel[1] = level;
         var price = 0.0;
-        for (var i = 0; i < paidLevels; i++) price += row.getLvupPrice(level + i, 0);
+        for (var i = 0; i < paidLevels; i++) price += row.getLvupPrice(level + i, 1);
         // A hair over the sum, so that rounding in the payments never leaves the last level just short.
         s.money = price * (1 + 1e-12);
 
@@ -247,6 +249,32 @@ public sealed class GameStatusDebugTests : IDisposable
         Assert.True(s.money < price * 1e-9 + 1e-9, $"money left {s.money} of {price}");
         Assert.Equal(loggedLevel > 0 ? new[] { row.name } : [], s.logEventNames);
         Assert.Equal(loggedLevel > 0 ? new[] { loggedLevel } : [], s.logEventLevels);
+    }
+
+    [Fact]
+    public void A_simulated_first_expedition_with_the_second_animal_owned_brings_no_animal()
+    {
+        var s = MainSceneDriver.Bare(seed: 2);
+        s.animalLevel[2] = 1;
+        s.apple = s.takaraSagashiPrice;
+
+        s.debug_takaraSagashi();
+
+        Assert.Equal(1, s.takaraSagashiNum);
+        Assert.Equal(new[] { 1, 1 }, Enumerable.Range(1, GameStatus.ANIMAL_MAX).Select(n => s.animalLevel[n]).Where(l => l > 0));
+        Assert.Equal((0, 0), (s.renzokuNewAnimalFlg, s.renzokuKaburiFlg));
+        Assert.Equal(new[] { GameStatus.LOG_TAKARA_SAGASHI }, s.logEventNames);
+    }
+
+    [Theory]
+    [InlineData(10, 19, 50, 50)]
+    [InlineData(25, 49, 50, 30)]
+    [InlineData(30, 39, 25, 5)]
+    [InlineData(30, 29, 0, 0)]
+    public void The_tools_chance_of_a_new_animal_has_no_cut_for_many_animals(int owned, int expeditionsBefore, int tool, int expedition)
+    {
+        Assert.Equal(tool, GameStatus.debugNewAnimalChance(owned, expeditionsBefore, 0, 0));
+        Assert.Equal(expedition, TakaraSagashiOdds.newAnimalChance(owned, expeditionsBefore, 0, 0));
     }
 
     [Fact]

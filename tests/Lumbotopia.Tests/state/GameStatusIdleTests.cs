@@ -45,8 +45,10 @@ public class GameStatusIdleTests
         return (next, spec);
     }
 
-    [Fact]
-    public void After_an_hour_closed_the_idle_popup_offers_an_hours_income_and_taking_it_adds_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_an_hour_closed_the_idle_popup_offers_an_hours_income_and_taking_it_or_escape_adds_it(bool escape)
     {
         var (game, spec) = ReturnAfter(TimeSpan.FromHours(1));
         using var _ = game;
@@ -60,7 +62,8 @@ public class GameStatusIdleTests
         var ticks = s.playTime;
         game.Run(0.6);
 
-        game.Tap(game.StagePointOf(pop.getButton.SceneObject));
+        if (escape) game.PressKey("Escape");
+        else game.Tap(game.StagePointOf(pop.getButton.SceneObject));
         game.Run(0.6);
 
         ticks = s.playTime - ticks;
@@ -214,6 +217,32 @@ public class GameStatusIdleTests
 
         Assert.True(s.houchiPop.isShown);
         Assert.True(s.houchiOfferPending);
+    }
+
+    [Fact]
+    public void Returning_to_the_open_expedition_popup_holds_the_idle_popup_until_that_popup_closes()
+    {
+        using var game = HudDriver.Start(st => st.monumentLevel[1] = 1);
+        var s = MainSceneDriver.Status;
+        var expedition = HudDriver.OpenExpedition(game);
+
+        game.Host.SetBackground(true);
+        game.Host.Clock.Advance(TimeSpan.FromMinutes(10));
+        game.Host.SetBackground(false);
+        game.Run(1);
+        Assert.True(s.houchiOfferPending);
+        Assert.False(s.houchiPop!.isShown);
+
+        game.Tap(game.StagePointOf(expedition.noButton.SceneObject));
+        Assert.True(game.RunUntil(() => !expedition.isShown, 2));
+        game.Run(0.1);
+        Assert.True(s.houchiPop.isShown);
+        game.Run(0.6);
+        var before = s.money + s.houchiMoney;
+        game.Tap(game.StagePointOf(s.houchiPop.getButton.SceneObject));
+        game.Run(0.1);
+        Assert.False(s.houchiOfferPending);
+        Assert.InRange(s.money, before, before + 2 * s.spec);
     }
 
     [Fact]

@@ -50,20 +50,36 @@ public class GameStatusPollerTests
     }
 
     [Fact]
-    public void Bits_set_while_a_widget_is_hidden_are_dropped_and_never_act_when_it_shows()
+    public void Bits_set_while_a_widget_is_hidden_wait_and_act_once_it_shows()
+    {
+        using var game = HudDriver.Start(st => st.exp = GameStatus.ANIMAL_LVUP_EXP);
+        var s = MainSceneDriver.Status;
+        var row = HudDriver.Footer.kaniFooterAnimalChild;
+        Assert.False(row.isShown);
+
+        row.onButtonFlg = AnimalChild.BIT_LVUP;
+        game.Run(0.5);
+        Assert.Equal(AnimalChild.BIT_LVUP, row.onButtonFlg);
+        Assert.False(s.animalLvupPop!.isShown);
+
+        HudDriver.Footer.kaniFooterOpen(1, 2);
+        game.Run(0.1);
+        Assert.Equal(0, row.onButtonFlg);
+        Assert.True(s.animalLvupPop.isShown, "the waiting press did not act once the row showed");
+        Assert.Equal(1, s.animalLvupPop.lvupAnimalNo);
+    }
+
+    [Fact]
+    public void The_bars_are_read_on_every_pass_even_while_hidden()
     {
         using var game = MainSceneDriver.StartLaterStage();
         var s = MainSceneDriver.Status;
-        var bonus = s.houchiBonusPop!;
-        Assert.False(bonus.isShown);
-
-        bonus.onButtonFlg = 1;
+        var header = HudDriver.Header;
+        header.SceneObject.SetActive(false);
+        header.onButtonFlg = HeaderMenu.BIT_MENU;
         s.myUpdate();
-        Assert.Equal(0, bonus.onButtonFlg);
-
-        bonus.open();
-        game.Run(1);
-        Assert.True(bonus.isShown);
+        Assert.Equal(0, header.onButtonFlg);
+        Assert.True(s.menuPop!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -99,17 +99,24 @@ public class GameStatusSaveTests
     {
         using var first = MainSceneDriver.Start();
         var s = MainSceneDriver.Status;
+        // Each value lies in its key's range: switches and flags 0 or 1, the rest counts of their own.
+        var switches = new[] { "bgmMute", "seMute", "reviewFlg", "cameraSettingV", "cameraSettingH", "renderQuality", "pinVisible", "endingFlg", "chihuahuaOmakaseKaihouFlg" };
         var n = 1;
         foreach (var f in typeof(GameStatus).GetFields())
         {
             // Negative cooldowns stay where they are when the restart's own absence is caught up.
             if (f.FieldType == typeof(int) && GameStatus.SAVE_KEYS.Any(k => k.key == f.Name) && f.Name != "appleLevel")
             {
-                f.SetValue(s, f.Name.EndsWith("Interval", StringComparison.Ordinal) ? -n++ : n++);
+                f.SetValue(s, switches.Contains(f.Name) ? 1 : f.Name.EndsWith("Interval", StringComparison.Ordinal) ? -n++ : n++);
             }
         }
+        s.luckyChanceFlg = -2;
+        s.tutorialFlg = GameStatus.TUTORIAL_OPENING_END | GameStatus.TUTORIAL_APPLE_END;
+        s.takaraSagashiPrice = 123;
+        s.takaraSagashiAnimalNo = 44;
         s.appleLevel = 12;
-        s.appleNum = 500;
+        // A full tree: the restart's catching up refills a tree whose regrow time has run out.
+        s.appleNum = Pro.Instance.appleDB.getAppleNumMax(12);
         s.money = 123456789.125;
         s.apple = 17;
         s.exp = 18;
@@ -117,10 +124,11 @@ public class GameStatusSaveTests
         s.ticket = 20;
         s.monumentLevel[36] = 999;
         s.animalLevel[45] = 3;
-        foreach (var list in new[] { s.animalPresent1, s.animalPresent1Visible, s.animalPresent2, s.animalPresent2Visible, s.animalPicture, s.animalNadenade })
+        foreach (var list in new[] { s.animalPresent1, s.animalPresent1Visible, s.animalPresent2, s.animalPresent2Visible, s.animalPicture })
         {
-            list[7] = n++;
+            list[7] = 1;
         }
+        s.animalNadenade[7] = n++;
         s.jissekiTassei[30] = n++;
         s.jissekiDia[2] = 1;
         s.jissekiNoticeFlg[3] = 1;
@@ -175,6 +183,59 @@ public class GameStatusSaveTests
         Assert.Contains("chihuahuaOmakaseKaihouFlg", keys);
         Assert.Contains("rewardChihuahuaOmakaseLog", keys);
         Assert.Contains("exp", keys);
+    }
+
+    [Fact]
+    public void Values_outside_their_ranges_are_held_to_them_and_the_log_names_each()
+    {
+        // Each round stores these values (key, text, the value the game holds after the load) and starts again.
+        (string key, string stored, object held)[][] rounds =
+        [
+            [
+                ("playTime", "-2147483575", 0),
+                ("seMute", "7", 1),
+                ("money", "-5", 0.0),
+                ("ticket", "-1", 0),
+                ("tutorialFlg", "-1", GameStatus.TUTORIAL_ALL_END),
+                ("takaraSagashiPrice", "2", GameStatus.TAKARA_SAGASHI_PRICE_INIT),
+                ("takaraSagashiAnimalNo", "46", GameStatus.ANIMAL_MAX),
+                ("luckyChanceFlg", "-3", -2),
+                ("blueBirdInterval", "999999", GameStatus.BLUE_BIRD_INTERVAL_MAX),
+                ("diaTakaraInterval", "-2147483648", -GameStatus.CHUDAN_TIME_MAX),
+                ("endingFlg", "2", 1),
+                ("jissekiDia", "0\n5\n-1\n", new List<int> { 0, 1, 0 }),
+            ],
+            [
+                ("money", "NaN", 0.0),
+                // A bit set keeps the bits it knows.
+                ("tutorialFlg", "35", 3),
+            ],
+        ];
+        foreach (var round in rounds)
+        {
+            using var log = new MainSceneDriver.LogCapture();
+            using var first = MainSceneDriver.Start();
+            first.Close();
+            foreach (var (key, stored, _) in round)
+            {
+                MainSceneDriver.Execute(first, $"UPDATE {MainSceneDriver.SaveTable} SET value = '{stored}' WHERE key = '{key}'");
+            }
+
+            using var second = MainSceneDriver.Restart(first);
+
+            var s = MainSceneDriver.Status;
+            string line;
+            lock (log.Lines) line = log.Lines.Single(l => l.Contains("★セーブの範囲外の値を範囲に収めました", StringComparison.Ordinal));
+            foreach (var (key, stored, held) in round)
+            {
+                var value = typeof(GameStatus).GetField(key)?.GetValue(s) ?? typeof(GameStatus).GetProperty(key)!.GetValue(s);
+                if (held is List<int> list) Assert.Equal(list, ((List<int>)value!).Take(list.Count));
+                // A running cooldown has ticked the few seconds since the load.
+                else if (key.EndsWith("Interval", StringComparison.Ordinal) && (int)held > 0) Assert.InRange((int)value!, (int)held - 5, (int)held);
+                else Assert.Equal(held, value);
+                Assert.Contains(key + " (", line);
+            }
+        }
     }
 
     [Fact]

@@ -248,6 +248,28 @@ public class GameStatusVideoTests
         Assert.Equal(!blue, cover.bgGray!.SceneObject.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(VideoRewardKind.AppleKaifuku, "rewardAppleKaifukuLog", "appleNum")]
+    [InlineData(VideoRewardKind.DiaTakara, "rewardDiaTakaraLog", "dia")]
+    [InlineData(VideoRewardKind.ChihuahuaOmakase, "rewardChihuahuaOmakaseLog", "apple")]
+    public void A_grant_reaches_the_save_together_with_its_raised_count(VideoRewardKind kind, string countKey, string grantKey)
+    {
+        using var game = MainSceneDriver.StartLaterStage(options: new HostOptions { TestBuild = true });
+        using var _ = new TestBuild();
+        var s = MainSceneDriver.Status;
+        s.apple = 50;
+        s.appleNum = 0;
+        s.appleSyuukakuInterval = 500;
+
+        s.rewardRequest(kind);
+
+        // No later save point: the file holds the grant and its count as a kill now would leave them.
+        var rows = MainSceneDriver.Rows(game);
+        Assert.Equal("1", rows.Single(r => r.key == countKey).value);
+        var granted = grantKey switch { "appleNum" => s.appleNum, "dia" => s.dia, _ => s.apple };
+        Assert.Equal(granted.ToString(System.Globalization.CultureInfo.InvariantCulture), rows.Single(r => r.key == grantKey).value);
+    }
+
     private sealed class TestBuild : IDisposable
     {
         public TestBuild() => MainEngine.TEST_FLAG = true;

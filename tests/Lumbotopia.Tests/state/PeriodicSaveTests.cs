@@ -31,4 +31,27 @@ public class PeriodicSaveTests
         game.Run(6);
         Assert.True(PlayTimeOnDisk(game) > saved);
     }
+
+    [Fact]
+    public void The_player_is_told_when_saves_start_to_fail_and_again_when_they_work_again()
+    {
+        using var game = MainSceneDriver.Start();
+        var pop = Singleton<SaveProblemPop>.Instance;
+        Assert.False(pop.isShown);
+        // Another program makes the table refuse every change while the game runs.
+        MainSceneDriver.Execute(game, $"CREATE TRIGGER refuse BEFORE UPDATE ON {MainSceneDriver.SaveTable} BEGIN SELECT RAISE(ABORT, 'refused'); END");
+
+        game.Run(GameStatus.AUTO_SAVE_SECONDS + 1);
+        Assert.True(pop.isShown, "the failed periodic save was not told");
+        Assert.Contains("セーブできませんでした", pop.shownText);
+        Assert.Contains("refused", pop.shownText);
+        game.PressKey("Escape");
+        game.Run(GameStatus.AUTO_SAVE_SECONDS + 1);
+        Assert.False(pop.isShown, "a save that fails again is told again");
+
+        MainSceneDriver.Execute(game, "DROP TRIGGER refuse");
+        game.Run(GameStatus.AUTO_SAVE_SECONDS + 1);
+        Assert.Equal(SaveProblemPop.savingWorksAgainMessage, pop.shownText);
+        Assert.True(PlayTimeOnDisk(game) >= 3 * GameStatus.AUTO_SAVE_SECONDS, "the play that waited was not written");
+    }
 }

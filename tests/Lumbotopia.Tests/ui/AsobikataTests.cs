@@ -121,12 +121,12 @@ public class AsobikataTests
         Assert.True(game.RunUntil(() => pop.isShown, 1), "tapping the dog did not open the guide");
         Assert.Same(dog.SceneObject, viewer.getVirtualCamera2FollowObject());
 
-        // A topic left by the walk button while the buttons still fade out starts over when the guide opens again.
+        // A topic left by the walk button while the buttons still fade out is kept for when the guide opens again.
         game.Run(0.6);
         HudDriver.Tap(game, pop.moneyButton);
         Assert.Equal(2, pop.moneyEvent);
         HudDriver.Tap(game, pop.chihuahuaButton);
-        Assert.Equal(0, pop.moneyEvent);
+        Assert.Equal(2, pop.moneyEvent);
         Assert.True(game.RunUntil(() => s.osanpoEvent == 2, 0.2));
         Assert.Equal(4, viewer.cameraState);
         Assert.True(dog.osanpoFlg && dog.osanpoWalkFlg);
@@ -157,9 +157,20 @@ public class AsobikataTests
         Assert.True(h.pinVisibleButton.SceneObject.ActiveSelf);
         Assert.False(h.osanpoCamera1Button.SceneObject.ActiveSelf);
 
-        // Opened again, the guide is at its introduction with its buttons.
-        OpenFromMenu(game);
+        // Opened again, the guide goes on with that topic from its line, and its end brings the buttons back.
+        HudDriver.Tap(game, h.menuButton);
+        game.Run(0.6);
+        HudDriver.Tap(game, s.menuPop!.asobikataButton);
+        Assert.True(game.RunUntil(() => Shown(pop) == (GuideTexts.COLUMN_MONEY, 1), 1), "the guide did not go on with its topic");
+        game.Run(0.6);
+        Assert.False(pop.buttons.ActiveSelf);
+        Assert.False(pop.returnButton.GetComponent<Button>()!.Interactable);
+        ReadUntil(game, pop, () => Shown(pop).row == 2);
+        Assert.True(Shown(pop.asobikataImages1[0]) && Shown(pop.asobikataImages2[1]));
+        ReadUntil(game, pop, () => !pop.topicRunning);
+        Assert.Equal((GuideTexts.COLUMN_INTRO, 1), Shown(pop));
+        game.Run(0.6);
         Assert.True(pop.buttons.ActiveSelf);
-        Assert.False(pop.topicRunning);
+        Assert.True(pop.returnButton.GetComponent<Button>()!.Interactable);
     }
 }

@@ -127,6 +127,33 @@ public class FooterListTests
     }
 
     [Fact]
+    public void A_multiplier_chosen_on_the_small_footer_is_the_one_the_list_shows_when_it_opens_again()
+    {
+        using var game = HudDriver.Start(s =>
+        {
+            s.monumentLevel[1] = 20;
+            s.money = 1e30;
+        });
+        var f = HudDriver.Footer;
+        // The row's picture closes the list and shows the spot with its row above the bar.
+        HudDriver.OpenList(game);
+        HudDriver.Tap(game, HudDriver.SpotCell(1).monumentChild.thumbnailButton);
+        game.Run(1);
+        Assert.True(f.kaniFooterMonumentChild.isShown && !f.listShown, "the spot's row did not open above the bar");
+        HudDriver.Tap(game, f.kaniFooterMonumentLvupx10Button);
+        game.Run(0.1);
+        Assert.Equal(1, f.monumentLvupx10SelectFlg);
+        HudDriver.Tap(game, f.kaniFooterCloseButton);
+        game.Run(0.6);
+
+        HudDriver.OpenList(game);
+        var row = HudDriver.SpotCell(1).monumentChild;
+        Assert.Equal(FooterMenu.lvupx10Sprite(1), f.listMonumentLvupx10Button.Sprite!.Name);
+        Assert.Equal(string.Concat(WritingStyle.convertMoneyStyleArray(Pro.Instance.monumentDB[1].getLvupPrice(20, 1), true)),
+            row.lvupCostText1.Value + row.lvupCostText2.Value + row.lvupCostText3.Value);
+    }
+
+    [Fact]
     public void The_small_footer_shows_a_spot_with_its_own_multiplier_unless_locked_or_at_the_top()
     {
         using var game = HudDriver.Start(s =>

@@ -39,4 +39,15 @@ internal static class HudDriver
         ?? throw new Xunit.Sdk.XunitException($"no shown cell holds spot {monumentNo}");
 
     public static Vector2 PointOf(GameDriver game, Image image) => game.StagePointOf(image.SceneObject);
+
+    /// <summary>Taps the footer's expedition button and waits until its popup has faded in.</summary>
+    public static TakaraSagashiPop OpenExpedition(GameDriver game)
+    {
+        game.Run(1);
+        Tap(game, Footer.takaraSagashiButton);
+        var pop = MainSceneDriver.Status.takaraSagashiPop!;
+        Assert.True(game.RunUntil(() => pop.isShown, 2), "the expedition popup did not open");
+        game.Run(0.6);
+        return pop;
+    }
 }

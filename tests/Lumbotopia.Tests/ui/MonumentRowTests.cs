@@ -170,8 +170,34 @@ public class MonumentRowTests
         Assert.Equal(195, s.lvupMonumentLevelKako);
         Assert.Equal(before - Pro.Instance.monumentDB[1].getLvupPrice(195, 2), s.money, before * 1e-12);
         Assert.True(log.Has("スポット 1 が RANK2"));
-        Assert.Equal("Lv.205", row.lvText.Value);
         Assert.Equal(205, s.logEventLevels[^1]);
+    }
+
+    [Theory]
+    [InlineData(20, 0, "Lv.21", true)]
+    [InlineData(195, 2, "Lv.195", false)]
+    [InlineData(495, 2, "Lv.495", false)]
+    [InlineData(995, 2, "Lv.999", false)]
+    public void A_level_up_that_reaches_a_rank_is_announced_in_place_of_the_rows_refresh_and_badge(int level, int select, string shown, bool badge)
+    {
+        using var game = WithSpot(level, GameStatus.MONEY_MAX);
+        var s = MainSceneDriver.Status;
+        var f = HudDriver.Footer;
+        f.monumentLvupx10SelectFlg = select;
+        f.monumentLvupx10ButtonUpdate();
+        HudDriver.OpenList(game);
+        var row = HudDriver.SpotCell(1).monumentChild;
+        Assert.False(row.lvupImage.SceneObject.ActiveSelf);
+        HudDriver.Tap(game, row.lvupButton);
+        game.Run(0.1);
+
+        Assert.True(s.monumentLevel[1] > level);
+        Assert.Equal(shown, row.lvText.Value);
+        Assert.Equal(badge, row.lvupImage.SceneObject.ActiveSelf);
+        var announced = s.monumentRankUpPop!.isShown || s.monumentRankUpKanryouPop!.isShown;
+        Assert.Equal(!badge, announced);
+        Assert.Equal(s.monumentLevel[1] == GameStatus.MONUMENT_LV_MAX, row.lvMaxImage.SceneObject.ActiveSelf);
+        Assert.Equal(Pro.Instance.monumentDB[1].getSpec(s.monumentLevel[1]) * s.animalSpec, s.spec, s.spec * 1e-12);
     }
 
     [Fact]

@@ -47,6 +47,23 @@ public class PopupLayoutTests
     }
 
     [Fact]
+    public void The_level_up_popup_shows_its_bean_beside_the_number_of_beans_not_over_it()
+    {
+        using var game = AnimalStagingDriver.OpenAnimals(st => st.exp = 30);
+        var s = MainSceneDriver.Status;
+        HudDriver.Tap(game, AnimalStagingDriver.Row(1).lvupButton);
+        game.Run(0.6);
+        var pop = s.animalLvupPop!;
+        Assert.True(pop.isShown);
+        Assert.Equal("30", pop.expText.Value);
+        var bean = pop.expText.SceneObject.Parent!.FindChild("bean")!.GetComponent<RectTransform>()!.StageBounds;
+        var number = pop.expText.RectTransform.StageBounds;
+        // The number is set from its rectangle's left edge; the bean ends before it.
+        Assert.Equal(TextAnchor.MiddleLeft, pop.expText.Alignment);
+        Assert.True(bean.XMax <= number.X, $"the bean {bean} reaches over the number starting at {number.X}");
+    }
+
+    [Fact]
     public void The_picture_books_page_arrows_stand_on_the_stage_through_their_bob()
     {
         using var game = MainSceneDriver.StartLaterStage();

@@ -18,6 +18,17 @@ public class TutorialLessonTests
 
     private static bool Enabled(Image button) => button.GetComponent<Button>()!.Interactable;
 
+    /// <summary>How strongly a button shows: the product of the group alphas it is drawn under.</summary>
+    private static float Shown(Button button)
+    {
+        var a = 1f;
+        for (var o = button.SceneObject; o != null; o = o.Parent)
+        {
+            foreach (var g in o.GetComponents<CanvasGroup>()) a *= g.Alpha;
+        }
+        return a;
+    }
+
     [Fact]
     public void The_apple_lesson_explains_the_tree_shows_the_swipe_once_and_gives_two_tickets_when_the_tree_is_bare()
     {
@@ -121,6 +132,9 @@ public class TutorialLessonTests
         // Nothing else of the popup takes a tap under the hand: the camera help would open over the lesson.
         Assert.False(pop.diaButton.Interactable);
         Assert.False(pop.chihuahuaOmakaseButton.Interactable);
+        // What the lesson locks looks locked: greyed at half strength beside the start under the hand.
+        Assert.Equal(1f, Shown(pop.yesButton), 3);
+        Assert.All(new[] { pop.diaButton, pop.cameraQAButton, pop.chihuahuaOmakaseButton }, b => Assert.Equal(Tutorial.LOCKED_ALPHA, Shown(b), 3));
         game.Tap(game.StagePointOf(pop.cameraQAButton.SceneObject));
         game.Run(0.6);
         Assert.Equal(29, t.tutorialTakaraSagashiEvent);
@@ -138,6 +152,7 @@ public class TutorialLessonTests
         Assert.False(t.bg.SceneObject.ActiveSelf);
         Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 6), "the run did not start after the lesson");
         Assert.True(s.cameraViewer!.cameraControlFlg);
+        Assert.All(new[] { pop.diaButton, pop.cameraQAButton, pop.chihuahuaOmakaseButton }, b => Assert.Equal(1f, b.SceneObject.GetComponent<CanvasGroup>()!.Alpha));
     }
 
     [Fact]
@@ -247,7 +262,7 @@ public class TutorialLessonTests
     }
 
     [Fact]
-    public void A_tap_moves_only_the_lesson_whose_line_shows()
+    public void One_tap_moves_every_lesson_that_waits_for_a_tap()
     {
         // Two lessons waiting at a tap step at once: the apple lesson's line shows, the expedition's does not.
         using var game = AfterFirstSpot(s => s.tutorialFlg |= GameStatus.TUTORIAL_APPLE_END);
@@ -263,8 +278,9 @@ public class TutorialLessonTests
         Assert.True(game.RunUntil(() => TutorialDriver.Bubble.nextOK, 2));
         TutorialDriver.TapBubble(game);
         Assert.Equal(5, t.tutorialAppleEvent);
-        Assert.Equal(3, t.tutorialTakaraSagashiEvent);
-        Assert.Equal((GuideTexts.COLUMN_APPLE, 3), TutorialDriver.Shown);
+        Assert.Equal(5, t.tutorialTakaraSagashiEvent);
+        // Both showed their next line in the same frame; the expedition's, shown last, stands.
+        Assert.Equal((GuideTexts.COLUMN_TAKARA_SAGASHI, 3), TutorialDriver.Shown);
     }
 
     /// <summary>Every lesson but the level-up's done, thirty beans in hand, the animal list open.</summary>
@@ -307,6 +323,50 @@ public class TutorialLessonTests
         Assert.False(t.SceneObject.ActiveSelf, "the overlay stays up after the last lesson");
     }
 
+    [Fact]
+    public void A_lesson_left_after_its_level_up_was_saved_takes_the_next_question_under_its_overlay_and_ends_over_that_completion()
+    {
+        using var first = BeforeTheFirstLevelUp(s => s.exp = 2 * GameStatus.ANIMAL_LVUP_EXP);
+        var s = MainSceneDriver.Status;
+        var t = s.tutorial!;
+        HudDriver.Tap(first, AnimalStagingDriver.Row(1).lvupButton);
+        TutorialDriver.ReadUntil(first, () => t.tutorialAnimalLvupEvent == 7);
+        first.Run(0.6);
+        AnimalStagingDriver.Tap(first, s.animalLvupPop!.yesButton);
+        Assert.True(first.RunUntil(() => s.animalLvupEvent == 5, 3));
+        AnimalStagingDriver.SwipeUp(first);
+        Assert.True(first.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_ANIMAL_LVUP, 4), 10));
+
+        // The player leaves over the completion's lines: the level is saved, the lesson's end is not.
+        using var game = MainSceneDriver.Restart(first);
+        s = MainSceneDriver.Status;
+        t = s.tutorial!;
+        Assert.Equal(2, s.animalLevel[1]);
+        Assert.Equal(0, s.tutorialFlg & GameStatus.TUTORIAL_ANIMAL_LVUP_END);
+        HudDriver.OpenList(game);
+        HudDriver.Tap(game, HudDriver.Footer.animalButton);
+        game.Run(0.2);
+        HudDriver.Tap(game, AnimalStagingDriver.Row(1).lvupButton);
+        game.Run(0.6);
+        Assert.Equal(8, t.tutorialAnimalLvupEvent);
+        Assert.True(t.bg.SceneObject.ActiveInHierarchy);
+        Assert.True(t.animalBg.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, t.chiwawaShown);
+        Assert.False(Enabled(HudDriver.Header.menuButton));
+        Assert.False(s.cameraViewer!.cameraControlFlg);
+
+        // The overlay lets the question's buttons be pressed.
+        AnimalStagingDriver.Tap(game, s.animalLvupPop!.yesButton);
+        Assert.True(game.RunUntil(() => s.animalLvupEvent == 5, 3), "the question under the overlay took no press");
+        Assert.Equal(3, s.animalLevel[1]);
+        AnimalStagingDriver.SwipeUp(game);
+        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_ANIMAL_LVUP, 4), 10), "the completion was not talked over");
+        var dia = s.dia;
+        TutorialDriver.ReadUntil(game, () => s.tutorialFlg == GameStatus.TUTORIAL_ALL_END);
+        Assert.Equal(dia + Tutorial.ANIMAL_LVUP_DIA_REWARD, s.dia);
+        Assert.True(Enabled(HudDriver.Header.menuButton));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -318,7 +378,7 @@ public class TutorialLessonTests
         var t = s.tutorial!;
         HudDriver.Tap(game, AnimalStagingDriver.Row(1).lvupButton);
         game.Run(0.6);
-        Assert.Equal(level == 1, t.bg.SceneObject.ActiveSelf);
+        Assert.True(t.bg.SceneObject.ActiveSelf);
         if (level == 1) TutorialDriver.ReadUntil(game, () => t.tutorialAnimalLvupEvent == 7);
         else Assert.Equal(8, t.tutorialAnimalLvupEvent);
         game.Run(0.6);

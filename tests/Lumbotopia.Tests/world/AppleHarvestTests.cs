@@ -116,6 +116,50 @@ public class AppleHarvestTests
         Assert.InRange(s.appleSyuukakuInterval, 880, 897);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(260f)]
+    [InlineData(-420f)]
+    public void The_apples_left_hang_on_the_side_the_island_view_shows(float orbit)
+    {
+        using var game = AppleIslandDriver.LaterStage();
+        var s = AppleIslandDriver.Status;
+        var f = AppleIslandDriver.Footer;
+        var tree = s.appleTree!;
+        Orbit(game, orbit);
+        AppleIslandDriver.OpenTree(game);
+        for (var i = 0; i < 10 && s.appleNum > 2; i++) AppleIslandDriver.Swipe(game, i);
+        Assert.Equal(2, s.appleNum);
+        AssertApplesInSight(tree, 2);
+
+        // Half round the island and back to the tree: what is left faces the new view.
+        game.Run(1);
+        HudDriver.Tap(game, f.kaniFooterCloseButton);
+        Assert.True(game.RunUntil(() => s.cameraViewer!.cameraState == 1, 2));
+        Orbit(game, 520f);
+        Orbit(game, 520f);
+        AppleIslandDriver.OpenTree(game);
+        AssertApplesInSight(tree, 2);
+    }
+
+    /// <summary>A drag across the world's lower half, which turns the overview round the island.</summary>
+    private static void Orbit(GameDriver game, float stageX)
+    {
+        if (stageX != 0) game.Drag(new Vector2(-stageX / 2, -300), new Vector2(stageX / 2, -300), 12);
+        game.Run(2);
+    }
+
+    /// <summary>As many apples show as hang, and each on the half of the crown turned to the camera.</summary>
+    private static void AssertApplesInSight(AppleTree tree, int appleNum)
+    {
+        var rank = tree.rank;
+        var shown = tree.apples[rank].Where(a => a.ActiveInHierarchy).ToList();
+        Assert.Equal(AppleTree.visibleApples(Pro.Instance.appleDB.getAppleNumMax(tree.gameStatus.appleLevel), appleNum), shown.Count);
+        var center = Vector3.Transform(TreeModels.CanopyCenter(rank), tree.SceneObject.WorldMatrix);
+        var toCamera = Camera.Main!.SceneObject.Position - center;
+        Assert.All(shown, a => Assert.True(Vector3.Dot(a.Position - center, toCamera) > 0, $"{a.Name} hangs behind the crown"));
+    }
+
     [Fact]
     public void Apples_in_the_air_land_when_the_list_opens()
     {

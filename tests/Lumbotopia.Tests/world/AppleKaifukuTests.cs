@@ -131,6 +131,24 @@ public class AppleKaifukuTests
     }
 
     [Fact]
+    public void Going_back_to_the_overview_ends_the_regrow_sparkle()
+    {
+        using var game = EmptyTree(3);
+        var s = AppleIslandDriver.Status;
+        AppleIslandDriver.OpenTree(game);
+        Assert.True(game.RunUntil(() => s.appleSyuukakuIntervalEndEvent == 2, 5), "the tree never regrew");
+        Assert.True(s.apple_kaiho_78910_1.SceneObject.ActiveSelf);
+        Assert.True(s.apple_kaiho_78910_4.SceneObject.ActiveSelf);
+
+        AppleIslandDriver.Tap(game, AppleIslandDriver.Footer.kaniFooterCloseButton);
+        Assert.True(game.RunUntil(() => s.cameraViewer!.cameraState == 1, 1));
+
+        Assert.False(s.apple_kaiho_78910_1.SceneObject.ActiveSelf);
+        Assert.False(s.apple_kaiho_78910_4.SceneObject.ActiveSelf);
+        Assert.Equal(10, s.appleNum);
+    }
+
+    [Fact]
     public void A_tap_counts_with_every_carrot_in_the_air_escape_goes_back_and_the_video_refills_the_tree_at_the_goal()
     {
         using var game = EmptyTree(600);

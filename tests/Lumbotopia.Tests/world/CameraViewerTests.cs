@@ -181,6 +181,22 @@ public class CameraViewerTests
     }
 
     [Fact]
+    public void Stopping_the_follow_takes_away_an_expeditions_chests_and_coins()
+    {
+        var v = Ready(out var s);
+        s.takaraSagashiAnimalNo = 1;
+        var area = WorldFixture.Area(s, 1);
+        area.setTakarasActive();
+        Assert.NotEmpty(area.allTakaras(Areas.syuruiOf(1)));
+        Assert.NotEmpty(area.coins);
+
+        v.stopFollow(false);
+
+        Assert.Empty(area.allTakaras(Areas.syuruiOf(1)));
+        Assert.Empty(area.coins);
+    }
+
+    [Fact]
     public void A_change_to_a_spot_goes_live_on_its_eighth_frame_after_taking_the_carriers_pose_on_its_fourth()
     {
         var v = Ready(out var s);

@@ -84,6 +84,8 @@ public class SpotCompletionTests
         var ending = s.endingEnsyutsu!;
         Assert.True(ending.isShown);
         Assert.Equal(1, s.endingFlg);
+        // Saved at once: a kill during the ending does not show it again at the next start.
+        Assert.Equal("1", MainSceneDriver.Rows(game).Single(r => r.key == "endingFlg").value);
         Assert.False(log.Has("ShowInterNow"));
         Assert.False(s.showInterFlg);
         Assert.False(ending.okButton.SceneObject.ActiveSelf);
@@ -140,6 +142,59 @@ public class SpotCompletionTests
         var picture = s.sharePop!.shareCenterImage.Sprite!;
         Assert.Equal(UiSprites.SPOT_PICTURE + SpotPopParts.pictureNo(monumentNo), picture.Name);
         Assert.False(picture.IsPlaceholder);
+    }
+
+    /// <summary>Where a text's letters stand on the stage, by its alignment in its rectangle.</summary>
+    private static RectF Letters(Text t)
+    {
+        var r = t.RectTransform.StageBounds;
+        var size = t.PreferredSize;
+        var x = t.Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => r.X,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.XMax - size.X,
+            _ => r.Center.X - size.X / 2,
+        };
+        return new RectF(x, r.Center.Y - size.Y / 2, size.X, size.Y);
+    }
+
+    private static bool Apart(RectF a, RectF b) => a.X >= b.XMax || b.X >= a.XMax || a.Y >= b.YMax || b.Y >= a.YMax;
+
+    [Fact]
+    public void On_every_completion_popup_the_share_dog_shows_whole_and_its_button_touches_no_text()
+    {
+        using var game = HudDriver.Start(st =>
+        {
+            st.monumentLevel[1] = 201;
+            st.animalLevel[1] = 2;
+        });
+        var s = MainSceneDriver.Status;
+        var half = StageMetrics.StageWidth / 2;
+        foreach (var (name, pop, open) in new (string, CelebrationPop, Action)[]
+                 {
+                     ("spot", s.monumentKaihouKanryouPop!, () => s.monumentKaihouKanryouPop!.open(1)),
+                     ("rank", s.monumentRankUpKanryouPop!, () => s.monumentRankUpKanryouPop!.open(1, 1)),
+                     ("tree", s.appleTreeRankUpKanryouPop!, () => s.appleTreeRankUpKanryouPop!.open()),
+                     ("level", s.animalLvupKanryouPop!, () => s.animalLvupKanryouPop!.open(1)),
+                     ("present", s.animalPresentKanryouPop!, () => s.animalPresentKanryouPop!.open(1, 1)),
+                 })
+        {
+            open();
+            game.Run(1.2);
+            var dog = pop.shareDogImage.RectTransform.StageBounds;
+            Assert.True(dog.X >= -half && dog.XMax <= half, $"{name}: the share dog {dog} reaches past the stage");
+            var button = pop.shareButton.GetComponent<RectTransform>()!.StageBounds;
+            Assert.True(button.X >= -half && button.XMax <= half, $"{name}: the share button {button} reaches past the stage");
+            foreach (var t in pop.SceneObject.GetComponentsInChildren<Text>())
+            {
+                if (t.Value.Length == 0 || t.SceneObject.Parent == pop.shareButton.SceneObject) continue;
+                var letters = Letters(t);
+                Assert.True(Apart(letters, button), $"{name}: the share button {button} touches \"{t.Value}\" at {letters}");
+                Assert.True(Apart(letters, dog), $"{name}: the share dog {dog} covers \"{t.Value}\" at {letters}");
+            }
+            pop.onOKButton();
+            game.Run(1.2);
+        }
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public class SpotUnlockTests
         var pop = SpotStagingDriver.TapUnlock(game, 1);
         Assert.Contains("をつくりますか？", pop.monumentNameText.Value);
         Assert.Equal(1, pop.kaihouMonumentNo);
+        Assert.Equal("エリア管理_アイコン_1", pop.thumbnail.Sprite!.Name);
 
         SpotStagingDriver.Tap(game, pop.yesButton);
         Assert.True(game.RunUntil(() => s.monumentKaihouEvent == 2, 1), "the staging did not start");
@@ -51,6 +52,7 @@ public class SpotUnlockTests
         var done = s.monumentKaihouKanryouPop!;
         Assert.True(done.isShown);
         Assert.Contains("をつくりました！", done.monumentNameText.Value);
+        Assert.Equal("エリア管理_アイコン_1", done.thumbnail.Sprite!.Name);
         Assert.True(s.spec > 0, "income did not start");
         Assert.All(s.stagingParticles(), e => Assert.False(e!.SceneObject.ActiveSelf));
         Assert.True(HudDriver.Footer.footerOpenButton.SceneObject.ActiveSelf);

@@ -59,6 +59,33 @@ public class WorldPlayTests
     }
 
     [Fact]
+    public void A_drag_that_starts_on_the_spot_rows_level_up_button_leaves_the_camera_where_it_is()
+    {
+        using var game = Start(out var s, st => st.monumentLevel[1] = 20);
+        var viewer = s.cameraViewer!;
+        game.Tap(game.StagePointOf(s.areaAt(1)!.objects[0][0]));
+        Assert.True(game.RunUntil(() => viewer.cameraState == 2 && !viewer.cameraChangeFlg, 1));
+        game.Run(2);
+        var row = HudDriver.Footer.kaniFooterMonumentChild;
+        Assert.True(row.isShown);
+        var camera = viewer.virtualCamera2.SceneObject;
+        var turned = camera.LocalRotation;
+        var level = s.monumentLevel[1];
+
+        var from = game.StagePointOf(row.lvupButton.SceneObject);
+        game.Drag(from, from + new Vector2(-250, 0), 20);
+        game.Run(1);
+
+        Assert.True(Quaternion.Dot(turned, camera.LocalRotation) > 0.99999f, "the drag from the button turned the camera");
+        Assert.Equal(level, s.monumentLevel[1]);
+
+        // The same drag begun on the world turns it.
+        game.Drag(new Vector2(from.X, 0), new Vector2(from.X - 250, 0), 20);
+        game.Run(1);
+        Assert.True(Quaternion.Dot(turned, camera.LocalRotation) < 0.999f, "a drag on the world did not turn the camera");
+    }
+
+    [Fact]
     public void Tapping_the_tree_frames_the_tree()
     {
         using var game = Start(out var s);

@@ -1,12 +1,12 @@
 using System.Numerics;
 
-namespace Lumbotopia.Engine;
+namespace Lumbotopia.Engine.Tests;
 
 /// <summary>
 /// A scene that shows every kind of interface element, sprites drawn in code, a looping tween sequence, a particle
-/// burst over a small world, a clipped scrolling list and the iris cover; for looking at the toolkit as a whole.
+/// burst over a small world, a clipped scrolling list and the iris cover, for tests of the toolkit working as a whole.
 /// </summary>
-public static class Gallery
+internal static class Gallery
 {
     private static readonly Rgba Cream = Rgba.Hex("#FFF8E7");
     private static readonly Rgba Brown = Rgba.Hex("#6D4C41");
