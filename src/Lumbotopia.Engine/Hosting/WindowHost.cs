@@ -161,7 +161,7 @@ public sealed class WindowHost : GameHost
     public bool RunFrame()
     {
         if (CloseRequested) return false;
-        if (X11DisplayWatch.WindowLost)
+        if (X11DisplayWatch.WindowLost || buttonEvents is { WindowDestroyed: true })
         {
             LoseDisplay("the window was destroyed from outside");
             return false;

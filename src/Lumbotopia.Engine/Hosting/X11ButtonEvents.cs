@@ -18,6 +18,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     private const int XiRawButtonRelease = 16;
     private const int XiAllMasterDevices = 1;
     private const nuint XaCardinal = 6;
+    private const int DestroyNotify = 17;
     private const int UnmapNotify = 18;
     private const int MapNotify = 19;
     private const nint StructureNotifyMask = 1 << 17;
@@ -159,6 +160,9 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     /// <summary>The game's X window.</summary>
     public nuint Window => window;
 
+    /// <summary>Whether the window was destroyed (from outside: the game's own close does not drain again).</summary>
+    public bool WindowDestroyed { get; private set; }
+
     /// <summary>Whether the window was mapped at the last <see cref="Drain"/> (unmapped: hidden or minimised).</summary>
     public bool IsMapped { get; private set; } = true;
 
@@ -185,6 +189,12 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
             if (type is UnmapNotify or MapNotify)
             {
                 IsMapped = type == MapNotify;
+                continue;
+            }
+            if (type == DestroyNotify)
+            {
+                // Hidden, the window would not be drawn on, and the X error that tells a destroyed window would never come.
+                WindowDestroyed = true;
                 continue;
             }
             if (!TryReadButton(&ev, out var button, out var isPress)) continue;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumbotopia.Testing;
 
 namespace Lumbotopia.Engine.Tests;
 
