@@ -91,6 +91,9 @@ internal sealed class BareReplay : IDisposable
         Interface = 32,
         Upscale = 64,
         All = World | Interface | Upscale,
+
+        /// <summary>The world drawn into a viewport of 4 x 4 pixels: what is left is the cost of its geometry (a variant).</summary>
+        TinyViewport = 128,
     }
 
     private static Parts PartOf(WorldDrawPhase phase) => phase switch
@@ -119,6 +122,7 @@ internal sealed class BareReplay : IDisposable
             Raylib.ClearBackground(background);
         }
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
+        if (parts.HasFlag(Parts.TinyViewport)) Rlgl.Viewport(0, 0, 4, 4);
         Rlgl.DisableBackfaceCulling();
         var transparent = false;
         var culling = false;

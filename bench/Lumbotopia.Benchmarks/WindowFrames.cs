@@ -219,6 +219,8 @@ internal static class WindowFrames
             ("without the interface", BareReplay.Parts.All & ~BareReplay.Parts.Interface),
             ("without the upscale", BareReplay.Parts.All & ~BareReplay.Parts.Upscale),
             ("clears and swap only", BareReplay.Parts.None),
+            ("the still part alone", BareReplay.Parts.Still),
+            ("the still part alone into 4 x 4 pixels", BareReplay.Parts.Still | BareReplay.Parts.TinyViewport),
         ];
         var times = ways.Select(_ => new List<double>()).ToArray();
         var cpu = new TimeSpan[ways.Length];
