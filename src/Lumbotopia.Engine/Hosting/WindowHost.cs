@@ -133,13 +133,13 @@ public sealed class WindowHost : GameHost
     }
 
     /// <summary>Frames a second while another window has the focus; the steps still run 60 a second of simulated time.</summary>
-    public const double UnfocusedFrameRate = 5;
+    public const double UnfocusedFrameRate = 2;
 
     /// <summary>How long a touch, a key or the pointer moving over an unfocused window keeps it at the full rate.</summary>
     public const double InputKeepsFullRateSeconds = 2;
 
     /// <summary>How often a window resting between slow frames looks for input.</summary>
-    private const double RestPollSeconds = 1.0 / 60;
+    private const double RestPollSeconds = 1.0 / 30;
 
     /// <summary>How often a minimised window looks whether it is back.</summary>
     private const double MinimisedPollSeconds = 0.1;
@@ -153,7 +153,7 @@ public sealed class WindowHost : GameHost
     /// <summary>
     /// One turn of the loop. Most turns are one displayed frame: input, the simulated steps that fell due, drawing
     /// and the buffer swap, then a wait until the frame's share of the frame rate is over. A window that is not in
-    /// front rests instead: unfocused it draws a frame only every fifth of a second (the steps of the time between
+    /// front rests instead: unfocused it draws two frames a second (the steps of the time between
     /// run in it, so simulated time stays exact) and in between only looks for input, which brings the full rate
     /// back at once; hidden it runs the steps without drawing; minimised, in the background, it only looks now and
     /// then whether it is back. False once a close was asked for (nothing ran then).

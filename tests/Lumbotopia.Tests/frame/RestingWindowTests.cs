@@ -1,7 +1,7 @@
 namespace Lumbotopia.Tests;
 
 /// <summary>
-/// A window without the focus draws a frame only every fifth of a second, after the twelve steps of that time. The
+/// A window without the focus draws two frames a second, each after the thirty steps of its time. The
 /// game's time lives in its steps alone, so the income, the timers and everything saved come out the same.
 /// </summary>
 [Collection("Runtime")]
@@ -22,10 +22,10 @@ public class RestingWindowTests
     }
 
     [Fact]
-    public void Ten_minutes_drawn_at_a_twelfth_of_the_rate_earn_and_save_exactly_what_they_earn_drawn_every_step()
+    public void Ten_minutes_drawn_at_a_thirtieth_of_the_rate_earn_and_save_exactly_what_they_earn_drawn_every_step()
     {
         var everyStep = PlayTenMinutes(1);
-        var resting = PlayTenMinutes(12);
+        var resting = PlayTenMinutes(30);
         Assert.Equal(everyStep, resting);
     }
 }
