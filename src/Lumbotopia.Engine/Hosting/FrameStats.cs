@@ -159,7 +159,7 @@ public sealed class FrameStats
         var s = new StringBuilder();
         s.Append(c, $"steps {Steps}  frames {Frames}  wall {wall.TotalSeconds:F3} s\n");
         if (!Enabled) return s.ToString();
-        s.Append(c, $"frame ms   {Line(wholeMs)}  (update, draw and swap; the longest was frame {LongestFrame} at {LongestAt:F1} s)\n");
+        s.Append(c, $"frame ms   {Line(wholeMs)}  (update, draw, swap and the font together; the longest was frame {LongestFrame} at {LongestAt:F1} s)\n");
         s.Append(c, $"  update   {Line(updateMs)}  (longest frame: {Longest.UpdateMs:F2} in {Longest.Steps} steps)\n");
         s.Append(c, $"  draw     {Line(drawMs)}  (longest frame: {Longest.DrawMs:F2})\n");
         if (swapMs.Max > 0) s.Append(c, $"  swap     {Line(swapMs)}  (longest frame: {Longest.SwapMs:F2})\n");
