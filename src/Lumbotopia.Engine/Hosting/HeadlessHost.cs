@@ -146,6 +146,16 @@ public sealed class HeadlessHost : GameHost
         Step();
     }
 
+    /// <summary>The pointer moves to a point with no button held.</summary>
+    public void Hover(Vector2 stage) => Runtime.Input.Enqueue(new PointerEvent(PointerEventKind.Hover, PointerButton.Left, StageToPixel(stage)));
+
+    /// <summary>Turns the wheel with the pointer hovering at a point.</summary>
+    public void Scroll(float notches, Vector2 at)
+    {
+        Hover(at);
+        Scroll(notches);
+    }
+
     public void PressKey(string key)
     {
         Runtime.Input.EnqueueKey(key);

@@ -25,6 +25,7 @@ public sealed class WindowHost : GameHost
     private volatile bool signalled;
     private X11ButtonEvents? buttonEvents;
     private bool buttonEventsTried;
+    private Vector2 lastHover = new(float.NaN);
     private bool minimised;
     private double lastFrameStart;
     private double lastInputAt = double.NegativeInfinity;
@@ -57,9 +58,11 @@ public sealed class WindowHost : GameHost
     public void Open(string title, FontNeeds fontNeeds)
     {
         Raylib.SetTraceLogLevel(Options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        // Always running: raylib would otherwise wait inside its event poll while minimised, and then neither a
-        // close nor a signal would be seen until the window came back; the host rests itself instead.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // Always run: left to itself, raylib waits inside its frame for the next window event while the window is
+        // minimised, so the host would never see the minimise (no pause, no save) nor a signal until one came; the
+        // host rests itself instead. Not resizable: a scene lays its interface out once for the window's size, so
+        // the size stays as opened.
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(Options.WindowWidth ?? 480, Options.WindowHeight ?? 840, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         if (Options.WindowWidth == null)
@@ -323,6 +326,7 @@ public sealed class WindowHost : GameHost
         var input = Runtime.Input;
         var mouse = Raylib.GetMousePosition();
         var any = Raylib.GetMouseDelta() != Vector2.Zero;
+        var anyButton = false;
         if (!buttonEventsTried)
         {
             // Opened at the first frame, when the window is mapped and can be found.
@@ -334,6 +338,7 @@ public sealed class WindowHost : GameHost
             // Presses and releases from the X server itself: a click within one frame is not lost.
             var changes = buttonEvents.Drain(out var pointer);
             bool leftChanged = false, rightChanged = false;
+            anyButton = changes.Count > 0 || buttonEvents.IsHeld(PointerButton.Left) || buttonEvents.IsHeld(PointerButton.Right);
             for (var c = 0; c < changes.Count; c++)
             {
                 var (button, isPress) = changes[c];
@@ -353,12 +358,16 @@ public sealed class WindowHost : GameHost
                 var pressed = Raylib.IsMouseButtonPressed(rb);
                 var released = Raylib.IsMouseButtonReleased(rb);
                 var down = Raylib.IsMouseButtonDown(rb);
+                anyButton |= pressed || released || down;
                 if (pressed) input.Enqueue(new PointerEvent(PointerEventKind.Down, button, mouse));
                 if (!pressed && !released && down) input.Enqueue(new PointerEvent(PointerEventKind.Move, button, mouse));
                 if (released) input.Enqueue(new PointerEvent(PointerEventKind.Up, button, mouse));
                 any |= pressed || released || down;
             }
         }
+        // With no button held the pointer still says where it is, so that the wheel acts where it is turned.
+        if (!anyButton && mouse != lastHover) input.Enqueue(new PointerEvent(PointerEventKind.Hover, PointerButton.Left, mouse));
+        lastHover = anyButton ? new Vector2(float.NaN) : mouse;
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
         {

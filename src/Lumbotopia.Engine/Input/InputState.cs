@@ -18,6 +18,12 @@ public sealed class InputState
     private Vector2 rightPress;
     private float pendingWheel;
 
+    /// <summary>The finger of the left button: the one pointer of taps and drags.</summary>
+    public const int LeftFingerId = 0;
+
+    /// <summary>The first finger of the right button's pinch; its mirror is the next.</summary>
+    public const int RightFingerId = 1;
+
     /// <summary>Window client size in pixels; set by the host.</summary>
     public Vector2 ScreenSize { get; set; } = new(640, 1120);
 
@@ -30,7 +36,7 @@ public sealed class InputState
     /// <summary>Wheel notches of this step (positive away from the user).</summary>
     public float mouseScrollDelta { get; private set; }
 
-    /// <summary>The pointer in window pixels from the lower left.</summary>
+    /// <summary>The pointer in window pixels from the lower left: where the left button last was, or where the pointer hovers since.</summary>
     public Vector2 mousePosition { get; private set; }
 
     public bool IsLeftDown => left.Down;
@@ -66,6 +72,12 @@ public sealed class InputState
         while (pending.Count > 0)
         {
             var e = pending.Peek();
+            if (e.Kind == PointerEventKind.Hover)
+            {
+                pending.Dequeue();
+                mousePosition = Flip(e.Pixel);
+                continue;
+            }
             ref var f = ref (e.Button == PointerButton.Left ? ref left : ref right);
             ref var changed = ref (e.Button == PointerButton.Left ? ref leftChanged : ref rightChanged);
             if (e.Kind != PointerEventKind.Move && changed) break;
@@ -91,15 +103,16 @@ public sealed class InputState
             }
         }
 
-        EmitFinger(ref left, leftBefore, 0);
+        EmitFinger(ref left, leftBefore, LeftFingerId);
         if (right.Down || right.Ended || right.Canceled)
         {
-            // The right drag is a pinch: one finger at the pointer, one mirrored through the press point.
+            // The right drag is a pinch: one finger at the pointer, one mirrored through the press point. They are
+            // fingers 1 and 2 even with no left button down, so that a right click is never the one finger's tap.
             var mirrorBefore = rightPress * 2 - rightBefore.Position;
-            EmitFinger(ref right, rightBefore, touches.Count);
+            EmitFinger(ref right, rightBefore, RightFingerId);
             var t = touches[^1];
             var mirror = rightPress * 2 - t.position;
-            touches.Add(new Touch(touches.Count, t.phase, mirror, t.phase == TouchPhase.Began ? Vector2.Zero : mirror - mirrorBefore));
+            touches.Add(new Touch(RightFingerId + 1, t.phase, mirror, t.phase == TouchPhase.Began ? Vector2.Zero : mirror - mirrorBefore));
         }
     }
 

@@ -58,9 +58,6 @@ public sealed class GameScene : SceneTemplate
         status.stagingParticlesCreate(root);
         status.animalStagingPropsCreate(root);
         game.popLayer.AddComponent<UICanvas>().SortOrder = PopLayerSortOrder;
-        status.houchiPop = HouchiPop.Create(game.popLayer, status);
-        status.houchiBonusPop = HouchiBonusPop.Create(game.popLayer, status);
-        yield return null;
         status.monumentKaihouPop = MonumentKaihouPop.Create(game.popLayer, status);
         status.monumentKaihouKanryouPop = MonumentKaihouKanryouPop.Create(game.popLayer, status);
         yield return null;
@@ -104,6 +101,10 @@ public sealed class GameScene : SceneTemplate
         yield return null;
         // Last, so that it shows over the completion popups that open it.
         status.sharePop = SharePop.Create(game.popLayer, status);
+        // The return from an absence offers the idle money over whatever popup was left open; only the
+        // no-video notice its video button may open comes over it.
+        status.houchiPop = HouchiPop.Create(game.popLayer, status);
+        status.houchiBonusPop = HouchiBonusPop.Create(game.popLayer, status);
         status.dougaMissPop = DougaMissPop.Create(game.popLayer, status);
         yield return null;
         // Over every popup: a goal can be reached while one shows (the picture book counts its openings).

@@ -40,7 +40,8 @@ public sealed class TouchInput : Singleton<TouchInput>
         get
         {
             var input = Runtime.Input;
-            if (input.touchCount == 0) return TouchState.None;
+            // The right button's pinch alone is a gesture of the world camera, not a finger on a button.
+            if (input.touchCount == 0 || input.GetTouch(0).fingerId != InputState.LeftFingerId) return TouchState.None;
             return input.GetTouch(0).phase switch
             {
                 TouchPhase.Began => TouchState.Started,

@@ -20,11 +20,11 @@ public sealed class EscapeClose : Component
     private Func<bool> ready = () => false;
     private Action close = () => { };
 
-    /// <summary>Escape acts like the given button while it can be pressed.</summary>
+    /// <summary>Escape acts like the given button while it can be pressed: shown, and taking presses.</summary>
     public static EscapeClose Join(SceneObject root, Button button, Action close)
     {
         ArgumentNullException.ThrowIfNull(button);
-        return Join(root, () => button.IsInteractableInHierarchy, close);
+        return Join(root, () => button.SceneObject.ActiveInHierarchy && button.IsInteractableInHierarchy, close);
     }
 
     /// <summary>Escape runs <paramref name="close"/> while <paramref name="ready"/> holds.</summary>

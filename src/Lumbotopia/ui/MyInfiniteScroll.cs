@@ -52,6 +52,7 @@ public class MyInfiniteScroll : Component
     private RectTransform? targetTrans;
     private readonly Dictionary<RectTransform, INode?> nodes = new();
     private bool built;
+    private readonly List<RaycastResult> hits = new();
 
     public float itemScale
     {
@@ -185,6 +186,7 @@ public class MyInfiniteScroll : Component
     /// <summary>One frame of the motion and of the row shifts.</summary>
     public void step()
     {
+        wheelStep();
         contentY = motionStep(contentY, MIN_Y, MAX_Y, OUTER_Y, mouseDownFlg, ref zeroFlg, ref movementY, ref loopMovementY);
         if (itemList.Count == 0) return;
         var row = itemScale;
@@ -209,6 +211,30 @@ public class MyInfiniteScroll : Component
             bind(item, currentItemNo + 1);
         }
         depthManager?.synchroDepth(DISTANCE > 0 ? -anchoredPosition / DISTANCE : 0);
+    }
+
+    /// <summary>The wheel turned over the list moves it by a row a notch, as a desktop list does; toward the user goes down.</summary>
+    private void wheelStep()
+    {
+        var input = Runtime.Input;
+        var notches = input.mouseScrollDelta;
+        if (notches == 0 || mouseDownFlg != 0 || !isUnder(input.mousePosition)) return;
+        movementY = 0;
+        loopMovementY = 0;
+        zeroFlg = 0;
+        contentY = Math.Clamp(contentY - notches * itemScale, MIN_Y, MAX_Y);
+    }
+
+    /// <summary>Whether the topmost element at a window pixel is this list or one of its rows.</summary>
+    private bool isUnder(Vector2 pixel)
+    {
+        EventSystem.Current.RaycastAll(StageProjection.TouchToStage(pixel), hits);
+        if (hits.Count == 0) return false;
+        for (var o = hits[0].Object; o != null; o = o.Parent)
+        {
+            if (o == SceneObject) return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -51,6 +51,9 @@ public sealed class GameDriver : IDisposable
 
     public void Scroll(float notches) => Host.Scroll(notches);
 
+    /// <summary>Turns the wheel with the pointer hovering at a stage point, no button held.</summary>
+    public void Scroll(float notches, Vector2 at) => Host.Scroll(notches, at);
+
     public void PressKey(string key) => Host.PressKey(key);
 
     /// <summary>The first active object of that name; fails the test when there is none.</summary>

@@ -219,6 +219,47 @@ public class GameStatusIdleTests
         Assert.True(s.houchiOfferPending);
     }
 
+    public static TheoryData<string> OpenPopups => new() { "zukan", "mokuhyou", "menu", "share" };
+
+    [Theory]
+    [MemberData(nameof(OpenPopups))]
+    public void Returning_to_an_open_popup_shows_the_idle_popup_over_it_and_takes_its_tap(string opened)
+    {
+        using var game = HudDriver.Start(st => st.monumentLevel[1] = 1);
+        var s = MainSceneDriver.Status;
+        game.Run(1);
+        var h = HudDriver.Header;
+        HudDriver.Tap(game, opened switch
+        {
+            "zukan" => h.zukanButton,
+            "mokuhyou" => h.mokuhyouButton,
+            "menu" => h.menuButton,
+            _ => h.menuButton,
+        });
+        game.Run(0.6);
+        if (opened == "share")
+        {
+            HudDriver.Tap(game, s.menuPop!.shareButton);
+            Assert.True(game.RunUntil(() => s.sharePop!.isShown, 2));
+            game.Run(0.6);
+        }
+
+        game.Host.SetBackground(true);
+        game.Host.Clock.Advance(TimeSpan.FromMinutes(10));
+        game.Host.SetBackground(false);
+        Assert.True(game.RunUntil(() => s.houchiPop!.isShown, 1));
+        game.Run(0.6);
+        var button = s.houchiPop!.getButton;
+        var top = EventSystem.Current.RaycastAll(game.StagePointOf(button.SceneObject));
+        Assert.Same(button.SceneObject, top[0].Object);
+
+        var before = s.money + s.houchiMoney;
+        game.Tap(game.StagePointOf(button.SceneObject));
+        game.Run(0.1);
+        Assert.False(s.houchiOfferPending);
+        Assert.InRange(s.money, before, before + 2 * s.spec);
+    }
+
     [Fact]
     public void Returning_to_the_open_expedition_popup_holds_the_idle_popup_until_that_popup_closes()
     {

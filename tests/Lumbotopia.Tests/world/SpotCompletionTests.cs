@@ -89,7 +89,12 @@ public class SpotCompletionTests
         Assert.False(log.Has("ShowInterNow"));
         Assert.False(s.showInterFlg);
         Assert.False(ending.okButton.SceneObject.ActiveSelf);
-        game.Run(5.3);
+        game.Run(1);
+        // Escape acts as the OK, so it too waits for the button to show.
+        game.PressKey("Escape");
+        game.Run(0.6);
+        Assert.True(ending.isShown, "Escape closed the ending before its OK showed");
+        game.Run(3.7);
         Assert.False(ending.okButton.SceneObject.ActiveSelf, "the OK button waits out the fade and five seconds");
         game.Run(1.2);
         Assert.True(ending.okButton.SceneObject.ActiveSelf);
