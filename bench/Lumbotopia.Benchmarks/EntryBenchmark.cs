@@ -19,11 +19,7 @@ public sealed class EntryBenchmark : IBenchmarkCase
 
     public bool Run(TextWriter output)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("  skipped: no display (run it under xvfb-run)");
-            return true;
-        }
+        if (!WindowCase.HasDisplay(output)) return true;
         var folder = FullWorld.CreateSave(withAnimals: true);
         try
         {
@@ -50,12 +46,9 @@ public sealed class EntryBenchmark : IBenchmarkCase
         if (BenchOptions.Parse(options, Console.Error) == null) return 2;
         var watch = Stopwatch.StartNew();
         Log.ToStandardError = false;
-        var host = new WindowHost(BenchOptions.WindowHost(folder));
+        var host = WindowCase.Open(folder);
         try
         {
-            host.Open(GameBoot.Title, GameBoot.Fonts);
-            host.Runtime.StrictErrors = false;
-            GameBoot.Install(host, GameBoot.DataFolderAt(folder));
             if (!WindowFrames.Enter(host, Console.Out, "entering the main scene from a cold start", out var met)) return 1;
             Console.WriteLine(FormattableString.Invariant($"  (window {host.ScreenSize.X}x{host.ScreenSize.Y}; the process ran {watch.Elapsed.TotalSeconds:F1} s to the main scene)"));
             return met ? 0 : 1;

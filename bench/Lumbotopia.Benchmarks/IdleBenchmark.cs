@@ -20,61 +20,37 @@ public sealed class IdleBenchmark : IBenchmarkCase
 
     public string Description => "window, all animals, untouched: unfocused <= 10 % of one core, minimised <= 2 %, simulated time kept while unfocused";
 
-    public bool Run(TextWriter output)
+    public bool Run(TextWriter output) => WindowCase.Run(output, withAnimals: true, host =>
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!WindowCase.EnterAndSettle(host)) return false;
+        if (host.X11Window == 0)
         {
-            output.WriteLine("  skipped: no display (run it under xvfb-run)");
-            return true;
+            output.WriteLine("  the game's X window was not found (MISSED)");
+            return false;
         }
-        var folder = FullWorld.CreateSave(withAnimals: true);
-        var quiet = Log.ToStandardError;
-        Log.ToStandardError = false;
-        var host = new WindowHost(BenchOptions.WindowHost(folder));
-        try
+        using var manager = new WindowManagerStandIn(host.X11Window);
+        var focused = Phase(host, "in front, focused", () => { });
+        var unfocused = Phase(host, "another window focused", manager.Unfocus);
+        var minimised = Phase(host, "minimised", manager.Minimise);
+        var back = Phase(host, "restored and focused again", () =>
         {
-            host.Open(GameBoot.Title, GameBoot.Fonts);
-            host.Runtime.StrictErrors = false;
-            GameBoot.Install(host, GameBoot.DataFolderAt(folder));
-            if (!WindowFrames.Enter(host, TextWriter.Null, "entering", out _)) return false;
-            WindowPlayer.Frames(host, 300);
-            if (host.X11Window == 0)
-            {
-                output.WriteLine("  the game's X window was not found (MISSED)");
-                return false;
-            }
-            {
-                using var manager = new WindowManagerStandIn(host.X11Window);
-                var focused = Phase(host, "in front, focused", () => { });
-                var unfocused = Phase(host, "another window focused", manager.Unfocus);
-                var minimised = Phase(host, "minimised", manager.Minimise);
-                var back = Phase(host, "restored and focused again", () =>
-                {
-                    manager.Restore();
-                    manager.Focus();
-                });
-                var c = CultureInfo.InvariantCulture;
-                foreach (var p in new[] { focused, unfocused, minimised, back })
-                {
-                    output.WriteLine(string.Create(c, $"  {p.Name}: {p.Cpu * 100:F1} % of one core, {p.Frames / p.Seconds:F1} frames a second, {p.Simulated:F1} simulated seconds in {p.Seconds:F1} s, the window {p.Activity}"));
-                }
-                var unfocusedMet = unfocused.Cpu <= UnfocusedLimit;
-                var minimisedMet = minimised.Cpu <= MinimisedLimit;
-                // Unfocused, the steps of every slow frame keep the game's time with the wall's.
-                var timeKept = Math.Abs(unfocused.Simulated - unfocused.Seconds) <= 0.2;
-                var backMet = back.Activity == WindowActivity.Focused && back.Frames / back.Seconds > 50;
-                output.WriteLine(string.Create(c, $"  unfocused limit {UnfocusedLimit * 100} %: {Met(unfocusedMet)}; minimised limit {MinimisedLimit * 100} %: {Met(minimisedMet)}; simulated time kept while unfocused: {Met(timeKept)}; the full rate back: {Met(backMet)}"));
-                output.WriteLine(string.Create(c, $"  --stats of the run: {host.Stats.Report(TimeSpan.Zero).Split('\n').First(l => l.StartsWith("cpu", StringComparison.Ordinal))}"));
-                return unfocusedMet && minimisedMet && timeKept && backMet;
-            }
-        }
-        finally
+            manager.Restore();
+            manager.Focus();
+        });
+        var c = CultureInfo.InvariantCulture;
+        foreach (var p in new[] { focused, unfocused, minimised, back })
         {
-            host.Close();
-            Log.ToStandardError = quiet;
-            FullWorld.Delete(folder);
+            output.WriteLine(string.Create(c, $"  {p.Name}: {p.Cpu * 100:F1} % of one core, {p.Frames / p.Seconds:F1} frames a second, {p.Simulated:F1} simulated seconds in {p.Seconds:F1} s, the window {p.Activity}"));
         }
-    }
+        var unfocusedMet = unfocused.Cpu <= UnfocusedLimit;
+        var minimisedMet = minimised.Cpu <= MinimisedLimit;
+        // Unfocused, the steps of every slow frame keep the game's time with the wall's.
+        var timeKept = Math.Abs(unfocused.Simulated - unfocused.Seconds) <= 0.2;
+        var backMet = back.Activity == WindowActivity.Focused && back.Frames / back.Seconds > 50;
+        output.WriteLine(string.Create(c, $"  unfocused limit {UnfocusedLimit * 100} %: {Met(unfocusedMet)}; minimised limit {MinimisedLimit * 100} %: {Met(minimisedMet)}; simulated time kept while unfocused: {Met(timeKept)}; the full rate back: {Met(backMet)}"));
+        output.WriteLine(string.Create(c, $"  --stats of the run: {host.Stats.Report(TimeSpan.Zero).Split('\n').First(l => l.StartsWith("cpu", StringComparison.Ordinal))}"));
+        return unfocusedMet && minimisedMet && timeKept && backMet;
+    });
 
     private readonly record struct PhaseFigures(string Name, double Cpu, double Seconds, double Simulated, long Frames, WindowActivity Activity);
 

@@ -25,41 +25,20 @@ internal static class WindowFrames
     private const int BlockFrames = 60;
     private const int Blocks = 14;
 
-    public static bool Run(TextWriter output, bool withAnimals)
+    public static bool Run(TextWriter output, bool withAnimals) => WindowCase.Run(output, withAnimals, host =>
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  window {host.ScreenSize.X}x{host.ScreenSize.Y}"));
+        if (!Enter(host, output, "entering the main scene (in this process, warm: see the entry case for a fresh one)", out _)) return false;
+        var status = Singleton<SceneController>.Instance.currentScene is GameScene g ? g.gameStatus : throw new InvalidOperationException("no main scene");
+        WindowPlayer.Frames(host, 240);
+        var met = true;
+        foreach (var view in GameViews.All)
         {
-            output.WriteLine("  skipped: no display (run it under xvfb-run)");
-            return true;
+            if (BenchOptions.Views is { } only && !only.Contains(view.Name)) continue;
+            met &= MeasureView(host, status, view, output);
         }
-        var folder = FullWorld.CreateSave(withAnimals);
-        var quiet = Log.ToStandardError;
-        Log.ToStandardError = false;
-        var host = new WindowHost(BenchOptions.WindowHost(folder));
-        try
-        {
-            host.Open(GameBoot.Title, GameBoot.Fonts);
-            host.Runtime.StrictErrors = false;
-            GameBoot.Install(host, GameBoot.DataFolderAt(folder));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  window {host.ScreenSize.X}x{host.ScreenSize.Y}"));
-            if (!Enter(host, output, "entering the main scene (in this process, warm: see the entry case for a fresh one)", out _)) return false;
-            var status = Singleton<SceneController>.Instance.currentScene is GameScene g ? g.gameStatus : throw new InvalidOperationException("no main scene");
-            WindowPlayer.Frames(host, 240);
-            var met = true;
-            foreach (var view in GameViews.All)
-            {
-                if (BenchOptions.Views is { } only && !only.Contains(view.Name)) continue;
-                met &= MeasureView(host, status, view, output);
-            }
-            return met;
-        }
-        finally
-        {
-            host.Close();
-            Log.ToStandardError = quiet;
-            FullWorld.Delete(folder);
-        }
-    }
+        return met;
+    });
 
     /// <summary>
     /// From the title's tap to the main scene taking taps: every frame's figures, fonts included; prints the longest

@@ -20,54 +20,32 @@ public sealed class WindowSoakBenchmark : IBenchmarkCase
 
     public string Description => "six simulated hours of the window game with all animals: resident memory within 10 % from the first hour";
 
-    public bool Run(TextWriter output)
+    public bool Run(TextWriter output) => WindowCase.Run(output, withAnimals: true, host =>
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("  skipped: no display (run it under xvfb-run)");
-            return true;
-        }
         var c = CultureInfo.InvariantCulture;
-        var folder = FullWorld.CreateSave(withAnimals: true);
-        var quiet = Log.ToStandardError;
-        Log.ToStandardError = false;
-        var host = new WindowHost(BenchOptions.WindowHost(folder));
-        try
+        if (!WindowCase.EnterAndSettle(host)) return false;
+        var start = host.Runtime.Time.time;
+        var wall = Stopwatch.StartNew();
+        var resident = new long[(int)Hours + 1];
+        var live = new long[(int)Hours + 1];
+        resident[0] = Environment.WorkingSet;
+        live[0] = GC.GetTotalMemory(forceFullCollection: true);
+        output.WriteLine(string.Create(c, $"  at the start: resident {resident[0] / 1048576.0:F1} MiB, live heap {live[0] / 1048576.0:F1} MiB"));
+        for (var hour = 1; hour <= Hours; hour++)
         {
-            host.Open(GameBoot.Title, GameBoot.Fonts);
-            host.Runtime.StrictErrors = false;
-            GameBoot.Install(host, GameBoot.DataFolderAt(folder));
-            if (!WindowFrames.Enter(host, TextWriter.Null, "entering", out _)) return false;
-            WindowPlayer.Frames(host, 300);
-            var start = host.Runtime.Time.time;
-            var wall = Stopwatch.StartNew();
-            var resident = new long[(int)Hours + 1];
-            var live = new long[(int)Hours + 1];
-            resident[0] = Environment.WorkingSet;
-            live[0] = GC.GetTotalMemory(forceFullCollection: true);
-            output.WriteLine(string.Create(c, $"  at the start: resident {resident[0] / 1048576.0:F1} MiB, live heap {live[0] / 1048576.0:F1} MiB"));
-            for (var hour = 1; hour <= Hours; hour++)
+            while (host.Runtime.Time.time - start < hour * 3600.0 && !host.CloseRequested)
             {
-                while (host.Runtime.Time.time - start < hour * 3600.0 && !host.CloseRequested)
-                {
-                    for (var i = 0; i < StepsPerFrame; i++) host.Step();
-                    host.RunFrame();
-                }
-                live[hour] = GC.GetTotalMemory(forceFullCollection: true);
-                resident[hour] = Environment.WorkingSet;
-                output.WriteLine(string.Create(c, $"  after {hour} h: resident {resident[hour] / 1048576.0:F1} MiB, live heap {live[hour] / 1048576.0:F1} MiB  ({wall.Elapsed.TotalSeconds:F0} s)"));
+                for (var i = 0; i < StepsPerFrame; i++) host.Step();
+                host.RunFrame();
             }
-            var rssGrowth = (double)(resident[1..].Max() - resident[1]) / resident[1];
-            var liveGrowth = (double)(live[1..].Max() - live[1]) / live[1];
-            var flat = rssGrowth <= FlatLimit && liveGrowth <= FlatLimit;
-            output.WriteLine(string.Create(c, $"  from the first hour: resident at most +{rssGrowth * 100:F1} %, live heap at most +{liveGrowth * 100:F1} % (limit {FlatLimit * 100} %: {Met(flat)})"));
-            return flat;
+            live[hour] = GC.GetTotalMemory(forceFullCollection: true);
+            resident[hour] = Environment.WorkingSet;
+            output.WriteLine(string.Create(c, $"  after {hour} h: resident {resident[hour] / 1048576.0:F1} MiB, live heap {live[hour] / 1048576.0:F1} MiB  ({wall.Elapsed.TotalSeconds:F0} s)"));
         }
-        finally
-        {
-            host.Close();
-            Log.ToStandardError = quiet;
-            FullWorld.Delete(folder);
-        }
-    }
+        var rssGrowth = (double)(resident[1..].Max() - resident[1]) / resident[1];
+        var liveGrowth = (double)(live[1..].Max() - live[1]) / live[1];
+        var flat = rssGrowth <= FlatLimit && liveGrowth <= FlatLimit;
+        output.WriteLine(string.Create(c, $"  from the first hour: resident at most +{rssGrowth * 100:F1} %, live heap at most +{liveGrowth * 100:F1} % (limit {FlatLimit * 100} %: {Met(flat)})"));
+        return flat;
+    });
 }
