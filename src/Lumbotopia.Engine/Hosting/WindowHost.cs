@@ -155,11 +155,12 @@ public sealed class WindowHost : GameHost
 
     /// <summary>
     /// One turn of the loop. Most turns are one displayed frame: input, the simulated steps that fell due, drawing
-    /// and the buffer swap, then a wait until the frame's share of the frame rate is over. A window that is not in
-    /// front rests instead: unfocused it draws two frames a second (the steps of the time between
-    /// run in it, so simulated time stays exact) and in between only looks for input, which brings the full rate
-    /// back at once; hidden it runs the steps without drawing; minimised, in the background, it only looks now and
-    /// then whether it is back. False once a close was asked for (nothing ran then).
+    /// and the buffer swap, then a wait until the frame's share of the frame rate is over; in front, the steps of
+    /// the next frame run while the driver finishes this one's picture. A window that is not in front rests
+    /// instead: unfocused it draws two frames a second (the steps of the time between run in them, so simulated
+    /// time stays exact) and in between only looks for input, which brings the full rate back at once; hidden it
+    /// runs the steps without drawing; minimised, in the background, it only looks now and then whether it is back.
+    /// False once a close was asked for (nothing ran then).
     /// </summary>
     public bool RunFrame()
     {
