@@ -84,13 +84,7 @@ public class NewPlayerTests
         Assert.False(f.appleGameButton.SceneObject.ActiveSelf, "the apple-catch button waits for the expedition lesson");
 
         // The apple lesson starts when the header's apple button shows the tree; its harvest pays the first expedition.
-        Assert.True(game.RunUntil(() => h.appleHeaderShown, 2));
-        game.Run(0.6);
-        HudDriver.Tap(game, h.appleHeader);
-        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_APPLE, 1), 2), "the apple lesson did not start");
-        TutorialDriver.ReadUntil(game, () => t.tutorialAppleEvent == 19);
-        TutorialDriver.HarvestAll(game);
-        TutorialDriver.ReadUntil(game, () => (s.tutorialFlg & GameStatus.TUTORIAL_APPLE_END) != 0);
+        TutorialDriver.AppleLesson(game);
         Assert.Equal(2, s.ticket);
         Assert.True(s.apple >= s.takaraSagashiPrice);
         Assert.True(game.RunUntil(() => !f.kaniFooterShown && viewer.cameraState == 1, 2));

@@ -37,6 +37,9 @@ public sealed class CameraRig : IStepSystem
     /// <summary>Seconds a change of live camera takes; 0 cuts.</summary>
     public float BlendSeconds { get; set; } = 1f;
 
+    /// <summary>Keeps the way of a blend out of solid things; none lets it pass through them.</summary>
+    public CameraClearance? BlendClearance { get; set; }
+
     /// <summary>Raised at the start of the pass, before the cameras are placed.</summary>
     public event Action? Steering;
 
@@ -112,6 +115,8 @@ public sealed class CameraRig : IStepSystem
             var from = !blendFromSnapshot && blendFrom is { IsActiveAndEnabled: true } ? blendFrom.State : blendFromState;
             state = from.Lerp(state, Ease(t));
             if (t >= 1f) blending = false;
+            // A blend goes straight from one view to the next, whatever stands between them: it passes over solids.
+            if (BlendClearance != null) state = state with { Position = BlendClearance.Rise(state.Position) };
         }
         Shown = state;
         var output = Output ?? Camera.Main;

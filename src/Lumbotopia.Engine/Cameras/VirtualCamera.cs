@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Lumbotopia.Engine;
 
 /// <summary>
@@ -30,6 +32,9 @@ public sealed class VirtualCamera : Component
 
     public CameraAim? Aim { get; set; }
 
+    /// <summary>Keeps the camera out of solid things once its body has placed it; none leaves it where the body put it.</summary>
+    public CameraClearance? Clearance { get; set; }
+
     /// <summary>The view this camera proposes, as of the rig's last pass.</summary>
     public CameraState State { get; private set; }
 
@@ -46,6 +51,13 @@ public sealed class VirtualCamera : Component
     }
 
     protected override void OnDisable() => Rig?.Remove(this);
+
+    /// <summary>Where the camera's clearance keeps its line of sight to, or none.</summary>
+    internal Vector3? ClearancePivot()
+    {
+        var pivot = Clearance?.Pivot ?? LookAt ?? Follow;
+        return pivot == null || pivot.IsDestroyed ? null : pivot.Position;
+    }
 
     /// <summary>
     /// Takes the aim's view as the camera's own pose and places the body again, over and over, until the two agree:
@@ -76,6 +88,18 @@ public sealed class VirtualCamera : Component
         var rotation = o.Rotation;
         var look = LookAt;
         if (Aim != null && look != null && !look.IsDestroyed) rotation = Aim.Aim(o.Position, Aim.PointOf(look), rotation, FieldOfView, aspect);
+        if (Clearance != null && ClearancePivot() is { } pivot)
+        {
+            var wanted = o.Position;
+            var kept = Clearance.Keep(pivot, wanted);
+            if (kept != wanted)
+            {
+                // Moved clear, the camera turns so that its pivot shows where it would have from where it was wanted.
+                var shown = CameraAim.ScreenPointOf(wanted, rotation, pivot, FieldOfView, aspect);
+                if (shown is { } at) rotation = CameraAim.AimAt(kept, pivot, rotation, FieldOfView, aspect, at.X, at.Y);
+                o.Position = kept;
+            }
+        }
         State = new CameraState(o.Position, rotation, FieldOfView);
     }
 }

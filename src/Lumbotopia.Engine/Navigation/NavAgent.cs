@@ -111,6 +111,9 @@ public sealed class NavAgent : Component
         var o = SceneObject;
         var local = a.ToLocal(o.Position);
         var localTarget = a.ToLocal(o.Position + offset);
+        // A move that ended on a cell's very edge can come back a hair over it, on a blocked cell, from which no
+        // line is walkable: the agent steps back onto its ground first instead of standing stuck there.
+        if (!a.IsWalkable(local)) local = a.NearestWalkable(local);
         var moved = a.Slide(local, localTarget - local);
         o.Position = a.ToWorld(moved);
     }

@@ -35,6 +35,7 @@ public sealed class NavArea
         Depth = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize));
         walkable = new bool[Width * Depth];
         heights = new float[Width * Depth];
+        var middle = Vector2.Zero;
         for (var z = 0; z < Depth; z++)
         {
             for (var x = 0; x < Width; x++)
@@ -42,9 +43,12 @@ public sealed class NavArea
                 var (w, h) = ground(CellCenter(x, z));
                 walkable[z * Width + x] = w;
                 heights[z * Width + x] = h;
-                if (w) WalkableCells++;
+                if (!w) continue;
+                WalkableCells++;
+                middle += CellCenter(x, z);
             }
         }
+        WalkableMiddle = WalkableCells > 0 ? middle / WalkableCells : (min + max) / 2;
         toWorld = frame.WorldMatrix;
         Matrix4x4.Invert(toWorld, out toLocal);
         planner = new GridPlanner(this);
@@ -63,6 +67,9 @@ public sealed class NavArea
     public int Depth { get; }
 
     public int WalkableCells { get; }
+
+    /// <summary>The middle of the walkable ground (the mean of its cells) in the frame's plane.</summary>
+    public Vector2 WalkableMiddle { get; }
 
     public Vector2 CellCenter(int x, int z) => Min + new Vector2((x + 0.5f) * CellSize, (z + 0.5f) * CellSize);
 

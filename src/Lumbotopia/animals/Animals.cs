@@ -138,6 +138,9 @@ public abstract class Animals : Component, ITriggerReceiver
     {
     }
 
+    /// <summary>Where a steered run would begin if it began now: where the start move puts the animal, else where it stands.</summary>
+    public virtual Vector3 takaraSagashiStartPosition() => thisTransform.Position;
+
     /// <summary>Switches to the steered run once the animal is shown (or after a short wait at most).</summary>
     public virtual void takaraSagashiResetPath() => gameStatus.StartRoutine(takaraSagashiResetPathRoutine());
 
@@ -153,6 +156,9 @@ public abstract class Animals : Component, ITriggerReceiver
         if (!SceneObject.ActiveInHierarchy) Log.Debug($"{GetType().Name}: 探検の開始を待ちきれず、そのまま始めます");
         agent.ResetPath();
         takaraSagashiFlg = true;
+        turnAwaySign = 0;
+        startHeading = null;
+        startHeadingDue = true;
     }
 
     /// <summary>The steered run, once a step: slowing toward the floors, facing into the screen, moving when the run has begun.</summary>
@@ -168,10 +174,172 @@ public abstract class Animals : Component, ITriggerReceiver
         if (agent.speed < speedFloor) agent.speed = speedFloor;
         if (agent.acceleration < accelerationFloor) agent.acceleration = accelerationFloor;
         if (animator.speed < 1) animator.speed = 1;
+        steerAlong(gameStatus.takaraSagashiStartAnimationEndFlg > 0);
+    }
+
+    /// <summary>Degrees a second a steered animal turns away from a fence, the shore or a building it walks into.</summary>
+    public const float TURN_AWAY_RATE = 150f;
+
+    /// <summary>Degrees a second a steered animal turns toward open ground when its steering begins.</summary>
+    public const float START_TURN_RATE = 120f;
+
+    /// <summary>A step that gets less than this share of its way counts as walking into something.</summary>
+    public const float BLOCKED_SHARE = 0.5f;
+
+    /// <summary>How far ahead the start of a steered run looks for open ground.</summary>
+    public const float OPEN_GROUND_REACH = 20f;
+
+    /// <summary>The way (1 up the yaw, -1 down) the animal turns while it presses into something; 0 while free.</summary>
+    private int turnAwaySign;
+
+    /// <summary>Set while the two-step move is under way: the animal is not yet where it will start from.</summary>
+    protected bool placing;
+
+    /// <summary>How far the animal walks clear after turning away before it stops turning.</summary>
+    public const float TURNED_AWAY_DISTANCE = 1.5f;
+
+    private float freeSinceTurn;
+
+    /// <summary>Whether the heading toward open ground is still to be found for a steering that has just begun.</summary>
+    private bool startHeadingDue;
+
+    /// <summary>The heading the animal turns to at the start of its steering, until it faces it.</summary>
+    private Vector3? startHeading;
+
+    /// <summary>
+    /// Faces where the camera looks, turned further by what the animal does of itself: at the start toward open
+    /// ground, and away from whatever it walks into, so that it never stands pressed against a fence, the shore or a
+    /// building (a step into them is slid along their edge by the ground; a step straight at them goes nowhere). The
+    /// camera follows the animal's heading, so the player's view turns with it.
+    /// </summary>
+    protected void steerAlong(bool moving)
+    {
         var direction = cameraForwardFlat();
         if (direction == Vector3.Zero) return;
+        var dt = Runtime.Time.deltaTime;
+        if (startHeadingDue && !placing && agent.IsActiveAndEnabled && ground() != null)
+        {
+            startHeadingDue = false;
+            startHeading = takaraSagashiOpenHeading(direction, gameStatus.takaraSagashiHintPoint());
+        }
+        // The player's own turn takes over from the start's turn.
+        if (startHeading != null && gameStatus.cameraViewer is { isSteeredByPlayer: true }) startHeading = null;
+        if (startHeading is { } goal)
+        {
+            direction = turnToward(direction, goal, START_TURN_RATE * dt, out var reached);
+            if (reached) startHeading = null;
+        }
         thisTransform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
-        if (gameStatus.takaraSagashiStartAnimationEndFlg > 0) agent.Move(direction * Runtime.Time.deltaTime * agent.speed);
+        if (!moving) return;
+        var want = direction * dt * agent.speed;
+        var before = thisTransform.Position;
+        agent.Move(want);
+        var moved = thisTransform.Position - before;
+        moved.Y = 0;
+        if (want.LengthSquared() < 1e-12f) return;
+        // While the player turns the animal, it is theirs to steer round what stands in the way.
+        if (gameStatus.cameraViewer is { isSteeredByPlayer: true }) turnAwaySign = 0;
+        else if (moved.Length() < BLOCKED_SHARE * want.Length())
+        {
+            if (turnAwaySign == 0) turnAwaySign = freerSide(direction);
+            freeSinceTurn = 0;
+            direction = rotateYaw(direction, turnAwaySign * TURN_AWAY_RATE * dt);
+        }
+        else if (turnAwaySign != 0)
+        {
+            // The turn goes on the same way until the animal walks clear, or in a tight corner it would turn to and fro.
+            freeSinceTurn += moved.Length();
+            if (freeSinceTurn >= TURNED_AWAY_DISTANCE) turnAwaySign = 0;
+        }
+        else
+        {
+            // Sliding along an edge, the animal turns the way it slides, so it follows the edge instead of rubbing it.
+            var along = Vector3.Normalize(moved);
+            if (Vector3.Dot(along, direction) < 0.95f) direction = turnToward(direction, along, TURN_AWAY_RATE * 0.5f * dt, out _);
+        }
+        thisTransform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
+    }
+
+    /// <summary>The ground the animal's agent walks on, found when the agent has not been placed yet.</summary>
+    private NavArea? ground() => agent.navArea ?? NavWorld.Of(Runtime.Current).Find(agent.agentTypeID, thisTransform.Position, agent.home);
+
+    /// <summary>
+    /// The heading of a steered run's start: toward a point to show the player when one is given; otherwise the way
+    /// that stays open longest within <see cref="OPEN_GROUND_REACH"/>, in favour of the middle of the ground and a
+    /// little of the current heading, with room behind the animal for the steering camera.
+    /// </summary>
+    public Vector3 takaraSagashiOpenHeading(Vector3 current, Vector3? toward)
+    {
+        if (toward is { } t)
+        {
+            var d = t - thisTransform.Position;
+            d.Y = 0;
+            if (d.LengthSquared() > 1e-6f) return Vector3.Normalize(d);
+        }
+        var nav = ground();
+        if (nav == null) return current;
+        var from = nav.ToLocal(thisTransform.Position);
+        var best = current;
+        var bestScore = float.MinValue;
+        // Where the steering camera stands behind the animal, in the animal's own frame.
+        var behind = Vector3.Transform(view.Position - thisTransform.Position, Quaternion.Inverse(thisTransform.Rotation)) + new Vector3(0, CameraViewer.STEER_CAMERA_ABOVE_VIEW, 0);
+        var solids = SolidHeights.Of(Runtime.Current);
+        // Toward the middle of the ground, where the run's finds lie, rather than to the shore: the more so the farther out.
+        var middle = nav.ToWorld(nav.WalkableMiddle) - thisTransform.Position;
+        middle.Y = 0;
+        var inward = middle.LengthSquared() > 1e-6f ? Vector3.Normalize(middle) * MathF.Min(1f, middle.Length() / 15f) : Vector3.Zero;
+        for (var k = 0; k < 36; k++)
+        {
+            var yaw = k * 10f * MathUtil.Deg2Rad;
+            var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+            var score = openLength(nav, from, dir) + 3f * Vector3.Dot(dir, current) + 8f * Vector3.Dot(dir, inward);
+            // A heading that would put the camera in a tree or a roof starts the run with a view from high above.
+            var camera = thisTransform.Position + Vector3.Transform(behind, MathUtil.LookRotation(dir, Vector3.UnitY));
+            if (solids.Blocks(camera, CameraViewer.STEER_CAMERA_ROOM, 0.8f)) score -= 15f;
+            if (score <= bestScore) continue;
+            bestScore = score;
+            best = dir;
+        }
+        return best;
+    }
+
+    /// <summary>How far a straight walk from a point of the ground stays on it, up to <see cref="OPEN_GROUND_REACH"/>.</summary>
+    private float openLength(NavArea nav, Vector2 from, Vector3 worldDirection)
+    {
+        var end = nav.ToLocal(thisTransform.Position + worldDirection);
+        var step = Vector2.Normalize(end - from) * (nav.CellSize * 0.5f);
+        var p = from;
+        var length = 0f;
+        while (length < OPEN_GROUND_REACH)
+        {
+            p += step;
+            if (!nav.IsWalkable(p)) break;
+            length += nav.CellSize * 0.5f;
+        }
+        return length;
+    }
+
+    /// <summary>The side with more open ground ahead: 1 up the yaw, -1 down.</summary>
+    private int freerSide(Vector3 direction)
+    {
+        var nav = ground();
+        if (nav == null) return 1;
+        var from = nav.ToLocal(thisTransform.Position);
+        var down = openLength(nav, from, rotateYaw(direction, -60f)) + openLength(nav, from, rotateYaw(direction, -110f));
+        var up = openLength(nav, from, rotateYaw(direction, 60f)) + openLength(nav, from, rotateYaw(direction, 110f));
+        return up > down ? 1 : -1;
+    }
+
+    /// <summary>A flat direction turned about the vertical by degrees (positive turns from +z toward +x).</summary>
+    protected static Vector3 rotateYaw(Vector3 direction, float degrees) =>
+        Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad));
+
+    /// <summary>A flat direction turned toward another by at most a number of degrees.</summary>
+    protected static Vector3 turnToward(Vector3 from, Vector3 to, float maxDegrees, out bool reached)
+    {
+        var angle = MathF.Atan2(from.Z * to.X - from.X * to.Z, Vector3.Dot(from, to)) * MathUtil.Rad2Deg;
+        reached = MathF.Abs(angle) <= maxDegrees;
+        return reached ? to : rotateYaw(from, MathF.Sign(angle) * maxDegrees);
     }
 
     /// <summary>
@@ -258,11 +426,13 @@ public abstract class Animals : Component, ITriggerReceiver
     /// <summary>The two-step move: agent off and the animal placed; a step later, agent on and walking to the next destination (unless a steered run has begun).</summary>
     protected IEnumerator animalMoveRoutine(Vector3 movePosition, Vector3 nextDestination, bool movePositionLocalFlg)
     {
+        placing = true;
         agent.Enabled = false;
         if (movePositionLocalFlg) thisTransform.LocalPosition = movePosition;
         else thisTransform.Position = movePosition;
         yield return null;
         agent.Enabled = true;
+        placing = false;
         // A steered run switched on meanwhile keeps the animal where it was put: it walks where the camera looks.
         if (!takaraSagashiFlg) agent.SetDestination(nextDestination);
     }

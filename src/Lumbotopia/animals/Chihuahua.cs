@@ -65,10 +65,7 @@ public sealed class Chihuahua : Species<Chihuahua.State>
         if (osanpoWalkFlg && agent.speed < walkingSpeed) agent.speed = walkingSpeed;
         if (agent.acceleration < walkingAcceleration) agent.acceleration = walkingAcceleration;
         if (animator.speed < 1) animator.speed = 1;
-        var direction = cameraForwardFlat();
-        if (direction == System.Numerics.Vector3.Zero) return;
-        thisTransform.Rotation = MathUtil.LookRotation(direction, System.Numerics.Vector3.UnitY);
-        agent.Move(direction * Runtime.Time.deltaTime * agent.speed);
+        steerAlong(true);
     }
 
     public override void accel()

@@ -255,9 +255,13 @@ public abstract class Species<TState> : Animals where TState : struct, Enum
     {
         if (!row.startMoveGoals.Contains(goalNo)) return;
         goalNo = 0;
+        placing = true;
         StartRoutine(animalMoveRoutine(takaraSagashiStartPoint, goal[0].Position, true));
         setState(row.expeditionStart, false);
     }
+
+    public override Vector3 takaraSagashiStartPosition() =>
+        row.startMoveGoals.Contains(goalNo) && SceneObject.Parent is { } parent ? parent.TransformPoint(takaraSagashiStartPoint) : base.takaraSagashiStartPosition();
 
     public override void takaraSagashiResetPath()
     {

@@ -78,6 +78,9 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
     public Image animalSyokaiLuckyChanceImage = null!;
     public SceneObject header = null!;
     public SceneObject footer = null!;
+
+    /// <summary>The slot bar and the tutorial's egg hint beside it, which stay just under the header.</summary>
+    public SceneObject slotsArea = null!;
     public List<Image> countDownImage = new();
     public List<Image> timerSuujiBlue = new();
     public List<Image> getTakaras = new();
@@ -100,7 +103,7 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
         var ui = root.AddComponent<TakaraSagashiPlayUI>();
         ui.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
 
-        ui.header = HudParts.Group("header", root, new Vector2(0, 490));
+        ui.header = HudParts.Group("header", root, new Vector2(0, HEADER_Y));
         // Over the game screen's header, whose buttons wait during the run.
         HudParts.Panel("headerWaku", ui.header, new Vector2(0, 20), new Vector2(640, 180), PopupParts.Cream, 0, 4, catchesTaps: true);
         ui.areaImage = HudParts.Decor("areaImage", ui.header, new Vector2(-250, 0), ExpeditionSprites.AREA_ICON + 1);
@@ -118,7 +121,8 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
         ui.timerSuujiBlue.Add(HudParts.Decor("timerSuujiBlue1", timer, new Vector2(20, 0), ExpeditionSprites.TIME_BLUE + "0"));
         ui.timerSuujiRed = HudParts.Decor("timerSuujiRed", timer, Vector2.Zero, ExpeditionSprites.TIME_RED + "9");
 
-        var slots = HudParts.Group("slots", root, new Vector2(0, 362));
+        ui.slotsArea = HudParts.Group("slotsArea", root);
+        var slots = HudParts.Group("slots", ui.slotsArea, new Vector2(0, 362));
         HudParts.Panel("slotsWaku", slots, new Vector2(30, 0), new Vector2(520, 88), Rgba.Hex("#6D4C41").WithAlpha(0.55f), 44);
         for (var i = 0; i < 5; i++)
         {
@@ -129,7 +133,7 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
         HudParts.Decor("eggEmpty", slots, new Vector2(240, 0), ExpeditionSprites.SLOT_EMPTY);
         ui.getEgg = HudParts.Decor("getEgg", slots, new Vector2(240, 0), ExpeditionSprites.EGG_SLOT);
 
-        ui.footer = HudParts.Group("footer", root, new Vector2(0, -430));
+        ui.footer = HudParts.Group("footer", root, new Vector2(0, FOOTER_Y));
         ui.mapImage = HudParts.Decor("mapImage", ui.footer, new Vector2(-200, 0), ExpeditionSprites.MAP + 1);
         ui.eggPositionImage = HudParts.Decor("eggPositionImage", ui.mapImage.SceneObject, Vector2.Zero, ExpeditionSprites.MAP_EGG);
         ui.animalPositionImage = HudParts.Decor("animalPositionImage", ui.mapImage.SceneObject, Vector2.Zero, ExpeditionSprites.MAP_ANIMAL);
@@ -147,7 +151,7 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
         ui.jyogeDownImage.SceneObject.LocalEulerAngles = new Vector3(0, 0, -90);
 
         ui.speedUpImage = HudParts.Decor("speedUpImage", root, new Vector2(0, -300), ExpeditionSprites.SPEED_UP);
-        ui.tutorialGetEggImage = HudParts.Decor("tutorialGetEggImage", root, new Vector2(240, 213), ExpeditionSprites.EGG_SLOT);
+        ui.tutorialGetEggImage = HudParts.Decor("tutorialGetEggImage", ui.slotsArea, new Vector2(240, 213), ExpeditionSprites.EGG_SLOT);
 
         ui.animalSyokai = HudParts.Group("animalSyokai", root, new Vector2(0, 200));
         HudParts.Panel("animalSyokaiBand", ui.animalSyokai, Vector2.Zero, new Vector2(640, 180), PopupParts.Cream.WithAlpha(0.95f), 0, 4);
@@ -167,6 +171,24 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
     }
 
     protected override void Start() => registerButtons();
+
+    /// <summary>Header at the design positions, before a tall screen's adjustment.</summary>
+    public const float HEADER_Y = 490f;
+
+    public const float SLOTS_AREA_Y = 0f;
+
+    public const float FOOTER_Y = -430f;
+
+    /// <summary>
+    /// A screen taller than the design ratio: the header (with its frame and the timer on it) and the slot bar under
+    /// it move up by <paramref name="adjY"/>, the footer (with its map and buttons) down, as the game screen's bars do.
+    /// </summary>
+    public void uiPositionSet(float adjY)
+    {
+        header.LocalPosition = new Vector3(header.LocalPosition.X, HEADER_Y + adjY, 0);
+        slotsArea.LocalPosition = new Vector3(slotsArea.LocalPosition.X, SLOTS_AREA_Y + adjY, 0);
+        footer.LocalPosition = new Vector3(footer.LocalPosition.X, FOOTER_Y - adjY, 0);
+    }
 
     private void registerButtons()
     {
@@ -430,7 +452,7 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
     public bool runMayEnd()
     {
         var gs = gameStatus;
-        return (gs.tutorialFlg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END) != 0 || (gs.tutorialTakaraSagashiEvent > 38 && getEggNum > 0) || gs.takaraSagashiOvertime >= GameStatus.TAKARA_SAGASHI_OVERTIME_MAX;
+        return (gs.tutorialFlg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END) != 0 || (gs.tutorialTakaraSagashiEvent > 38 && getEggNum > 0);
     }
 
     /// <summary>The one-second tick of a running expedition.</summary>

@@ -67,9 +67,10 @@ public partial class GameStatus
         put(d, "seMute", seMute);
         put(d, "reviewFlg", reviewFlg);
         put(d, "money", money);
-        put(d, "apple", apple);
+        // A run under way is saved as not yet paid: closed before its result, the game gives its price back.
+        put(d, "apple", apple + takaraSagashiPaidApple);
         put(d, "exp", exp);
-        put(d, "dia", dia);
+        put(d, "dia", dia + takaraSagashiPaidDia);
         put(d, "ticket", ticket);
         put(d, "cameraSettingV", cameraSettingV);
         put(d, "cameraSettingH", cameraSettingH);

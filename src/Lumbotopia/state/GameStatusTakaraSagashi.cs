@@ -10,9 +10,6 @@ namespace Lumbotopia;
 /// </summary>
 public partial class GameStatus
 {
-    /// <summary>Seconds a run may wait at 0 for its egg before it ends all the same.</summary>
-    public const int TAKARA_SAGASHI_OVERTIME_MAX = 120;
-
     /// <summary>The tutorial's step from which, in the first expedition, the countdown starts.</summary>
     public const int TUTORIAL_TAKARA_SAGASHI_COUNTDOWN = 39;
 
@@ -22,9 +19,6 @@ public partial class GameStatus
     public int takaraSagashiAreaNo = 1;
 
     public float takaraSagashiEventKeikaTime;
-
-    /// <summary>Seconds the run has waited at 0 for its egg.</summary>
-    public int takaraSagashiOvertime;
 
     /// <summary>The chest and the coin last picked up.</summary>
     public Takara? getTakara;
@@ -41,6 +35,15 @@ public partial class GameStatus
     public ReviewPop? reviewPop;
 
     private bool takaraSagashiCountdownStarted;
+
+    /// <summary>
+    /// The price of the run under way, paid but not yet settled by its result. Until the result opens, the save keeps
+    /// it with the player, so that a game closed during a run gives the run's apples or diamonds back at the next
+    /// start instead of losing them with the run.
+    /// </summary>
+    public int takaraSagashiPaidApple;
+
+    public int takaraSagashiPaidDia;
 
     /// <summary>The expedition button of the footer or the unlock of an animal row: the start popup opens.</summary>
     public void takaraSagashiPopOpen()
@@ -169,7 +172,6 @@ public partial class GameStatus
         takaraSagashiEvent = 1;
         takaraSagashiEventKeikaTime = 0;
         takaraSagashiCountdownStarted = false;
-        takaraSagashiOvertime = 0;
         if (rewardChihuahuaOmakase <= 0)
         {
             var animal = animalAt(takaraSagashiAnimalNo);
@@ -182,13 +184,23 @@ public partial class GameStatus
             else if (f.kaniFooterShown) f.kaniFooterClose();
         }
         headerAppleHeaderClose();
+        takaraSagashiPaidApple = 0;
+        takaraSagashiPaidDia = 0;
         if (takaraSagashiUseType == 2)
         {
-            if (!payDia(TAKARA_SAGASHI_DIA_PRICE)) Log.Warn("★ダイヤが足りないまま探検が始まりました。払わずに続けます");
+            if (payDia(TAKARA_SAGASHI_DIA_PRICE)) takaraSagashiPaidDia = TAKARA_SAGASHI_DIA_PRICE;
+            else Log.Warn("★ダイヤが足りないまま探検が始まりました。払わずに続けます");
         }
         else if (apple >= takaraSagashiPrice)
         {
             apple -= takaraSagashiPrice;
+            takaraSagashiPaidApple = takaraSagashiPrice;
+        }
+        // The dog's run is settled in the next step: there is no run under way to be left by closing the game.
+        if (rewardChihuahuaOmakase > 0)
+        {
+            takaraSagashiPaidApple = 0;
+            takaraSagashiPaidDia = 0;
         }
         else
         {
@@ -277,7 +289,9 @@ public partial class GameStatus
                 takaraSagashiTime = TAKARA_SAGASHI_TIME_MAX;
                 if (rewardChihuahuaOmakase < 1)
                 {
-                    if ((tutorialFlg & TUTORIAL_TAKARA_SAGASHI_END) != 0) takaraSagashiCountdownStart();
+                    // The first run's animal stands at its start from now on, turned to the open, while the lesson's lines are read.
+                    takaraSagashiAnimalStart();
+                    if (!takaraSagashiFirstRun) takaraSagashiCountdownStart();
                     for (var a = 1; a <= AREA_MAX; a++) areaAt(a)?.tsukoStopActive();
                     islandTreasuresVisible(false);
                     pinDeactive();
@@ -299,6 +313,9 @@ public partial class GameStatus
                 if (ui == null) takaraSagashiEvent = 5;
                 break;
             case 5:
+                // The result settles the run: from here on the price is spent for good.
+                takaraSagashiPaidApple = 0;
+                takaraSagashiPaidDia = 0;
                 takaraSagashiAnimalAt()?.takaraSagashiEnd();
                 takaraSagashiResultEnsyutsu?.open(takaraSagashiAreaNo, takaraSagashiAnimalNo);
                 for (var a = 1; a <= AREA_MAX; a++)
@@ -326,10 +343,34 @@ public partial class GameStatus
 
     private Animals? takaraSagashiAnimalAt() => animalAt(takaraSagashiAnimalNo);
 
+    /// <summary>Whether the run under way is the first expedition, the one of the tutorial's lesson.</summary>
+    public bool takaraSagashiFirstRun => (tutorialFlg & TUTORIAL_TAKARA_SAGASHI_END) == 0;
+
+    /// <summary>
+    /// What a steered run shows the player first: in the first expedition its egg, which the animal turns to at the
+    /// start, so that a new player sees what the hunt is for; otherwise nothing.
+    /// </summary>
+    public Vector3? takaraSagashiHintPoint()
+    {
+        if (takaraSagashiEvent == 0 || !takaraSagashiFirstRun) return null;
+        var area = areaAt(takaraSagashiAreaNo);
+        if (area == null) return null;
+        foreach (var t in area.allTakaras(Areas.syuruiOf(takaraSagashiAnimalNo)))
+        {
+            if (t.takaraType == Takara.TakaraType.EGG) return t.SceneObject.Position;
+        }
+        return null;
+    }
+
     private void takaraSagashiCountdownStart()
     {
         takaraSagashiCountdownStarted = true;
         takaraSagashiPlayUI?.takaraSagashiStartAnimation();
+    }
+
+    /// <summary>The animal's two start moves: to its start point when it stands where the species starts from, and into the steered run.</summary>
+    private void takaraSagashiAnimalStart()
+    {
         var animal = takaraSagashiAnimalAt();
         if (animal == null) return;
         animal.takaraSagashiAppleMove();
@@ -419,7 +460,7 @@ public partial class GameStatus
         ui.getCoinPrice += value;
     }
 
-    /// <summary>The run's second: the screen counts down, and at 0 the run ends when it may (the first run waits for its egg, within a limit).</summary>
+    /// <summary>The run's second: the screen counts down, and at 0 the run ends when it may (the first run waits at 0 until its egg is found).</summary>
     private void takaraSagashiOneSecond()
     {
         if (takaraSagashiEvent != 2) return;
@@ -430,13 +471,7 @@ public partial class GameStatus
             return;
         }
         ui.timeUpdate();
-        if (takaraSagashiTime > 0 || ui.getTakaraSagashiStartAnimationEndFlg() == 0) return;
-        if (!ui.runMayEnd())
-        {
-            takaraSagashiOvertime++;
-            if (takaraSagashiOvertime < TAKARA_SAGASHI_OVERTIME_MAX) return;
-            Log.Info("★たまごが見つからないまま長くたったので、探検を終えます");
-        }
+        if (takaraSagashiTime > 0 || ui.getTakaraSagashiStartAnimationEndFlg() == 0 || !ui.runMayEnd()) return;
         takaraSagashiEvent = 3;
     }
 

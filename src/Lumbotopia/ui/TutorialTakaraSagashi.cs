@@ -133,8 +133,8 @@ public sealed partial class Tutorial
             case 40:
                 if (!resultNewAnimalShown(gs))
                 {
-                    // A run that ended without its egg (the wait for it has a limit) welcomes no one: the next
-                    // expedition is led from the start again, or its countdown would wait for this lesson forever.
+                    // A run that ended welcoming no one leads the next expedition from the start again, or its
+                    // countdown would wait for this lesson forever.
                     if (gs.takaraSagashiEvent == 0 && gs.takaraSagashiResultEnsyutsu is not { isShown: true })
                     {
                         tutorialTakaraSagashiEvent = 0;

@@ -102,6 +102,7 @@ public sealed class UIController : Component, IPolledWidget
         if (uiPositionSetFlg) return;
         uiPositionSetFlg = true;
         var adjY = gameScene?.adjY ?? 0f;
+        gameScene?.gameStatus?.takaraSagashiPlayUI?.uiPositionSet(adjY);
         headerMenu.SceneObject.LocalPosition = new Vector3(headerMenu.SceneObject.LocalPosition.X, adjY, 0);
         // The bar and the small footer above it go down; the list panel makes its own adjustment.
         foreach (var bottom in new[] { footerMenu.footer, footerMenu.kaniFooter })

@@ -21,12 +21,27 @@ internal static class AnimalsBuilder
     /// <summary>Props taller than this above the ground block the way.</summary>
     public const float OBSTACLE_HEIGHT = 0.55f;
 
+    /// <summary>How far the steering camera stands from an animal's middle per unit of the animal's size, and beyond that.</summary>
+    public const float VIEW_RANGE_PER_SIZE = 3.5f;
+
+    public const float VIEW_RANGE_BASE = 3f;
+
+    /// <summary>How steeply the steering camera looks down at the animal's middle, degrees.</summary>
+    public const float VIEW_DOWN_ANGLE = 24f;
+
     /// <summary>
-    /// How far behind an animal its steering view stands. The steering camera settles above the view, looking ahead;
-    /// from there the animal shows in the lower part of the screen, above the run's controls (from nearer, it sat
-    /// below the screen's bottom edge and the player steered an animal they could not see).
+    /// Where an animal's steering view stands in its model's space: behind and above it by a distance that grows with
+    /// the animal's size, so that the steering camera, which settles a little above the view looking ahead, shows the
+    /// animal small in the lower middle of the screen with the way ahead above it (from 5.5 behind, a horse filled
+    /// the lower half of the screen with its head on the horizon).
     /// </summary>
-    public const float VIEW_BEHIND = 5.5f;
+    public static Vector3 viewPoint(AnimalForm form)
+    {
+        var size = MathF.Max(MathF.Max(form.topHeight, form.bodyLength * 0.8f), 0.8f);
+        var range = VIEW_RANGE_BASE + VIEW_RANGE_PER_SIZE * size;
+        var down = VIEW_DOWN_ANGLE * MathUtil.Deg2Rad;
+        return new Vector3(0, form.centerHeight + range * MathF.Sin(down) - CameraViewer.STEER_CAMERA_ABOVE_VIEW, -range * MathF.Cos(down));
+    }
 
     private static readonly Dictionary<int, AnimalForm> forms = new();
 
@@ -357,7 +372,7 @@ internal static class AnimalsBuilder
         var animal = o.AddComponent<T>();
         animal.model = model;
         animal.centerPoint = new SceneObject("centerPoint", model) { LocalPosition = new Vector3(0, form.centerHeight, 0) };
-        animal.view = new SceneObject("view", model) { LocalPosition = new Vector3(0, form.centerHeight + 1f, -VIEW_BEHIND) };
+        animal.view = new SceneObject("view", model) { LocalPosition = viewPoint(form) };
         animal.soramameHitPosition = new SceneObject("soramameHitPosition", model) { LocalPosition = new Vector3(0, form.centerHeight, form.bodyLength * 0.35f) };
         if (n > 0)
         {

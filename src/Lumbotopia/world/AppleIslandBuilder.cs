@@ -15,7 +15,11 @@ internal static class AppleIslandBuilder
     {
         var island = new SceneObject("AppleIsland", parent);
         island.AddComponent<StaticBatch>();
-        island.AddComponent<MeshRenderer>().With(TreeModels.Island(), new Material());
+        var islandMesh = TreeModels.Island();
+        island.AddComponent<MeshRenderer>().With(islandMesh, new Material());
+        // What the cameras keep out of: the island, its props and the tree of each rank while it shows.
+        var solids = SolidHeights.Of(Runtime.Current);
+        solids.Add(island, islandMesh);
         var tree = island.AddComponent<AppleTree>();
         tree.gameStatus = status;
         tree.mainCameraTransform = mainCamera;
@@ -25,6 +29,7 @@ internal static class AppleIslandBuilder
             var model = new SceneObject("appleTree" + (r + 1), island);
             var mesh = TreeModels.Tree(r);
             var renderer = model.AddComponent<MeshRenderer>().With(mesh, new Material());
+            solids.Add(model, mesh);
             var box = model.AddComponent<BoxCollider>();
             box.Center = (mesh.BoundsMin + mesh.BoundsMax) / 2;
             box.Size = mesh.BoundsMax - mesh.BoundsMin;
@@ -44,7 +49,9 @@ internal static class AppleIslandBuilder
             }
             tree.apples.Add(apples);
             var sub = new SceneObject("appleTreeSub" + (r + 1), island);
-            tree.appleTreeSubMeshRenderer.Add([sub.AddComponent<MeshRenderer>().With(TreeModels.Decoration(r), new Material())]);
+            var decoration = TreeModels.Decoration(r);
+            tree.appleTreeSubMeshRenderer.Add([sub.AddComponent<MeshRenderer>().With(decoration, new Material())]);
+            solids.Add(sub, decoration);
             centres.Add(new SceneObject("appleTreeCenterCamera" + (r + 1), island) { LocalPosition = new Vector3(0, centerHeight(r), 0) });
             tree.appleTreeHitPosition.Add(new SceneObject("appleTreeHitPosition" + (r + 1), island)
             {
@@ -61,7 +68,8 @@ internal static class AppleIslandBuilder
         tree.expTakara = Place(island, "expTakara", treasurePlaces[2]);
         var dogAt = Place(island, "chihuahuaPlace", dogPlace);
         tree.chihuahua = AnimalsBuilder.BuildDog(island, tree, status, mainCamera, dogAt.LocalPosition, dogPlace.angle + 180f);
-        tree.chihuahuaView = new SceneObject("chihuahuaView", tree.chihuahua.SceneObject) { LocalPosition = new Vector3(0, 1.2f, -AnimalsBuilder.VIEW_BEHIND) };
+        tree.chihuahuaView = new SceneObject("chihuahuaView", tree.chihuahua.SceneObject) { LocalPosition = AnimalsBuilder.viewPoint(AnimalsBuilder.FormOf(0)) };
+        tree.chihuahua.view = tree.chihuahuaView;
         return tree;
     }
 

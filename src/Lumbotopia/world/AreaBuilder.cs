@@ -44,19 +44,26 @@ internal static class AreaBuilder
         area.mainCameraTransform = mainCamera;
 
         var culling = ViewCulling.Of(Runtime.Current);
+        // What the cameras keep out of: the ground, the props, the waters and whichever landmark, junk and fence shows.
+        var solids = SolidHeights.Of(Runtime.Current);
         var scenery = new SceneryChunks();
         look.Scenery(scenery);
         var sceneryObject = new SceneObject("scenery", obj);
         culling.Add(sceneryObject.AddComponent<MeshRenderer>().With(scenery.Ground, new Material()));
+        solids.Add(sceneryObject, scenery.Ground);
         for (var i = 0; i < scenery.Parts.Count; i++)
         {
-            culling.Add(new SceneObject("sceneryPart" + (i + 1), sceneryObject).AddComponent<MeshRenderer>().With(scenery.Parts[i], new Material()));
+            var part = new SceneObject("sceneryPart" + (i + 1), sceneryObject);
+            culling.Add(part.AddComponent<MeshRenderer>().With(scenery.Parts[i], new Material()));
+            solids.Add(part, scenery.Parts[i]);
         }
         if (look.SceneryWater != null)
         {
             var water = new MeshData();
             look.SceneryWater(water);
-            culling.Add(new SceneObject("sceneryWater", obj).AddComponent<MeshRenderer>().With(water, new Material(Water) { Transparent = true }));
+            var waterObject = new SceneObject("sceneryWater", obj);
+            culling.Add(waterObject.AddComponent<MeshRenderer>().With(water, new Material(Water) { Transparent = true }));
+            solids.Add(waterObject, water);
         }
 
         var scales = new float[Areas.MONUMENT_SLOTS];
@@ -87,6 +94,7 @@ internal static class AreaBuilder
                 var mesh = new MeshData().Append(meshes[r], Matrix4x4.CreateTranslation(0, -pivot, 0));
                 var renderer = rank.AddComponent<MeshRenderer>().With(mesh, new Material());
                 culling.Add(renderer);
+                solids.Add(rank, mesh);
                 if (mesh.TriangleCount > 0)
                 {
                     var box = rank.AddComponent<BoxCollider>();
@@ -102,6 +110,7 @@ internal static class AreaBuilder
                 ModelKit.Junk(junkMesh, Vector3.Zero, m * 3 + r, look.Accent);
                 var junkRenderer = junk.AddComponent<MeshRenderer>().With(junkMesh, new Material());
                 culling.Add(junkRenderer);
+                solids.Add(junk, junkMesh);
                 junkRenderers.Add([junkRenderer]);
                 junks.Add(junk);
             }
@@ -131,11 +140,13 @@ internal static class AreaBuilder
             var water = new SceneObject("water" + area.reigaisMeshRenderer.Count, area.objects[w.slot][w.rank]) { LocalPosition = w.offset - new Vector3(0, pivots[w.slot], 0) };
             area.reigaisMeshRenderer.Add(water.AddComponent<MeshRenderer>().With(w.mesh, new Material(w.color) { Transparent = true }));
             culling.Add(area.reigaisMeshRenderer[^1]);
+            solids.Add(water, w.mesh);
         }
         foreach (var p in look.Props)
         {
             var prop = new SceneObject("monument_prop" + area.monuments.Count, obj) { LocalPosition = p.position };
             culling.Add(prop.AddComponent<MeshRenderer>().With(p.mesh, new Material()));
+            solids.Add(prop, p.mesh);
             area.monuments.Add(prop);
         }
 
@@ -256,6 +267,7 @@ internal static class AreaBuilder
         }
         area.tsukoStop = Point("tsukoStop", obj, Vector3.Zero);
         area.tsukoStop.AddComponent<MeshRenderer>().With(fence, new Material());
+        SolidHeights.Of(Runtime.Current).Add(area.tsukoStop, fence);
         area.tsukoStop.SetActive(false);
     }
 }

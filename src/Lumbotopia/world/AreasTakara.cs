@@ -15,6 +15,9 @@ public abstract partial class Areas
     /// <summary>How near the animal's walkable ground must come to the egg for the animal to touch it.</summary>
     public const float EGG_REACH = 1.5f;
 
+    /// <summary>The first expedition's egg stands at most this far from where the run starts, in plain sight of it when it can.</summary>
+    public const float FIRST_EGG_DISTANCE_MAX = 26f;
+
     /// <summary>Ground chest numbers: list i, index j is 20 i + j + 1.</summary>
     public const int TAKARA_NO_LIST_STRIDE = 20;
 
@@ -149,6 +152,12 @@ public abstract partial class Areas
     {
         var runner = gameStatus.animalAt(gameStatus.takaraSagashiAnimalNo);
         var candidates = eggCandidates(syurui, runner, true);
+        if (syurui == SYURUI_GROUND && runner != null && gameStatus.takaraSagashiFirstRun && candidates.Count > 0)
+        {
+            // A new player's first hunt: of the eggs they can see from the start (or else of all), the shortest walk.
+            var inSight = candidates.FindAll(c => inPlainSight(runner, takaras[c.i][c.j].SceneObject.Position));
+            candidates = [nearestByWalk(runner, inSight.Count > 0 ? inSight : candidates)];
+        }
         if (candidates.Count == 0 && syurui == SYURUI_GROUND)
         {
             Log.Info($"★エリア {areaNo}: 動物から離れた宝箱がないので、近くの宝箱をたまごにします");
@@ -197,7 +206,7 @@ public abstract partial class Areas
                 if (t.takaraType == Takara.TakaraType.EGG || !t.SceneObject.ActiveSelf) continue;
                 if (runner != null)
                 {
-                    var from = runner.SceneObject.Position;
+                    var from = runner.takaraSagashiStartPosition();
                     var to = t.SceneObject.Position;
                     if (keepDistance && Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z)) < EGG_DISTANCE_MIN) continue;
                     if (!reachable(runner, to)) continue;
@@ -208,13 +217,69 @@ public abstract partial class Areas
         return result;
     }
 
-    /// <summary>Whether the animal's walkable ground leads to within reach of a point; an animal without ground is not judged.</summary>
-    private bool reachable(Animals runner, Vector3 point)
+    private static NavArea? groundOf(Animals runner)
     {
         var agent = runner.navAgent;
-        var nav = agent.navArea ?? NavWorld.Of(Runtime.Current).Find(agent.agentTypeID, runner.SceneObject.Position, agent.home);
+        return agent.navArea ?? NavWorld.Of(Runtime.Current).Find(agent.agentTypeID, runner.SceneObject.Position, agent.home);
+    }
+
+    /// <summary>
+    /// Whether a point stands near enough to the run's start and shows from there: nothing solid stands between it and
+    /// where the steering camera looks from when the animal faces it.
+    /// </summary>
+    private static bool inPlainSight(Animals runner, Vector3 point)
+    {
+        var from = runner.takaraSagashiStartPosition();
+        var toward = new Vector2(point.X - from.X, point.Z - from.Z);
+        if (toward.Length() > FIRST_EGG_DISTANCE_MAX || toward.LengthSquared() < 1e-6f) return false;
+        toward = Vector2.Normalize(toward);
+        var eyes = from + new Vector3(-toward.X * FIRST_EGG_SIGHT_BACK, FIRST_EGG_SIGHT_HEIGHT, -toward.Y * FIRST_EGG_SIGHT_BACK);
+        var egg = point + new Vector3(0, 0.5f, 0);
+        var solids = SolidHeights.Of(Runtime.Current);
+        var length = Vector3.Distance(eyes, egg);
+        for (var d = 1f; d < length - 1f; d += 0.4f)
+        {
+            if (solids.Blocks(Vector3.Lerp(eyes, egg, d / length), 0.2f, 0.2f)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Where the steering camera looks from, behind and above the start, when the first expedition's egg must show.</summary>
+    public const float FIRST_EGG_SIGHT_BACK = 10f;
+
+    public const float FIRST_EGG_SIGHT_HEIGHT = 6f;
+
+    /// <summary>The chest the shortest walk from the run's start leads to.</summary>
+    private (int i, int j) nearestByWalk(Animals runner, List<(int i, int j)> candidates)
+    {
+        var nav = groundOf(runner);
+        var best = candidates[0];
+        var bestLength = float.MaxValue;
+        if (nav == null) return best;
+        var from = runner.takaraSagashiStartPosition();
+        foreach (var c in candidates)
+        {
+            if (!nav.FindPath(from, takaras[c.i][c.j].SceneObject.Position, pathCorners) || pathCorners.Count == 0) continue;
+            var length = 0f;
+            var at = from;
+            foreach (var corner in pathCorners)
+            {
+                length += Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(corner.X, corner.Z));
+                at = corner;
+            }
+            if (length >= bestLength) continue;
+            bestLength = length;
+            best = c;
+        }
+        return best;
+    }
+
+    /// <summary>Whether the animal's walkable ground leads from where its run starts to within reach of a point; an animal without ground is not judged.</summary>
+    private bool reachable(Animals runner, Vector3 point)
+    {
+        var nav = groundOf(runner);
         if (nav == null) return true;
-        if (!nav.FindPath(runner.SceneObject.Position, point, pathCorners) || pathCorners.Count == 0) return false;
+        if (!nav.FindPath(runner.takaraSagashiStartPosition(), point, pathCorners) || pathCorners.Count == 0) return false;
         var end = pathCorners[^1];
         return Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(point.X, point.Z)) <= EGG_REACH;
     }

@@ -39,11 +39,22 @@ public sealed class CameraViewer : Component
     public const float ORBIT_RATE = 0.01f;
 
     /// <summary>
-    /// How far the steering view's aim moves sideways per reference pixel dragged. The aim decays every step, so the
-    /// animal turns by about the drag's length: a drag of 120 window pixels turns it by about 50 degrees, 200 pixels by
-    /// about a right angle (with the old 0.0022 a 200-pixel drag turned it by 5 degrees, which nobody sees).
+    /// How far the steering view's aim moves sideways per reference pixel dragged. The steering camera turns with its
+    /// animal at once, so each step's sideways aim turns the animal by about its angle and the whole drag turns it in
+    /// proportion to its length: a drag across a third of the window turns it by about a right angle, one across the
+    /// window most of the way round. At 0.0022 a player needed two drags across the window to turn round; with a
+    /// camera that lagged behind its animal, a drag's turn stopped growing at about 65 degrees however long the drag.
     /// </summary>
-    public const float STEER_RATE = 0.04f;
+    public const float STEER_RATE = 0.0043f;
+
+    /// <summary>How far above its view point the steering camera settles (the scene's follow offset height).</summary>
+    public const float STEER_CAMERA_ABOVE_VIEW = 1.5f;
+
+    /// <summary>Room the steering camera keeps from a solid beside it.</summary>
+    public const float STEER_CAMERA_ROOM = 1.5f;
+
+    /// <summary>Seconds the steering camera takes to settle in height; sideways it follows at once.</summary>
+    public const float STEER_HEIGHT_DAMPING = 0.4f;
 
     public const float PINCH_RATE_OVERVIEW = 0.02f;
     public const float PINCH_RATE_FOLLOW = 0.005f;
@@ -117,6 +128,10 @@ public sealed class CameraViewer : Component
     private bool pressBeganOnWorld;
     private CameraRig? rig;
 
+    /// <summary>Keep the steering camera and the camera that follows an animal out of the scenery, the water and the ground.</summary>
+    private CameraClearance steerClearance = null!;
+    private CameraClearance followClearance = null!;
+
     protected override void Awake()
     {
         touchPosition = [new List<Vector2>(4), new List<Vector2>(4)];
@@ -132,7 +147,25 @@ public sealed class CameraViewer : Component
         vcam1Aim = virtualCamera1.Aim!;
         vcam2Aim = virtualCamera2.Aim!;
         vcam4Aim = virtualCamera4.Aim!;
+        var solids = SolidHeights.Of(Runtime.Current);
+        // The steering camera keeps well away from a prop beside it, which would fill its view.
+        steerClearance = new CameraClearance(solids) { Radius = STEER_CAMERA_ROOM };
+        followClearance = new CameraClearance(solids);
+        virtualCamera4.Clearance = steerClearance;
     }
+
+    /// <summary>What a view point of the steering camera shows: the middle of the animal it stands behind, else the point itself.</summary>
+    public static SceneObject steeringPivotOf(SceneObject view)
+    {
+        for (var o = view.Parent; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Animals>() is { } animal) return animal.centerPoint;
+        }
+        return view;
+    }
+
+    /// <summary>The follow camera keeps out of the scenery while it follows an animal (the way back from a staging close by).</summary>
+    private void followKeepsClear(bool on) => virtualCamera2.Clearance = on ? followClearance : null;
 
     protected override void OnEnable()
     {
@@ -258,6 +291,12 @@ public sealed class CameraViewer : Component
         touchPosition[0].Clear();
         cameraState = 1;
     }
+
+    /// <summary>Whether the player's drag is turning the steering view (its sideways aim has not yet settled back).</summary>
+    public bool isSteeredByPlayer => cameraState == 4 && MathF.Abs(cameraRotationControl.X) > STEER_SETTLED;
+
+    /// <summary>A sideways aim below this counts as settled.</summary>
+    public const float STEER_SETTLED = 0.01f;
 
     /// <summary>Touch control is on and the last press began on the world rather than on a button.</summary>
     public bool getCameraControlEnable() => cameraControlFlg && pressBeganOnWorld;
@@ -643,6 +682,7 @@ public sealed class CameraViewer : Component
         var (d, y, raise) = monumentFraming(monumentNo);
         if (raise) raiseCarrierPitch(25f);
         frame(d, y, Vector3.Zero, y);
+        followKeepsClear(false);
         setFollowBounds(d + 4, d + 6, 10, 8);
         areaChange((monumentNo - 1) % GameStatus.AREA_MAX + 1, true);
         cameraViewMonumentNo = monumentNo;
@@ -661,6 +701,7 @@ public sealed class CameraViewer : Component
         virtualCamera2.LookAt = target;
         var d = animalDistance(animalNo);
         frame(d, 0.4f, Vector3.Zero, 0.4f);
+        followKeepsClear(true);
         setFollowBounds(d + 8, d + 10, 5, 3);
         areaChange((animalNo - 1) % GameStatus.AREA_MAX + 1, true);
         cameraViewAnimalNo = animalNo;
@@ -679,6 +720,7 @@ public sealed class CameraViewer : Component
         virtualCamera2.LookAt = target;
         var d = animalNo is 22 or 45 ? 15f : 10f;
         frame(d, 0.6f, Vector3.Zero, 0.6f);
+        followKeepsClear(true);
         setFollowBounds(d + 8, d + 10, 5, 3);
         areaChange((animalNo - 1) % GameStatus.AREA_MAX + 1, true);
         cameraViewAnimalNo = animalNo;
@@ -689,9 +731,13 @@ public sealed class CameraViewer : Component
         return true;
     }
 
-    /// <summary>The steering view behind an expedition animal or the walking dog; the whole world shows meanwhile.</summary>
+    /// <summary>The steering view behind an expedition animal or the walking dog (animal number 0); the whole world shows meanwhile.</summary>
     public bool startViewAnimal(SceneObject target, int animalNo)
     {
+        steerClearance.Pivot = steeringPivotOf(target);
+        // On the small island, crowded by the tree and the treasures, the dog's camera comes nearer rather than looking
+        // down from over them; over an area's open ground the camera rises over a prop and keeps the view ahead.
+        steerClearance.RiseCost = animalNo == 0 ? 2f : 1f;
         virtualCamera4.Follow = target;
         virtualCamera4.LookAt = target;
         vcam4Body.FollowOffset = vcam4Body.FollowOffset with { Z = -8f };
@@ -720,6 +766,7 @@ public sealed class CameraViewer : Component
         virtualCamera2.LookAt = target;
         var (d, bodyY, aimY) = appleTreeFraming(AppleTree.rankOf(gameStatus.appleLevel));
         frame(d, bodyY, Vector3.Zero, aimY);
+        followKeepsClear(false);
         gameStatus.footerAreaChange(true);
         liveNow();
         setTreasuresActive(false);
@@ -741,6 +788,7 @@ public sealed class CameraViewer : Component
         virtualCamera2.Follow = target;
         virtualCamera2.LookAt = null;
         frame(distance, bodyY, new Vector3(0, 5, 10), aimY);
+        followKeepsClear(false);
         liveNow();
         gameStatus.footerAreaChange(true);
         cameraState = 6;
@@ -755,6 +803,7 @@ public sealed class CameraViewer : Component
         virtualCamera2.Follow = target;
         virtualCamera2.LookAt = animalLvupAnimalEndPoint;
         frame(d, bodyY, Vector3.Zero, aimY);
+        followKeepsClear(false);
         cameraViewAnimalNo = animalNo;
         cameraViewAreaNo = (animalNo - 1) % GameStatus.AREA_MAX + 1;
         gameStatus.footerAnimalChange(cameraViewAreaNo, animalNo);
@@ -772,6 +821,7 @@ public sealed class CameraViewer : Component
         virtualCamera2.Follow = target;
         virtualCamera2.LookAt = target;
         frame(cameraDistanceTemp, 0.5f, Vector3.Zero, 0.5f);
+        followKeepsClear(false);
         liveNow();
         faceTowardTree(target);
         cameraState = 7;

@@ -15,6 +15,9 @@ internal static class IslandTreasureBuilder
     /// <summary>The treasures' size against their models, so that they read from the overview.</summary>
     private const float TREASURE_SCALE = 1.5f;
 
+    /// <summary>Side of the room the glow's puffs fill around their emitter, which they leave rising.</summary>
+    private const float GLOW_ROOM = 8f;
+
     public static void Build(SceneObject root, GameStatus status, AppleTree tree, SceneObject mainCamera)
     {
         status.diaTakara = Treasure<DiaTakara>(tree.diaTakara, status, mainCamera, TreasureModels.Diamond(), TreasureModels.DiamondCyan);
@@ -33,6 +36,8 @@ internal static class IslandTreasureBuilder
         t.model = new SceneObject("model", place);
         t.modelMesh = new SceneObject("mesh", t.model) { LocalPosition = new Vector3(0, TreasureModels.FLOAT_HEIGHT, 0), LocalScale = new Vector3(TREASURE_SCALE) };
         t.modelMesh.AddComponent<MeshRenderer>().With(mesh, new Material());
+        var solids = SolidHeights.Of(Runtime.Current);
+        solids.Add(t.modelMesh, mesh);
         var shadow = new SceneObject("shadow", t.model);
         shadow.AddComponent<MeshRenderer>().With(TreasureModels.Shadow(1.9f), new Material(new Rgba(1, 1, 1, 0.22f)) { Transparent = true, Unlit = true });
         t.blueGlow = Emitter(place, "blueGlow", e =>
@@ -68,6 +73,10 @@ internal static class IslandTreasureBuilder
             e.Gravity = new Vector3(0, -0.8f, 0);
         });
         t.blueGlow.SceneObject.LocalPosition = new Vector3(0, TreasureModels.FLOAT_HEIGHT + 1.4f, 0);
+        // The glow's large soft puffs cover the view of a camera among them: the cameras keep out of them as out of a solid.
+        var glowRoom = new MeshData();
+        ModelKit.Block(glowRoom, new Vector3(0, -GLOW_ROOM / 3, 0), new Vector3(GLOW_ROOM), Rgba.White);
+        solids.Add(t.blueGlow.SceneObject, glowRoom);
         t.apple_kaiho_123_4.SceneObject.LocalPosition = new Vector3(0, TreasureModels.FLOAT_HEIGHT + 0.6f, 0);
         // Hidden until the game state first says whether the treasure is ready.
         t.model.SetActive(false);

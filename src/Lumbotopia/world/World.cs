@@ -61,7 +61,9 @@ public static class World
         var rig = CameraRig.Of(Runtime.Current);
         rig.Output = camera;
         rig.BlendSeconds = BLEND_SECONDS;
+        rig.BlendClearance = new CameraClearance(SolidHeights.Of(Runtime.Current));
 
+        SolidHeights.Of(Runtime.Current).Floor = Terrain.SeaLevel;
         var sea = new SceneObject("Sea", root) { LocalPosition = new Vector3(0, Terrain.SeaLevel, 0) };
         sea.AddComponent<MeshRenderer>().With(Primitives.Disc(390f, 48, Rgba.White), new Material(SeaColor) { Transparent = true });
         var seabed = new SceneObject("Seabed", root) { LocalPosition = new Vector3(0, Terrain.Bottom, 0) };
@@ -154,7 +156,9 @@ public static class World
         viewer.virtualCamera1 = Virtual(rig, "virtualCamera1", new FramingBody { CameraDistance = CameraViewer.OVERVIEW_DISTANCE, XDamping = 0, YDamping = 0, ZDamping = 0 }, new CameraAim(), CameraViewer.PRIORITY_LIVE);
         viewer.virtualCamera2 = Virtual(rig, "virtualCamera2", new FramingBody { CameraDistance = 30 }, new CameraAim(), CameraViewer.PRIORITY_IDLE);
         viewer.virtualCamera3 = Virtual(rig, "virtualCamera3", new FramingBody { CameraDistance = CameraViewer.OVERVIEW_DISTANCE, XDamping = 0, YDamping = 0, ZDamping = 0 }, new CameraAim(), CameraViewer.PRIORITY_IDLE);
-        viewer.virtualCamera4 = Virtual(rig, "virtualCamera4", new OffsetBody { FollowOffset = new Vector3(0, 2.5f, -8f) }, new CameraAim { ScreenY = 0f }, CameraViewer.PRIORITY_IDLE);
+        // The steering camera turns with its animal at once and only eases in height, so the player's drag turns the view.
+        var steering = new OffsetBody { FollowOffset = new Vector3(0, CameraViewer.STEER_CAMERA_ABOVE_VIEW, -8f), XDamping = 0, YDamping = CameraViewer.STEER_HEIGHT_DAMPING, ZDamping = 0 };
+        viewer.virtualCamera4 = Virtual(rig, "virtualCamera4", steering, new CameraAim { ScreenY = 0f }, CameraViewer.PRIORITY_IDLE);
         viewer.cacheCameras();
         return viewer;
     }

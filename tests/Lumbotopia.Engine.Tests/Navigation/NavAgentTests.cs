@@ -73,6 +73,21 @@ public class NavAgentTests
         _ = rt;
     }
 
+    [Fact]
+    public void An_agent_a_hair_over_the_edge_of_its_ground_steps_back_on_it_and_moves_on()
+    {
+        // Moves that end on a cell's very edge come back through the frame's turn a hair over it, on the wall.
+        var (rt, area, agent) = World(new Vector3(-5, 0, -3));
+        agent.Move(Vector3.Zero);
+        agent.SceneObject.Position = new Vector3(-5, 0.5f, -0.9999f);
+        Assert.False(area.IsWalkable(new Vector2(-5, -0.9999f)));
+        agent.Move(new Vector3(0, 0, -0.5f));
+        var p = agent.SceneObject.Position;
+        Assert.True(area.IsWalkable(new Vector2(p.X, p.Z)), $"the agent stays on the wall at {p}");
+        Assert.True(p.Z < -1.4f, $"the agent did not move on: {p}");
+        _ = rt;
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(0.2f, 1f)]

@@ -22,6 +22,13 @@ public class ExpeditionEndToEndTests
         s.takaraSagashiAnimalNo = animalNo;
     };
 
+    /// <summary>A grown world, every spot built up, with the given animal owned and next to go.</summary>
+    private static Action<GameStatus> GrownWorldWith(int animalNo) => s =>
+    {
+        LaterStageWith(animalNo)(s);
+        for (var m = 1; m <= GameStatus.MONUMENT_MAX; m++) s.monumentLevel[m] = 10;
+    };
+
     /// <summary>The footer's expedition button, the popup's apple start, and the run once its start animation is over.</summary>
     private static TakaraSagashiPlayUI StartRun(GameDriver game, GameStatus s)
     {
@@ -175,6 +182,188 @@ public class ExpeditionEndToEndTests
         Assert.True(StageProjection.TryWorldToStage(animal.centerPoint.Position, out var at), "the animal is behind the camera");
         Assert.InRange(at.X, -120f, 120f);
         Assert.InRange(at.Y, -330f, 0f);
+    }
+
+    /// <summary>
+    /// A game closed in the middle of a run starts again without the run but with its price: the apples or the
+    /// diamonds paid for it are back, nothing else of the run is credited, and the next expedition can be paid again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_closed_during_a_run_gives_its_price_back_at_the_next_start(bool paidWithDiamonds)
+    {
+        using var game = MainSceneDriver.Start(ready: s =>
+        {
+            LaterStageWith(1)(s);
+            s.dia = 15;
+        });
+        var s = MainSceneDriver.Status;
+        var pop = HudDriver.OpenExpedition(game);
+        Tap(game, paidWithDiamonds ? pop.diaButton.SceneObject : pop.yesButton.SceneObject);
+        Assert.True(game.RunUntil(() => s.takaraSagashiEvent == 2 && s.takaraSagashiPlayUI!.getTakaraSagashiStartAnimationEndFlg() > 0, 9), "the run never started");
+        Assert.Equal(paidWithDiamonds ? 10 : 0, s.apple);
+        Assert.Equal(paidWithDiamonds ? 5 : 15, s.dia);
+        var runs = s.takaraSagashiNum;
+        game.Run(3);
+
+        using var next = MainSceneDriver.Restart(game);
+        var again = MainSceneDriver.Status;
+        Assert.Equal(0, again.takaraSagashiEvent);
+        Assert.Equal(10, again.apple);
+        Assert.Equal(15, again.dia);
+        Assert.Equal(runs, again.takaraSagashiNum);
+        Assert.Equal(10, again.takaraSagashiPrice);
+    }
+
+    [Fact]
+    public void A_game_closed_once_the_result_shows_keeps_what_the_run_brought_and_spends_its_price()
+    {
+        using var game = MainSceneDriver.Start(ready: LaterStageWith(1));
+        var s = MainSceneDriver.Status;
+        StartRun(game, s);
+        var result = s.takaraSagashiResultEnsyutsu!;
+        new ExpeditionPlayer(game, () => ExpeditionPlayer.Finds(s)).PlayUntil(() => s.takaraSagashiEvent >= 3, 40);
+        Assert.True(game.RunUntil(() => result.isShown, 5), "the result never showed");
+        var kept = (s.apple, s.dia, s.exp, s.ticket, s.takaraSagashiNum, s.takaraSagashiPrice);
+        Assert.Equal(1, s.takaraSagashiNum);
+
+        using var next = MainSceneDriver.Restart(game);
+        var again = MainSceneDriver.Status;
+        Assert.Equal(kept, (again.apple, again.dia, again.exp, again.ticket, again.takaraSagashiNum, again.takaraSagashiPrice));
+    }
+
+    /// <summary>
+    /// On a window taller than the design the run's header, with its frame, timer and the slot bar under it, moves up
+    /// with the game screen's header, and the run's footer down with the game screen's footer, so that the run's bars
+    /// keep to the window's edges as on the design's shape.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 1120)]
+    [InlineData(480, 1200)]
+    public void On_tall_windows_the_runs_bars_keep_to_the_edges_with_the_game_screens(int width, int height)
+    {
+        using var game = MainSceneDriver.Start(options: new HostOptions { WindowWidth = width, WindowHeight = height }, ready: LaterStageWith(1));
+        var s = MainSceneDriver.Status;
+        var ui = StartRun(game, s);
+        var adjY = MainSceneDriver.Scene!.adjY;
+        Assert.Equal(width == 640 ? 0f : 80f, adjY, 0.01f);
+        float Y(SceneObject o) => o.GetComponent<RectTransform>()!.StageBounds.Center.Y;
+        var headerFrame = ui.header.FindChild("headerWaku")!.GetComponent<RectTransform>()!.StageBounds;
+        var slots = ui.slotsArea.FindChild("slots/slotsWaku")!.GetComponent<RectTransform>()!.StageBounds;
+        var timer = ui.header.FindChild("timer")!;
+
+        Assert.True(headerFrame.YMax >= StageMetrics.StageHeight / 2 + adjY, $"the run's header frame ends at {headerFrame.YMax}, below the window's top");
+        Assert.Equal(TakaraSagashiPlayUI.HEADER_Y, Y(ui.header) - Y(s.headerMenu!.SceneObject), 0.5f);
+        Assert.Equal(TakaraSagashiPlayUI.FOOTER_Y, Y(ui.footer) - Y(s.footerMenu!.footer), 0.5f);
+        Assert.Equal(TakaraSagashiPlayUI.HEADER_Y + adjY - 10, Y(timer), 0.5f);
+        Assert.InRange(headerFrame.Y - slots.YMax, 0f, 30f);
+        Assert.True(ui.footer.FindChild("mapImage")!.GetComponent<RectTransform>()!.StageBounds.Y >= -StageMetrics.StageHeight / 2 - adjY, "the map runs off the window's bottom");
+    }
+
+    /// <summary>
+    /// In a grown world (every spot built up) an ordinary run starts facing open ground and, steered by sight, picks up
+    /// most of its five chests in its thirty seconds, walking, swimming or flying, in several areas; meanwhile the
+    /// steering camera never stands in the scenery, the water or the ground, and the animal never leaves the screen.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(12)]
+    [InlineData(40)]
+    public void An_ordinary_run_steered_by_sight_finds_most_chests_with_the_camera_clear_of_the_scenery(int animalNo)
+    {
+        using var game = MainSceneDriver.Start(ready: GrownWorldWith(animalNo));
+        var s = MainSceneDriver.Status;
+        var ui = StartRun(game, s);
+        var animal = s.animalAt(animalNo)!;
+        // The run starts facing open ground, not a fence, a building or the sea a step ahead.
+        var nav = animal.navAgent.navArea!;
+        var ahead = Vector3.Normalize(animal.SceneObject.Forward with { Y = 0 });
+        var open = 0f;
+        while (open < 8f && nav.IsWalkable(nav.ToLocal(animal.SceneObject.Position + ahead * (open + 0.4f)))) open += 0.4f;
+        Assert.True(open >= 8f, $"the run starts {open:F1} from the edge of the ground ahead");
+        using (var watch = new CameraWatch(game, animal.centerPoint))
+        {
+            new ExpeditionPlayer(game, () => ExpeditionPlayer.Finds(s)).PlayUntil(() => s.takaraSagashiEvent >= 3, 40);
+            watch.AssertClear("the animal");
+        }
+        Assert.True(s.takaraSagashiEvent >= 3, "the run did not end");
+        Assert.True(ui.getTakaraNum >= 3, $"only {ui.getTakaraNum} chests in the run");
+    }
+
+    /// <summary>
+    /// A player who only taps for speed and never turns: the animal runs into fences, the shore and buildings, and
+    /// each time slides along them or turns away, so that it is hardly ever found standing still pressed against one.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void An_animal_that_runs_into_a_fence_the_shore_or_a_building_slides_along_or_turns_away(int animalNo)
+    {
+        using var game = MainSceneDriver.Start(ready: GrownWorldWith(animalNo));
+        var s = MainSceneDriver.Status;
+        StartRun(game, s);
+        var animal = s.animalAt(animalNo)!;
+        var stuck = 0;
+        for (var second = 0; second < 25; second++)
+        {
+            var before = animal.SceneObject.Position;
+            game.Tap(new Vector2(0, -150));
+            game.Run(0.5);
+            game.Tap(new Vector2(0, -150));
+            game.Run(0.5);
+            if (Vector3.Distance(before, animal.SceneObject.Position) < 0.5f) stuck++;
+        }
+        Assert.True(stuck <= 2, $"the animal stood pressed against something for {stuck} of 25 seconds");
+    }
+
+    /// <summary>
+    /// An ordinary drag turns the animal visibly, in proportion to its length and whatever the window's size: a third
+    /// of the window's width turns it by about a right angle, two thirds by about a half turn.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 1120)]
+    [InlineData(450, 788)]
+    [InlineData(800, 1000)]
+    public void A_drag_turns_the_animal_in_proportion_to_its_length(int width, int height)
+    {
+        using var game = MainSceneDriver.Start(options: new HostOptions { WindowWidth = width, WindowHeight = height }, ready: LaterStageWith(1));
+        var s = MainSceneDriver.Status;
+        StartRun(game, s);
+        var animal = s.animalAt(1)!;
+        float Yaw() => MathF.Atan2(animal.SceneObject.Forward.X, animal.SceneObject.Forward.Z) * 180f / MathF.PI;
+        float Turn(float length)
+        {
+            var before = Yaw();
+            var from = new Vector2(-length / 2, -150);
+            game.Host.Press(from);
+            game.Run(1 / 60.0);
+            for (var i = 1; i <= 18; i++)
+            {
+                game.Host.MoveTo(from + new Vector2(length * i / 18, 0));
+                game.Run(1 / 60.0);
+            }
+            game.Host.Release(from + new Vector2(length, 0));
+            game.Run(0.5);
+            return MathUtil.Wrap360(Yaw() - before + 180f) - 180f;
+        }
+        var third = StageMetrics.StageWidth / 3;
+
+        var short1 = Turn(third);
+        var back = Turn(-third);
+        var longer = Turn(2 * third);
+
+        Assert.InRange(MathF.Abs(short1), 70f, 110f);
+        Assert.InRange(MathF.Abs(back), 70f, 110f);
+        Assert.True(MathF.Sign(short1) != MathF.Sign(back), "a drag the other way turns the other way");
+        Assert.InRange(MathF.Abs(longer), 150f, 200f);
     }
 
     [Fact]

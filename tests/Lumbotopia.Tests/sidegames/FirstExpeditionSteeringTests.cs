@@ -4,75 +4,90 @@ using Lumbotopia.Engine;
 namespace Lumbotopia.Tests;
 
 /// <summary>
-/// The tutorial's first expedition steered as a person steers in the 640 x 1120 window: separate drags of 60 to 200
-/// pixels over 300 ms toward where the egg's way bends, with the finger lifted between them, and taps for speed when
-/// on course. The game stands where a new player is after the apple lesson, with the first price in apples.
+/// The tutorial's first expedition as a new player plays it: a new game walked through the opening, the first spot
+/// and the apple lesson, then the expedition opened wherever the horse's walk has taken it. The run begins there, or
+/// at the horse's start point when it stands at one of the goals the start move leaves from; the player steers with
+/// drags toward the egg once it shows and toward open ground until then, and taps for speed.
 /// </summary>
 [Collection("Runtime")]
 public class FirstExpeditionSteeringTests
 {
-    private const int DRAG_FRAMES = 18;
+    /// <summary>The goals of the horse's walk after which the run leaves from the horse's start point.</summary>
+    private static readonly int[] StartMoveGoals = [0, 7, 8, 9];
 
     [Theory]
+    [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Ordinary_drags_steer_the_first_expeditions_animal_to_its_egg(int seed)
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void From_each_start_point_a_new_player_steers_the_first_expedition_to_its_egg_within_two_minutes(int goal)
     {
-        using var game = MainSceneDriver.Start(seed, ready: s =>
-        {
-            s.tutorialFlg = MainSceneDriver.FIRST_SPOT_DONE | GameStatus.TUTORIAL_APPLE_END;
-            s.monumentLevel[1] = 1;
-            s.apple = GameStatus.TAKARA_SAGASHI_PRICE_INIT;
-        });
+        using var game = MainSceneDriver.Start();
+        TutorialDriver.Opening(game);
+        TutorialDriver.SpotLesson(game);
+        TutorialDriver.AppleLesson(game);
         var s = MainSceneDriver.Status;
-        var t = s.tutorial!;
-        game.Run(0.5);
-        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
-        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 1), 2), "the expedition lesson did not start");
-        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 29);
-        game.Tap(game.StagePointOf(s.takaraSagashiPop!.yesButton.SceneObject));
-        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 40);
-        var ui = s.takaraSagashiPlayUI!;
-        Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 6), "the run did not start");
+        var horse = s.animalAt(1)!;
+        var f = HudDriver.Footer;
 
-        var egg = s.areaAt(s.takaraSagashiAreaNo)!.allTakaras(Areas.syuruiOf(s.takaraSagashiAnimalNo)).First(k => k.takaraType == Takara.TakaraType.EGG);
-        var animal = s.animalAt(s.takaraSagashiAnimalNo)!;
-        var ground = animal.navAgent.navArea!;
-        var path = new List<Vector3>();
-        var frames = 0;
-        while (ui.getEggNum == 0 && frames < 60 * 40 && s.takaraSagashiEvent < 5)
+        // The player opens the expedition once the horse has walked to that goal, with the island in view; meanwhile
+        // the advert shown to a player who touches nothing for a minute is closed.
+        var ads = Singleton<AdManager>.Instance;
+        var giveUp = game.Runtime.Time.time + 900;
+        // From the goals the start move leaves from, the horse is taken while still on its way there (long enough to be
+        // on it when the run begins); at the others, once it has come to them.
+        var startMove = StartMoveGoals.Contains(goal);
+        bool AtStart() => horse.getGoalNo() == goal && (startMove ? horse.navAgent.remainingDistance > 8f : horse.navAgent.remainingDistance is > 0 and < 1f);
+        while (!(AtStart() && !f.kaniFooterShown && s.cameraViewer!.cameraState == 1))
         {
-            // The player looks where the way to the egg bends next, as one does who sees the obstacles.
-            ground.FindPath(animal.SceneObject.Position, egg.SceneObject.Position, path);
-            var p = animal.SceneObject.Position;
-            var aim = path.Count > 0 ? path[0] : egg.SceneObject.Position;
-            if (path.Count > 1 && Vector2.Distance(new(p.X, p.Z), new(aim.X, aim.Z)) < 1.5f) aim = path[1];
-            var to = Vector3.Normalize((aim - p) with { Y = 0 });
-            var facing = Vector3.Normalize(animal.SceneObject.Forward with { Y = 0 });
-            var off = MathF.Atan2(Vector3.Cross(facing, to).Y, Vector3.Dot(facing, to)) * 180f / MathF.PI;
-            if (MathF.Abs(off) > 20f)
+            Assert.True(game.Runtime.Time.time < giveUp, $"the horse never came to goal {goal}");
+            if (ads._is_disp_interAdMC())
             {
-                var length = Math.Clamp(MathF.Abs(off) * 2f, 60f, 200f) * MathF.Sign(off);
-                var from = new Vector2(320 - length / 2, -700);
-                game.Host.Press(from);
-                game.Run(1 / 60.0);
-                for (var i = 1; i <= DRAG_FRAMES; i++)
-                {
-                    game.Host.MoveTo(from + new Vector2(length * i / DRAG_FRAMES, 0));
-                    game.Run(1 / 60.0);
-                }
-                game.Host.Release(from + new Vector2(length, 0));
-                frames += DRAG_FRAMES + 1;
+                game.Tap(ads.interAdMC!.closeButton!.SceneObject.GetComponent<RectTransform>()!.StageCenter);
+                game.Run(1);
             }
-            else
-            {
-                game.Tap(new Vector2(320, -600));
-                frames += 4;
-            }
-            game.Run(0.25);
-            frames += 15;
+            game.Run(0.1);
         }
-        Assert.True(ui.getEggNum == 1, $"the egg was not reached; {Vector3.Distance(animal.SceneObject.Position, egg.SceneObject.Position):F1} units short after {frames / 60f:F0} s");
+        var ui = TutorialDriver.FirstExpeditionStart(game);
+        var start = horse.SceneObject.Position;
+        if (startMove) Assert.True(Vector3.Distance(horse.SceneObject.Parent!.TransformPoint(horse.takaraSagashiStartPoint), start) < 0.01f, $"the run did not leave from the start point {horse.SceneObject.Parent!.TransformPoint(horse.takaraSagashiStartPoint)} but {start}");
+        var player = new ExpeditionPlayer(game, () => ExpeditionPlayer.Egg(s));
+        var began = game.Runtime.Time.time;
+
+        Assert.True(player.PlayUntil(() => ui.getEggNum == 1, 120), $"no egg after two minutes from {start}; the horse is at {horse.SceneObject.Position}");
+        TutorialDriver.FirstExpeditionEnd(game);
+        Assert.Equal(2, Tutorial.ownedAnimals(s));
+        Assert.True(game.Runtime.Time.time - began < 150);
+    }
+
+    [Fact]
+    public void A_first_expedition_left_by_closing_the_game_gives_its_apples_back_and_its_lesson_starts_again()
+    {
+        using var game = MainSceneDriver.Start();
+        TutorialDriver.Opening(game);
+        TutorialDriver.SpotLesson(game);
+        TutorialDriver.AppleLesson(game);
+        var s = MainSceneDriver.Status;
+        var price = s.takaraSagashiPrice;
+        Assert.True(s.apple >= price);
+        var apples = s.apple;
+        Assert.True(game.RunUntil(() => !HudDriver.Footer.kaniFooterShown && s.cameraViewer!.cameraState == 1, 2));
+        TutorialDriver.FirstExpeditionStart(game);
+        Assert.Equal(apples - price, s.apple);
+        game.Run(5);
+
+        using var next = MainSceneDriver.Restart(game);
+        s = MainSceneDriver.Status;
+        Assert.Equal(apples, s.apple);
+        Assert.Equal(0, s.tutorialFlg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END);
+        Assert.Equal(1, Tutorial.ownedAnimals(s));
+
+        // The lesson leads the expedition from its first line again, and this time the player finds the egg.
+        next.Run(1);
+        TutorialDriver.FirstExpedition(next);
+        Assert.Equal(2, Tutorial.ownedAnimals(s));
     }
 }

@@ -84,12 +84,37 @@ internal static class TutorialDriver
 
     private static void Tap(GameDriver game, SceneObject o) => game.Tap(game.StagePointOf(o));
 
+    /// <summary>The apple lesson from the header's apple button: its lines, the harvest of the whole tree, and the tickets.</summary>
+    public static void AppleLesson(GameDriver game)
+    {
+        var s = MainSceneDriver.Status;
+        var t = Tutorial;
+        var h = HudDriver.Header;
+        Assert.True(game.RunUntil(() => h.appleHeaderShown, 2));
+        game.Run(0.6);
+        HudDriver.Tap(game, h.appleHeader);
+        Assert.True(game.RunUntil(() => Shown == (GuideTexts.COLUMN_APPLE, 1), 2), "the apple lesson did not start");
+        ReadUntil(game, () => t.tutorialAppleEvent == 19);
+        HarvestAll(game);
+        ReadUntil(game, () => (s.tutorialFlg & GameStatus.TUTORIAL_APPLE_END) != 0);
+    }
+
     /// <summary>
     /// The first expedition with its lesson, from the footer's button with the price in hand: the lines, the start
-    /// under the hand, the play screen's lines, the run to the egg, the result's chests and hatching, the new
-    /// animal's lines, and the result's OK, until the lesson's bit is set.
+    /// under the hand, the play screen's lines, the run steered by a player to the egg, the result's chests and
+    /// hatching, the new animal's lines, and the result's OK, until the lesson's bit is set.
     /// </summary>
     public static void FirstExpedition(GameDriver game)
+    {
+        var ui = FirstExpeditionStart(game);
+        var s = MainSceneDriver.Status;
+        var player = new ExpeditionPlayer(game, () => ExpeditionPlayer.Egg(s));
+        Assert.True(player.PlayUntil(() => ui.getEggNum == 1, 120), "the player found no egg in two minutes");
+        FirstExpeditionEnd(game);
+    }
+
+    /// <summary>The first expedition from the footer's button up to the end of its countdown, the lesson's lines read.</summary>
+    public static TakaraSagashiPlayUI FirstExpeditionStart(GameDriver game)
     {
         var s = MainSceneDriver.Status;
         var t = Tutorial;
@@ -101,14 +126,15 @@ internal static class TutorialDriver
         ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 40);
         var ui = s.takaraSagashiPlayUI!;
         Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 6), "the run did not start");
+        return ui;
+    }
 
-        // The animal is walked to the egg; the run may end only once it has it.
-        var area = s.areaAt(s.takaraSagashiAreaNo)!;
-        var egg = area.allTakaras(Areas.syuruiOf(s.takaraSagashiAnimalNo)).First(k => k.takaraType == Takara.TakaraType.EGG);
-        s.animalAt(s.takaraSagashiAnimalNo)!.navAgent.Warp(egg.SceneObject.Position);
-        Assert.True(game.RunUntil(() => ui.getEggNum == 1, 2), "the egg was not picked up");
+    /// <summary>From the egg picked up: the run's end, the result's chests and hatching, the new animal's lines and the result's OK.</summary>
+    public static void FirstExpeditionEnd(GameDriver game)
+    {
+        var s = MainSceneDriver.Status;
+        var t = Tutorial;
         Assert.True(game.RunUntil(() => s.takaraSagashiEvent >= 5, 40), "the run never ended");
-
         var result = s.takaraSagashiResultEnsyutsu!;
         Assert.True(game.RunUntil(() => result.isShown && result.takaraSagashiResultEnsyutsuEvent == 3, 5));
         Tap(game, result.takaraOpenAllButton.SceneObject);

@@ -174,7 +174,7 @@ public class TutorialLessonTests
     }
 
     [Fact]
-    public void A_first_expedition_that_misses_the_egg_leads_the_next_expedition_again()
+    public void The_first_expedition_waits_at_zero_for_its_egg_and_ends_at_the_first_tick_after_it_is_found()
     {
         using var game = AfterFirstSpot(s =>
         {
@@ -183,61 +183,47 @@ public class TutorialLessonTests
         });
         var s = MainSceneDriver.Status;
         var t = s.tutorial!;
-        var pop = s.takaraSagashiPop!;
         game.Run(0.5);
         HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
         Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 1), 2));
         TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 29);
-        game.Tap(game.StagePointOf(pop.yesButton.SceneObject));
+        game.Tap(game.StagePointOf(s.takaraSagashiPop!.yesButton.SceneObject));
         TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 40);
-
-        // The animal is kept at its start, far from the egg, until the run gives up waiting for it; the player
-        // taps on meanwhile (to run faster), as one does.
         var ui = s.takaraSagashiPlayUI!;
+        Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 6), "the run did not start");
+
+        // The animal is kept at its start, away from the egg, for the run's thirty seconds and three minutes more,
+        // while the player taps on for speed.
         var animal = s.animalAt(s.takaraSagashiAnimalNo)!;
         var start = animal.SceneObject.Position;
-        var tapAt = game.StagePointOf(ui.SceneObject);
-        for (var chunk = 0; chunk < 20 && s.takaraSagashiEvent < 5; chunk++)
+        for (var i = 0; i < (GameStatus.TAKARA_SAGASHI_TIME_MAX + 180) / 10; i++)
         {
-            game.RunUntil(() =>
+            Assert.False(game.RunUntil(() =>
             {
                 animal.navAgent.Warp(start);
-                return s.takaraSagashiEvent >= 5;
-            }, 10);
-            if (s.takaraSagashiEvent < 5) game.Tap(tapAt);
+                return s.takaraSagashiEvent != 2;
+            }, 10), "the run ended without its egg");
+            game.Tap(new System.Numerics.Vector2(0, -150));
         }
-        Assert.True(s.takaraSagashiEvent >= 5, "the run never ended");
+        Assert.Equal(0, s.takaraSagashiTime);
         Assert.Equal(0, ui.getEggNum);
-        var result = s.takaraSagashiResultEnsyutsu!;
-        Assert.True(game.RunUntil(() => result.isShown && result.takaraSagashiResultEnsyutsuEvent == 3, 5));
-        game.Run(0.6);
-        game.Tap(game.StagePointOf(result.takaraOpenAllButton.SceneObject));
-        Assert.True(game.RunUntil(() => result.okButton.SceneObject.ActiveInHierarchy && result.okButton.Interactable, 15), "the result offered no OK");
-        game.Run(0.6);
-        game.Tap(game.StagePointOf(result.okButton.SceneObject));
-        Assert.True(game.RunUntil(() => s.takaraSagashiEvent == 0 && !result.isShown, 5));
-        Assert.Equal(0, s.tutorialFlg & GameStatus.TUTORIAL_TAKARA_SAGASHI_END);
-        Assert.Equal(1, Tutorial.ownedAnimals(s));
-
-        // The next expedition is led like the first, and its countdown starts after the lesson's lines.
-        // (Its apples are given here, as the tree would give them after its regrowth.)
-        Assert.True(game.RunUntil(() => t.tutorialTakaraSagashiEvent == 0, 2), "the lesson still waits for a new animal");
-        s.apple = s.takaraSagashiPrice;
-        game.Run(0.6);
-        HudDriver.Tap(game, HudDriver.Footer.takaraSagashiButton);
-        Assert.True(game.RunUntil(() => TutorialDriver.Shown == (GuideTexts.COLUMN_TAKARA_SAGASHI, 1), 2), "the lesson did not lead the second expedition");
-        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 29);
-        game.Tap(game.StagePointOf(pop.yesButton.SceneObject));
-        game.Run(0.6);
-        var offer = s.takaraSagashiDougaPop!;
-        if (offer.isShown)
+        var hint = ui.tutorialGetEggImage.SceneObject;
+        Assert.True(hint.ActiveInHierarchy, "the egg hint does not show");
+        var low = float.MaxValue;
+        var high = float.MinValue;
+        game.RunUntil(() =>
         {
-            // The lucky chance the first run may have rolled is offered first; the hand waits behind it.
-            Assert.False(t.hand.SceneObject.ActiveSelf, "the hand shows over the lucky-chance offer");
-            game.Tap(game.StagePointOf(offer.yesButton.SceneObject));
-        }
-        TutorialDriver.ReadUntil(game, () => t.tutorialTakaraSagashiEvent == 40);
-        Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 6), "the second run never started");
+            animal.navAgent.Warp(start);
+            low = MathF.Min(low, hint.LocalPosition.Y);
+            high = MathF.Max(high, hint.LocalPosition.Y);
+            return false;
+        }, 2.1);
+        Assert.True(low < 208.5f && high > 212.5f, $"the egg hint stays between {low} and {high}");
+
+        // Let go, the player steers it to the egg; the run ends at the next tick.
+        Assert.True(new ExpeditionPlayer(game, () => ExpeditionPlayer.Egg(s)).PlayUntil(() => ui.getEggNum == 1, 120), "the animal never reached its egg");
+        Assert.True(game.RunUntil(() => s.takaraSagashiEvent >= 3, 1.05), "the run went on past the tick after the egg");
+        Assert.False(hint.ActiveSelf);
     }
 
     [Fact]

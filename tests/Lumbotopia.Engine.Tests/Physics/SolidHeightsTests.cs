@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Lumbotopia.Engine.Tests;
+
+[Collection("Runtime")]
+public class SolidHeightsTests
+{
+    private static GameRuntime runtime = null!;
+
+    private static SolidHeights NewWorld()
+    {
+        runtime = new GameRuntime(new ManualWallClock(), seed: 1) { StrictErrors = true };
+        return SolidHeights.Of(runtime);
+    }
+
+    /// <summary>A box from <paramref name="lo"/> to <paramref name="hi"/>, each face wound the way given, with or without its bottom.</summary>
+    private static MeshData Box(Vector3 lo, Vector3 hi, bool bottom = true, bool inward = false)
+    {
+        var m = new MeshData();
+        void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+        {
+            if (inward) m.Quad(d, c, b, a, Rgba.White);
+            else m.Quad(a, b, c, d, Rgba.White);
+        }
+        Vector3 P(int x, int y, int z) => new(x == 0 ? lo.X : hi.X, y == 0 ? lo.Y : hi.Y, z == 0 ? lo.Z : hi.Z);
+        Quad(P(0, 0, 0), P(0, 1, 0), P(1, 1, 0), P(1, 0, 0));
+        Quad(P(1, 0, 1), P(1, 1, 1), P(0, 1, 1), P(0, 0, 1));
+        Quad(P(1, 0, 0), P(1, 1, 0), P(1, 1, 1), P(1, 0, 1));
+        Quad(P(0, 0, 1), P(0, 1, 1), P(0, 1, 0), P(0, 0, 0));
+        Quad(P(0, 1, 0), P(0, 1, 1), P(1, 1, 1), P(1, 1, 0));
+        if (bottom) Quad(P(0, 0, 0), P(1, 0, 0), P(1, 0, 1), P(0, 0, 1));
+        return m;
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void A_box_is_solid_inside_and_open_above_and_beside_it_however_it_is_built(bool bottom, bool inward)
+    {
+        var solids = NewWorld();
+        solids.Add(new SceneObject("house"), Box(new Vector3(-2, 0, -2), new Vector3(2, 3, 2), bottom, inward));
+
+        Assert.True(solids.Blocks(new Vector3(0, 1.5f, 0), 0, 0), "the middle of the box");
+        Assert.True(solids.Blocks(new Vector3(1.9f, 0.2f, -1.9f), 0, 0), "a corner low in the box");
+        Assert.False(solids.Blocks(new Vector3(0, 3.6f, 0), 0, 0.5f), "above the roof");
+        Assert.True(solids.Blocks(new Vector3(0, 3.4f, 0), 0, 0.5f), "within the room kept above the roof");
+        Assert.False(solids.Blocks(new Vector3(3, 1.5f, 0), 0.5f, 0), "beside the wall");
+        Assert.True(solids.Blocks(new Vector3(2.3f, 1.5f, 0), 0.5f, 0), "within the room kept beside the wall");
+    }
+
+    [Fact]
+    public void Under_a_closed_canopy_is_open_and_inside_it_is_not()
+    {
+        var solids = NewWorld();
+        var tree = new MeshData();
+        tree.Append(Box(new Vector3(-3, 2, -3), new Vector3(3, 5, 3)), Matrix4x4.Identity);
+        tree.Append(Box(new Vector3(-0.2f, 0, -0.2f), new Vector3(0.2f, 2, 0.2f), bottom: false), Matrix4x4.Identity);
+        solids.Add(new SceneObject("tree"), tree);
+
+        Assert.False(solids.Blocks(new Vector3(2, 1, 2), 0, 0.3f), "under the canopy, away from the trunk");
+        Assert.True(solids.Blocks(new Vector3(2, 3.5f, 2), 0, 0), "in the canopy");
+        Assert.True(solids.Blocks(new Vector3(0, 1, 0), 0.1f, 0), "at the trunk");
+    }
+
+    [Fact]
+    public void A_solid_counts_where_its_object_stands_and_only_while_it_shows()
+    {
+        var solids = NewWorld();
+        var owner = new SceneObject("tower") { LocalPosition = new Vector3(10, 0, 0), LocalScale = new Vector3(2) };
+        solids.Add(owner, Box(new Vector3(-1, 0, -1), new Vector3(1, 2, 1)));
+
+        Assert.False(solids.Blocks(new Vector3(0, 1, 0), 0, 0));
+        Assert.True(solids.Blocks(new Vector3(11.5f, 3.5f, 0), 0, 0), "scaled twice: 4 wide and 4 high");
+        owner.LocalPosition = new Vector3(0, 0, 20);
+        Assert.False(solids.Blocks(new Vector3(11.5f, 3.5f, 0), 0, 0), "it has moved away");
+        Assert.True(solids.Blocks(new Vector3(0, 1, 20), 0, 0));
+        owner.SetActive(false);
+        Assert.False(solids.Blocks(new Vector3(0, 1, 20), 0, 0), "hidden");
+        owner.SetActive(true);
+        SceneObject.Destroy(owner);
+        runtime.Step();
+        Assert.False(solids.Blocks(new Vector3(0, 1, 20), 0, 0), "gone");
+        Assert.Equal(0, solids.Count);
+    }
+
+    [Fact]
+    public void Nothing_goes_below_the_floor()
+    {
+        var solids = NewWorld();
+        solids.Floor = -0.6f;
+        Assert.True(solids.Blocks(new Vector3(0, -0.8f, 0), 0, 0));
+        Assert.True(solids.Blocks(new Vector3(0, -0.3f, 0), 0, 0.5f));
+        Assert.False(solids.Blocks(new Vector3(0, 0, 0), 0, 0.5f));
+    }
+}
