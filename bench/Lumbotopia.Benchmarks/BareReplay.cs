@@ -9,7 +9,8 @@ namespace Lumbotopia.Benchmarks;
 /// A bare Raylib-cs program that draws one captured frame of the game again and again: the same uploaded meshes
 /// with the same shader and uniforms into a render texture of the same size, then the same interface calls, in
 /// the same window. No scene, no steps, no culling or sorting: what is left is the driver's own work, the floor
-/// that the game's frame is compared with.
+/// that the game's frame is compared with. A frame that copied the still world back from its kept image is
+/// replayed with the same copy, from an image of the replay's own.
 /// </summary>
 internal sealed class BareReplay : IDisposable
 {
@@ -20,12 +21,16 @@ internal sealed class BareReplay : IDisposable
     private readonly StageRecording stage;
     private readonly RaylibCanvas canvas;
     private readonly Color background;
+    private readonly Rgba backgroundColor;
+    private readonly SceneUpscale upscale = new();
     private readonly int width, height, targetWidth, targetHeight;
     private readonly RenderTexture2D target;
+    private readonly RenderTexture2D still;
     private readonly bool toTexture;
+    private readonly bool hasStill;
     private readonly Stopwatch watch = new();
 
-    public BareReplay(IReadOnlyList<WorldDrawCall> calls, StageRecording stage, RaylibCanvas canvas, Camera camera, WorldLighting light, int width, int height)
+    public BareReplay(IReadOnlyList<WorldDrawCall> calls, StageRecording stage, RaylibCanvas canvas, Camera camera, WorldLighting light, int width, int height, RenderTexture2D? stillImage, bool worldHidden)
     {
         this.calls = calls;
         this.stage = stage;
@@ -33,6 +38,7 @@ internal sealed class BareReplay : IDisposable
         this.width = width;
         this.height = height;
         background = camera.Background.ToColor();
+        backgroundColor = camera.Background;
         shader = Raylib.LoadShaderFromMemory(WorldShader.Vertex, WorldShader.Fragment);
         locModel = Raylib.GetShaderLocation(shader, "uModel");
         locColor = Raylib.GetShaderLocation(shader, "uColor");
@@ -54,7 +60,8 @@ internal sealed class BareReplay : IDisposable
             Raylib.SetShaderValueMatrix(s, Raylib.GetShaderLocation(s, "uViewProj"), viewProj);
         }
         var scale = Math.Clamp(light.RenderScale, 0.25f, 1f);
-        toTexture = scale < 0.999f;
+        // A frame whose world was hidden behind a cover drew no scene texture.
+        toTexture = scale < 0.999f && !worldHidden;
         targetWidth = Math.Max(1, (int)(width * scale));
         targetHeight = Math.Max(1, (int)(height * scale));
         if (toTexture)
@@ -62,12 +69,51 @@ internal sealed class BareReplay : IDisposable
             target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         }
+        if (stillImage is { } image && calls.Any(c => c.RestoresStillImage))
+        {
+            still = Raylib.LoadRenderTexture(image.Texture.Width, image.Texture.Height);
+            StillWorldImage.Copy(image, still);
+            hasStill = true;
+        }
     }
 
+    /// <summary>The parts of a frame the replay can leave out, to see what each costs.</summary>
+    [Flags]
+    public enum Parts
+    {
+        None = 0,
+        Still = 1,
+        Opaque = 2,
+        Posed = 4,
+        Backdrop = 8,
+        Transparent = 16,
+        World = Still | Opaque | Posed | Backdrop | Transparent,
+        Interface = 32,
+        Upscale = 64,
+        All = World | Interface | Upscale,
+
+        /// <summary>The world drawn into a viewport of 4 x 4 pixels: what is left is the cost of its geometry (a variant).</summary>
+        TinyViewport = 128,
+    }
+
+    private static Parts PartOf(WorldDrawPhase phase) => phase switch
+    {
+        WorldDrawPhase.Still => Parts.Still,
+        WorldDrawPhase.Opaque => Parts.Opaque,
+        WorldDrawPhase.Posed => Parts.Posed,
+        WorldDrawPhase.Backdrop => Parts.Backdrop,
+        _ => Parts.Transparent,
+    };
+
     /// <summary>Draws the frame and swaps; returns the milliseconds that took (the wait for the frame rate left out).</summary>
-    public double Frame()
+    public double Frame() => Frame(Parts.All);
+
+    /// <summary>Draws the parts given of the frame (always the clears and the swap) and returns the milliseconds it took.</summary>
+    public double Frame(Parts parts)
     {
         watch.Restart();
+        var noUi = !parts.HasFlag(Parts.Interface);
+        var noScale = !parts.HasFlag(Parts.Upscale);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(background);
         if (toTexture)
@@ -76,11 +122,18 @@ internal sealed class BareReplay : IDisposable
             Raylib.ClearBackground(background);
         }
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
+        if (parts.HasFlag(Parts.TinyViewport)) Rlgl.Viewport(0, 0, 4, 4);
         Rlgl.DisableBackfaceCulling();
         var transparent = false;
         var culling = false;
         foreach (var call in calls)
         {
+            if ((parts & PartOf(call.Phase)) == 0) continue;
+            if (call.RestoresStillImage)
+            {
+                if (hasStill) StillWorldImage.Copy(still, target);
+                continue;
+            }
             if (call.CullBack != culling)
             {
                 RigDrawPass.SetCulling(call.CullBack);
@@ -93,9 +146,9 @@ internal sealed class BareReplay : IDisposable
                 else Rlgl.EnableDepthMask();
                 transparent = call.Transparent;
             }
-            if (call.Parts is { } parts)
+            if (call.Parts is { } columns)
             {
-                Raylib.SetShaderValueV(rigShader, locRigParts, parts, ShaderUniformDataType.Vec4, parts.Length);
+                Raylib.SetShaderValueV(rigShader, locRigParts, columns, ShaderUniformDataType.Vec4, columns.Length);
                 Raylib.SetShaderValue(rigShader, locRigColor, call.Color, ShaderUniformDataType.Vec4);
                 Raylib.DrawMesh(call.Mesh, rigMaterial, Matrix4x4.Identity);
                 continue;
@@ -113,13 +166,13 @@ internal sealed class BareReplay : IDisposable
         if (toTexture)
         {
             Raylib.EndTextureMode();
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, targetWidth, -targetHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+            if (!noScale) upscale.Draw(target.Texture, width, height, backgroundColor);
         }
         var m = StageMetrics.For(width, height);
         canvas.Scale = m.StageScale;
         canvas.Origin = new Vector2(width / 2f, height / 2f);
         canvas.TargetHeight = height;
-        stage.Replay(canvas);
+        if (!noUi) stage.Replay(canvas);
         canvas.Reset();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndDrawing();
@@ -129,7 +182,10 @@ internal sealed class BareReplay : IDisposable
     public void Dispose()
     {
         if (toTexture) Raylib.UnloadRenderTexture(target);
+        if (hasStill) Raylib.UnloadRenderTexture(still);
+        upscale.Dispose();
         Raylib.UnloadShader(shader);
         Raylib.UnloadShader(rigShader);
     }
 }
+

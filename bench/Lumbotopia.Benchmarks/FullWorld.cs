@@ -37,6 +37,8 @@ public static class FullWorld
     {
         for (var m = 1; m <= GameStatus.MONUMENT_MAX; m++) status.monumentLevel[m] = GameStatus.MONUMENT_LV_MAX;
         status.appleLevel = GameStatus.APPLE_LV_MAX;
+        // Enough apples for the expeditions the window cases start.
+        status.apple = GameStatus.APPLE_MAX;
         // A world grown this far is long past the tutorial.
         status.tutorialFlg = GameStatus.TUTORIAL_ALL_END;
         if (withAnimals)

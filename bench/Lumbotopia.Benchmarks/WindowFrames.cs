@@ -1,65 +1,59 @@
 using System.Globalization;
-using System.Numerics;
 using Lumbotopia.Engine;
+using static Lumbotopia.Benchmarks.FrameFigures;
 
 namespace Lumbotopia.Benchmarks;
 
 /// <summary>
-/// The real game in its window with the whole world grown: from the title's tap into the main scene (the longest
-/// frame on the way), then the main scene's frames (update, draw and swap together), its draw calls and bytes
-/// allocated per frame, and the same frame replayed by a bare Raylib-cs program for the ratio, the two taking
-/// turns in blocks of frames so that both meet the same load of the machine. Run it under
-/// Xvfb with Mesa's software GL: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Lumbotopia.Benchmarks -- frame
+/// The real game in its window with the whole world grown: the main scene in each of its situations (see
+/// <see cref="GameViews"/>), each frame's update, draw, swap and font reload together, its draw calls, triangles and
+/// bytes allocated, and the same frame replayed by a bare Raylib-cs program for the ratio, the two taking turns in
+/// blocks of frames so that both meet the same load of the machine. Run it under Xvfb with Mesa's software GL (see
+/// the README).
 /// </summary>
 internal static class WindowFrames
 {
-    public const double FrameLimitMs = 16.7;
     public const double EntryLimitMs = 50;
+    public const double SteadyLimitMs = 50;
     public const int WorldCallLimit = 40;
     public const double ReplayRatioLimit = 1.1;
 
-    private const int WarmupFrames = 240;
-    private const int MeasuredFrames = 1200;
+    /// <summary>Share of frames that must allocate nothing.</summary>
+    public const double QuietShareLimit = 0.99;
+
+    private const int WarmupFrames = 120;
     private const int BlockFrames = 60;
+    private const int Blocks = 14;
 
-    public static bool Run(TextWriter output, bool withAnimals)
+    public static bool Run(TextWriter output, bool withAnimals) => WindowCase.Run(output, withAnimals, host =>
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  window {host.ScreenSize.X}x{host.ScreenSize.Y}"));
+        if (!Enter(host, output, "entering the main scene (in this process, warm: see the entry case for a fresh one)", out _)) return false;
+        var status = Singleton<SceneController>.Instance.currentScene is GameScene g ? g.gameStatus : throw new InvalidOperationException("no main scene");
+        WindowPlayer.Frames(host, 240);
+        var met = true;
+        foreach (var view in GameViews.All)
         {
-            output.WriteLine("  skipped: no display (run it under xvfb-run)");
-            return true;
+            if (BenchOptions.Views is { } only && !only.Contains(view.Name)) continue;
+            met &= MeasureView(host, status, view, output);
         }
-        var folder = FullWorld.CreateSave(withAnimals);
-        var quiet = Log.ToStandardError;
-        Log.ToStandardError = false;
-        var host = new WindowHost(new HostOptions { DataDir = folder, Seed = 1, Stats = true });
-        try
-        {
-            host.Open(GameBoot.Title, GameBoot.Fonts);
-            host.Runtime.StrictErrors = false;
-            GameBoot.Install(host, GameBoot.DataFolderAt(folder));
-            return Measure(host, output);
-        }
-        finally
-        {
-            host.Close();
-            Log.ToStandardError = quiet;
-            FullWorld.Delete(folder);
-        }
-    }
+        return met;
+    });
 
-    private static bool Measure(WindowHost host, TextWriter output)
+    /// <summary>
+    /// From the title's tap to the main scene taking taps: every frame's figures, fonts included; prints the longest
+    /// and every one over half the limit. False (and said) when the main scene never came.
+    /// </summary>
+    public static bool Enter(WindowHost host, TextWriter output, string label, out bool met)
     {
         var c = CultureInfo.InvariantCulture;
-        var met = true;
-        if (!RunFramesUntil(host, () => Runtime.Scenes.ActiveScene.Name == "TitleScene" && !FadeManager.Instance.isFading, 1200))
+        met = false;
+        if (!WindowPlayer.FramesUntil(host, () => Runtime.Scenes.ActiveScene.Name == "TitleScene" && !FadeManager.Instance.isFading, 1200))
         {
             output.WriteLine("  the title never started");
             return false;
         }
         host.RunFrame();
-
-        // The tap on the title, then every frame until the main scene takes taps.
         var centre = host.ScreenSize / 2;
         host.Runtime.Input.Enqueue(new PointerEvent(PointerEventKind.Down, PointerButton.Left, centre));
         host.RunFrame();
@@ -79,66 +73,93 @@ internal static class WindowFrames
         }
         var longest = entry.MaxBy(f => f.WholeMs);
         var over = entry.Count(f => f.WholeMs > EntryLimitMs);
-        var entryMet = longest.WholeMs <= EntryLimitMs;
-        met &= entryMet;
-        output.WriteLine(string.Create(c, $"  entering the main scene: {entry.Count} frames, longest {longest.WholeMs:F1} ms (update {longest.UpdateMs:F1} in {longest.Steps} steps, draw {longest.DrawMs:F1}, swap {longest.SwapMs:F1}), {over} over {EntryLimitMs} ms (limit {EntryLimitMs} ms: {(entryMet ? "met" : "MISSED")})"));
-
-        foreach (var (f, i) in entry.Select((f, i) => (f, i)).Where(x => x.f.WholeMs > EntryLimitMs / 2))
+        met = longest.WholeMs <= EntryLimitMs;
+        output.WriteLine(string.Create(c, $"  {label}: {entry.Count} frames, longest {Parts(longest)}, {over} over {EntryLimitMs} ms (limit {EntryLimitMs} ms: {Met(met)})"));
+        for (var i = 0; i < entry.Count; i++)
         {
-            output.WriteLine(string.Create(c, $"    entry frame {i}: {f.WholeMs:F1} ms (update {f.UpdateMs:F1} in {f.Steps} steps, draw {f.DrawMs:F1}, swap {f.SwapMs:F1})"));
+            if (entry[i].WholeMs > EntryLimitMs / 2) output.WriteLine(string.Create(c, $"    entry frame {i}: {Parts(entry[i])}"));
         }
-        for (var i = 0; i < WarmupFrames; i++) host.RunFrame();
+        return true;
+    }
+
+    private static bool MeasureView(WindowHost host, GameStatus status, WindowView view, TextWriter output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (!view.Begin(host, status))
+        {
+            output.WriteLine($"  {view.Name}: could not be reached (MISSED)");
+            return false;
+        }
+        var frame = 0;
+        for (var i = 0; i < WarmupFrames; i++)
+        {
+            view.BeforeFrame(host, status, frame++);
+            host.RunFrame();
+        }
+        view.BeforeFrame(host, status, frame++);
+        using var replay = Capture(host, out var capturedCalls, out var capturedTriangles, out var stageCalls);
 
         // The game and its bare replay take turns in blocks of frames, so that both meet the same load of the
         // machine; the game's clock skips the replay's blocks.
-        using var replay = Capture(host, out var capturedCalls, out var capturedTriangles, out var stageCalls);
-        var frames = new List<FrameSample>(MeasuredFrames);
-        var bareTimes = new List<double>(MeasuredFrames);
-        var posed = new List<double>(MeasuredFrames);
-        var posedTriangles = new List<double>(MeasuredFrames);
+        var frames = new List<FrameSample>(Blocks * BlockFrames);
+        var bareTimes = new List<double>(Blocks * BlockFrames);
+        var posed = new List<double>(Blocks * BlockFrames);
+        var posedTriangles = new List<double>(Blocks * BlockFrames);
+        var restored = 0;
         var pace = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < WarmupFrames / 4; i++) ReplayFrame(replay, pace);
-        for (var block = 0; block < MeasuredFrames / BlockFrames; block++)
+        for (var i = 0; i < BlockFrames; i++) ReplayFrame(replay, pace);
+        for (var block = 0; block < Blocks; block++)
         {
             host.SkipElapsedTime();
             for (var i = 0; i < BlockFrames; i++)
             {
+                view.BeforeFrame(host, status, frame++);
                 host.RunFrame();
                 frames.Add(host.Stats.Last);
                 posed.Add(host.World.PosedCallsLastFrame);
                 posedTriangles.Add(host.World.PosedTrianglesLastFrame);
+                if (host.StillWorld.RestoredLastFrame) restored++;
             }
             for (var i = 0; i < BlockFrames; i++) bareTimes.Add(ReplayFrame(replay, pace));
         }
+        if (Environment.GetEnvironmentVariable("BENCH_SHOT") is { Length: > 0 } shot)
+        {
+            // BENCH_SHOT=/tmp/view.png keeps a picture of each measured view (/tmp/view-still.png ...).
+            view.BeforeFrame(host, status, frame++);
+            host.RunFrame();
+            host.SaveScreenshot(Path.Combine(Path.GetDirectoryName(shot) ?? ".", $"{Path.GetFileNameWithoutExtension(shot)}-{view.Name}{Path.GetExtension(shot)}"));
+        }
+        view.End(host, status);
+
         var whole = Sorted(frames.Select(f => f.WholeMs));
         // The world's own calls, and those of the posed models (the animals and the dog, one call each in view).
         var calls = Sorted(frames.Select((f, i) => f.DrawCalls - posed[i]));
         var posedCalls = Sorted(posed);
         var bytes = frames.Average(f => (double)f.AllocatedBytes);
         var quietFrames = frames.Count(f => f.AllocatedBytes == 0);
-        var frameMet = Percentile(whole, 95) <= FrameLimitMs;
+        var quietShare = (double)quietFrames / frames.Count;
+        var p50 = Percentile(whole, 50);
+        var p95 = Percentile(whole, 95);
+        var frameMet = p95 <= view.LimitMs;
         var callsMet = calls[^1] <= WorldCallLimit;
-        met &= frameMet && callsMet;
-        output.WriteLine(string.Create(c, $"  main scene frame (update, draw, swap): p50 {Percentile(whole, 50):F2} ms  p95 {Percentile(whole, 95):F2} ms  max {whole[^1]:F2} ms  (n={frames.Count}, limit p95 {FrameLimitMs} ms: {(frameMet ? "met" : "MISSED")})"));
-        output.WriteLine(string.Create(c, $"    update p50 {Percentile(Sorted(frames.Select(f => f.UpdateMs)), 50):F2} ms  draw p50 {Percentile(Sorted(frames.Select(f => f.DrawMs)), 50):F2} ms  swap p50 {Percentile(Sorted(frames.Select(f => f.SwapMs)), 50):F2} ms"));
-        output.WriteLine(string.Create(c, $"  world draw calls: p50 {Percentile(calls, 50):F0}  max {calls[^1]:F0}, triangles p50 {Percentile(Sorted(frames.Select(f => (double)f.Triangles)), 50):F0}  (limit {WorldCallLimit} calls: {(callsMet ? "met" : "MISSED")})"));
-        if (posedCalls[^1] > 0) output.WriteLine(string.Create(c, $"  posed models in view (animals, dog), one call each: p50 {Percentile(posedCalls, 50):F0}  max {posedCalls[^1]:F0}, their triangles p50 {Percentile(Sorted(posedTriangles), 50):F0}  max {Sorted(posedTriangles)[^1]:F0}"));
-        output.WriteLine(string.Create(c, $"  allocated per frame: mean {bytes:F0} bytes, {quietFrames} of {frames.Count} frames allocated nothing"));
-
-        // BENCH_SHOT=path keeps a picture of the measured view, to look at what was measured.
-        if (Environment.GetEnvironmentVariable("BENCH_SHOT") is { Length: > 0 } shot)
-        {
-            host.RunFrame();
-            host.SaveScreenshot(shot);
-        }
+        var quietMet = quietShare >= QuietShareLimit;
+        var steadyMet = whole[^1] <= SteadyLimitMs;
         var bare = Sorted(bareTimes);
-        var ratio50 = Percentile(whole, 50) / Percentile(bare, 50);
-        var ratio95 = Percentile(whole, 95) / Percentile(bare, 95);
-        var ratioMet = ratio50 <= ReplayRatioLimit;
-        met &= ratioMet;
-        output.WriteLine(string.Create(c, $"  bare replay of one frame ({capturedCalls} world calls, {capturedTriangles} triangles, {stageCalls} interface calls), in turns with the game: p50 {Percentile(bare, 50):F2} ms  p95 {Percentile(bare, 95):F2} ms"));
-        output.WriteLine(string.Create(c, $"  ratio game / bare replay: p50 {ratio50:F3}  p95 {ratio95:F3}  (limit {ReplayRatioLimit} at p50: {(ratioMet ? "met" : "MISSED")})"));
-        return met;
+        var ratio50 = p50 / Percentile(bare, 50);
+        var ratio95 = p95 / Percentile(bare, 95);
+        var ratioMet = ratio50 <= ReplayRatioLimit && ratio95 <= ReplayRatioLimit;
+
+        output.WriteLine($"  {view.Name}: {view.Description}");
+        output.WriteLine(string.Create(c, $"    frame (update, draw, swap, fonts): p50 {p50:F2} ms  p95 {p95:F2} ms  max {whole[^1]:F2} ms  (n={frames.Count}, limit p95 {view.LimitMs} ms: {Met(frameMet)})"));
+        output.WriteLine(string.Create(c, $"      update p50 {Percentile(Sorted(frames.Select(f => f.UpdateMs)), 50):F2} ms  draw p50 {Percentile(Sorted(frames.Select(f => f.DrawMs)), 50):F2} ms  swap p50 {Percentile(Sorted(frames.Select(f => f.SwapMs)), 50):F2} ms  fonts max {frames.Max(f => f.FontMs):F2} ms ({frames.Count(f => f.FontReloaded)} reloads)"));
+        output.WriteLine(string.Create(c, $"    world draw calls: p50 {Percentile(calls, 50):F0}  max {calls[^1]:F0}, triangles p50 {Percentile(Sorted(frames.Select(f => (double)f.Triangles)), 50):F0}  (limit {WorldCallLimit} calls: {Met(callsMet)}); the still world from its kept image in {restored} of {frames.Count} frames"));
+        if (posedCalls[^1] > 0) output.WriteLine(string.Create(c, $"    posed models in view (animals, dog), one call each: p50 {Percentile(posedCalls, 50):F0}  max {posedCalls[^1]:F0}, their triangles p50 {Percentile(Sorted(posedTriangles), 50):F0}  max {Sorted(posedTriangles)[^1]:F0}"));
+        output.WriteLine(string.Create(c, $"    allocated per frame: mean {bytes:F0} bytes, {quietFrames} of {frames.Count} frames allocated nothing ({quietShare * 100:F1} %, limit {QuietShareLimit * 100} %: {Met(quietMet)})"));
+        ListOver(output, "steady frames", frames, SteadyLimitMs);
+        output.WriteLine(string.Create(c, $"    bare replay of one frame ({capturedCalls} world calls, {capturedTriangles} triangles, {stageCalls} interface calls), in turns with the game: p50 {Percentile(bare, 50):F2} ms  p95 {Percentile(bare, 95):F2} ms"));
+        output.WriteLine(string.Create(c, $"    ratio game / bare replay: p50 {ratio50:F3}  p95 {ratio95:F3}  (limit {ReplayRatioLimit} at both: {Met(ratioMet)})"));
+        if (Environment.GetEnvironmentVariable("BENCH_PARTS") is { Length: > 0 }) ReplayInParts(replay, pace, output);
+        return frameMet && callsMet && quietMet && steadyMet && ratioMet;
     }
 
     /// <summary>Captures one frame of the game and readies its bare replay in the same window.</summary>
@@ -152,53 +173,83 @@ internal static class WindowFrames
         var stage = new StageRecording(host.Canvas);
         StagePass.Draw(stage);
         var camera = Camera.Main ?? throw new InvalidOperationException("no camera after the frame");
-        calls = captured.Count;
-        triangles = captured.Sum(x => x.Mesh.VertexCount / 3);
+        calls = captured.Count(x => !x.RestoresStillImage);
+        // Indexed meshes keep fewer vertices than corners: the triangles are the mesh's own count.
+        triangles = captured.Where(x => !x.RestoresStillImage).Sum(x => x.Mesh.TriangleCount);
         stageCalls = stage.Count;
-        return new BareReplay(captured, stage, host.Canvas, camera, host.Lighting, (int)host.ScreenSize.X, (int)host.ScreenSize.Y);
+        return new BareReplay(captured, stage, host.Canvas, camera, host.Lighting, (int)host.ScreenSize.X, (int)host.ScreenSize.Y, host.StillWorld.RestoredLastFrame ? host.StillWorld.Image : null, world.HiddenLastFrame);
+    }
+
+    /// <summary>
+    /// The captured frame replayed whole and without each of its parts, in turns, so that what each part costs
+    /// shows as a difference at the same load (BENCH_PARTS=1).
+    /// </summary>
+    private static void ReplayInParts(BareReplay replay, System.Diagnostics.Stopwatch pace, TextWriter output)
+    {
+        (string Name, BareReplay.Parts Parts)[] ways =
+        [
+            ("whole", BareReplay.Parts.All),
+            ("without the world", BareReplay.Parts.All & ~BareReplay.Parts.World),
+            ("without the still part", BareReplay.Parts.All & ~BareReplay.Parts.Still),
+            ("without other opaque", BareReplay.Parts.All & ~BareReplay.Parts.Opaque),
+            ("without the posed models", BareReplay.Parts.All & ~BareReplay.Parts.Posed),
+            ("without the backdrops", BareReplay.Parts.All & ~BareReplay.Parts.Backdrop),
+            ("without the see-through", BareReplay.Parts.All & ~BareReplay.Parts.Transparent),
+            ("without the interface", BareReplay.Parts.All & ~BareReplay.Parts.Interface),
+            ("without the upscale", BareReplay.Parts.All & ~BareReplay.Parts.Upscale),
+            ("clears and swap only", BareReplay.Parts.None),
+            ("the still part alone", BareReplay.Parts.Still),
+            ("the still part alone into 4 x 4 pixels", BareReplay.Parts.Still | BareReplay.Parts.TinyViewport),
+        ];
+        var times = ways.Select(_ => new List<double>()).ToArray();
+        var cpu = new TimeSpan[ways.Length];
+        for (var round = 0; round < 10; round++)
+        {
+            for (var w = 0; w < ways.Length; w++)
+            {
+                // The processor time of the whole process over the frames (the rasteriser's threads included), the
+                // waits for the frame rate left out.
+                for (var i = 0; i < 30; i++)
+                {
+                    var before = Environment.CpuUsage.TotalTime;
+                    times[w].Add(ReplayFrame(replay, pace, ways[w].Parts, out var afterDraw));
+                    cpu[w] += afterDraw - before;
+                }
+            }
+        }
+        var whole = Percentile(Sorted(times[0]), 50);
+        var wholeCpu = cpu[0].TotalMilliseconds / times[0].Count;
+        output.Write(string.Create(CultureInfo.InvariantCulture, $"    the replay in parts, p50 ms (processor ms a frame): whole {whole:F2} ({wholeCpu:F1})"));
+        for (var w = 1; w < ways.Length; w++)
+        {
+            var p = Percentile(Sorted(times[w]), 50);
+            var c = cpu[w].TotalMilliseconds / times[w].Count;
+            output.Write(string.Create(CultureInfo.InvariantCulture, $"; {ways[w].Name} {p:F2} ({whole - p:+0.00;-0.00}) ({c:F1}, {wholeCpu - c:+0.0;-0.0})"));
+        }
+        output.WriteLine();
     }
 
     /// <summary>One frame of the replay, paced at the frame rate as the game is; its milliseconds without the wait.</summary>
-    private static double ReplayFrame(BareReplay replay, System.Diagnostics.Stopwatch pace)
+    private static double ReplayFrame(BareReplay replay, System.Diagnostics.Stopwatch pace, BareReplay.Parts parts = BareReplay.Parts.All) =>
+        ReplayFrame(replay, pace, parts, out _);
+
+    private static double ReplayFrame(BareReplay replay, System.Diagnostics.Stopwatch pace, BareReplay.Parts parts, out TimeSpan cpuAfterDraw)
     {
         var start = pace.Elapsed.TotalSeconds;
-        var ms = replay.Frame();
+        var ms = replay.Frame(parts);
+        cpuAfterDraw = Environment.CpuUsage.TotalTime;
         var left = start + 1.0 / 60 - pace.Elapsed.TotalSeconds;
-        if (left > 0) Raylib_cs.Raylib.WaitTime(left);
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
         return ms;
-    }
-
-    private static bool RunFramesUntil(WindowHost host, Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            if (!host.RunFrame()) return false;
-        }
-        return condition();
-    }
-
-    private static double[] Sorted(IEnumerable<double> values)
-    {
-        var a = values.ToArray();
-        Array.Sort(a);
-        return a;
-    }
-
-    private static double Percentile(double[] sorted, double p)
-    {
-        if (sorted.Length == 0) return 0;
-        var rank = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
-        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 }
 
-/// <summary>The whole world in the window: entry, frame, draw calls, allocation and the bare replay's ratio.</summary>
+/// <summary>The whole world in the window: every situation's frame, draw calls, allocation and the bare replay's ratio.</summary>
 public sealed class FrameBenchmark : IBenchmarkCase
 {
     public string Name => "frame";
 
-    public string Description => "window, whole world grown: frame p95 <= 16.7 ms, <= 40 world calls, entry frames <= 50 ms, <= 1.1 x a bare replay";
+    public string Description => "window, whole world grown: still p95 <= 8.3 ms, moving and side games p95 <= 16.7 ms, <= 40 world calls, 99 % of frames allocate nothing, <= 1.1 x a bare replay";
 
     public bool Run(TextWriter output) => WindowFrames.Run(output, withAnimals: false);
 }

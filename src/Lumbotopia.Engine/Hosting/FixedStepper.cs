@@ -13,8 +13,11 @@ public sealed class FixedStepper
 
     private double accumulator;
 
-    /// <summary>Adds a frame's real time and returns how many steps to run; tells whether the gap was a sleep.</summary>
-    public int Advance(double realSeconds, out bool wasSleep)
+    /// <summary>
+    /// Adds a frame's real time and returns how many steps to run; tells whether the gap was a sleep. A window that
+    /// draws slowly on purpose allows the steps of its frame's time beyond the usual catch-up.
+    /// </summary>
+    public int Advance(double realSeconds, out bool wasSleep, int maxSteps = MaxCatchUpSteps)
     {
         wasSleep = false;
         if (double.IsNaN(realSeconds) || realSeconds < 0) realSeconds = 0;
@@ -26,11 +29,11 @@ public sealed class FixedStepper
         }
         accumulator += realSeconds;
         var steps = (int)Math.Floor(accumulator / GameTime.StepSeconds + 1e-9);
-        if (steps > MaxCatchUpSteps)
+        if (steps > maxSteps)
         {
             // The rest of a stall is dropped, not run later.
             accumulator = 0;
-            return MaxCatchUpSteps;
+            return maxSteps;
         }
         accumulator -= steps * GameTime.StepSeconds;
         if (accumulator < 0) accumulator = 0;

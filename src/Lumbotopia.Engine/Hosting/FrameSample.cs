@@ -1,8 +1,9 @@
 namespace Lumbotopia.Engine;
 
 /// <summary>
-/// What one displayed frame cost: its steps, the drawing, the buffer swap and all of them together (the time
-/// waited for the next frame left out), the managed bytes it allocated and what the 3D pass drew.
+/// What one displayed frame cost: its steps, the drawing, the buffer swap, the font brought up to date after it
+/// (a text with new characters reloads it), and all of them together (the time waited for the next frame left
+/// out), the managed bytes it allocated and what the 3D pass drew.
 /// </summary>
 public readonly record struct FrameSample(
     double UpdateMs,
@@ -12,4 +13,6 @@ public readonly record struct FrameSample(
     long AllocatedBytes,
     int Steps,
     int DrawCalls,
-    int Triangles);
+    int Triangles,
+    double FontMs = 0,
+    bool FontReloaded = false);

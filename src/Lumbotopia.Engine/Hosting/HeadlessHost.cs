@@ -29,7 +29,20 @@ public sealed class HeadlessHost : GameHost
 
     private long followedSteps;
 
-    /// <summary>Runs one step and counts one frame, as a window would draw after it.</summary>
+    /// <summary>
+    /// Steps to a drawn frame: 1, a frame after every step as a focused window draws; more, as a window that rests
+    /// draws one frame after the steps of its time.
+    /// </summary>
+    public int StepsPerFrame
+    {
+        get => stepsPerFrame;
+        set => stepsPerFrame = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a frame follows at least one step");
+    }
+
+    private int stepsPerFrame = 1;
+    private int stepsSinceFrame;
+
+    /// <summary>Runs one step and, after every <see cref="StepsPerFrame"/>-th, counts one frame, as a window would draw after it.</summary>
     public new void Step()
     {
         var stats = Stats.Enabled;
@@ -37,13 +50,15 @@ public sealed class HeadlessHost : GameHost
         var allocatedBefore = stats ? GC.GetAllocatedBytesForCurrentThread() : 0;
         base.Step();
         var stepped = stats ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-        Runtime.Time.frameCount++;
         if (WallClockFollowsSteps)
         {
             // 1/60 s is not a whole number of milliseconds; moving by the difference of whole totals loses nothing.
             followedSteps++;
             Clock.NowMilliseconds += followedSteps * 1000 / GameTime.StepsPerSecond - (followedSteps - 1) * 1000 / GameTime.StepsPerSecond;
         }
+        if (++stepsSinceFrame < stepsPerFrame) return;
+        stepsSinceFrame = 0;
+        Runtime.Time.frameCount++;
         // Draw the 2D pass with a measuring canvas so that drawing code runs headless too.
         StagePass.Draw(Canvas);
         if (!stats)
@@ -63,7 +78,7 @@ public sealed class HeadlessHost : GameHost
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var updateMs = System.Diagnostics.Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds;
         var drawMs = System.Diagnostics.Stopwatch.GetElapsedTime(stepped, end).TotalMilliseconds;
-        Stats.AddFrame(new FrameSample(updateMs, drawMs, 0, updateMs + drawMs, allocated, 1, calls, triangles), Runtime.Time.time);
+        Stats.AddFrame(new FrameSample(updateMs, drawMs, 0, updateMs + drawMs, allocated, stepsPerFrame, calls, triangles), Runtime.Time.time);
     }
 
     public void RunSteps(int steps)

@@ -17,7 +17,7 @@ public sealed class HostOptions
   --quit-after SECONDS  close after this many simulated seconds
   --screenshot PATH     save the window as a PNG when closing
   --seed N              seed of the random numbers
-  --stats               print step, frame and memory figures at exit
+  --stats               print step, frame, memory and processor figures at exit
   --scene NAME          start in another scene (for example: gallery)
   --help                show this text";
 

@@ -20,12 +20,23 @@ public sealed class WindowHost : GameHost
     private RaylibAudio? audio;
     private RenderTexture2D sceneTarget;
     private bool hasSceneTarget;
+    private readonly StillWorldImage stillWorld = new();
+    private SceneUpscale? upscale;
     private volatile bool signalled;
     private X11ButtonEvents? buttonEvents;
     private bool buttonEventsTried;
     private Vector2 lastHover = new(float.NaN);
     private bool minimised;
     private double lastFrameStart;
+    private double lastInputAt = double.NegativeInfinity;
+    private double lastStepsAt;
+
+    // Set when the steps of the next frame ran already, at the end of the last one, while the driver drew it.
+    private bool steppedAhead;
+
+    // Set when the window's events were polled (by the swap, or while resting) and not yet turned into input: the
+    // next poll would forget presses and keys of this one.
+    private bool eventsUnread = true;
     private static readonly Rgba NoCameraBackground = Rgba.Hex("#BDE7FF");
     private static readonly (PointerButton button, MouseButton raylib)[] PolledButtons = [(PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right)];
 
@@ -37,13 +48,20 @@ public sealed class WindowHost : GameHost
 
     internal RaylibCanvas Canvas => canvas ?? throw new InvalidOperationException("the window is not open");
 
+    /// <summary>The window's X11 id once it was found (after the first frame), else 0.</summary>
+    internal nuint X11Window => buttonEvents?.Window ?? 0;
+
+    /// <summary>The kept picture of the still world, copied back while the camera stands still.</summary>
+    internal StillWorldImage StillWorld => stillWorld;
+
     /// <summary>Opens the window, the font the application needs, the sound device and the renderers.</summary>
     public void Open(string title, FontNeeds fontNeeds)
     {
         Raylib.SetTraceLogLevel(Options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Always run: left to itself, raylib waits inside its frame for the next window event while the window is
-        // minimised, so the host would never see the minimise (no pause, no save) nor a signal until one came.
-        // Not resizable: a scene lays its interface out once for the window's size, so the size stays as opened.
+        // minimised, so the host would never see the minimise (no pause, no save) nor a signal until one came; the
+        // host rests itself instead. Not resizable: a scene lays its interface out once for the window's size, so
+        // the size stays as opened.
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(Options.WindowWidth ?? 480, Options.WindowHeight ?? 840, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
@@ -73,6 +91,8 @@ public sealed class WindowHost : GameHost
         fonts.Refresh();
         canvas = new RaylibCanvas(fonts);
         world = new WorldRenderer();
+        upscale = new SceneUpscale();
+        world.WarmUp(upscale);
         SidesInBackground.Install(Runtime);
         graphics = new RaylibGraphics(this, fonts, world);
         Runtime.SetService<IGraphicsDevice>(graphics);
@@ -105,24 +125,47 @@ public sealed class WindowHost : GameHost
     }
 
     /// <summary>
-    /// One displayed frame: input, the simulated steps that fell due, drawing and the buffer swap, then a wait
-    /// until the frame's share of the frame rate is over. False once a close was asked for (nothing ran then).
-    /// </summary>
-    /// <summary>
     /// Takes the next frame as following the last one at the frame rate: the time spent in between (a benchmark
     /// drawing something else in the window) is neither simulated nor caught up.
     /// </summary>
     internal void SkipElapsedTime()
     {
         if (!frameWatch.IsRunning) return;
-        lastFrameStart = frameWatch.Elapsed.TotalSeconds - 1.0 / GameTime.StepsPerSecond;
+        lastFrameStart = lastStepsAt = frameWatch.Elapsed.TotalSeconds - 1.0 / GameTime.StepsPerSecond;
         stepper.Reset();
     }
 
+    /// <summary>Frames a second while another window has the focus; the steps still run 60 a second of simulated time.</summary>
+    public const double UnfocusedFrameRate = 2;
+
+    /// <summary>How long a touch, a key or the pointer moving over an unfocused window keeps it at the full rate.</summary>
+    public const double InputKeepsFullRateSeconds = 2;
+
+    /// <summary>How often a window resting between slow frames looks for input.</summary>
+    private const double RestPollSeconds = 1.0 / 30;
+
+    /// <summary>How often a minimised window looks whether it is back.</summary>
+    private const double MinimisedPollSeconds = 0.1;
+
+    /// <summary>The window's state at the last call of <see cref="RunFrame"/>.</summary>
+    public WindowActivity Activity { get; private set; }
+
+    /// <summary>Whether a window not in front rests (the game's way); off, every turn draws a frame unless minimised (tests that read frames back).</summary>
+    internal bool Rests { get; set; } = true;
+
+    /// <summary>
+    /// One turn of the loop. Most turns are one displayed frame: input, the simulated steps that fell due, drawing
+    /// and the buffer swap, then a wait until the frame's share of the frame rate is over; in front, the steps of
+    /// the next frame run while the driver finishes this one's picture. A window that is not in front rests
+    /// instead: unfocused it draws two frames a second (the steps of the time between run in them, so simulated
+    /// time stays exact) and in between only looks for input, which brings the full rate back at once; hidden it
+    /// runs the steps without drawing; minimised, in the background, it only looks now and then whether it is back.
+    /// False once a close was asked for (nothing ran then).
+    /// </summary>
     public bool RunFrame()
     {
         if (CloseRequested) return false;
-        if (X11DisplayWatch.WindowLost)
+        if (X11DisplayWatch.WindowLost || buttonEvents is { WindowDestroyed: true })
         {
             LoseDisplay("the window was destroyed from outside");
             return false;
@@ -138,28 +181,106 @@ public sealed class WindowHost : GameHost
             lastFrameStart = 0;
         }
         var frameStart = frameWatch.Elapsed.TotalSeconds;
-        var elapsed = frameStart - lastFrameStart;
-        lastFrameStart = frameStart;
-        var allocatedBefore = Stats.Enabled ? GC.GetAllocatedBytesForCurrentThread() : 0;
-
-        var isMin = Raylib.IsWindowMinimized();
+        Activity = ReadActivity(frameStart);
+        if (!Rests && Activity != WindowActivity.Minimised) Activity = WindowActivity.Focused;
+        Stats.NoteActivity(Activity);
+        var isMin = Activity == WindowActivity.Minimised;
         if (isMin != minimised)
         {
             minimised = isMin;
             SetBackground(isMin);
             stepper.Reset();
+            lastStepsAt = frameStart;
         }
         if (minimised)
         {
-            Raylib.BeginDrawing();
-            Raylib.EndDrawing();
-            WaitForNextFrame(frameStart);
+            Raylib.PollInputEvents();
+            eventsUnread = true;
+            Rest(MinimisedPollSeconds);
+            lastFrameStart = lastStepsAt = frameWatch.Elapsed.TotalSeconds;
             return !CloseRequested;
         }
+        var inputRead = false;
+        if (Activity != WindowActivity.Focused && frameStart - lastFrameStart < 1.0 / UnfocusedFrameRate)
+        {
+            if (!eventsUnread) Raylib.PollInputEvents();
+            if (!PollInput())
+            {
+                Rest(Math.Min(RestPollSeconds, lastFrameStart + 1.0 / UnfocusedFrameRate - frameStart));
+                return !CloseRequested;
+            }
+            lastInputAt = frameStart;
+            Activity = WindowActivity.Focused;
+            Stats.NoteActivity(Activity);
+            inputRead = true;
+        }
 
+        lastFrameStart = frameStart;
+        var allocatedBefore = Stats.Enabled ? GC.GetAllocatedBytesForCurrentThread() : 0;
         ScreenSize = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-        PollInput();
-        var steps = stepper.Advance(elapsed, out var slept);
+        var ran = 0;
+        if (!steppedAhead)
+        {
+            if (!inputRead && PollInput()) lastInputAt = frameStart;
+            // A slow frame on purpose runs the steps of its time, and may still catch up as much as any frame.
+            ran = RunDueSteps(Activity == WindowActivity.Focused ? FixedStepper.MaxCatchUpSteps : FixedStepper.MaxCatchUpSteps + (int)Math.Ceiling(GameTime.StepsPerSecond / UnfocusedFrameRate));
+        }
+        steppedAhead = false;
+        var updated = frameWatch.Elapsed.TotalSeconds;
+        var drawing = Activity != WindowActivity.Hidden;
+        if (drawing)
+        {
+            DrawFrame();
+        }
+        else
+        {
+            world!.NothingDrawn();
+        }
+        var drawn = frameWatch.Elapsed.TotalSeconds;
+        if (drawing && Activity == WindowActivity.Focused)
+        {
+            // The driver finishes the picture on its own threads once handed it; meanwhile the steps of the next
+            // frame run, with the input of now. The swap then waits for the picture and shows it.
+            Rlgl.DrawRenderBatchActive();
+            GlFunctions.Flush();
+            Raylib.PollInputEvents();
+            if (PollInput()) lastInputAt = drawn;
+            ran += RunDueSteps(FixedStepper.MaxCatchUpSteps);
+            steppedAhead = true;
+            var stepped = frameWatch.Elapsed.TotalSeconds;
+            updated += stepped - drawn;
+            drawn = stepped;
+            Raylib.SwapScreenBuffer();
+        }
+        else if (drawing)
+        {
+            // The swap: Raylib ends the frame, the driver finishes the picture and shows it, and the window's events are read.
+            Raylib.EndDrawing();
+            eventsUnread = true;
+        }
+        var swapped = frameWatch.Elapsed.TotalSeconds;
+        // Texts of this frame that brought new characters reload the font; that belongs to the frame's cost.
+        var reloaded = fonts!.Refresh();
+        var ended = frameWatch.Elapsed.TotalSeconds;
+        Runtime.Time.frameCount++;
+        if (Stats.Enabled)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Stats.AddFrame(new FrameSample((updated - frameStart) * 1000, (drawn - updated) * 1000, (swapped - drawn) * 1000, (ended - frameStart) * 1000,
+                allocated, ran, world!.DrawCallsLastFrame, world.TrianglesLastFrame, (ended - swapped) * 1000, reloaded), Runtime.Time.time);
+        }
+        Stats.FirstFrameMs ??= (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+        FrameEnded?.Invoke();
+        if (Activity == WindowActivity.Focused) WaitForNextFrame(frameStart);
+        return !CloseRequested;
+    }
+
+    /// <summary>Runs the steps that fell due since the last ones ran, at most the number given.</summary>
+    private int RunDueSteps(int maxSteps)
+    {
+        var now = frameWatch.Elapsed.TotalSeconds;
+        var steps = stepper.Advance(now - lastStepsAt, out var slept, maxSteps);
+        lastStepsAt = now;
         if (slept)
         {
             // A long gap (the machine slept) is a trip to the background and back.
@@ -168,24 +289,22 @@ public sealed class WindowHost : GameHost
         }
         var ran = 0;
         for (; ran < steps && !CloseRequested; ran++) Step();
-        var updated = frameWatch.Elapsed.TotalSeconds;
-        DrawFrame();
-        var drawn = frameWatch.Elapsed.TotalSeconds;
-        // The swap: Raylib ends the frame, the driver finishes the picture and shows it.
-        Raylib.EndDrawing();
-        var swapped = frameWatch.Elapsed.TotalSeconds;
-        fonts!.Refresh();
-        Runtime.Time.frameCount++;
-        if (Stats.Enabled)
-        {
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            Stats.AddFrame(new FrameSample((updated - frameStart) * 1000, (drawn - updated) * 1000, (swapped - drawn) * 1000, (swapped - frameStart) * 1000,
-                allocated, ran, world!.DrawCallsLastFrame, world.TrianglesLastFrame), Runtime.Time.time);
-        }
-        Stats.FirstFrameMs ??= (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
-        FrameEnded?.Invoke();
-        WaitForNextFrame(frameStart);
-        return !CloseRequested;
+        return ran;
+    }
+
+    /// <summary>The window's state: minimised, unmapped, without the focus (and untouched for a while), or in front.</summary>
+    private WindowActivity ReadActivity(double now)
+    {
+        if (Raylib.IsWindowMinimized()) return WindowActivity.Minimised;
+        if (Raylib.IsWindowHidden() || buttonEvents is { IsMapped: false }) return WindowActivity.Hidden;
+        if (!Raylib.IsWindowFocused() && now - lastInputAt >= InputKeepsFullRateSeconds) return WindowActivity.Unfocused;
+        return WindowActivity.Focused;
+    }
+
+    /// <summary>Sleeps between turns of the loop; the wait gives the processor back (raylib's own wait spins at its end).</summary>
+    private static void Rest(double seconds)
+    {
+        if (seconds > 0) Thread.Sleep(TimeSpan.FromSeconds(seconds));
     }
 
     /// <summary>Raised at the end of every drawn frame, after the swap (benchmarks look at the frame there).</summary>
@@ -195,14 +314,19 @@ public sealed class WindowHost : GameHost
     private void WaitForNextFrame(double frameStart)
     {
         var rate = Runtime.Time.targetFrameRate > 0 ? Runtime.Time.targetFrameRate : 60;
-        var left = frameStart + 1.0 / rate - frameWatch.Elapsed.TotalSeconds;
-        if (left > 0) Raylib.WaitTime(left);
+        Rest(frameStart + 1.0 / rate - frameWatch.Elapsed.TotalSeconds);
     }
 
-    private void PollInput()
+    /// <summary>
+    /// Turns the window's input since its events were last read into the runtime's queue; true when there was any
+    /// (a press, a held button, the wheel, a key, or the pointer moving over the window).
+    /// </summary>
+    private bool PollInput()
     {
+        eventsUnread = false;
         var input = Runtime.Input;
         var mouse = Raylib.GetMousePosition();
+        var any = Raylib.GetMouseDelta() != Vector2.Zero;
         var anyButton = false;
         if (!buttonEventsTried)
         {
@@ -222,9 +346,11 @@ public sealed class WindowHost : GameHost
                 input.Enqueue(new PointerEvent(isPress ? PointerEventKind.Down : PointerEventKind.Up, button, pointer));
                 if (button == PointerButton.Left) leftChanged = true;
                 else rightChanged = true;
+                any = true;
             }
             if (!leftChanged && buttonEvents.IsHeld(PointerButton.Left)) input.Enqueue(new PointerEvent(PointerEventKind.Move, PointerButton.Left, mouse));
             if (!rightChanged && buttonEvents.IsHeld(PointerButton.Right)) input.Enqueue(new PointerEvent(PointerEventKind.Move, PointerButton.Right, mouse));
+            any |= buttonEvents.IsHeld(PointerButton.Left) || buttonEvents.IsHeld(PointerButton.Right);
         }
         else
         {
@@ -232,21 +358,38 @@ public sealed class WindowHost : GameHost
             {
                 var pressed = Raylib.IsMouseButtonPressed(rb);
                 var released = Raylib.IsMouseButtonReleased(rb);
-                anyButton |= pressed || released || Raylib.IsMouseButtonDown(rb);
+                var down = Raylib.IsMouseButtonDown(rb);
+                anyButton |= pressed || released || down;
                 if (pressed) input.Enqueue(new PointerEvent(PointerEventKind.Down, button, mouse));
-                if (!pressed && !released && Raylib.IsMouseButtonDown(rb)) input.Enqueue(new PointerEvent(PointerEventKind.Move, button, mouse));
+                if (!pressed && !released && down) input.Enqueue(new PointerEvent(PointerEventKind.Move, button, mouse));
                 if (released) input.Enqueue(new PointerEvent(PointerEventKind.Up, button, mouse));
+                any |= pressed || released || down;
             }
         }
         // With no button held the pointer still says where it is, so that the wheel acts where it is turned.
         if (!anyButton && mouse != lastHover) input.Enqueue(new PointerEvent(PointerEventKind.Hover, PointerButton.Left, mouse));
         lastHover = anyButton ? new Vector2(float.NaN) : mouse;
         var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) input.EnqueueWheel(wheel);
+        if (wheel != 0)
+        {
+            input.EnqueueWheel(wheel);
+            any = true;
+        }
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            input.EnqueueKey(((KeyboardKey)key).ToString());
+            input.EnqueueKey(KeyName(key));
+            any = true;
         }
+        return any;
+    }
+
+    private static readonly Dictionary<int, string> keyNames = new();
+
+    /// <summary>The key's name, made once per key.</summary>
+    private static string KeyName(int key)
+    {
+        if (!keyNames.TryGetValue(key, out var name)) keyNames[key] = name = ((KeyboardKey)key).ToString();
+        return name;
     }
 
     private void DrawFrame()
@@ -257,8 +400,16 @@ public sealed class WindowHost : GameHost
         Raylib.BeginDrawing();
         var cam = Camera.Main;
         Raylib.ClearBackground((cam?.Background ?? NoCameraBackground).ToColor());
-        if (cam != null) DrawWorld(cam, w, h);
-        else world!.NothingDrawn();
+        if (cam == null || WorldCover.AnyHidesWorld(Runtime, StageMetrics.For(w, h)))
+        {
+            if (cam == null) world!.NothingDrawn();
+            else world!.Prepare(cam);
+            stillWorld.NotDrawn();
+        }
+        else
+        {
+            DrawWorld(cam, w, h);
+        }
         DrawStage(w, h);
         Rlgl.DrawRenderBatchActive();
     }
@@ -282,10 +433,10 @@ public sealed class WindowHost : GameHost
         }
         Raylib.BeginTextureMode(sceneTarget);
         Raylib.ClearBackground(cam.Background.ToColor());
-        world!.Draw(cam, (float)w / h, Lighting);
+        stillWorld.Target = sceneTarget;
+        world!.Draw(cam, (float)w / h, Lighting, stillWorld);
         Raylib.EndTextureMode();
-        // Render textures are stored upside down; a negative source height flips them back.
-        Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        upscale!.Draw(sceneTarget.Texture, w, h, cam.Background);
     }
 
     private void DrawStage(int w, int h)
@@ -296,6 +447,27 @@ public sealed class WindowHost : GameHost
         canvas.TargetHeight = h;
         StagePass.Draw(canvas);
         canvas.Reset();
+    }
+
+    /// <summary>The 3D pass of the last frame as drawn into the scene texture, before it was scaled to the window (null without one).</summary>
+    internal Picture? CaptureWorld()
+    {
+        if (!hasSceneTarget) return null;
+        var image = Raylib.LoadImageFromTexture(sceneTarget.Texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[image.Width * image.Height * 4];
+            unsafe
+            {
+                new Span<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            }
+            return new Picture(image.Width, image.Height, bytes);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Saves the last drawn frame as a PNG.</summary>
@@ -330,6 +502,8 @@ public sealed class WindowHost : GameHost
         buttonEvents?.Dispose();
         buttonEvents = null;
         if (hasSceneTarget) Raylib.UnloadRenderTexture(sceneTarget);
+        stillWorld.Dispose();
+        upscale?.Dispose();
         world?.Dispose();
         fonts?.Dispose();
         audio?.Dispose();

@@ -7,6 +7,7 @@ namespace Lumbotopia.Engine;
 /// <summary>
 /// Left and right button presses and releases from the X server's raw input, read on a connection of our own.
 /// Raylib samples button state once a frame, so a click that starts and ends within one frame would be lost.
+/// The same connection follows whether the window is mapped (shown) or not.
 /// </summary>
 internal sealed unsafe partial class X11ButtonEvents : IDisposable
 {
@@ -17,6 +18,10 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     private const int XiRawButtonRelease = 16;
     private const int XiAllMasterDevices = 1;
     private const nuint XaCardinal = 6;
+    private const int DestroyNotify = 17;
+    private const int UnmapNotify = 18;
+    private const int MapNotify = 19;
+    private const nint StructureNotifyMask = 1 << 17;
 
     // Raw events come from the whole screen; presses that queued up while the game was not polling
     // (minimised, stalled) were aimed at something else and are not replayed as taps.
@@ -115,6 +120,8 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         // Master devices only: each slave's raw event is repeated on its master, and XTEST's pointer is a slave too.
         var mask = new XIEventMask { DeviceId = XiAllMasterDevices, MaskLength = 3, Mask = bits };
         if (XISelectEvents(display, root, &mask, 1) != 0) return "raw button events cannot be selected";
+        // Mapping and unmapping of the window itself: hidden, nothing need be drawn.
+        XSelectInput(display, window, StructureNotifyMask);
         return null;
     }
 
@@ -150,6 +157,15 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         }
     }
 
+    /// <summary>The game's X window.</summary>
+    public nuint Window => window;
+
+    /// <summary>Whether the window was destroyed (from outside: the game's own close does not drain again).</summary>
+    public bool WindowDestroyed { get; private set; }
+
+    /// <summary>Whether the window was mapped at the last <see cref="Drain"/> (unmapped: hidden or minimised).</summary>
+    public bool IsMapped { get; private set; } = true;
+
     /// <summary>Whether a press of this button was reported and its release not yet.</summary>
     public bool IsHeld(PointerButton button) => button == PointerButton.Left ? leftHeld : rightHeld;
 
@@ -169,6 +185,18 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         while (XPending(display) > 0)
         {
             XNextEvent(display, &ev);
+            var type = *(int*)&ev;
+            if (type is UnmapNotify or MapNotify)
+            {
+                IsMapped = type == MapNotify;
+                continue;
+            }
+            if (type == DestroyNotify)
+            {
+                // Hidden, the window would not be drawn on, and the X error that tells a destroyed window would never come.
+                WindowDestroyed = true;
+                continue;
+            }
             if (!TryReadButton(&ev, out var button, out var isPress)) continue;
             if (isPress && (stale || IsHeld(button))) continue;
             if (!isPress && !IsHeld(button)) continue;
@@ -330,6 +358,9 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
 
     [LibraryImport(LibX11)]
     private static partial int XPending(nint display);
+
+    [LibraryImport(LibX11)]
+    private static partial int XSelectInput(nint display, nuint w, nint eventMask);
 
     [LibraryImport(LibX11)]
     private static partial int XNextEvent(nint display, XEvent* ev);

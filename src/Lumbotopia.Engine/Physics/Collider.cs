@@ -49,19 +49,39 @@ public abstract class Collider : Component
 
     internal void RaiseEnter(Collider other)
     {
-        foreach (var c in SceneObject.Components.ToArray())
-        {
-            if (c is ITriggerReceiver r && c.IsActiveAndEnabled) r.OnTriggerEnter(other);
-        }
+        Notify(other, enter: true);
         TriggerEntered?.Invoke(other);
     }
 
     internal void RaiseExit(Collider other)
     {
-        foreach (var c in SceneObject.Components.ToArray())
-        {
-            if (c is ITriggerReceiver r && c.IsActiveAndEnabled) r.OnTriggerExit(other);
-        }
+        Notify(other, enter: false);
         TriggerExited?.Invoke(other);
+    }
+
+    /// <summary>
+    /// Tells the receivers on the object, from a copy of its components (a receiver may add or remove some), taken
+    /// from a shared pool: moving pieces touch each other many times a second.
+    /// </summary>
+    private void Notify(Collider other, bool enter)
+    {
+        var components = SceneObject.Components;
+        var count = components.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, count));
+        for (var i = 0; i < count; i++) copy[i] = components[i];
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (copy[i] is not ITriggerReceiver r || !copy[i].IsActiveAndEnabled) continue;
+                if (enter) r.OnTriggerEnter(other);
+                else r.OnTriggerExit(other);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(copy);
+        }
     }
 }

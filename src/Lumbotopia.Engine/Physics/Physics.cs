@@ -3,7 +3,7 @@ namespace Lumbotopia.Engine;
 /// <summary>Ray queries against the live colliders of the running game.</summary>
 public static class Physics
 {
-    private static readonly Comparer<RaycastHit> NearestFirst = Comparer<RaycastHit>.Create((a, b) => a.Distance.CompareTo(b.Distance));
+    private static readonly Comparison<RaycastHit> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>Every collider the ray meets within the distance, nearest first.</summary>
     public static List<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = ~0)
@@ -20,12 +20,15 @@ public static class Physics
         var start = into.Count;
         var world = Runtime.Current.GetService<PhysicsWorld>();
         if (world == null) return;
-        foreach (var c in world.Colliders)
+        // By index and sorted as a span: a drag asks this every step, and neither may allocate.
+        var colliders = world.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (!c.IsActiveAndEnabled || !InMask(c.SceneObject.Layer, layerMask)) continue;
             if (c.Raycast(ray, maxDistance, out var hit)) into.Add(hit);
         }
-        into.Sort(start, into.Count - start, NearestFirst);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(into)[start..].Sort(NearestFirst);
     }
 
     /// <summary>The nearest collider the ray meets, if any.</summary>
@@ -35,8 +38,10 @@ public static class Physics
         var found = false;
         var world = Runtime.Current.GetService<PhysicsWorld>();
         if (world == null) return false;
-        foreach (var c in world.Colliders)
+        var colliders = world.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (!c.IsActiveAndEnabled || !InMask(c.SceneObject.Layer, layerMask)) continue;
             if (c.Raycast(ray, maxDistance, out var h) && (!found || h.Distance < hit.Distance))
             {

@@ -119,13 +119,45 @@ void main() {
                 culling = cull;
             }
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-            capture?.Add(new WorldDrawCall(null, mesh, Matrix4x4.Identity, new Vector4(c.R, c.G, c.B, c.A), 0f, false, columns.AsSpan(0, parts.Length * 3).ToArray(), cull));
+            capture?.Add(new WorldDrawCall(null, mesh, Matrix4x4.Identity, new Vector4(c.R, c.G, c.B, c.A), 0f, WorldDrawPhase.Posed, columns.AsSpan(0, parts.Length * 3).ToArray(), cull));
             TrianglesLastFrame += rig.TriangleCount;
             calls++;
         }
         // The rest of the pass shows both sides of every face.
         if (culling) SetCulling(false);
         return calls;
+    }
+
+    /// <summary>Draws a mesh once with the posed models' shader, both ways round (see <see cref="WorldRenderer.WarmUp"/>).</summary>
+    public void WarmUp(Mesh mesh)
+    {
+        Raylib.SetShaderValueMatrix(shader, locViewProj, Matrix4x4.Identity);
+        Raylib.SetShaderValue(shader, locColor, Vector4.One, ShaderUniformDataType.Vec4);
+        columns[0] = new Vector4(1, 0, 0, 0);
+        columns[1] = new Vector4(0, 1, 0, 0);
+        columns[2] = new Vector4(0, 0, 1, 0);
+        Raylib.SetShaderValueV(shader, locParts, new Span<Vector4>(columns, 0, 3), ShaderUniformDataType.Vec4, 3);
+        foreach (var cull in new[] { false, true })
+        {
+            SetCulling(cull);
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        }
+        SetCulling(false);
+    }
+
+    /// <summary>Uploads the builds of the switched-on models without drawing them (a frame whose world is hidden).</summary>
+    public void Prepare()
+    {
+        CulledLastFrame = 0;
+        TrianglesLastFrame = 0;
+        var list = RigRegistry.Of(Runtime.Current).Renderers;
+        for (var k = 0; k < list.Count; k++)
+        {
+            var r = list[k];
+            if (!r.Visible || r.Mesh is not { TriangleCount: > 0 } rig) continue;
+            Upload(rig);
+            if (rig.Coarse is { TriangleCount: > 0 } coarse) Upload(coarse);
+        }
     }
 
     /// <summary>

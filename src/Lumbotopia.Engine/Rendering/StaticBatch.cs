@@ -105,6 +105,20 @@ public sealed class StaticBatch : Component
 
     internal IReadOnlyList<Part> Parts => parts;
 
+    /// <summary>Whether the merged meshes wait to be built again (a change seen, or the sides of a mesh still being worked out).</summary>
+    public bool Pending => dirty || awaitedSides.Count > 0;
+
+    /// <summary>Whether a switched-on batch of the runtime waits to be built again.</summary>
+    public static bool AnyPending(GameRuntime runtime)
+    {
+        var batches = runtime.Scenes.Active<StaticBatch>();
+        for (var i = 0; i < batches.Count; i++)
+        {
+            if (batches[i].Pending) return true;
+        }
+        return false;
+    }
+
     /// <summary>The nearest switched-on batch on the object or above it.</summary>
     internal static StaticBatch? Above(SceneObject obj)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Lumbotopia.Engine;
 
@@ -8,8 +9,9 @@ internal readonly record struct WorldDrawItem(MeshData Mesh, Matrix4x4 Model, Rg
 /// <summary>
 /// What the 3D pass draws in a frame, worked out without the graphics device: the merged meshes of the static
 /// batches, then every renderer drawn on its own, less what lies outside the view; opaque surfaces near to far
-/// (so that hidden pixels are rejected before they are shaded), backdrops after them, see-through surfaces far to
-/// near. Batches that changed are rebuilt here, a bounded number of vertices a frame; the rest keep their last
+/// (so that hidden pixels are rejected before they are shaded), the still batches' before the renderers', so that
+/// the picture of what stands still is the first part of the frame and can be kept (see
+/// <see cref="StillWorldImage"/>); backdrops after them, see-through surfaces far to near. Batches that changed are rebuilt here, a bounded number of vertices a frame; the rest keep their last
 /// meshes until their turn comes.
 /// </summary>
 internal sealed class WorldDrawList
@@ -20,7 +22,11 @@ internal sealed class WorldDrawList
     private static readonly Comparison<WorldDrawItem> NearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<WorldDrawItem> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
+    /// <summary>The opaque surfaces: first the <see cref="StillCount"/> merged meshes of the batches, then the renderers.</summary>
     public readonly List<WorldDrawItem> Opaque = new();
+
+    /// <summary>How many of the opaque surfaces, from the first, are merged meshes of the static batches.</summary>
+    public int StillCount { get; private set; }
     public readonly List<WorldDrawItem> Backdrop = new();
     public readonly List<WorldDrawItem> Transparent = new();
 
@@ -74,6 +80,8 @@ internal sealed class WorldDrawList
                 (part.Backdrop ? Backdrop : Opaque).Add(item);
             }
         }
+        StillCount = Opaque.Count;
+        CollectionsMarshal.AsSpan(Opaque).Sort(NearFirst);
 
         var renderers = runtime.Scenes.Active<MeshRenderer>();
         for (var i = 0; i < renderers.Count; i++)
@@ -101,7 +109,7 @@ internal sealed class WorldDrawList
                 (material.Backdrop ? Backdrop : Opaque).Add(new WorldDrawItem(mesh, model, color, material.Unlit, NearDepth(center, radius, eye)));
             }
         }
-        Opaque.Sort(NearFirst);
+        CollectionsMarshal.AsSpan(Opaque)[StillCount..].Sort(NearFirst);
         Backdrop.Sort(NearFirst);
         Transparent.Sort(FarFirst);
         if (culling != null) culling.Culled = culled;

@@ -49,6 +49,50 @@ internal sealed unsafe class WorldRenderer : IDisposable
         material.Shader = shader;
     }
 
+    /// <summary>
+    /// Draws a triangle the ways the pass draws (solid and see-through, one-sided and not, posed, copied and scaled
+    /// up) into a small texture of the scene texture's kind. A software rasteriser compiles the code for each such
+    /// way the first time it meets it, some tens of milliseconds each; done here, at the window's opening, that
+    /// work does not fall into the first frame that shows a world.
+    /// </summary>
+    public void WarmUp(SceneUpscale upscale)
+    {
+        const int size = 8;
+        var a = Raylib.LoadRenderTexture(size, size);
+        var b = Raylib.LoadRenderTexture(size, size);
+        var triangle = new MeshData().Triangle(new Vector3(-1, -1, 0.5f), new Vector3(0, 1, 0.5f), new Vector3(1, -1, 0.5f), Rgba.White)
+            .Triangle(new Vector3(-1, -1, 0.6f), new Vector3(1, -1, 0.6f), new Vector3(0, 1, 0.6f), Rgba.White);
+        var mesh = Upload(triangle);
+        Raylib.BeginTextureMode(a);
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
+        Raylib.SetShaderValueMatrix(shader, locViewProj, Matrix4x4.Identity);
+        Raylib.SetShaderValueMatrix(shader, locModel, Matrix4x4.Identity);
+        Raylib.SetShaderValue(shader, locColor, Vector4.One, ShaderUniformDataType.Vec4);
+        foreach (var cull in new[] { false, true })
+        {
+            RigDrawPass.SetCulling(cull);
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        }
+        RigDrawPass.SetCulling(false);
+        rigs.WarmUp(mesh);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        StillWorldImage.Copy(a, b);
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(b);
+        upscale.Draw(a.Texture, size, size, Rgba.White);
+        Raylib.EndTextureMode();
+        Release(triangle);
+        Raylib.UnloadRenderTexture(a);
+        Raylib.UnloadRenderTexture(b);
+    }
+
     public int DrawCallsLastFrame { get; private set; }
 
     public int TrianglesLastFrame { get; private set; }
@@ -62,6 +106,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>While set, every draw call of the pass is added to it (the benchmark's replay of a frame).</summary>
     internal List<WorldDrawCall>? Capture { get; set; }
 
+    /// <summary>Whether the last frame's world was hidden behind a cover (see <see cref="Prepare"/>).</summary>
+    public bool HiddenLastFrame { get; private set; }
+
     /// <summary>A frame without a camera draws no world.</summary>
     public void NothingDrawn()
     {
@@ -70,8 +117,30 @@ internal sealed unsafe class WorldRenderer : IDisposable
         TrianglesLastFrame = 0;
     }
 
-    public void Draw(Camera camera, float aspect, WorldLighting light)
+    /// <summary>
+    /// A frame whose world is hidden (see <see cref="IWorldCover"/>): nothing is drawn, but the frame's share of the
+    /// batches' rebuilding is done and what would be drawn is uploaded, so that the first frame the world shows in
+    /// again does not do all of it at once.
+    /// </summary>
+    public void Prepare(Camera camera)
     {
+        NothingDrawn();
+        HiddenLastFrame = true;
+        if (++frame % IdleFrames == 0) ReleaseIdle();
+        list.Build(Runtime.Current, camera.SceneObject.Position);
+        foreach (var item in list.Opaque) Upload(item.Mesh);
+        foreach (var item in list.Backdrop) Upload(item.Mesh);
+        foreach (var item in list.Transparent) Upload(item.Mesh);
+        rigs.Prepare();
+    }
+
+    /// <summary>
+    /// Draws the world into the bound target, cleared to the camera's background by the caller. Given the still
+    /// image, the still part comes from it while the view stands still (see <see cref="StillWorldImage"/>).
+    /// </summary>
+    public void Draw(Camera camera, float aspect, WorldLighting light, StillWorldImage? still = null)
+    {
+        HiddenLastFrame = false;
         var viewProj = camera.View * camera.Projection(aspect);
         if (++frame % IdleFrames == 0) ReleaseIdle();
         list.Build(Runtime.Current, camera.SceneObject.Position);
@@ -85,17 +154,30 @@ internal sealed unsafe class WorldRenderer : IDisposable
         TrianglesLastFrame = 0;
         Rlgl.DisableBackfaceCulling();
         culling = false;
-        foreach (var item in list.Opaque) DrawOne(item, false);
+        var opaque = list.Opaque;
+        var first = 0;
+        if (still != null && still.TryRestore(opaque, list.StillCount, viewProj, light, camera.Background))
+        {
+            // Not drawn, but in use: they stay on the GPU.
+            for (; first < list.StillCount; first++) Upload(opaque[first].Mesh);
+            Capture?.Add(WorldDrawCall.StillImage);
+        }
+        else
+        {
+            for (; first < list.StillCount; first++) DrawOne(opaque[first], WorldDrawPhase.Still);
+            still?.AfterStill();
+        }
+        for (var i = first; i < opaque.Count; i++) DrawOne(opaque[i], WorldDrawPhase.Opaque);
         Cull(false);
         PosedCallsLastFrame = rigs.Draw(viewProj, light, Capture);
         DrawCallsLastFrame += PosedCallsLastFrame;
         TrianglesLastFrame += rigs.TrianglesLastFrame;
-        foreach (var item in list.Backdrop) DrawOne(item, false);
+        foreach (var item in list.Backdrop) DrawOne(item, WorldDrawPhase.Backdrop);
         if (list.Transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var item in list.Transparent) DrawOne(item, true);
+            foreach (var item in list.Transparent) DrawOne(item, WorldDrawPhase.Transparent);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -112,7 +194,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         culling = on;
     }
 
-    private void DrawOne(in WorldDrawItem item, bool transparentPhase)
+    private void DrawOne(in WorldDrawItem item, WorldDrawPhase phase)
     {
         Cull(item.CullBack);
         var data = item.Mesh;
@@ -126,7 +208,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         DrawCallsLastFrame++;
         TrianglesLastFrame += mesh.TriangleCount;
-        Capture?.Add(new WorldDrawCall(data, mesh, item.Model, color, unlit, transparentPhase, null, item.CullBack));
+        Capture?.Add(new WorldDrawCall(data, mesh, item.Model, color, unlit, phase, null, item.CullBack));
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);

@@ -181,7 +181,7 @@ public sealed class EventSystem : IStepSystem
         for (var i = 0; i < count; i++) list[i] = target.Components[i];
         try
         {
-            DeliverTo(list, count, e, type);
+            DeliverTo(list, count, in e, type);
         }
         finally
         {
@@ -190,7 +190,7 @@ public sealed class EventSystem : IStepSystem
         }
     }
 
-    private void DeliverTo(Component[] list, int count, UIPointerEvent e, UIEventType type)
+    private void DeliverTo(Component[] list, int count, in UIPointerEvent e, UIEventType type)
     {
         for (var i = 0; i < count; i++)
         {

@@ -42,6 +42,16 @@ internal sealed class TextLayout
         }
         Lines.Clear();
         Width = 0;
+        if ((!rich || !text.Contains('<')) && FitsAsOneLine(text, size, wrapWidth, measure, out var whole))
+        {
+            // A text without tags, spaces or breaks that fits is one line of one piece, the text itself: a label that
+            // changes (an area's name as the camera turns) is laid out again without making a text per character.
+            var only = NewLine();
+            only.Segments.Add(new Segment(text, null, whole));
+            only.Width = whole;
+            Width = whole;
+            return;
+        }
         runs.Clear();
         if (rich) RichText.Parse(text, runs);
         else runs.Add(new TextRun(text, null));
@@ -99,6 +109,19 @@ internal sealed class TextLayout
             TrimTrailingSpace(l);
             Width = MathF.Max(Width, l.Width);
         }
+    }
+
+    private static bool FitsAsOneLine(string text, float size, float wrapWidth, IStageCanvas measure, out float width)
+    {
+        width = 0;
+        if (text.Length == 0) return false;
+        foreach (var ch in text)
+        {
+            // Spaces have widths of their own here, and breaks start lines.
+            if (ch is ' ' or '\n' or '\r') return false;
+        }
+        width = measure.MeasureText(text, size).X;
+        return !(wrapWidth > 0 && float.IsFinite(wrapWidth)) || width <= wrapWidth + 0.01f;
     }
 
     private Line NewLine()

@@ -112,9 +112,7 @@ internal static class AnimalPictures
         var area = (animal - 1) % GameStatus.AREA_MAX + 1;
         UiDraw.At(c, Vector2.Zero, 4.44f, () =>
         {
-            var (ground, _) = UiSprites.areaColors[area];
-            c.FillCircle(Vector2.Zero, 46, Rgba.Lerp(ground, Rgba.White, 0.55f));
-            c.FillCircle(new Vector2(0, -30), 30, Rgba.Lerp(ground, Rgba.White, 0.3f).WithAlpha(0.6f));
+            Disc(c, area);
             Face(c, look);
         });
     }
@@ -124,11 +122,22 @@ internal static class AnimalPictures
     {
         UiDraw.At(c, Vector2.Zero, 4.44f, () =>
         {
-            var (ground, _) = UiSprites.areaColors[0];
-            c.FillCircle(Vector2.Zero, 46, Rgba.Lerp(ground, Rgba.White, 0.55f));
-            c.FillCircle(new Vector2(0, -30), 30, Rgba.Lerp(ground, Rgba.White, 0.3f).WithAlpha(0.6f));
+            Disc(c, 0);
             Face(c, looks[0]);
         });
+    }
+
+    private const float DISC_RADIUS = 46;
+
+    /// <summary>The disc of the area's colour with the lighter shape of the shoulders in its lower part, kept inside the rim.</summary>
+    private static void Disc(IStageCanvas c, int area)
+    {
+        var (ground, _) = UiSprites.areaColors[area];
+        var disc = Rgba.Lerp(ground, Rgba.White, 0.55f);
+        c.FillCircle(Vector2.Zero, DISC_RADIUS, disc);
+        // Opaque, at the shade the lighter colour had at 60 % over the disc.
+        var shoulders = Rgba.Lerp(disc, Rgba.Lerp(ground, Rgba.White, 0.3f), 0.6f);
+        UiDraw.FillCircleInCircle(c, new Vector2(0, -30), 30, Vector2.Zero, DISC_RADIUS, shoulders);
     }
 
     private static void Face(IStageCanvas c, Look l)
@@ -241,8 +250,9 @@ internal static class AnimalPictures
                 foreach (var side in new[] { -1f, 1f })
                 {
                     c.PushTransform(new Vector2(side * 11, 22), side * -12f, Vector2.One);
-                    UiDraw.Ellipse(c, new Vector2(side * 11, 40), new Vector2(8, 22), m);
-                    UiDraw.Ellipse(c, new Vector2(side * 11, 40), new Vector2(4, 16), inner);
+                    // Long, yet short of the picture's top edge, where they would be cut off flat.
+                    UiDraw.Ellipse(c, new Vector2(side * 11, 32), new Vector2(8, 17), m);
+                    UiDraw.Ellipse(c, new Vector2(side * 11, 32), new Vector2(4, 12), inner);
                     c.PopTransform();
                 }
                 return;
@@ -329,9 +339,9 @@ internal static class AnimalPictures
     {
         foreach (var side in new[] { -1f, 1f })
         {
-            c.DrawLine(new Vector2(side * 10, 24), new Vector2(side * 22, 46), 3, color);
-            c.DrawLine(new Vector2(side * 15, 33), new Vector2(side * 28, 36), 2.5f, color);
-            c.DrawLine(new Vector2(side * 19, 40), new Vector2(side * 14, 48), 2.5f, color);
+            c.DrawLine(new Vector2(side * 10, 24), new Vector2(side * 22, 44), 3, color);
+            c.DrawLine(new Vector2(side * 15, 32), new Vector2(side * 28, 35), 2.5f, color);
+            c.DrawLine(new Vector2(side * 19, 38), new Vector2(side * 14, 45), 2.5f, color);
         }
     }
 
@@ -340,7 +350,7 @@ internal static class AnimalPictures
         foreach (var side in new[] { -1f, 1f })
         {
             if (sideways) c.FillTriangle(new Vector2(side * 12, 24), new Vector2(side * 16, 30), new Vector2(side * 30, 36), color);
-            else c.FillTriangle(new Vector2(side * 6, 26), new Vector2(side * 12, 24), new Vector2(side * 16, 50), color);
+            else c.FillTriangle(new Vector2(side * 6, 26), new Vector2(side * 12, 24), new Vector2(side * 16, 47), color);
         }
     }
 
@@ -416,7 +426,7 @@ internal static class AnimalPictures
 
     private static void Giraffe(IStageCanvas c, Look l)
     {
-        c.FillRect(new RectF(-10, -46, 20, 30), l.main);
+        c.FillRect(new RectF(-10, -44, 20, 28), l.main);
         c.DrawLine(new Vector2(-6, 20), new Vector2(-8, 36), 3, l.second);
         c.DrawLine(new Vector2(6, 20), new Vector2(8, 36), 3, l.second);
         c.FillCircle(new Vector2(-8, 37), 3.5f, l.second);

@@ -72,6 +72,23 @@ public static class ExpeditionSprites
         _ => NAKAMI_TICKET,
     };
 
+    // The timer digits' names, made once: the timers show a new digit every second.
+    private static readonly string[] timeBlueNames = DigitNames(TIME_BLUE);
+    private static readonly string[] timeRedNames = DigitNames(TIME_RED);
+
+    private static string[] DigitNames(string prefix)
+    {
+        var names = new string[10];
+        for (var d = 0; d <= 9; d++) names[d] = prefix + d.ToString(CultureInfo.InvariantCulture);
+        return names;
+    }
+
+    /// <summary>The blue timer digit's sprite name (0 to 9).</summary>
+    public static string timeBlue(int digit) => timeBlueNames[digit];
+
+    /// <summary>The red timer digit's sprite name (0 to 9).</summary>
+    public static string timeRed(int digit) => timeRedNames[digit];
+
     public static void Register()
     {
         var a = UiSprites.high;

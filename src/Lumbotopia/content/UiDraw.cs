@@ -74,6 +74,50 @@ internal static class UiDraw
         }
     }
 
+    /// <summary>
+    /// The part of a circle that lies inside another circle, as a fan of triangles: a shape that sits on a disc and
+    /// must not spill past its rim (the canvas clips only to rectangles).
+    /// </summary>
+    public static void FillCircleInCircle(IStageCanvas c, Vector2 center, float radius, Vector2 boundCenter, float boundRadius, Rgba color, int segments = 72)
+    {
+        var d = Vector2.Distance(center, boundCenter);
+        if (radius <= 0 || boundRadius <= 0 || d >= radius + boundRadius) return;
+        if (d + radius <= boundRadius)
+        {
+            c.FillCircle(center, radius, color);
+            return;
+        }
+        if (d + boundRadius <= radius)
+        {
+            c.FillCircle(boundCenter, boundRadius, color);
+            return;
+        }
+        // Where the rims cross, then the samples of each rim that lie inside the other circle; the overlap is convex,
+        // so its outline is these points in the order of their angle about a point inside it.
+        var axis = (boundCenter - center) / d;
+        var a = (radius * radius - boundRadius * boundRadius + d * d) / (2 * d);
+        var h = MathF.Sqrt(MathF.Max(0, radius * radius - a * a));
+        var foot = center + axis * a;
+        var normal = new Vector2(-axis.Y, axis.X);
+        var outline = new List<Vector2> { foot + normal * h, foot - normal * h };
+        void Rim(Vector2 at, float r, Vector2 otherAt, float otherR)
+        {
+            for (var i = 0; i < segments; i++)
+            {
+                var angle = MathF.Tau * i / segments;
+                var p = at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+                if (Vector2.Distance(p, otherAt) < otherR) outline.Add(p);
+            }
+        }
+        Rim(center, radius, boundCenter, boundRadius);
+        Rim(boundCenter, boundRadius, center, radius);
+        var mid = Vector2.Zero;
+        foreach (var p in outline) mid += p;
+        mid /= outline.Count;
+        outline.Sort((p, q) => MathF.Atan2(p.Y - mid.Y, p.X - mid.X).CompareTo(MathF.Atan2(q.Y - mid.Y, q.X - mid.X)));
+        for (var i = 0; i < outline.Count; i++) c.FillTriangle(mid, outline[i], outline[(i + 1) % outline.Count], color);
+    }
+
     public static void Star(IStageCanvas c, Vector2 center, float outer, float inner, Rgba color, int points = 5)
     {
         var n = points * 2;

@@ -71,8 +71,14 @@ public static class GameBoot
         scenes.RegisterSceneInSteps(GameScene.SceneName, GameScene.Build);
         scenes.RegisterScene(InterAdScene.SceneName, InterAdScene.Build);
 
-        // The window synthesises the sounds ahead on a worker thread; headless runs make them as their bundles load, in step.
-        if (host is WindowHost) SoundBank.PrepareInBackground();
+        // The window synthesises the sounds ahead on a worker thread, and compiles the game's code on another while the
+        // title shows, so that entering the main scene for the first time does not compile it frame by frame;
+        // headless runs make the sounds as their bundles load, in step.
+        if (host is WindowHost)
+        {
+            SoundBank.PrepareInBackground();
+            CodeWarmup.Start([typeof(SpeciesTable)], typeof(GameBoot).Assembly, typeof(GameHost).Assembly);
+        }
         Initializer.RuntimeInitializeApplication();
         // The master data is read before anything runs, so that a broken table stops the start with its one message.
         _ = Singleton<Pro>.Instance;

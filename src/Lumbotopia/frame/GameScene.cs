@@ -201,6 +201,24 @@ public sealed class GameScene : SceneTemplate
         return next >= 360f ? 0f : next;
     }
 
+    /// <summary>
+    /// Shown once every area has made its first refresh (a frame each in the window) and, in the window, the world's
+    /// batches have been built with what those switched on, so that the world appears whole instead of being built
+    /// while it fades in.
+    /// </summary>
+    public override bool readyToShow
+    {
+        get
+        {
+            if (gameStatus.startFlg == 0 || gameStatus.areas == null) return false;
+            for (var a = 1; a <= GameStatus.AREA_MAX; a++)
+            {
+                if (gameStatus.areaAt(a) is { startFlg: 0 }) return false;
+            }
+            return !Runtime.Scenes.SpreadLoads || !StaticBatch.AnyPending(Runtime.Current);
+        }
+    }
+
     public override void _deactive() => gameStatus.houchiStart();
 
     public override void _active() => gameStatus.houchiEnd();

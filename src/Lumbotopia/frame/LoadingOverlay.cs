@@ -4,7 +4,7 @@ using Lumbotopia.Engine;
 namespace Lumbotopia;
 
 /// <summary>The full-screen cover shown while a scene loads, with the loading animation and its text.</summary>
-public sealed class LoadingOverlay : Component, IStageDrawable
+public sealed class LoadingOverlay : Component, IStageDrawable, IWorldCover
 {
     public const int OverlayDrawOrder = 1_000_000;
 
@@ -22,6 +22,9 @@ public sealed class LoadingOverlay : Component, IStageDrawable
         overlay.loadingAnimation = obj.AddComponent<MyLoading>();
         return obj;
     }
+
+    /// <summary>Opaque, it hides the world being built behind it (the fill is larger than the window).</summary>
+    public bool HidesWorld(StageMetrics window) => alpha >= 1f;
 
     public void DrawStage(IStageCanvas canvas)
     {

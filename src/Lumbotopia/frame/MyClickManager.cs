@@ -199,15 +199,20 @@ public sealed class MyClickManager : Singleton<MyClickManager>
         EventSystem.Current.RaycastAll(pointer, hits);
     }
 
-    /// <summary>The hits' objects, each once, in order.</summary>
+    // Kept between walks: a held finger walks every step, and the walks must not allocate.
+    private readonly List<SceneObject> hitObjects = new();
+    private readonly List<SceneObject> notSeen = new();
+    private readonly List<SceneObject> stillDown = new();
+
+    /// <summary>The hits' objects, each once, in order (a list kept for the walk; the next walk refills it).</summary>
     private List<SceneObject> HitObjects()
     {
-        var list = new List<SceneObject>(hits.Count);
+        hitObjects.Clear();
         foreach (var h in hits)
         {
-            if (!list.Contains(h.Object)) list.Add(h.Object);
+            if (!hitObjects.Contains(h.Object)) hitObjects.Add(h.Object);
         }
-        return list;
+        return hitObjects;
     }
 
     public void AppryDown(TouchInfo info)
@@ -227,7 +232,8 @@ public sealed class MyClickManager : Singleton<MyClickManager>
     public void AppryMove(TouchInfo info)
     {
         Raycast(info);
-        var notSeen = new List<SceneObject>(mouseDownObjs);
+        notSeen.Clear();
+        notSeen.AddRange(mouseDownObjs);
         foreach (var h in HitObjects())
         {
             if (!graList.TryGetValue(h, out var registered)) break;
@@ -265,7 +271,9 @@ public sealed class MyClickManager : Singleton<MyClickManager>
             if (!graList.ContainsKey(h)) continue;
             if (!click.isBubble) break;
         }
-        foreach (var h in mouseDownObjs.ToArray())
+        stillDown.Clear();
+        stillDown.AddRange(mouseDownObjs);
+        foreach (var h in stillDown)
         {
             if (graList.TryGetValue(h, out var registered)) registered.GetComponent<MyClick>()?.onMouseOut();
         }
@@ -293,6 +301,26 @@ public sealed class MyClickManager : Singleton<MyClickManager>
         var button = obj.GetComponent<Button>();
         if (button != null && !button.IsInteractableInHierarchy) return;
         if (!map.TryGetValue(obj, out var handler)) return;
-        handler(new MouseEvent { target = obj, currentTarget = obj, x = pointer.X, y = pointer.Y });
+        // One event object per depth of delivery, kept: handlers read it at once and a handler may deliver again.
+        if (deliveryDepth == events.Count) events.Add(new MouseEvent());
+        var e = events[deliveryDepth];
+        e.key = 0;
+        e.sub = 0;
+        e.target = obj;
+        e.currentTarget = obj;
+        e.x = pointer.X;
+        e.y = pointer.Y;
+        deliveryDepth++;
+        try
+        {
+            handler(e);
+        }
+        finally
+        {
+            deliveryDepth--;
+        }
     }
+
+    private readonly List<MouseEvent> events = new();
+    private int deliveryDepth;
 }

@@ -124,6 +124,9 @@ public sealed class SceneController : Singleton<SceneController>
         }
     }
 
+    /// <summary>The longest the cover waits for a started scene to be ready to show.</summary>
+    public const float READY_TO_SHOW_SECONDS_MAX = 3f;
+
     private IEnumerator loadingCheck()
     {
         var fade = FadeManager.Instance;
@@ -181,6 +184,8 @@ public sealed class SceneController : Singleton<SceneController>
         while (currentScene == null || checkStartUp == 0 || Runtime.Scenes.IsLoading) yield return null;
         Log.Debug(currentScene.SceneObject.Name + "._start()!!");
         currentScene._start();
+        // A scene that still refreshes behind the cover keeps it a little longer, at most a few seconds.
+        for (var waited = 0f; !currentScene.readyToShow && waited < READY_TO_SHOW_SECONDS_MAX; waited += Runtime.Time.deltaTime) yield return null;
         fade.waitFadeOut = false;
         Log.Debug("シーンチェンジ終了");
     }

@@ -54,6 +54,12 @@ public class SceneTemplate : AutoDestroyMaterials, IFScene
         return adj;
     }
 
+    /// <summary>
+    /// Whether the scene may be uncovered: the loading cover waits after <see cref="_start"/> until it is, so that a
+    /// scene whose first refreshes still run a piece a frame finishes them behind the cover.
+    /// </summary>
+    public virtual bool readyToShow => true;
+
     public virtual void _active() { }
 
     public virtual void _deactive() { }

@@ -73,7 +73,7 @@ internal static class ShareCards
     private static int ClampArea(int area) => Math.Clamp(area, 1, Areas.Length);
 
     /// <summary>Every drawing by name; only those asked for are drawn into the atlas.</summary>
-    private static readonly Dictionary<string, (Vector2 size, Action<IStageCanvas> draw)> Drawings = MakeDrawings();
+    internal static readonly Dictionary<string, (Vector2 size, Action<IStageCanvas> draw)> Drawings = MakeDrawings();
 
     private static Dictionary<string, (Vector2, Action<IStageCanvas>)> MakeDrawings()
     {
@@ -120,7 +120,29 @@ internal static class ShareCards
         c.FillRect(new RectF(-280, -280, 12, 560), frame);
         c.FillRect(new RectF(268, -280, 12, 560), frame);
         c.StrokeRoundedRect(new RectF(-262, -262, 524, 524), 16, 3, Cream);
-        Centered(c, "ルンボトピア", -206, 44, Orange, Brown);
+        Logo(c, -206);
+    }
+
+    /// <summary>
+    /// The game's name as the title shows it, orange outlined in brown on a cream plate, so that it reads over
+    /// whatever the card draws behind it (the hills, a gradient).
+    /// </summary>
+    private static void Logo(IStageCanvas c, float centerY)
+    {
+        const string name = "ルンボトピア";
+        const float size = 44;
+        const float outline = 2.5f;
+        var s = c.MeasureText(name, size);
+        var plate = RectF.FromCenter(new Vector2(0, centerY), new Vector2(s.X + 48, s.Y + 18));
+        c.FillRoundedRect(plate, 20, Brown);
+        c.FillRoundedRect(new RectF(plate.X + 4, plate.Y + 4, plate.Width - 8, plate.Height - 8), 16, Cream);
+        var at = new Vector2(-s.X / 2, centerY + s.Y / 2);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = MathF.Tau * i / 8;
+            c.DrawText(name, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, Brown);
+        }
+        c.DrawText(name, at, size, Orange);
     }
 
     private static void Centered(IStageCanvas c, string text, float centerY, float size, Rgba color, Rgba? shadow = null)

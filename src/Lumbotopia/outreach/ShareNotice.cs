@@ -3,7 +3,7 @@ using Lumbotopia.Engine;
 
 namespace Lumbotopia;
 
-/// <summary>A short notice along the bottom of the screen, over every layer, that says where a shared picture went.</summary>
+/// <summary>A short notice over every layer that says where a shared picture went and that its text was copied.</summary>
 public sealed class ShareNotice : Singleton<ShareNotice>
 {
     public const float SHOW_SECONDS = 4f;
@@ -27,7 +27,8 @@ public sealed class ShareNotice : Singleton<ShareNotice>
         canvas.SortOrder = NoticeDrawOrder;
         // A notice never takes a tap meant for what lies beneath.
         canvas.ReceivesRays = false;
-        var rt = RectTransform.Create("notice", SceneObject, new Vector2(0, 478), new Vector2(600, 130));
+        // Over the share popup's message, which it reports on: clear of the popup's heading and its buttons.
+        var rt = RectTransform.Create("notice", SceneObject, SharePop.MESSAGE_POSITION, new Vector2(600, SharePop.MESSAGE_SIZE.Y));
         panel = rt.SceneObject;
         var back = panel.AddComponent<Image>();
         back.Color = PopupParts.Brown.WithAlpha(0.92f);

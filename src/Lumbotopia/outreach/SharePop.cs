@@ -24,6 +24,11 @@ public sealed class SharePop : Component, IPolledWidget
     public static readonly string HASH = "#" + MainEngine.appName + " #lumbotopia";
 
     public static readonly Vector2 CENTER_POSITION = new(-2, 127);
+
+    /// <summary>Where the message stands, between the card and the share button.</summary>
+    public static readonly Vector2 MESSAGE_POSITION = new(0, -350);
+
+    public static readonly Vector2 MESSAGE_SIZE = new(570, 130);
     public static readonly Vector2 JISSEKI_POSITION = new(-2, 111);
 
     /// <summary>Set on the game screen; none on the title.</summary>
@@ -105,7 +110,7 @@ public sealed class SharePop : Component, IPolledWidget
         pop.shareImage2.RaycastTarget = false;
         pop.waku_long.SetActive(false);
 
-        pop.shareText = PopupParts.Label("shareText", root, new Vector2(0, -350), new Vector2(570, 130), "", 22);
+        pop.shareText = PopupParts.Label("shareText", root, MESSAGE_POSITION, MESSAGE_SIZE, "", 22);
         pop.shareText.Wrap = true;
         pop.shareButton = PopupParts.PillButton("shareButton", root, new Vector2(0, -472), new Vector2(360, 84), "シェアする", PopupParts.Orange);
         pop.setButtons(false);

@@ -150,6 +150,8 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
         var band = new Vector2(StageMetrics.StageWidth * 3, StageMetrics.StageHeight);
         HudParts.Panel("sky", e.bg.SceneObject, new Vector2(0, StageMetrics.StageHeight - 3), band, Rgba.Hex("#4FC3F7"), 0);
         HudParts.Panel("meadow", e.bg.SceneObject, new Vector2(0, 3 - StageMetrics.StageHeight), band, Rgba.Hex("#8BC34A"), 0);
+        // The pictures and bands together are opaque over the whole surface: the world behind is not drawn.
+        e.bg.SceneObject.AddComponent<WorldCover>();
 
         var field = HudParts.Group("field", root);
         e.gayaRabbit = GayaRabbit.Create(field, new Vector2(0, ONLOOKER_Y));
@@ -443,13 +445,13 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
             foreach (var d in timerSuujiBlue) d.SceneObject.SetActive(false);
             timerSuujiRed.SceneObject.SetActive(true);
         }
-        UiSprites.setSprite(timerSuujiRed, ExpeditionSprites.TIME_RED + Math.Max(0, t).ToString(CultureInfo.InvariantCulture));
+        UiSprites.setSprite(timerSuujiRed, ExpeditionSprites.timeRed(Math.Max(0, t)));
     }
 
     private void setBlueDigits(int t)
     {
-        UiSprites.setSprite(timerSuujiBlue[0], ExpeditionSprites.TIME_BLUE + (t / 10 % 10).ToString(CultureInfo.InvariantCulture));
-        UiSprites.setSprite(timerSuujiBlue[1], ExpeditionSprites.TIME_BLUE + (t % 10).ToString(CultureInfo.InvariantCulture));
+        UiSprites.setSprite(timerSuujiBlue[0], ExpeditionSprites.timeBlue(t / 10 % 10));
+        UiSprites.setSprite(timerSuujiBlue[1], ExpeditionSprites.timeBlue(t % 10));
     }
 
     /// <summary>The finish banner for 2 s; items keep falling and can still be caught meanwhile.</summary>

@@ -81,7 +81,7 @@ public sealed class AppleGameResultEnsyutsu : Component, IPolledWidget, IShareOp
         r.gameStatus = gameStatus ?? throw new ArgumentNullException(nameof(gameStatus));
         r.group = group;
         var tall = new Vector2(StageMetrics.StageWidth * 2, StageMetrics.StageHeight * 2);
-        HudParts.Panel("back", root, Vector2.Zero, tall, Rgba.Hex("#E8F5E9"), 0, catchesTaps: true);
+        HudParts.Panel("back", root, Vector2.Zero, tall, Rgba.Hex("#E8F5E9"), 0, catchesTaps: true).SceneObject.AddComponent<WorldCover>();
         HudParts.Decor("haikei", root, Vector2.Zero, AppleGameSprites.HAIKEI).Color = Rgba.White.WithAlpha(0.45f);
 
         r.adWaku = HudParts.Panel("adWaku", root, new Vector2(0, -165), new Vector2(612, 512), PopupParts.Cream, 16, 4);

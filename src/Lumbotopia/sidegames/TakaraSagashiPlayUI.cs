@@ -465,8 +465,8 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
         var t = gs.takaraSagashiTime;
         if (t >= 10)
         {
-            UiSprites.setSprite(timerSuujiBlue[0], ExpeditionSprites.TIME_BLUE + (t / 10).ToString(CultureInfo.InvariantCulture));
-            UiSprites.setSprite(timerSuujiBlue[1], ExpeditionSprites.TIME_BLUE + (t % 10).ToString(CultureInfo.InvariantCulture));
+            UiSprites.setSprite(timerSuujiBlue[0], ExpeditionSprites.timeBlue(t / 10 % 10));
+            UiSprites.setSprite(timerSuujiBlue[1], ExpeditionSprites.timeBlue(t % 10));
             return;
         }
         if (t is >= 1 and <= 3) gs.playSE("カウントあとすこし");
@@ -480,7 +480,7 @@ public sealed class TakaraSagashiPlayUI : Component, IPolledWidget
             foreach (var d in timerSuujiBlue) d.SceneObject.SetActive(false);
             timerSuujiRed.SceneObject.SetActive(true);
         }
-        UiSprites.setSprite(timerSuujiRed, ExpeditionSprites.TIME_RED + t.ToString(CultureInfo.InvariantCulture));
+        UiSprites.setSprite(timerSuujiRed, ExpeditionSprites.timeRed(t));
     }
 
     private void showTutorialEggHint()

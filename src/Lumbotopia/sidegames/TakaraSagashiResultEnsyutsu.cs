@@ -140,6 +140,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         var tall = new Vector2(StageMetrics.StageWidth * 2, StageMetrics.StageHeight * 2);
 
         r.bg1 = HudParts.Panel("bg1", root, Vector2.Zero, tall, Rgba.Hex("#FFF3D6"), 0, catchesTaps: true).SceneObject;
+        r.bg1.AddComponent<WorldCover>();
         HudParts.Panel("bg1Waku", r.bg1, Vector2.Zero, new Vector2(612, 1090), Rgba.Clear, 30, 6, PopupParts.Brown);
         var top = HudParts.Group("top", r.bg1, new Vector2(0, 420));
         HudParts.Panel("topWaku", top, Vector2.Zero, new Vector2(580, 180), PopupParts.Cream, 24, 4);
@@ -177,6 +178,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         r.takaraOpenAllButton = PopupParts.PillButton("takaraOpenAllButton", r.bg1, new Vector2(0, -400), new Vector2(320, 72), "ぜんぶあける", Rgba.Hex("#97B3BB"));
 
         r.bg3 = HudParts.Panel("bg3", root, Vector2.Zero, tall, Rgba.Hex("#FFF8E7"), 0, catchesTaps: true).SceneObject;
+        r.bg3.AddComponent<WorldCover>();
         var bg3Image = r.bg3.GetComponent<Image>()!;
         HudParts.Panel("bg3Glow", r.bg3, new Vector2(0, NEW_ANIMAL_Y), new Vector2(620, 620), Rgba.Hex("#FFE082").WithAlpha(0.5f), 310);
         r.bg3Group = r.bg3.AddComponent<CanvasGroup>();

@@ -85,6 +85,7 @@ public sealed partial class Tutorial : Component, IPolledWidget
     private Tween? panelFade;
     private Sequence? titleSequence;
     private bool registered;
+    private EscapeClose escapeBlock = null!;
 
     // ---- building ----
 
@@ -136,8 +137,9 @@ public sealed partial class Tutorial : Component, IPolledWidget
         }
         foreach (var o in new[] { t.imageSpot, t.imageApple, t.imageTanken, t.imageWaku, t.ticketImage, t.diaImage }) o.SceneObject.SetActive(false);
         t.chiwawaDeactive();
-        // While the overlay is up it is the topmost thing on screen: Escape closes nothing beneath it.
-        EscapeClose.Join(t.bg.SceneObject, () => false, () => { });
+        // While the overlay is up it is the topmost thing on screen: Escape closes nothing beneath it, unless the
+        // overlay lets the taps through to the popup beneath (see overlayCatchesTaps).
+        t.escapeBlock = EscapeClose.Join(t.bg.SceneObject, () => false, () => { });
         t.whenCreated();
         gameStatus.tutorial = t;
         gameStatus.tutorialRectTransform = rt;
@@ -581,11 +583,15 @@ public sealed partial class Tutorial : Component, IPolledWidget
         if (viewer != null) viewer.cameraControlFlg = on;
     }
 
-    /// <summary>Whether the overlay and the panel take taps: not while the player works a popup that a lesson only watches.</summary>
+    /// <summary>
+    /// Whether the overlay and the panel take taps: not while the player works a popup that a lesson only watches.
+    /// Escape follows the taps, so that it works that popup's close button as the mouse can.
+    /// </summary>
     private void overlayCatchesTaps(bool on)
     {
         bg.RaycastTarget = on;
         animalBg.RaycastTarget = on;
+        escapeBlock.Enabled = on;
     }
 
     private void hudLock()

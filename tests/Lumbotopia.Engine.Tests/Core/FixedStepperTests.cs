@@ -26,6 +26,15 @@ public class FixedStepperTests
     }
 
     [Fact]
+    public void A_frame_slow_on_purpose_runs_every_step_of_its_time_and_a_stall_in_it_still_stops_at_its_limit()
+    {
+        var stepper = new FixedStepper();
+        Assert.Equal(12, stepper.Advance(0.2, out _, maxSteps: 22));
+        Assert.Equal(22, stepper.Advance(1.2, out _, maxSteps: 22));
+        Assert.Equal(1, stepper.Advance(1 / 60.0, out _, maxSteps: 22));
+    }
+
+    [Fact]
     public void A_gap_as_long_as_a_sleep_is_reported_and_runs_one_step()
     {
         var stepper = new FixedStepper();

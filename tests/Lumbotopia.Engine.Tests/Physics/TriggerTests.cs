@@ -37,6 +37,42 @@ public class TriggerTests
         Assert.Equal(new[] { "enter Takara_box@4", "exit Takara_box@7", "enter coin_model@8", "exit coin_model@11" }, probe.log);
     }
 
+    private sealed class Counter : Component, ITriggerReceiver
+    {
+        public int enters;
+        public int exits;
+
+        public void OnTriggerEnter(Collider other) => enters++;
+
+        public void OnTriggerExit(Collider other) => exits++;
+    }
+
+    [Fact]
+    public void Pieces_touching_and_parting_again_and_again_allocate_nothing_once_the_contact_lists_have_grown()
+    {
+        // The expedition's coins bob against its chests many times a second.
+        var rt = NewRuntime();
+        var chest = new SceneObject("Takara_box");
+        chest.AddComponent<BoxCollider>().IsTrigger = true;
+        var coin = new SceneObject("coin_model");
+        coin.AddComponent<SphereCollider>().IsTrigger = true;
+        var counter = coin.AddComponent<Counter>();
+        void Bob(int step) => coin.LocalPosition = new Vector3(step % 2 == 0 ? 0.2f : 5f, 0, 0);
+        for (var i = 0; i < 8; i++)
+        {
+            Bob(i);
+            rt.Step();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 8; i < 16; i++)
+        {
+            Bob(i);
+            rt.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((8, 8), (counter.enters, counter.exits));
+    }
+
     [Fact]
     public void Coming_back_is_a_new_contact_and_the_trigger_side_hears_of_it_too()
     {

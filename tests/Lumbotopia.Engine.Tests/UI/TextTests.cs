@@ -35,6 +35,29 @@ public class TextTests
         return canvas.Of("rect").Where(c => color == null || c.color == color).Select(c => c.rect).ToList();
     }
 
+    [Theory]
+    [InlineData("みどりの平原", "はなばたけ", false)]
+    [InlineData("みどりの平原", "はなばたけ", true)]
+    [InlineData("12:34", "12:35", false)]
+    public void A_label_without_spaces_that_changes_is_laid_out_again_without_allocating_and_drawn_whole(string first, string second, bool wrap)
+    {
+        // The footer's area name changes as the camera turns; a timer's text every second.
+        var (ui, text) = Make(first, new Vector2(400, 60));
+        text.Wrap = wrap;
+        var canvas = HeadlessCanvas.Instance;
+        ui.DrawStage(canvas);
+        text.Value = second;
+        ui.DrawStage(canvas);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+        {
+            text.Value = i % 2 == 0 ? first : second;
+            ui.DrawStage(canvas);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([(second, Base)], Draw(ui).Select(t => (t.text, t.color)));
+    }
+
     [Fact]
     public void A_bare_capital_i_gets_a_serif_at_the_top_and_the_bottom_of_its_ink_in_its_colour_and_its_outlines()
     {

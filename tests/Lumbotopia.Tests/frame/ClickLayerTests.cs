@@ -48,6 +48,32 @@ public class ClickLayerTests : IDisposable
     }
 
     [Fact]
+    public void A_finger_held_and_moved_over_buttons_allocates_nothing_once_the_walks_have_run()
+    {
+        var a = Box("A", Vector2.Zero, new Vector2(100, 100));
+        var b = Box("B", new Vector2(120, 0), new Vector2(100, 100));
+        var moves = 0;
+        cm.addEventListener(MouseEventType.MOUSE_MOVE, a, _ => moves++);
+        cm.addEventListener(MouseEventType.MOUSE_OVER, b, _ => moves++);
+        cm.addEventListener(MouseEventType.MOUSE_OUT, a, _ => moves++);
+        host.Press(Vector2.Zero);
+        void Drag(int steps, int from)
+        {
+            for (var i = from; i < from + steps; i++)
+            {
+                host.MoveTo(new Vector2(i % 2 == 0 ? 10 : 130, 0));
+                host.Step();
+            }
+        }
+        Drag(6, 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var delivered = moves;
+        Drag(6, 6);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(moves > delivered, "nothing was delivered to the buttons");
+    }
+
+    [Fact]
     public void A_held_finger_moves_every_step_and_leaving_gives_out_every_step_and_once_at_the_lift()
     {
         var a = Box("A", Vector2.Zero, new Vector2(100, 100));

@@ -46,6 +46,22 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void Loaded_as_the_window_loads_the_main_scene_stays_covered_until_every_area_is_refreshed_and_the_world_built()
+    {
+        // The window builds a piece and refreshes an area a frame, and works out its draw list (as --stats does headless).
+        using var game = StartAtTitle(new HostOptions { Stats = true });
+        game.Runtime.Scenes.SpreadLoads = true;
+        game.Tap(System.Numerics.Vector2.Zero);
+        var fade = FadeManager.Instance;
+        Assert.True(game.RunUntil(() => Controller.currentScene is GameScene { _startFlg: true }, 10), "the main scene never started");
+        Assert.True(game.RunUntil(() => !fade.waitFadeOut, SceneController.READY_TO_SHOW_SECONDS_MAX), "the cover waited out its longest wait");
+        var status = ((GameScene)Controller.currentScene!).gameStatus;
+        for (var a = 1; a <= GameStatus.AREA_MAX; a++) Assert.Equal(1, status.areaAt(a)!.startFlg);
+        Assert.False(StaticBatch.AnyPending(game.Runtime), "a batch was still to be built when the cover lifted");
+        Assert.Equal(1f, fade.fadeAlpha);
+    }
+
+    [Fact]
     public void A_second_change_in_the_same_step_is_refused()
     {
         using var game = StartAtTitle();

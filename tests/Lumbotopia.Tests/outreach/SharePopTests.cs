@@ -142,6 +142,29 @@ public class SharePopTests
         Assert.Equal(0, world.Pop.onButtonFlg);
     }
 
+    [Theory]
+    [InlineData(450, 788)]
+    [InlineData(800, 1000)]
+    [InlineData(1080, 2340)]
+    public void The_saved_notice_leaves_the_popups_heading_and_buttons_uncovered(int width, int height)
+    {
+        using var world = new ShareWorld(width, height);
+        var pop = world.Pop;
+        pop.open_menu();
+        world.Host.RunSeconds(0.6);
+        world.Tap(pop.shareButton);
+        world.PollShareAsTitle();
+        Assert.True(world.Host.RunUntil(() => world.Notice.Contains(world.PicturePath), 1));
+        var notice = Singleton<ShareNotice>.Instance.message.SceneObject.Parent!.GetComponent<RectTransform>()!.StageBounds;
+        var uncovered = new[] { pop.SceneObject.FindChild("heading")!, pop.returnButton.SceneObject, pop.shareButton.SceneObject };
+        foreach (var o in uncovered)
+        {
+            var b = o.GetComponent<RectTransform>()!.StageBounds;
+            var overlap = notice.Intersect(b);
+            Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"the notice {notice} covers {o.Name} at {b}");
+        }
+    }
+
     public static TheoryData<string, Action<SharePop>, string, string> Occasions => new()
     {
         { "menu", p => p.open_menu(), "", Lines },

@@ -26,4 +26,30 @@ public class PopupBackTests
         game.Run(1);
         Assert.Equal(yaw, CameraViewer.yawOf(camera));
     }
+
+    [Theory]
+    [InlineData(450, 788)]
+    [InlineData(640, 1120)]
+    [InlineData(800, 1000)]
+    public void A_completion_popup_dims_the_header_and_the_footer_with_the_world_and_keeps_their_taps(int width, int height)
+    {
+        using var game = MainSceneDriver.StartLaterStage(options: new HostOptions { WindowWidth = width, WindowHeight = height });
+        var s = MainSceneDriver.Status;
+        s.monumentLevel[1] = 201;
+        var pop = s.monumentRankUpKanryouPop!;
+        pop.open(1, 1);
+        game.Run(0.6);
+        var back = pop.SceneObject.FindChild("bg")!;
+        var covered = back.GetComponent<RectTransform>()!.StageBounds;
+        foreach (var button in new[] { HudDriver.Header.menuButton, HudDriver.Header.zukanButton, HudDriver.Footer.footerOpenButton, HudDriver.Footer.takaraSagashiButton })
+        {
+            var b = button.RectTransform.StageBounds;
+            Assert.True(covered.Contains(new Vector2(b.X, b.Y)) && covered.Contains(new Vector2(b.XMax, b.YMax)), $"{button.SceneObject.Name} at {b} lies outside the dimmed back {covered}");
+            Assert.True(EscapeClose.CompareDrawing(back, button.SceneObject) > 0, $"{button.SceneObject.Name} is drawn over the dimmed back");
+        }
+        HudDriver.Tap(game, HudDriver.Header.menuButton);
+        game.Run(0.6);
+        Assert.False(s.menuPop!.isShown, "the menu opened from under the popup");
+        Assert.True(pop.isShown);
+    }
 }

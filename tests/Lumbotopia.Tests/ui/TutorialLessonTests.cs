@@ -354,9 +354,11 @@ public class TutorialLessonTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void A_level_up_question_closed_without_levelling_leaves_nothing_locked(int level)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void A_level_up_question_closed_without_levelling_leaves_nothing_locked(int level, bool byEscape)
     {
         // Level 2: a player who has levelled an animal before gets no lines over the question.
         using var game = BeforeTheFirstLevelUp(s => s.animalLevel[1] = level);
@@ -368,8 +370,11 @@ public class TutorialLessonTests
         if (level == 1) TutorialDriver.ReadUntil(game, () => t.tutorialAnimalLvupEvent == 7);
         else Assert.Equal(8, t.tutorialAnimalLvupEvent);
         game.Run(0.6);
-        AnimalStagingDriver.Tap(game, s.animalLvupPop!.noButton);
+        // Over the question the overlay stays shown at level 2, letting the taps through: Escape goes through too.
+        if (byEscape) game.PressKey(EscapeClose.KEY);
+        else AnimalStagingDriver.Tap(game, s.animalLvupPop!.noButton);
         Assert.True(game.RunUntil(() => t.tutorialAnimalLvupEvent == 0, 2));
+        Assert.False(s.animalLvupPop!.isShown);
         Assert.True(Enabled(HudDriver.Header.menuButton));
         Assert.True(Enabled(HudDriver.Footer.footerCloseButton));
         Assert.False(t.bg.SceneObject.ActiveSelf);

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Lumbotopia.Testing;
+
+namespace Lumbotopia.Engine.Tests;
+
+/// <summary>
+/// The still world copied back from its kept image must be the picture the window draws without it: compared pixel
+/// for pixel in a small window, while it is kept, after a still renderer is hidden and after the camera turns.
+/// </summary>
+[Collection("Runtime")]
+public class StillWorldImageTests
+{
+    private sealed class Window : IDisposable
+    {
+        public readonly WindowHost Host = new(new HostOptions { WindowWidth = 180, WindowHeight = 300, Seed = 1 });
+        public readonly SceneObject Camera;
+        public readonly MeshRenderer Hidden;
+
+        public Window()
+        {
+            Host.Open("still world", FontNeeds.Latin);
+            Host.Rests = false;
+            // The world drawn smaller and scaled up, as the game draws it.
+            Host.Lighting.RenderScale = 0.7f;
+            Camera = new SceneObject("camera") { LocalPosition = new Vector3(0, 9, -26), LocalRotation = MathUtil.FromEulerDegrees(new Vector3(18, 0, 0)) };
+            Camera.AddComponent<Camera>();
+            var still = new SceneObject("scenery");
+            still.AddComponent<StaticBatch>();
+            Prop(still, Primitives.Box(new Vector3(30, 0.5f, 30), Rgba.Hex("#8BC34A")), Vector3.Zero);
+            Prop(still, Primitives.Cylinder(2, 1, 6, 8, Rgba.Hex("#8D6E63")), new Vector3(-6, 0, 4));
+            Hidden = Prop(still, Primitives.Sphere(3, 6, 10, Rgba.Hex("#F48FB1")), new Vector3(5, 3, 2));
+            // What moves draws on its own over the still part: a prop, a see-through pane and a backdrop.
+            Prop(null, Primitives.Box(new Vector3(2, 2, 2), Rgba.Hex("#FFE082")), new Vector3(0, 1.5f, -4)).Batching = false;
+            var pane = Prop(null, Primitives.Box(new Vector3(8, 4, 0.2f), Rgba.White), new Vector3(2, 2, -2));
+            pane.Material = new Material(Rgba.Hex("#4FC3F7").WithAlpha(0.6f)) { Transparent = true };
+            var sky = Prop(null, Primitives.Sphere(200, 8, 12, Rgba.Hex("#BDE7FF")), Vector3.Zero);
+            sky.Material = new Material { Unlit = true, Backdrop = true };
+        }
+
+        private static MeshRenderer Prop(SceneObject? parent, MeshData mesh, Vector3 at) =>
+            new SceneObject("prop", parent) { LocalPosition = at }.AddComponent<MeshRenderer>().With(mesh, new Material());
+
+        /// <summary>The 3D pass of a frame, with the kept image in use or not.</summary>
+        public Picture Frame(bool still)
+        {
+            Host.StillWorld.Enabled = still;
+            Host.RunFrame();
+            return Host.CaptureWorld() ?? throw new InvalidOperationException("no scene texture");
+        }
+
+        /// <summary>Frames until the batch and the sides of its meshes are settled.</summary>
+        public void Settle()
+        {
+            for (var i = 0; i < 40; i++) Frame(still: false);
+        }
+
+        public void Dispose() => Host.Close();
+    }
+
+    [WindowFact]
+    public void The_kept_still_world_gives_the_picture_drawn_whole_and_follows_a_change_and_a_turn()
+    {
+        using var w = new Window();
+        w.Settle();
+        var whole = w.Frame(still: false);
+        w.Frame(still: true);
+        w.Frame(still: true);
+        var kept = w.Frame(still: true);
+        Assert.True(w.Host.StillWorld.RestoredLastFrame, "the still world was not copied from its kept image");
+        Assert.Equal(whole.Pixels, kept.Pixels);
+
+        // A still renderer hidden: the batch is built again and its picture kept anew.
+        w.Hidden.Visible = false;
+        w.Frame(still: true);
+        w.Frame(still: true);
+        var changedKept = w.Frame(still: true);
+        Assert.True(w.Host.StillWorld.RestoredLastFrame);
+        var changedWhole = w.Frame(still: false);
+        Assert.Equal(changedWhole.Pixels, changedKept.Pixels);
+        Assert.NotEqual(whole.Pixels, changedWhole.Pixels);
+
+        // The camera turned: the kept picture is of another view and is not used.
+        for (var i = 0; i < 3; i++) w.Frame(still: true);
+        Assert.True(w.Host.StillWorld.RestoredLastFrame);
+        w.Camera.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(18, 4, 0));
+        var turned = w.Frame(still: true);
+        Assert.False(w.Host.StillWorld.RestoredLastFrame, "the picture of the old view was used");
+        Assert.Equal(w.Frame(still: false).Pixels, turned.Pixels);
+    }
+}
