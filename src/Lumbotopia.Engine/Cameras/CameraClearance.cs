@@ -15,12 +15,17 @@ public sealed class CameraClearance
     private readonly List<SolidColumns> near = new();
     private readonly List<SolidColumns> frameNear = new();
     private readonly List<SolidColumns> wayNear = new();
+    private readonly List<SolidColumns> foreignNear = new();
+
+    /// <summary>The solids the line of sight is asked about: all those near, or for a framed view those not its own.</summary>
+    private List<SolidColumns> sightNear;
     private readonly List<(float cost, float share, float rise)> places = new();
     private static readonly Comparison<(float cost, float share, float rise)> byCost = (a, b) => a.cost.CompareTo(b.cost);
 
     public CameraClearance(SolidHeights solids)
     {
         this.solids = solids ?? throw new ArgumentNullException(nameof(solids));
+        sightNear = near;
         // Made once: the question runs each frame the camera moves.
         framedOwn = s => IsUnder(s.Owner, Framed!);
     }
@@ -60,10 +65,10 @@ public sealed class CameraClearance
     public SceneObject? Framed { get; set; }
 
     /// <summary>Share of the way to what a framed view shows in which its whole view stays open.</summary>
-    public float OpenShare { get; set; } = 0.75f;
+    public float OpenShare { get; set; } = 0.85f;
 
     /// <summary>The screen points (fractions, y from the top) through which a framed view is kept open: its edges, corners and inside.</summary>
-    private static readonly Vector2[] framePoints = FramePoints(5, 7);
+    private static readonly Vector2[] framePoints = FramePoints(7, 11);
 
     private static Vector2[] FramePoints(int columns, int rows)
     {
@@ -89,13 +94,27 @@ public sealed class CameraClearance
     /// <summary>
     /// The same for a camera with its view: the camera turned as it is at the wanted place, and turned at any other place
     /// so that the pivot shows where it would have. A camera that frames something keeps the near part of that view
-    /// open as well; where no place of the search does, the framing gives way and the camera only keeps clear.
+    /// open as well; where no place of the search does, it takes the place whose view is least closed.
     /// </summary>
     public Vector3 Keep(Vector3 pivot, Vector3 wanted, Quaternion rotation, float fieldOfView, float aspect)
     {
-        if (Framed is not { IsDestroyed: false } || CameraAim.ScreenPointOf(wanted, rotation, pivot, fieldOfView, aspect) is not { } shown) return Keep(pivot, wanted, null);
-        return Keep(pivot, wanted, new View(wanted, rotation, fieldOfView, aspect, shown));
+        if (Framed is not { IsDestroyed: false } framed || CameraAim.ScreenPointOf(wanted, rotation, pivot, fieldOfView, aspect) is not { } shown) return Keep(pivot, wanted, null);
+        // A held view asks the same each frame: what it frames stands among scenery that stays where it is.
+        var request = (pivot, wanted, rotation, fieldOfView, aspect, framed);
+        if (lastRequest == request)
+        {
+            Moved = lastMoved;
+            return lastKept;
+        }
+        lastKept = Keep(pivot, wanted, new View(wanted, rotation, fieldOfView, aspect, shown));
+        lastMoved = Moved;
+        lastRequest = request;
+        return lastKept;
     }
+
+    private (Vector3, Vector3, Quaternion, float, float, SceneObject)? lastRequest;
+    private Vector3 lastKept;
+    private bool lastMoved;
 
     private Vector3 Keep(Vector3 pivot, Vector3 wanted, View? view)
     {
@@ -103,9 +122,22 @@ public sealed class CameraClearance
         var lo = Vector3.Min(Vector3.Min(pivot, wanted), top);
         var hi = Vector3.Max(Vector3.Max(pivot, wanted), top);
         solids.Near(lo, hi, Radius + Margin, near);
+        sightNear = near;
+        if (view != null)
+        {
+            // What the view frames does not hide its own middle; the camera still keeps out of it.
+            foreignNear.Clear();
+            foreach (var s in near)
+            {
+                if (!framedOwn(s)) foreignNear.Add(s);
+            }
+            sightNear = foreignNear;
+        }
         if (view is { } v) FindFrameNear(lo, hi, Vector3.Distance(pivot, wanted) * MathF.Tan(v.FieldOfView * MathUtil.Deg2Rad / 2f) * (v.Aspect + 1f));
         Moved = true;
-        if (IsClearNear(pivot, wanted) && (view == null || IsOpen(pivot, wanted, view.Value)))
+        var wantedClear = IsClearNear(pivot, wanted);
+        var closed = wantedClear && view is { } w ? Closed(pivot, wanted, w, framePoints.Length) : 0;
+        if (wantedClear && closed == 0)
         {
             Moved = false;
             return wanted;
@@ -124,15 +156,23 @@ public sealed class CameraClearance
         places.Sort(byCost);
         if (view is { } framed)
         {
+            // The first place whose view is open; failing that, the one least closed, so long as it is less than the wanted one's.
+            var best = wantedClear ? wanted : (Vector3?)null;
+            var fewest = wantedClear ? closed : framePoints.Length + 1;
             foreach (var (_, f, rise) in places)
             {
                 var at = pivot + (wanted - pivot) * f + new Vector3(0, rise, 0);
-                if (IsClearNear(pivot, at) && IsOpen(pivot, at, framed)) return at;
+                if (!IsClearNear(pivot, at)) continue;
+                var c = Closed(pivot, at, framed, fewest);
+                if (c >= fewest) continue;
+                best = at;
+                fewest = c;
+                if (c == 0) break;
             }
-            if (IsClearNear(pivot, wanted))
+            if (best is { } b)
             {
-                Moved = false;
-                return wanted;
+                Moved = b != wanted;
+                return b;
             }
         }
         foreach (var (_, f, rise) in places)
@@ -168,6 +208,7 @@ public sealed class CameraClearance
     public bool IsClear(Vector3 pivot, Vector3 at)
     {
         solids.Near(Vector3.Min(pivot, at), Vector3.Max(pivot, at), Radius + Margin, near);
+        sightNear = near;
         return IsClearNear(pivot, at);
     }
 
@@ -197,26 +238,30 @@ public sealed class CameraClearance
         return false;
     }
 
-    /// <summary>Whether the near part of the framed view from a place is open, the camera turned there to show the pivot where it was.</summary>
-    private bool IsOpen(Vector3 pivot, Vector3 at, View view)
+    /// <summary>
+    /// Through how many screen points the near part of the framed view from a place is closed, the camera turned there
+    /// to show the pivot where it was; counting stops at <paramref name="enough"/>.
+    /// </summary>
+    private int Closed(Vector3 pivot, Vector3 at, View view, int enough)
     {
-        if (frameNear.Count == 0) return true;
+        if (frameNear.Count == 0) return 0;
         var rotation = at == view.Wanted ? view.Rotation : CameraAim.AimAt(at, pivot, view.Rotation, view.FieldOfView, view.Aspect, view.Shown.X, view.Shown.Y);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var depth = Vector3.Dot(pivot - at, forward);
-        if (depth <= 0) return true;
+        if (depth <= 0) return 0;
         var ground = Framed!.Position.Y;
         var tanV = MathF.Tan(view.FieldOfView * MathUtil.Deg2Rad / 2f);
+        var closed = 0;
         foreach (var p in framePoints)
         {
             // A way through the screen point, one unit ahead for each unit of depth.
             var way = Vector3.Transform(new Vector3((p.X - 0.5f) * 2f * tanV * view.Aspect, (0.5f - p.Y) * 2f * tanV, 1f), rotation);
             var reach = depth;
             if (way.Y < 0) reach = MathF.Min(reach, (ground - at.Y) / way.Y);
-            if (reach <= 0) continue;
-            if (!IsOpenAlong(at, at + way * (reach * OpenShare))) return false;
+            if (reach <= 0 || IsOpenAlong(at, at + way * (reach * OpenShare))) continue;
+            if (++closed >= enough) break;
         }
-        return true;
+        return closed;
     }
 
     private bool IsOpenAlong(Vector3 from, Vector3 to)
@@ -250,7 +295,7 @@ public sealed class CameraClearance
         for (var i = 0; i < steps; i++)
         {
             var p = Vector3.Lerp(pivot, at, i / (float)steps);
-            var blocked = solids.Blocks(p, 0f, SightMargin, near);
+            var blocked = solids.Blocks(p, 0f, SightMargin, sightNear);
             if (!blocked) outside = true;
             else if (outside) return false;
         }

@@ -88,6 +88,7 @@ public sealed class VirtualCamera : Component
         var rotation = o.Rotation;
         var look = LookAt;
         if (Aim != null && look != null && !look.IsDestroyed) rotation = Aim.Aim(o.Position, Aim.PointOf(look), rotation, FieldOfView, aspect);
+        var shownAt = o.Position;
         if (Clearance != null && ClearancePivot() is { } pivot)
         {
             var wanted = o.Position;
@@ -97,9 +98,12 @@ public sealed class VirtualCamera : Component
                 // Moved clear, the camera turns so that its pivot shows where it would have from where it was wanted.
                 var shown = CameraAim.ScreenPointOf(wanted, rotation, pivot, FieldOfView, aspect);
                 if (shown is { } at) rotation = CameraAim.AimAt(kept, pivot, rotation, FieldOfView, aspect, at.X, at.Y);
-                o.Position = kept;
+                // A framed view stays where its body holds it and is shown from the kept place: written back, the body
+                // would ease from there toward its own place again and the view would swing between the two.
+                if (Clearance.Framed == null) o.Position = kept;
+                shownAt = kept;
             }
         }
-        State = new CameraState(o.Position, rotation, FieldOfView);
+        State = new CameraState(shownAt, rotation, FieldOfView);
     }
 }

@@ -49,4 +49,54 @@ public class CameraKeepsClearTests
         Assert.True(game.RunUntil(() => st.cameraViewer.cameraState == 1 && !rig.IsBlending, 3), "the camera did not go back to the overview");
         watch.AssertClear("the camera");
     }
+
+    /// <summary>
+    /// The island's treasures and its tree seen from every side the overview turns to, the tree young:
+    /// each view stands in the open and nothing of the island but what it shows fills the part of the view before it
+    /// (the coin treasure's view had the tree over a third of the screen), and what it shows is in sight.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    public void The_island_views_stand_clear_with_their_foreground_open(int appleLevel)
+    {
+        using var game = MainSceneDriver.Start(ready: s =>
+        {
+            s.tutorialFlg = GameStatus.TUTORIAL_ALL_END;
+            for (var m = 1; m <= GameStatus.MONUMENT_MAX; m++) s.monumentLevel[m] = 999;
+            s.appleLevel = appleLevel;
+        });
+        var s = MainSceneDriver.Status;
+        game.Run(1.1);
+        var v = s.cameraViewer!;
+        var rank = AppleTree.rankOf(appleLevel);
+        var failures = new List<string>();
+        for (var area = 1; area <= GameStatus.AREA_MAX; area++)
+        {
+            CameraViewer.setPose(v.virtualCamera1.SceneObject, 25, CameraViewer.AREA_YAW[area]);
+            game.Run(0.2);
+            foreach (var t in new[] { s.appleTree!.diaTakara, s.appleTree.moneyTakara, s.appleTree.expTakara })
+            {
+                v.startFollowDiaTakara(t);
+                game.Run(1.5);
+                Check($"{t.Name} from {CameraViewer.AREA_YAW[area]}°", CameraWatch.LookAtFramed(game, t, t.GetComponent<IslandTakara>()!.modelMesh.Position));
+                v.stopFollow(false);
+                game.Run(1.3);
+            }
+            var centre = v.appleTreeCenterCamera[rank];
+            v.startFollowAppleTree(centre);
+            game.Run(1.5);
+            // The tree is in sight by its crown, where a swipe harvests it.
+            Check($"the tree from {CameraViewer.AREA_YAW[area]}°", CameraWatch.LookAtFramed(game, s.appleTree.appleTree[rank], s.appleTree.appleTreeHitPosition[rank].Position));
+            v.stopFollow(false);
+            game.Run(1.3);
+        }
+        Assert.True(failures.Count == 0, string.Join("; ", failures));
+
+        void Check(string what, (float share, bool covered, bool inside, string met) look)
+        {
+            if (look.inside) failures.Add($"{what}: the camera stands in a solid");
+            if (look.covered) failures.Add($"{what}: hidden by {look.met}");
+            if (look.share >= 0.03f) failures.Add($"{what}: {look.share:P1} filled by {look.met}");
+        }
+    }
 }
