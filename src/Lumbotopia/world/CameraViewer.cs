@@ -172,6 +172,8 @@ public sealed class CameraViewer : Component
     /// </summary>
     private void followKeepsClear(bool on, SceneObject? framed = null, SceneObject? pivot = null)
     {
+        // A framed view is shown from its kept place while its body holds its own: let go, it goes on from where it showed.
+        if (followClearance.Framed != null && virtualCamera2.Clearance == followClearance) virtualCamera2.SceneObject.Position = virtualCamera2.State.Position;
         followClearance.Framed = on ? framed : null;
         followClearance.Pivot = on ? pivot : null;
         virtualCamera2.Clearance = on ? followClearance : null;
