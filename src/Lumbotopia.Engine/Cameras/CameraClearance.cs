@@ -67,6 +67,14 @@ public sealed class CameraClearance
     /// <summary>Share of the way to what a framed view shows in which its whole view stays open.</summary>
     public float OpenShare { get; set; } = 0.85f;
 
+    /// <summary>
+    /// How far (degrees, either way) a framed view may also turn round its pivot, at the wanted distance and height,
+    /// when no place up or nearer keeps its view open; none by default.
+    /// </summary>
+    public float MaxTurn { get; set; }
+
+    public float TurnStep { get; set; } = 5f;
+
     /// <summary>The screen points (fractions, y from the top) through which a framed view is kept open: its edges, corners and inside.</summary>
     private static readonly Vector2[] framePoints = FramePoints(7, 11);
 
@@ -99,20 +107,35 @@ public sealed class CameraClearance
     public Vector3 Keep(Vector3 pivot, Vector3 wanted, Quaternion rotation, float fieldOfView, float aspect)
     {
         if (Framed is not { IsDestroyed: false } framed || CameraAim.ScreenPointOf(wanted, rotation, pivot, fieldOfView, aspect) is not { } shown) return Keep(pivot, wanted, null);
-        // A held view asks the same each frame: what it frames stands among scenery that stays where it is.
-        var request = (pivot, wanted, rotation, fieldOfView, aspect, framed);
-        if (lastRequest == request)
+        // A held view asks the same each frame: what it frames stands among scenery that stays where it is. A view
+        // that only creeps (its body's last easing, a pivot that bobs where it floats) asks nothing new either: the
+        // kept place goes along with the wanted one.
+        if (lastFramed == framed && lastFov == fieldOfView && lastAspect == aspect
+            && Vector3.Distance(wanted, lastWanted) <= HeldCreep && Vector3.Distance(framed.Position, lastFramedAt) <= HeldCreep
+            && Vector3.Distance(pivot, lastPivot) <= HeldDrift && MathF.Abs(Quaternion.Dot(rotation, lastRotation)) >= HeldTurnCos)
         {
             Moved = lastMoved;
-            return lastKept;
+            return lastMoved ? lastKept + (wanted - lastWanted) : wanted;
         }
         lastKept = Keep(pivot, wanted, new View(wanted, rotation, fieldOfView, aspect, shown));
         lastMoved = Moved;
-        lastRequest = request;
+        (lastFramed, lastFov, lastAspect, lastWanted, lastFramedAt, lastPivot, lastRotation) = (framed, fieldOfView, aspect, wanted, framed.Position, pivot, rotation);
         return lastKept;
     }
 
-    private (Vector3, Vector3, Quaternion, float, float, SceneObject)? lastRequest;
+    /// <summary>How far the pivot of a held framed view may move (a floating thing bobs) before its view is worked out again.</summary>
+    public float HeldDrift { get; set; } = 0.5f;
+
+    /// <summary>How far a held framed view's wanted place and what it frames may creep before its view is worked out again.</summary>
+    public float HeldCreep { get; set; } = 0.1f;
+
+    /// <summary>The cosine of half the turn a held framed view may make before its view is worked out again (a quarter degree).</summary>
+    private static readonly float HeldTurnCos = MathF.Cos(0.25f * MathUtil.Deg2Rad / 2f);
+
+    private SceneObject? lastFramed;
+    private float lastFov, lastAspect;
+    private Vector3 lastWanted, lastFramedAt, lastPivot;
+    private Quaternion lastRotation;
     private Vector3 lastKept;
     private bool lastMoved;
 
@@ -121,19 +144,7 @@ public sealed class CameraClearance
         var top = wanted + new Vector3(0, MaxRise, 0);
         var lo = Vector3.Min(Vector3.Min(pivot, wanted), top);
         var hi = Vector3.Max(Vector3.Max(pivot, wanted), top);
-        solids.Near(lo, hi, Radius + Margin, near);
-        sightNear = near;
-        if (view != null)
-        {
-            // What the view frames does not hide its own middle; the camera still keeps out of it.
-            foreignNear.Clear();
-            foreach (var s in near)
-            {
-                if (!framedOwn(s)) foreignNear.Add(s);
-            }
-            sightNear = foreignNear;
-        }
-        if (view is { } v) FindFrameNear(lo, hi, Vector3.Distance(pivot, wanted) * MathF.Tan(v.FieldOfView * MathUtil.Deg2Rad / 2f) * (v.Aspect + 1f));
+        FindNear(pivot, wanted, lo, hi, view);
         Moved = true;
         var wantedClear = IsClearNear(pivot, wanted);
         var closed = wantedClear && view is { } w ? Closed(pivot, wanted, w, framePoints.Length) : 0;
@@ -169,6 +180,7 @@ public sealed class CameraClearance
                 fewest = c;
                 if (c == 0) break;
             }
+            if (fewest > 0 && MaxTurn > 0 && Turned(pivot, wanted, framed, lo, hi, ref fewest) is { } turned) best = turned;
             if (best is { } b)
             {
                 Moved = b != wanted;
@@ -187,6 +199,51 @@ public sealed class CameraClearance
             if (!solids.Blocks(up, Radius, Margin, near)) return up;
         }
         return wanted;
+    }
+
+    /// <summary>The solids near the search's room; for a framed view, those its line of sight and its view may meet.</summary>
+    private void FindNear(Vector3 pivot, Vector3 wanted, Vector3 lo, Vector3 hi, View? view)
+    {
+        solids.Near(lo, hi, Radius + Margin, near);
+        sightNear = near;
+        if (view is not { } v) return;
+        // What the view frames does not hide its own middle; the camera still keeps out of it.
+        foreignNear.Clear();
+        foreach (var s in near)
+        {
+            if (!framedOwn(s)) foreignNear.Add(s);
+        }
+        sightNear = foreignNear;
+        FindFrameNear(lo, hi, Vector3.Distance(pivot, wanted) * MathF.Tan(v.FieldOfView * MathUtil.Deg2Rad / 2f) * (v.Aspect + 1f));
+    }
+
+    /// <summary>
+    /// The place least turned round the pivot, at the wanted distance and height, whose view is open; failing that,
+    /// the one least closed, so long as it is less than <paramref name="fewest"/>; none when no turn does better.
+    /// </summary>
+    private Vector3? Turned(Vector3 pivot, Vector3 wanted, View view, Vector3 lo, Vector3 hi, ref int fewest)
+    {
+        var arm = wanted - pivot;
+        var flat = MathF.Sqrt(arm.X * arm.X + arm.Z * arm.Z);
+        if (flat < 1e-3f) return null;
+        // The turned places reach round the pivot as far as the arm does.
+        var reach = new Vector3(flat, 0, flat);
+        FindNear(pivot, wanted, Vector3.Min(lo, pivot - reach), Vector3.Max(hi, pivot + reach), view);
+        Vector3? best = null;
+        for (var turn = TurnStep; turn <= MaxTurn + 1e-4f && fewest > 0; turn += TurnStep)
+        {
+            foreach (var way in (ReadOnlySpan<float>)[turn, -turn])
+            {
+                var at = pivot + Vector3.Transform(arm, Quaternion.CreateFromAxisAngle(Vector3.UnitY, way * MathUtil.Deg2Rad));
+                if (!IsClearNear(pivot, at)) continue;
+                var c = Closed(pivot, at, view, fewest);
+                if (c >= fewest) continue;
+                best = at;
+                fewest = c;
+                if (c == 0) break;
+            }
+        }
+        return best;
     }
 
     /// <summary>How many places along the arm, from where the camera was wanted toward its pivot, the search tries.</summary>

@@ -168,14 +168,16 @@ public sealed class CameraViewer : Component
     /// The follow camera keeps out of the scenery while it follows an animal (the way back from a staging close by),
     /// and while it frames a spot, an island object or the opening's subject it also keeps the near part of its view
     /// open, so that no neighbour in the foreground fills a corner of the view; the tables' framing stays as it is and
-    /// the camera only rises or comes nearer from there. It keeps its line of sight to the pivot, else to its target.
+    /// the camera only rises or comes nearer from there (an island object's view may also turn round it). It keeps its line
+    /// of sight to the pivot, else to its target.
     /// </summary>
-    private void followKeepsClear(bool on, SceneObject? framed = null, SceneObject? pivot = null)
+    private void followKeepsClear(bool on, SceneObject? framed = null, SceneObject? pivot = null, float turn = 0f)
     {
         // A framed view is shown from its kept place while its body holds its own: let go, it goes on from where it showed.
         if (followClearance.Framed != null && virtualCamera2.Clearance == followClearance) virtualCamera2.SceneObject.Position = virtualCamera2.State.Position;
         followClearance.Framed = on ? framed : null;
         followClearance.Pivot = on ? pivot : null;
+        followClearance.MaxTurn = on ? turn : 0f;
         virtualCamera2.Clearance = on ? followClearance : null;
     }
 
@@ -801,6 +803,9 @@ public sealed class CameraViewer : Component
         return true;
     }
 
+    /// <summary>How far (degrees, either way) an island object's view may turn round it to keep its foreground open.</summary>
+    public const float ISLAND_VIEW_TURN = 90f;
+
     /// <summary>Frames any of the island's three treasures.</summary>
     public bool startFollowDiaTakara(SceneObject target) => followIslandObject(target, 20f, 0.42f, 0.2f);
 
@@ -814,7 +819,9 @@ public sealed class CameraViewer : Component
         virtualCamera2.LookAt = null;
         frame(distance, bodyY, new Vector3(0, 5, 10), aimY);
         // A treasure is kept in sight where it floats, not at its foot among the island's flowers.
-        followKeepsClear(true, target, target.GetComponent<IslandTakara>()?.modelMesh ?? middleOf(target));
+        // Among the grown tree's boughs no place up or nearer may see a treasure with its foreground open: the view
+        // then turns round it, the least it has to, at the table's distance and height.
+        followKeepsClear(true, target, target.GetComponent<IslandTakara>()?.modelMesh ?? middleOf(target), ISLAND_VIEW_TURN);
         liveNow();
         gameStatus.footerAreaChange(true);
         cameraState = 6;

@@ -51,12 +51,14 @@ public class CameraKeepsClearTests
     }
 
     /// <summary>
-    /// The island's treasures and its tree seen from every side the overview turns to, the tree young:
+    /// The island's treasures and its tree seen from every side the overview turns to, the tree young and grown:
     /// each view stands in the open and nothing of the island but what it shows fills the part of the view before it
-    /// (the coin treasure's view had the tree over a third of the screen), and what it shows is in sight.
+    /// (the coin treasure's view had the tree over a third of the screen; among the grown tree's boughs no place up
+    /// or nearer was open and the view has to turn round the treasure), and what it shows is in sight.
     /// </summary>
     [Theory]
     [InlineData(1)]
+    [InlineData(91)]
     public void The_island_views_stand_clear_with_their_foreground_open(int appleLevel)
     {
         using var game = MainSceneDriver.Start(ready: s =>
