@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -150,7 +151,7 @@ public sealed class FontLibrary : IDisposable
                 + $"{Characters([first])} because {why}");
         }
         if (prepared.Codepoints.Count == 0) return "it has none of the characters asked for";
-        if (prepared.Missing.Count > 0) Log.Debug($"font {source} has no glyphs for {prepared.Missing.Count} characters asked for");
+        if (prepared.Missing.Count > 0) Log.Debug($"font {source} has no glyphs for {prepared.Missing.Count} characters asked for ({Log.Clip(Characters(prepared.Missing), 200)})");
         return LoadPrepared(prepared, out loadedFont) ? null : "the loader could not make its glyphs";
     }
 
@@ -192,8 +193,23 @@ public sealed class FontLibrary : IDisposable
     private static string Characters(IEnumerable<int> codepoints)
     {
         var sb = new StringBuilder();
-        foreach (var c in codepoints) sb.Append(char.ConvertFromUtf32(c));
-        return sb.ToString();
+        foreach (var c in codepoints)
+        {
+            // Characters that print nothing (controls, unassigned places of a block) are named by their number.
+            var text = char.ConvertFromUtf32(c);
+            var category = CharUnicodeInfo.GetUnicodeCategory(text, 0);
+            var printable = category is not (UnicodeCategory.Control or UnicodeCategory.OtherNotAssigned or UnicodeCategory.Format
+                or UnicodeCategory.SpaceSeparator or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
+                or UnicodeCategory.PrivateUse or UnicodeCategory.Surrogate);
+            if (printable)
+            {
+                sb.Append(text);
+                continue;
+            }
+            if (sb.Length > 0 && sb[^1] != ' ') sb.Append(' ');
+            sb.Append($"U+{c:X4} ");
+        }
+        return sb.ToString().TrimEnd();
     }
 
     public Font Font => hasFont ? font : Raylib.GetFontDefault();

@@ -196,15 +196,15 @@ public partial class GameStatus
             apple -= takaraSagashiPrice;
             takaraSagashiPaidApple = takaraSagashiPrice;
         }
+        else
+        {
+            Log.Info("★りんごが足りないので、この探検はりんごを払わずに行きます");
+        }
         // The dog's run is settled in the next step: there is no run under way to be left by closing the game.
         if (rewardChihuahuaOmakase > 0)
         {
             takaraSagashiPaidApple = 0;
             takaraSagashiPaidDia = 0;
-        }
-        else
-        {
-            Log.Info("★りんごが足りないので、この探検はりんごを払わずに行きます");
         }
         stagingLock();
     }

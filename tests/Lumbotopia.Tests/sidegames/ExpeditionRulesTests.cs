@@ -95,6 +95,8 @@ public class ExpeditionRulesTests
     public void A_chest_and_a_coin_touched_in_one_step_are_both_taken_and_a_dog_run_without_apples_is_free()
     {
         using var game = Start();
+        using var log = new MainSceneDriver.LogCapture();
+        const string shortOfApples = "りんごが足りない";
         var s = MainSceneDriver.Status;
         game.Run(1);
         s.apple = 10;
@@ -102,6 +104,7 @@ public class ExpeditionRulesTests
         s.takaraSagashiMaeEnsyutsu!.start();
         var ui = s.takaraSagashiPlayUI!;
         Assert.True(game.RunUntil(() => ui.getTakaraSagashiStartAnimationEndFlg() > 0, 8));
+        Assert.False(log.Has(shortOfApples));
         var syurui = Areas.syuruiOf(s.takaraSagashiAnimalNo);
         var area = s.areaAt(s.takaraSagashiAreaNo)!;
         var chest = area.allTakaras(syurui).First(t => t.takaraType != Takara.TakaraType.EGG && t.SceneObject.ActiveSelf);
@@ -127,6 +130,7 @@ public class ExpeditionRulesTests
         var price = s.takaraSagashiPrice;
         s.takaraSagashiStart();
         Assert.Equal(3, s.apple);
+        Assert.True(log.Has(shortOfApples));
         Assert.True(game.RunUntil(() => s.takaraSagashiEvent == 6, 2));
         Assert.Equal(1, ui.getEggNum);
         Assert.InRange(ui.getTakaraNum, 1, 5);
