@@ -7,7 +7,7 @@ namespace Lumbotopia.Engine;
 public sealed class Sequence : Tween
 {
     private readonly List<Item> items = new();
-    private readonly List<Item> spare = new();
+    private List<Item>? spare;
     private double duration;
     private double lastInsert;
 
@@ -34,6 +34,8 @@ public sealed class Sequence : Tween
     public Sequence Reuse()
     {
         ResetAsNew();
+        // Made at the first play again only: a sequence made, played and dropped keeps no more than before.
+        spare ??= new List<Item>(items.Count);
         foreach (var item in items)
         {
             if (item.Tween is { } t && t.parent == this) t.parent = null;
@@ -52,7 +54,7 @@ public sealed class Sequence : Tween
     private Item NewItem(double start)
     {
         Item item;
-        if (spare.Count > 0)
+        if (spare is { Count: > 0 })
         {
             item = spare[^1];
             spare.RemoveAt(spare.Count - 1);
@@ -139,8 +141,6 @@ public sealed class Sequence : Tween
         var i = items.Count;
         while (i > 0 && items[i - 1].Start > item.Start) i--;
         items.Insert(i, item);
-        // Room for the items to be kept for another play, made with them rather than when the sequence plays again.
-        if (spare.Capacity < items.Count) spare.Capacity = items.Capacity;
     }
 
     internal override Scene? BoundScene()

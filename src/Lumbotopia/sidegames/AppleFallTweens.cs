@@ -16,10 +16,15 @@ internal sealed class AppleFallTweens
     private readonly Tweener<float>?[] shakes = new Tweener<float>?[4];
     private Tweener<float>? fall;
 
-    /// <summary>Makes the tweens, laid out in full once and stopped before they ever play.</summary>
+    /// <summary>
+    /// Makes the tweens, laid out in full and stopped before they ever play, twice, so that the sequence has its
+    /// room for playing again too.
+    /// </summary>
     public void Prepare(SceneObject apple, Vector2 start, Action show, Action end, float fallDistance, object owner)
     {
-        if (sequence == null) Lay(apple, start, true, show, end, fallDistance, 1f, owner).Kill();
+        if (sequence != null) return;
+        Lay(apple, start, true, show, end, fallDistance, 1f, owner).Kill();
+        Lay(apple, start, true, show, end, fallDistance, 1f, owner).Kill();
     }
 
     public Sequence Launch(SceneObject apple, Vector2 start, bool grows, Action show, Action end, float fallDistance, float fallSeconds, object owner)

@@ -140,7 +140,7 @@ public sealed partial class AppleGameEnsyutsu
         .AppendCallback(labelHide!)
         .SetTarget(this);
 
-    /// <summary>The label's tweens, made before the game starts, laid out once and stopped before they play.</summary>
+    /// <summary>The label's tweens, made before the game starts, laid out and stopped before they play.</summary>
     private void prepareLabel()
     {
         if (labelSequence != null) return;
@@ -149,8 +149,10 @@ public sealed partial class AppleGameEnsyutsu
             appleCatchIcon.SceneObject.SetActive(false);
             appleCatchText.SceneObject.SetActive(false);
         };
+        // Twice, so that the sequence has its room for playing again too.
         labelSequence = layLabel(Sequence.Create());
         labelSequence.Kill();
+        layLabel(labelSequence.Reuse()).Kill();
     }
 
     /// <summary>
