@@ -158,7 +158,13 @@ internal static class WindowFrames
         ListOver(output, "steady frames", frames, SteadyLimitMs);
         output.WriteLine(string.Create(c, $"    bare replay of one frame ({capturedCalls} world calls, {capturedTriangles} triangles, {stageCalls} interface calls), in turns with the game: p50 {Percentile(bare, 50):F2} ms  p95 {Percentile(bare, 95):F2} ms"));
         output.WriteLine(string.Create(c, $"    ratio game / bare replay: p50 {ratio50:F3}  p95 {ratio95:F3}  (limit {ReplayRatioLimit} at both: {Met(ratioMet)})"));
-        if (Environment.GetEnvironmentVariable("BENCH_PARTS") is { Length: > 0 }) ReplayInParts(replay, pace, output);
+        if (Environment.GetEnvironmentVariable("BENCH_PARTS") is { Length: > 0 })
+        {
+            ReplayInParts(replay, pace, output);
+            // The game's clock skips the minute of the replay too: to the game it would be a return from the
+            // background, whose popup then stood over the next situation's buttons.
+            host.SkipElapsedTime();
+        }
         return frameMet && callsMet && quietMet && steadyMet && ratioMet;
     }
 

@@ -259,12 +259,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return mesh;
     }
 
+    private static ushort[] shareIndices = [];
+    private static int[] shareCorners = [];
+
     /// <summary>Fills the mesh with shared corners and indices; false (and nothing kept) when they would not fit 16 bits.</summary>
     private static bool FillShared(MeshData data, ref Mesh mesh)
     {
         var n = data.positions.Count;
-        var indices = new ushort[n];
-        var corners = new int[n];
+        // Scratch kept between uploads: a mesh coming into view uploads without garbage.
+        if (shareIndices.Length < n)
+        {
+            shareIndices = new ushort[Math.Max(n, shareIndices.Length * 2)];
+            shareCorners = new int[shareIndices.Length];
+        }
+        var indices = shareIndices;
+        var corners = shareCorners;
         var count = ShareCorners(data, indices, corners);
         if (count < 0) return false;
         var positions = CollectionsMarshal.AsSpan(data.positions);
@@ -281,7 +290,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             cv[k] = colors[i].ToColor();
         }
         mesh.AllocIndices();
-        indices.CopyTo(new Span<ushort>(mesh.Indices, n));
+        indices.AsSpan(0, n).CopyTo(new Span<ushort>(mesh.Indices, n));
         mesh.VertexCount = count;
         return true;
     }

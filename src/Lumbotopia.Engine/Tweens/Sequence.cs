@@ -7,6 +7,7 @@ namespace Lumbotopia.Engine;
 public sealed class Sequence : Tween
 {
     private readonly List<Item> items = new();
+    private List<Item>? spare;
     private double duration;
     private double lastInsert;
 
@@ -24,6 +25,47 @@ public sealed class Sequence : Tween
     }
 
     public static Sequence Create() => new();
+
+    /// <summary>
+    /// Empties the sequence to lay it out and play it again as a new one, without making another: a running one
+    /// is stopped where it is, the tweens it held are let go (to be played again each by its own Reuse), and its
+    /// target, loops and callbacks are cleared. For what plays the same way again and again.
+    /// </summary>
+    public Sequence Reuse()
+    {
+        ResetAsNew();
+        // Made at the first play again only: a sequence made, played and dropped keeps no more than before.
+        spare ??= new List<Item>(items.Count);
+        foreach (var item in items)
+        {
+            if (item.Tween is { } t && t.parent == this) t.parent = null;
+            item.Tween = null;
+            item.Callback = null;
+            spare.Add(item);
+        }
+        items.Clear();
+        duration = 0;
+        lastInsert = 0;
+        Ease = Ease.Linear;
+        Target = null;
+        return this;
+    }
+
+    private Item NewItem(double start)
+    {
+        Item item;
+        if (spare is { Count: > 0 })
+        {
+            item = spare[^1];
+            spare.RemoveAt(spare.Count - 1);
+        }
+        else
+        {
+            item = new Item();
+        }
+        item.Start = start;
+        return item;
+    }
 
     public override double Duration => duration;
 
@@ -63,7 +105,9 @@ public sealed class Sequence : Tween
     {
         ArgumentNullException.ThrowIfNull(callback);
         CheckOpen();
-        Add(new Item { Start = time, Callback = callback });
+        var item = NewItem(time);
+        item.Callback = callback;
+        Add(item);
         duration = Math.Max(duration, time);
         return this;
     }
@@ -77,7 +121,9 @@ public sealed class Sequence : Tween
         if (tween.rendered || !tween.IsActive) throw new ArgumentException("only a tween that has not started can join a sequence", nameof(tween));
         if (tween.Loops < 0) throw new ArgumentException("a tween in a sequence cannot loop for ever", nameof(tween));
         tween.parent = this;
-        Add(new Item { Start = start, Tween = tween });
+        var item = NewItem(start);
+        item.Tween = tween;
+        Add(item);
         lastInsert = start;
         duration = Math.Max(duration, start + tween.FullDuration);
         return this;

@@ -19,6 +19,9 @@ public abstract class Tween
     internal Sequence? parent;
     internal bool rendered;
 
+    /// <summary>Whether the runner's list holds the tween (it lets go of nested and ended ones at its next step).</summary>
+    internal bool registered;
+
     private protected Tween()
     {
         createdIn = Runtime.Current.Scenes.TargetScene;
@@ -234,6 +237,30 @@ public abstract class Tween
         Elapsed = 0;
         completeFired = false;
         IsComplete = false;
+    }
+
+    /// <summary>
+    /// Makes the tween as it was new, for playing it again without making another: stopped first if it still runs,
+    /// its time, loops, delay, callbacks and id cleared, and taken up by the runner again. The caller knows that
+    /// nothing else still holds it for its last play.
+    /// </summary>
+    private protected void ResetAsNew()
+    {
+        if (parent is { IsActive: true }) throw new InvalidOperationException("a tween inside a live sequence is played again with its sequence");
+        parent = null;
+        rendered = false;
+        Elapsed = 0;
+        completeFired = false;
+        IsComplete = false;
+        IsPlaying = true;
+        onComplete = null;
+        onUpdate = null;
+        Delay = 0;
+        Loops = 1;
+        LoopType = default;
+        Id = null;
+        IsKilled = false;
+        if (!registered) TweenRunner.Of(Runtime.Current).Add(this);
     }
 
     // ---- making tweens ----

@@ -3,7 +3,12 @@ namespace Lumbotopia.Engine;
 /// <summary>Advances the runtime's top-level tweens once a step, after the updates; made on first use.</summary>
 internal sealed class TweenRunner : IStepSystem
 {
-    private static readonly Predicate<Tween> Finished = t => t.parent != null || !t.IsActive;
+    private static readonly Predicate<Tween> Finished = t =>
+    {
+        if (t.parent == null && t.IsActive) return false;
+        t.registered = false;
+        return true;
+    };
     private readonly List<Tween> tweens = new();
     private readonly GameRuntime runtime;
 
@@ -11,11 +16,12 @@ internal sealed class TweenRunner : IStepSystem
 
     public StepPhase Phase => StepPhase.AfterUpdate;
 
-    public static TweenRunner Of(GameRuntime runtime)
+    public static TweenRunner Of(GameRuntime runtime) => runtime.GetService<TweenRunner>() ?? Make(runtime);
+
+    // Apart, so that the closure below is made only with the runner: every new tween asks for the runner.
+    private static TweenRunner Make(GameRuntime runtime)
     {
-        var runner = runtime.GetService<TweenRunner>();
-        if (runner != null) return runner;
-        runner = new TweenRunner(runtime);
+        var runner = new TweenRunner(runtime);
         runtime.SetService(runner);
         runtime.AddSystem(runner);
         runtime.Scenes.SceneUnloaded += scene => runner.Kill(t => t.SceneOf() == scene, false);
@@ -35,7 +41,11 @@ internal sealed class TweenRunner : IStepSystem
         }
     }
 
-    public void Add(Tween tween) => tweens.Add(tween);
+    public void Add(Tween tween)
+    {
+        tweens.Add(tween);
+        tween.registered = true;
+    }
 
     public void Step(GameRuntime runtime)
     {

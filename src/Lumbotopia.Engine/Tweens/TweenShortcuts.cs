@@ -40,6 +40,13 @@ public static class TweenShortcuts
         return new Tweener<Quaternion>(() => obj.LocalRotation, q => obj.LocalRotation = q, MathUtil.FromEulerDegrees(eulerDegrees), duration, Quaternion.Slerp, obj);
     }
 
+    /// <summary>
+    /// <see cref="LocalRotateTo"/> the short way, playing again the tween of the object's last such turn when given
+    /// it (one that turned this same object), so that an object turned often makes no garbage.
+    /// </summary>
+    public static Tween LocalRotateAgain(this SceneObject obj, Tween? last, Vector3 eulerDegrees, float duration) =>
+        last is Tweener<Quaternion> kept ? kept.Reuse(MathUtil.FromEulerDegrees(eulerDegrees), duration) : obj.LocalRotateTo(eulerDegrees, duration);
+
     public static Tweener<Vector3> ScaleTo(this SceneObject obj, Vector3 scale, float duration) =>
         Make(obj, () => obj.LocalScale, v => obj.LocalScale = v, scale, duration);
 

@@ -6,7 +6,7 @@ public sealed class Tweener<T> : Tween
     private readonly Func<T> getter;
     private readonly Action<T> setter;
     private readonly Func<T, T, float, T> lerp;
-    private readonly double duration;
+    private double duration;
     private T start = default!;
     private bool hasStart;
 
@@ -23,7 +23,24 @@ public sealed class Tweener<T> : Tween
         TweenRunner.Of(Runtime.Current).Add(this);
     }
 
-    public T EndValue { get; }
+    public T EndValue { get; private set; }
+
+    /// <summary>
+    /// Readies the tween to play again, as new, to another end over another duration, from where its object is when
+    /// it starts (see <see cref="Tween.ResetAsNew"/>); it keeps its object and what it moves. For a tween made once
+    /// and played again and again, alone or put into a sequence again.
+    /// </summary>
+    public Tweener<T> Reuse(T end, float duration)
+    {
+        if (!(duration >= 0) || float.IsInfinity(duration)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "a tween lasts zero or more seconds");
+        ResetAsNew();
+        EndValue = end;
+        this.duration = duration;
+        start = default!;
+        hasStart = false;
+        Ease = Ease.OutQuad;
+        return this;
+    }
 
     /// <summary>The value the tween started from; read when it starts unless <see cref="From"/> gave one.</summary>
     public T StartValue => start;

@@ -60,6 +60,16 @@ public sealed class EventSystem : IStepSystem
     public void RaycastAll(Vector2 stagePoint, List<RaycastResult> into)
     {
         ArgumentNullException.ThrowIfNull(into);
+        Raycast(stagePoint, into, topOnly: false);
+    }
+
+    /// <summary>
+    /// What lies under the point, topmost first; with topOnly the search ends with the first canvas that has
+    /// anything there, and looks into the world only when no canvas had (the first result is the same: a finger
+    /// held on the interface then tests one canvas a step rather than all of them and the world).
+    /// </summary>
+    private void Raycast(Vector2 stagePoint, List<RaycastResult> into, bool topOnly)
+    {
         into.Clear();
         canvases.Clear();
         var all = runtime.Scenes.Active<UICanvas>();
@@ -70,7 +80,11 @@ public sealed class EventSystem : IStepSystem
         }
         // Higher orders first; of equal ones, the one drawn later (found later) is on top.
         canvases.Sort((a, b) => a.canvas.SortOrder != b.canvas.SortOrder ? b.canvas.SortOrder.CompareTo(a.canvas.SortOrder) : b.index.CompareTo(a.index));
-        foreach (var (canvas, _) in canvases) canvas.CollectHits(stagePoint, into);
+        foreach (var (canvas, _) in canvases)
+        {
+            canvas.CollectHits(stagePoint, into);
+            if (topOnly && into.Count > 0) return;
+        }
 
         if (Camera.Main is not { } cam) return;
         worldHits.Clear();
@@ -81,7 +95,7 @@ public sealed class EventSystem : IStepSystem
     /// <summary>The topmost object under a stage point, or null.</summary>
     public SceneObject? Pick(Vector2 stagePoint)
     {
-        RaycastAll(stagePoint, hits);
+        Raycast(stagePoint, hits, topOnly: true);
         return hits.Count > 0 ? hits[0].Object : null;
     }
 
@@ -119,7 +133,7 @@ public sealed class EventSystem : IStepSystem
 
     private SceneObject? ReceiverAt(Vector2 p)
     {
-        RaycastAll(p, hits);
+        Raycast(p, hits, topOnly: true);
         for (var o = hits.Count > 0 ? hits[0].Object : null; o != null; o = o.Parent)
         {
             foreach (var c in o.Components)

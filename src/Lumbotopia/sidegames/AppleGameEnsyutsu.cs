@@ -124,6 +124,8 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
     // One callback per slot, made once, so that launches allocate no closures of their own.
     private readonly List<Action> fallShows = new();
     private readonly List<Action> fallEnds = new();
+    private readonly List<AppleFallTweens> fallTweens = new();
+    private Func<float, float, float>? uniform;
 
     public static AppleGameEnsyutsu Create(SceneObject parent, GameStatus gameStatus)
     {
@@ -166,6 +168,7 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
             var no = i;
             e.fallShows.Add(() => e.apples[no].SceneObject.SetActive(true));
             e.fallEnds.Add(() => e.fallEnd(no));
+            e.fallTweens.Add(new AppleFallTweens());
         }
         e.appleCatchObject = HudParts.Group("appleCatchObject", field, new Vector2(0, PLAYER_Y + 170));
         e.appleCatchIcon = HudParts.Decor("appleCatchIcon", e.appleCatchObject, new Vector2(0, -90), AppleGameSprites.ICON_APPLE);
@@ -319,11 +322,13 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
             o.LocalPosition = new Vector3(applesInitPosition[i], 0);
             o.LocalScale = Vector3.One;
             setNewApple(i);
+            fallTweens[i].Prepare(o, applesInitPosition[i], fallShows[i], fallEnds[i], FALL_DISTANCE, this);
         }
         foreach (var c in countDownImage) c.SceneObject.SetActive(false);
         badAppleEatFlg = 0;
         foreach (var s in appleGameStartImage) s.SceneObject.SetActive(false);
         appleCatchSequence?.Kill();
+        prepareLabel();
         appleCatchIcon.SceneObject.SetActive(false);
         appleCatchText.SceneObject.SetActive(false);
         appleCatchText.Value = "";
@@ -531,7 +536,7 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
     {
         if (appleFallEvent == 1)
         {
-            appleFallMokuhyouTime = AppleGameRules.launchGap(gameStatus.appleGameTime, Runtime.Random.Range);
+            appleFallMokuhyouTime = AppleGameRules.launchGap(gameStatus.appleGameTime, uniform ??= Runtime.Random.Range);
             // Slots are drawn with repetition, so a step may hit only launched slots and launch nothing.
             for (var attempt = 0; attempt < apples.Count - 1; attempt++)
             {
@@ -559,22 +564,7 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
         applesFallFlg[slot] += AppleGameRules.LAUNCHED;
         appleFallSequence[slot]?.Kill();
         var o = apples[slot].SceneObject;
-        var start = applesInitPosition[slot];
-        var seq = Sequence.Create();
-        if (!o.ActiveSelf)
-        {
-            o.LocalPosition = new Vector3(start, 0);
-            o.LocalScale = Vector3.Zero;
-            seq.AppendCallback(fallShows[slot])
-                .Append(o.ScaleTo(1.2f, 0.5f)).Append(o.ScaleTo(1f, 0.5f))
-                .AppendInterval(1f);
-        }
-        seq.Append(o.LocalMoveXTo(start.X - 5, 0.2f)).Append(o.LocalMoveXTo(start.X + 5, 0.2f))
-            .Append(o.LocalMoveXTo(start.X - 5, 0.2f)).Append(o.LocalMoveXTo(start.X + 5, 0.2f))
-            .AppendInterval(1f)
-            .Append(o.LocalMoveYTo(start.Y - FALL_DISTANCE, fallSpeed))
-            .AppendCallback(fallEnds[slot])
-            .SetTarget(this);
+        var seq = fallTweens[slot].Launch(o, applesInitPosition[slot], !o.ActiveSelf, fallShows[slot], fallEnds[slot], FALL_DISTANCE, fallSpeed, this);
         appleFallSequence[slot] = seq;
         return 1;
     }

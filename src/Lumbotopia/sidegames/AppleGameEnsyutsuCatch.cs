@@ -21,6 +21,9 @@ public sealed partial class AppleGameEnsyutsu
     public const float LABEL_Y_TO = -40f;
 
     private Tween? stunSequence;
+    private Sequence? labelSequence;
+    private Tweener<float>? labelRise;
+    private Tweener<float>? iconRise;
     private Action? labelHide;
     private Action? stunHop;
     private Action? stunEnd;
@@ -125,16 +128,31 @@ public sealed partial class AppleGameEnsyutsu
         var (textX, iconX) = AppleGameRules.labelPlace(appleCatchText.Value.Length);
         text.LocalPosition = new Vector3(textX, LABEL_Y_FROM, 0);
         icon.LocalPosition = new Vector3(iconX, LABEL_Y_FROM, 0);
+        // Made before the game and played again at every catch.
+        prepareLabel();
+        appleCatchSequence = layLabel(labelSequence!.Reuse());
+    }
+
+    private Sequence layLabel(Sequence seq) => seq
+        .Append(labelRise = labelRise?.Reuse(LABEL_Y_TO, 0.2f) ?? appleCatchText.SceneObject.LocalMoveYTo(LABEL_Y_TO, 0.2f))
+        .Join(iconRise = iconRise?.Reuse(LABEL_Y_TO, 0.2f) ?? appleCatchIcon.SceneObject.LocalMoveYTo(LABEL_Y_TO, 0.2f))
+        .AppendInterval(1f)
+        .AppendCallback(labelHide!)
+        .SetTarget(this);
+
+    /// <summary>The label's tweens, made before the game starts, laid out and stopped before they play.</summary>
+    private void prepareLabel()
+    {
+        if (labelSequence != null) return;
         labelHide ??= () =>
         {
             appleCatchIcon.SceneObject.SetActive(false);
             appleCatchText.SceneObject.SetActive(false);
         };
-        appleCatchSequence = Sequence.Create()
-            .Append(text.LocalMoveYTo(LABEL_Y_TO, 0.2f)).Join(icon.LocalMoveYTo(LABEL_Y_TO, 0.2f))
-            .AppendInterval(1f)
-            .AppendCallback(labelHide)
-            .SetTarget(this);
+        // Twice, so that the sequence has its room for playing again too.
+        labelSequence = layLabel(Sequence.Create());
+        labelSequence.Kill();
+        layLabel(labelSequence.Reuse()).Kill();
     }
 
     /// <summary>

@@ -69,7 +69,7 @@ public sealed class AppleGamePlayer : Component
         if (horseMuki == horseMukiZenkai) return;
         // A newer facing takes over from a turn still under way.
         mukiTween?.Kill();
-        mukiTween = horseImageParent.LocalRotateTo(horseMuki == 1 ? new Vector3(0, 180, 0) : Vector3.Zero, TURN_SECONDS).SetTarget(this);
+        mukiTween = horseImageParent.LocalRotateAgain(mukiTween, horseMuki == 1 ? new Vector3(0, 180, 0) : Vector3.Zero, TURN_SECONDS).SetTarget(this);
         horseMukiZenkai = horseMuki;
     }
 

@@ -64,7 +64,7 @@ public abstract class GayaAnimal : Component
         var p = thisTransform.LocalPosition;
         thisTransform.LocalPosition = p with { X = houkou == 1 ? -EDGE_X : EDGE_X };
         turnTween?.Kill();
-        turnTween = imageParent.LocalRotateTo(houkou == 1 ? new Vector3(0, 180, 0) : Vector3.Zero, TURN_SECONDS).SetTarget(this);
+        turnTween = imageParent.LocalRotateAgain(turnTween, houkou == 1 ? new Vector3(0, 180, 0) : Vector3.Zero, TURN_SECONDS).SetTarget(this);
     }
 
     protected override void Update()

@@ -355,4 +355,68 @@ public class TweenTests
         Assert.Equal(0f, material.Color.A);
         Assert.Equal(Rgba.Black, image.Color);
     }
+
+    /// <summary>
+    /// Lays out a shake, a pause and a fall with a callback at its end, as new tweens or as the kept ones played
+    /// again, and records the object's position every step until the callback.
+    /// </summary>
+    private static void PlayFall(GameRuntime rt, SceneObject o, float fallSeconds, ref Sequence? seq, ref Tweener<float>? shake, ref Tweener<float>? fall, Action ended, List<Vector3> path)
+    {
+        path.Clear();
+        seq = seq?.Reuse() ?? Sequence.Create();
+        seq.Append(shake = shake?.Reuse(-5, 0.2f) ?? o.LocalMoveXTo(-5, 0.2f))
+            .AppendInterval(0.25f)
+            .Append(fall = fall?.Reuse(-100, fallSeconds) ?? o.LocalMoveYTo(-100, fallSeconds))
+            .AppendCallback(ended)
+            .SetTarget(o);
+        for (var i = 0; i < 200 && seq.IsActive; i++)
+        {
+            rt.Step();
+            path.Add(o.LocalPosition);
+        }
+    }
+
+    [Fact]
+    public void A_sequence_played_again_moves_as_a_new_one_and_makes_no_garbage()
+    {
+        var rt = NewRuntime();
+        var fresh = new SceneObject("fresh");
+        var kept = new SceneObject("kept");
+        var ends = 0;
+        Action ended = () => ends++;
+        Sequence? keptSeq = null;
+        Tweener<float>? keptShake = null, keptFall = null;
+        var keptPath = new List<Vector3>(256);
+        var freshPath = new List<Vector3>(256);
+        var plays = 0;
+        // The second play is stopped half way, as a caught apple's fall is; the next starts from where it was left.
+        foreach (var (seconds, stopAfter) in new[] { (0.5f, -1), (1f, 20), (0.75f, -1), (0.5f, -1) })
+        {
+            Sequence? freshSeq = null;
+            Tweener<float>? freshShake = null, freshFall = null;
+            // Each play starts from another place: a tween played again reads its start anew.
+            fresh.LocalPosition = kept.LocalPosition = new Vector3(10 + 7 * plays, 20 - 3 * plays, 0);
+            if (stopAfter > 0)
+            {
+                var a = Sequence.Create().Append(fresh.LocalMoveXTo(-5, 0.2f)).Append(fresh.LocalMoveYTo(-100, seconds)).SetTarget(fresh);
+                keptSeq = keptSeq!.Reuse().Append(keptShake!.Reuse(-5, 0.2f)).Append(keptFall!.Reuse(-100, seconds)).SetTarget(kept);
+                for (var i = 0; i < stopAfter; i++) rt.Step();
+                a.Kill();
+                keptSeq.Kill();
+                Assert.Equal(fresh.LocalPosition, kept.LocalPosition);
+                plays++;
+                continue;
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            PlayFall(rt, kept, seconds, ref keptSeq, ref keptShake, ref keptFall, ended, keptPath);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            PlayFall(rt, fresh, seconds, ref freshSeq, ref freshShake, ref freshFall, ended, freshPath);
+            Assert.Equal(freshPath, keptPath);
+            Assert.True(keptPath.Count > 30, "the fall played");
+            // The first play makes the tweens, the later ones none.
+            if (plays++ > 0) Assert.Equal(0, allocated);
+        }
+        Assert.Equal(6, ends);
+        Assert.Equal(0, Tween.ActiveCount);
+    }
 }
