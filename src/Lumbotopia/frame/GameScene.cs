@@ -59,9 +59,11 @@ public sealed class GameScene : SceneTemplate
         status.animalStagingPropsCreate(root);
         game.popLayer.AddComponent<UICanvas>().SortOrder = PopLayerSortOrder;
         status.monumentKaihouPop = MonumentKaihouPop.Create(game.popLayer, status);
+        yield return null;
         status.monumentKaihouKanryouPop = MonumentKaihouKanryouPop.Create(game.popLayer, status);
         yield return null;
         status.monumentRankUpPop = MonumentRankUpPop.Create(game.popLayer, status);
+        yield return null;
         status.monumentRankUpKanryouPop = MonumentRankUpKanryouPop.Create(game.popLayer, status);
         yield return null;
         status.endingEnsyutsu = EndingEnsyutsu.Create(game.popLayer, status);
@@ -69,15 +71,18 @@ public sealed class GameScene : SceneTemplate
         status.applePopsCreate(game.popLayer);
         yield return null;
         status.treasurePopsCreate(game.popLayer);
+        yield return null;
         status.menuPop = MenuPop.Create(game.popLayer, status);
         yield return null;
         status.mokuhyouPop = MokuhyouPop.Create(game.popLayer, status);
+        yield return null;
         status.mokuhyouHousyuuPop = MokuhyouHousyuuPop.Create(game.popLayer, status);
         yield return null;
         status.zukanPop = ZukanPop.Create(game.popLayer, status);
         status.zukanNakamiPop = status.zukanPop.zukanNakamiPop;
         yield return null;
         status.logPop = LogPop.Create(game.popLayer, status);
+        yield return null;
         status.asobikataPop = AsobikataPop.Create(game.popLayer, status);
         yield return null;
         status.takaraSagashiResultEnsyutsu = TakaraSagashiResultEnsyutsu.Create(game.popLayer, status);
@@ -89,33 +94,42 @@ public sealed class GameScene : SceneTemplate
         status.takaraSagashiDougaPop = TakaraSagashiDougaPop.Create(game.popLayer, status);
         yield return null;
         status.chihuahuaOmakasePop = ChihuahuaOmakasePop.Create(game.popLayer, status);
+        yield return null;
         status.chihuahuaOmakaseKaihouPop = ChihuahuaOmakaseKaihouPop.Create(game.popLayer, status);
         yield return null;
         status.takaraSagashiMaeEnsyutsu = TakaraSagashiMaeEnsyutsu.Create(game.popLayer, status);
+        yield return null;
         status.reviewPop = ReviewPop.Create(game.popLayer, status);
         yield return null;
         status.cameraQandAPop = CameraQandAPop.Create(game.popLayer, status);
+        yield return null;
         status.appleGameResultEnsyutsu = AppleGameResultEnsyutsu.Create(game.popLayer, status);
         yield return null;
         status.appleGamePop = AppleGamePop.Create(game.popLayer, status);
         yield return null;
         // Last, so that it shows over the completion popups that open it.
         status.sharePop = SharePop.Create(game.popLayer, status);
+        yield return null;
         // The return from an absence offers the idle money over whatever popup was left open; only the
         // no-video notice its video button may open comes over it.
         status.houchiPop = HouchiPop.Create(game.popLayer, status);
+        yield return null;
         status.houchiBonusPop = HouchiBonusPop.Create(game.popLayer, status);
+        yield return null;
         status.dougaMissPop = DougaMissPop.Create(game.popLayer, status);
         yield return null;
         // Over every popup: a goal can be reached while one shows (the picture book counts its openings).
         var banner = JissekiNotice.Create(game.popLayer, JISSEKI_NOTICE_Y);
+        yield return null;
         Tutorial.Create(game.popLayer, status);
         yield return null;
         var mainUI = GameUI.Create(game, status);
         yield return null;
         status.animalLvupUICreate(mainUI);
+        yield return null;
         // After the game screen's interface, so that the run's display covers its header.
         status.takaraSagashiPlayUI = TakaraSagashiPlayUI.Create(game.UILayer, status);
+        yield return null;
         status.appleGameEnsyutsu = AppleGameEnsyutsu.Create(game.UILayer, status);
         status.noticeController!.jissekiNotice = banner;
         // The full screens whose headings and stamps stand where the banner slides in: it waits until they have gone.

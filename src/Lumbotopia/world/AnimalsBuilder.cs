@@ -60,11 +60,12 @@ internal static class AnimalsBuilder
         foreach (var _ in BuildSteps(status, looks, mainCamera, particlesParent)) { }
     }
 
-    /// <summary>The same, an area's animals a piece, for a scene built over several steps.</summary>
+    /// <summary>The same, an animal a piece, for a scene built over several steps.</summary>
     public static IEnumerable<object?> BuildSteps(GameStatus status, AreaLook[] looks, SceneObject mainCamera, SceneObject particlesParent)
     {
         status.animalPinTextures = new List<MeshData>(GameStatus.ANIMAL_MAX);
         for (var n = 1; n <= GameStatus.ANIMAL_MAX; n++) status.animalPinTextures.Add(AnimalPins.Pin(looks[(n - 1) % GameStatus.AREA_MAX + 1].Accent, n));
+        yield return null;
         var nav = NavWorld.Of(Runtime.Current);
         for (var a = 1; a <= GameStatus.AREA_MAX; a++)
         {
@@ -94,8 +95,8 @@ internal static class AnimalsBuilder
                 var animal = BuildAnimal(status, area, n, ground, mainCamera, area.animalSlots[k].LocalPosition);
                 area.animals.Add(animal);
                 area.animalsButton[k] = animal.SceneObject;
+                yield return null;
             }
-            yield return null;
         }
         status.animalParticlesCreate(particlesParent);
     }

@@ -46,7 +46,7 @@ public static class World
 
     /// <summary>
     /// Builds the world a piece at a time, for a scene built over several steps: each item is one piece done (the
-    /// sky and cameras, the island, an area each, the animals); the first item is the sky, the others null.
+    /// sky and cameras, the island, its treasures, the viewer, an area each, the animals); the first item is the sky, the others null.
     /// </summary>
     public static IEnumerable<SceneObject?> CreateSteps(SceneObject parent, GameStatus status)
     {
@@ -82,7 +82,9 @@ public static class World
         var centres = new List<SceneObject>(AppleTree.RANKS);
         status.appleTree = AppleIslandBuilder.Build(root, status, cameraObject, centres);
         status.appleParticlesCreate(status.appleTree.SceneObject);
+        yield return null;
         IslandTreasureBuilder.Build(root, status, status.appleTree, cameraObject);
+        yield return null;
         status.cameraViewer = BuildViewer(root, status, centres);
         yield return null;
 
