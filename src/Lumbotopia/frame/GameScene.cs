@@ -40,6 +40,7 @@ public sealed class GameScene : SceneTemplate
         ExpeditionSprites.Register();
         TutorialSprites.Register();
         AnimalPopSprites.Register();
+        AppleGameSprites.Register();
         yield return null;
         while (UiSprites.DrawNextPage()) yield return null;
         var root = new SceneObject(SceneName);
@@ -85,8 +86,11 @@ public sealed class GameScene : SceneTemplate
         yield return null;
         status.asobikataPop = AsobikataPop.Create(game.popLayer, status);
         yield return null;
-        status.takaraSagashiResultEnsyutsu = TakaraSagashiResultEnsyutsu.Create(game.popLayer, status);
-        yield return null;
+        foreach (var result in TakaraSagashiResultEnsyutsu.CreateSteps(game.popLayer, status))
+        {
+            status.takaraSagashiResultEnsyutsu = result;
+            yield return null;
+        }
         // After the expedition result, whose new-animal and duplicate panels show over it.
         foreach (var piece in status.animalPopsCreateSteps(game.popLayer)) yield return null;
         status.takaraSagashiPop = TakaraSagashiPop.Create(game.popLayer, status);

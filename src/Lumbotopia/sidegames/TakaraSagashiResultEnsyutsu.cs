@@ -132,6 +132,14 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
 
     public static TakaraSagashiResultEnsyutsu Create(SceneObject parent, GameStatus gameStatus)
     {
+        TakaraSagashiResultEnsyutsu? built = null;
+        foreach (var r in CreateSteps(parent, gameStatus)) built = r;
+        return built!;
+    }
+
+    /// <summary>The same in two pieces (the results, then the new animal's screen and the buttons), for a scene built over several steps; each item is the screen being built.</summary>
+    public static IEnumerable<TakaraSagashiResultEnsyutsu> CreateSteps(SceneObject parent, GameStatus gameStatus)
+    {
         ExpeditionSprites.Register();
         var (root, group) = PopupParts.Root("TakaraSagashiResultEnsyutsu", parent);
         var r = root.AddComponent<TakaraSagashiResultEnsyutsu>();
@@ -176,6 +184,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         r.stamp = HudParts.Decor("stamp", r.bg1, STAMP_AT, ExpeditionSprites.STAMP + 0);
         r.stamp.SceneObject.LocalEulerAngles = new Vector3(0, 0, -12);
         r.takaraOpenAllButton = PopupParts.PillButton("takaraOpenAllButton", r.bg1, new Vector2(0, -400), new Vector2(320, 72), "ぜんぶあける", Rgba.Hex("#97B3BB"));
+        yield return r;
 
         r.bg3 = HudParts.Panel("bg3", root, Vector2.Zero, tall, Rgba.Hex("#FFF8E7"), 0, catchesTaps: true).SceneObject;
         r.bg3.AddComponent<WorldCover>();
@@ -208,7 +217,7 @@ public sealed class TakaraSagashiResultEnsyutsu : Component, IPolledWidget, ISha
         r.shareButton = PopupParts.PillButton("shareButton", share, new Vector2(-44, 67), new Vector2(150, 60), "シェア", Rgba.Hex("#4DD0E1"));
         r.shareButton.SceneObject.SetActive(false);
         EscapeClose.Join(root, () => r.okButton.SceneObject.ActiveInHierarchy && r.okButton.IsInteractableInHierarchy, () => r.onButtonFlg |= BIT_OK);
-        return r;
+        yield return r;
     }
 
     public Text newAnimalNameText = null!;

@@ -34,6 +34,14 @@ internal static class AreaBuilder
 
     public static T Build<T>(SceneObject parent, GameStatus status, AreaLook look, SceneObject mainCamera) where T : Areas, new()
     {
+        T? built = null;
+        foreach (var _ in BuildSteps<T>(parent, status, look, mainCamera, a => built = a)) { }
+        return built!;
+    }
+
+    /// <summary>The same in three pieces (the scenery, the spots, the rest), for a scene built over several steps; the area is handed over once whole.</summary>
+    public static IEnumerable<object?> BuildSteps<T>(SceneObject parent, GameStatus status, AreaLook look, SceneObject mainCamera, Action<T> built) where T : Areas, new()
+    {
         var obj = new SceneObject(typeof(T).Name, parent);
         // What stands still in the area draws in a call or two; what moves or fades draws on its own meanwhile.
         obj.AddComponent<StaticBatch>().CellSize = BatchCellSize;
@@ -65,6 +73,7 @@ internal static class AreaBuilder
             culling.Add(waterObject.AddComponent<MeshRenderer>().With(water, new Material(Water) { Transparent = true }));
             solids.Add(waterObject, water);
         }
+        yield return null;
 
         var scales = new float[Areas.MONUMENT_SLOTS];
         var pivots = new float[Areas.MONUMENT_SLOTS];
@@ -134,6 +143,7 @@ internal static class AreaBuilder
             pin.AddComponent<SphereCollider>().Radius = 1.4f;
             pin.SetActive(false);
         }
+        yield return null;
 
         foreach (var w in look.Waters)
         {
@@ -151,7 +161,7 @@ internal static class AreaBuilder
         }
 
         BuildPoints(area, obj, look, scales);
-        return area;
+        built(area);
     }
 
     private static SceneObject Point(string name, SceneObject parent, Vector3 at) => new(name, parent) { LocalPosition = at };

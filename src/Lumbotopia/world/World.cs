@@ -89,30 +89,29 @@ public static class World
         yield return null;
 
         status.areas = new List<Areas?>(new Areas?[GameStatus.AREA_MAX + 1]);
-        status.areas[1] = AreaBuilder.Build<Heigen>(root, status, looks[1], cameraObject);
+        foreach (var _ in AreaBuilder.BuildSteps<Heigen>(root, status, looks[1], cameraObject, a => status.areas[1] = a)) yield return null;
         yield return null;
-        status.areas[2] = AreaBuilder.Build<FlowerGarden>(root, status, looks[2], cameraObject);
+        foreach (var _ in AreaBuilder.BuildSteps<FlowerGarden>(root, status, looks[2], cameraObject, a => status.areas[2] = a)) yield return null;
         yield return null;
-        status.areas[3] = BuildKohan(root, status, looks[3], cameraObject);
+        foreach (var _ in AreaBuilder.BuildSteps<Kohan>(root, status, looks[3], cameraObject, a => status.areas[3] = FinishKohan(a, looks[3]))) yield return null;
         yield return null;
-        status.areas[4] = AreaBuilder.Build<Savanna>(root, status, looks[4], cameraObject);
+        foreach (var _ in AreaBuilder.BuildSteps<Savanna>(root, status, looks[4], cameraObject, a => status.areas[4] = a)) yield return null;
         yield return null;
-        status.areas[5] = AreaBuilder.Build<Desert>(root, status, looks[5], cameraObject);
+        foreach (var _ in AreaBuilder.BuildSteps<Desert>(root, status, looks[5], cameraObject, a => status.areas[5] = a)) yield return null;
         yield return null;
-        status.areas[6] = AreaBuilder.Build<Forest>(root, status, looks[6], cameraObject);
+        foreach (var _ in AreaBuilder.BuildSteps<Forest>(root, status, looks[6], cameraObject, a => status.areas[6] = a)) yield return null;
         yield return null;
-        status.areas[7] = AreaBuilder.Build<Mountain>(root, status, looks[7], cameraObject);
+        foreach (var _ in AreaBuilder.BuildSteps<Mountain>(root, status, looks[7], cameraObject, a => status.areas[7] = a)) yield return null;
         yield return null;
-        status.areas[8] = BuildSnowField(root, status, looks[8], cameraObject);
+        foreach (var _ in AreaBuilder.BuildSteps<SnowField>(root, status, looks[8], cameraObject, a => status.areas[8] = FinishSnowField(a, looks[8]))) yield return null;
         yield return null;
-        status.areas[9] = AreaBuilder.Build<Kodai>(root, status, looks[9], cameraObject);
+        foreach (var _ in AreaBuilder.BuildSteps<Kodai>(root, status, looks[9], cameraObject, a => status.areas[9] = a)) yield return null;
         yield return null;
         foreach (var piece in AnimalsBuilder.BuildSteps(status, looks, cameraObject, root)) yield return null;
     }
 
-    private static Kohan BuildKohan(SceneObject root, GameStatus status, AreaLook look, SceneObject camera)
+    private static Kohan FinishKohan(Kohan kohan, AreaLook look)
     {
-        var kohan = AreaBuilder.Build<Kohan>(root, status, look, camera);
         var lake = look.Lake ?? look.Plaza;
         var o = kohan.SceneObject;
         kohan.animalPresentPositionInitPointTrout = new SceneObject("animalPresentPositionInitPointTrout", o) { LocalPosition = new Vector3(lake.X - 3, look.Height - 0.3f, lake.Y) };
@@ -129,9 +128,8 @@ public static class World
         return kohan;
     }
 
-    private static SnowField BuildSnowField(SceneObject root, GameStatus status, AreaLook look, SceneObject camera)
+    private static SnowField FinishSnowField(SnowField snow, AreaLook look)
     {
-        var snow = AreaBuilder.Build<SnowField>(root, status, look, camera);
         var scale = CameraViewer.monumentFraming(snow.monumentNoOf(0)).distance / 30f;
         snow.snow_jyuhyo_followTarget = new SceneObject("snow_jyuhyo_followTarget", snow.SceneObject) { LocalPosition = look.At(look.Sites[0]) + new Vector3(0, 2.5f * scale, 0) };
         return snow;
