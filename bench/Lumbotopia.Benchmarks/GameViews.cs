@@ -81,16 +81,7 @@ internal static class GameViews
     {
         var e = s.appleGameEnsyutsu!;
         if (s.appleGameEvent != 2) return;
-        var target = float.NaN;
-        var lowest = float.MaxValue;
-        for (var i = 0; i < e.apples.Count; i++)
-        {
-            var p = e.apples[i].SceneObject.LocalPosition;
-            var falling = e.applesFallFlg[i] > AppleGameRules.LAUNCHED && e.apples[i].SceneObject.ActiveSelf && p.Y < e.applesInitPosition[i].Y - 30;
-            if (!falling || p.Y >= lowest || p.Y < AppleGameEnsyutsu.PLAYER_Y) continue;
-            lowest = p.Y;
-            target = p.X;
-        }
+        var target = e.lowestFallingAppleX();
         if (float.IsNaN(target)) return;
         appleFinger = new Vector2(appleFinger.X + target - e.appleGamePlayer.SceneObject.LocalPosition.X, -100);
         MoveTo(host, appleFinger);

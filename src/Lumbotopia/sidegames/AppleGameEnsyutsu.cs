@@ -554,6 +554,25 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
     }
 
     /// <summary>
+    /// Across the field, where the lowest item is that has left its tree and still falls above the basket; NaN while
+    /// none is. The one a player reaches for next.
+    /// </summary>
+    public float lowestFallingAppleX()
+    {
+        var target = float.NaN;
+        var lowest = float.MaxValue;
+        for (var i = 0; i < apples.Count; i++)
+        {
+            var p = apples[i].SceneObject.LocalPosition;
+            var falling = applesFallFlg[i] > AppleGameRules.LAUNCHED && apples[i].SceneObject.ActiveSelf && p.Y < applesInitPosition[i].Y - 30;
+            if (!falling || p.Y >= lowest || p.Y < PLAYER_Y) continue;
+            lowest = p.Y;
+            target = p.X;
+        }
+        return target;
+    }
+
+    /// <summary>
     /// Launches a slot's item: one waiting since the set-up shakes and falls 1.8 s later; an emptied slot first
     /// grows a new one, which falls 3.8 s later. 1 when launched, 0 when the slot's item was already on its way.
     /// </summary>

@@ -20,16 +20,7 @@ public class AppleGameEndToEndTests
         game.Host.Press(finger);
         while (s.appleGameEvent == 2)
         {
-            var target = float.NaN;
-            var lowest = float.MaxValue;
-            for (var i = 0; i < e.apples.Count; i++)
-            {
-                var p = e.apples[i].SceneObject.LocalPosition;
-                var falling = e.applesFallFlg[i] > AppleGameRules.LAUNCHED && e.apples[i].SceneObject.ActiveSelf && p.Y < e.applesInitPosition[i].Y - 30;
-                if (!falling || p.Y >= lowest || p.Y < AppleGameEnsyutsu.PLAYER_Y) continue;
-                lowest = p.Y;
-                target = p.X;
-            }
+            var target = e.lowestFallingAppleX();
             if (!float.IsNaN(target) && e.badAppleEatFlg == 0)
             {
                 // The horse keeps its offset to the finger, so the finger goes as far as the horse has to.
