@@ -107,7 +107,8 @@ public sealed class ProcessTests : IDisposable
         var kept = PlayTimeOnDisk();
         Assert.InRange(kept, 60, 130);
 
-        using var again = new Game(dir, "--scene", GameScene.SceneName, "--quit-after", "5");
+        // With --debug the log's information lines reach stderr in any build.
+        using var again = new Game(dir, "--scene", GameScene.SceneName, "--quit-after", "5", "--debug");
         Assert.Equal(0, again.WaitForExit());
         Assert.Contains("★セーブデータを読み込みました", again.Errors);
         Assert.True(PlayTimeOnDisk() > kept, "the next launch did not go on from the killed one's play");
