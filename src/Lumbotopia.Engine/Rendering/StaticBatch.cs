@@ -53,6 +53,9 @@ public sealed class StaticBatch : Component
 
         public Vector3 Center;
         public float Radius;
+
+        /// <summary>The mesh in runs of triangles, so that the runs out of view are left out of its call.</summary>
+        public readonly MeshPieces Pieces = new();
     }
 
     private sealed class Member
@@ -314,6 +317,7 @@ public sealed class StaticBatch : Component
             if (mesh.TriangleCount == 0) continue;
             p.Center = (mesh.BoundsMin + mesh.BoundsMax) / 2;
             p.Radius = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2;
+            p.Pieces.Build(mesh);
         }
         MergedCount = merged;
         dirty = false;

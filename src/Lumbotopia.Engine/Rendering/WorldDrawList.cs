@@ -3,8 +3,12 @@ using System.Runtime.InteropServices;
 
 namespace Lumbotopia.Engine;
 
-/// <summary>One draw call of the 3D pass: a mesh, where it stands, its surface and how far it is from the eye.</summary>
-internal readonly record struct WorldDrawItem(MeshData Mesh, Matrix4x4 Model, Rgba Color, bool Unlit, float Depth, bool CullBack = false);
+/// <summary>One draw call of the 3D pass: a mesh, where it stands, its surface and how far it is from the eye; of a merged mesh, the runs of it in view.</summary>
+internal readonly record struct WorldDrawItem(MeshData Mesh, Matrix4x4 Model, Rgba Color, bool Unlit, float Depth, bool CullBack = false, MeshPieces? Pieces = null)
+{
+    /// <summary>The triangles the call draws.</summary>
+    public int Triangles => Pieces is { } p ? p.ShownCorners / 3 : Mesh.TriangleCount;
+}
 
 /// <summary>
 /// What the 3D pass draws in a frame, worked out without the graphics device: the merged meshes of the static
@@ -38,9 +42,9 @@ internal sealed class WorldDrawList
         get
         {
             var n = 0;
-            foreach (var item in Opaque) n += item.Mesh.TriangleCount;
-            foreach (var item in Backdrop) n += item.Mesh.TriangleCount;
-            foreach (var item in Transparent) n += item.Mesh.TriangleCount;
+            foreach (var item in Opaque) n += item.Triangles;
+            foreach (var item in Backdrop) n += item.Triangles;
+            foreach (var item in Transparent) n += item.Triangles;
             return n;
         }
     }
@@ -76,8 +80,20 @@ internal sealed class WorldDrawList
                     Transparent.Add(new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, Vector3.DistanceSquared(part.Center, eye)));
                     continue;
                 }
-                var item = new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, NearDepth(part.Center, part.Radius, eye), part.CullBack);
-                (part.Backdrop ? Backdrop : Opaque).Add(item);
+                if (part.Backdrop)
+                {
+                    Backdrop.Add(new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, NearDepth(part.Center, part.Radius, eye), part.CullBack));
+                    continue;
+                }
+                // Of a cell partly in view, only its runs in view are drawn; none in view, it is left out.
+                var pieces = part.Pieces;
+                if (culling != null) pieces.Select(culling);
+                if (pieces.ShownCorners == 0)
+                {
+                    culled++;
+                    continue;
+                }
+                Opaque.Add(new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, NearDepth(part.Center, part.Radius, eye), part.CullBack, pieces));
             }
         }
         StillCount = Opaque.Count;

@@ -33,6 +33,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         public int Version;
         public int Capacity;
         public long LastDrawn;
+
+        /// <summary>Whether its index buffer holds only the runs of the last frame in view (see <see cref="MeshPieces"/>).</summary>
+        public bool Partial;
     }
 
     public WorldRenderer()
@@ -199,6 +202,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Cull(item.CullBack);
         var data = item.Mesh;
         var mesh = Upload(data);
+        if (item.Pieces is { } pieces) mesh = InView(data, mesh, pieces);
         var c = item.Color;
         var color = new Vector4(c.R, c.G, c.B, c.A);
         var unlit = item.Unlit ? 1f : 0f;
@@ -209,6 +213,45 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawCallsLastFrame++;
         TrianglesLastFrame += mesh.TriangleCount;
         Capture?.Add(new WorldDrawCall(data, mesh, item.Model, color, unlit, phase, null, item.CullBack));
+    }
+
+    private ushort[] shownIndices = [];
+
+    /// <summary>
+    /// The mesh drawing only its runs in view: their corners' indices written at the start of its index buffer and
+    /// the triangles to draw cut to them; the whole list written back when all of it is in view again. A mesh
+    /// drawn corner by corner (too large for 16-bit indices) draws whole.
+    /// </summary>
+    private Mesh InView(MeshData data, Mesh mesh, MeshPieces pieces)
+    {
+        if (mesh.Indices == null || pieces.Corners != mesh.TriangleCount * 3) return mesh;
+        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(uploaded, data);
+        if (pieces.AllShown)
+        {
+            if (slot.Partial)
+            {
+                Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, mesh.Indices, pieces.Corners * sizeof(ushort), 0);
+                slot.Partial = false;
+            }
+            return mesh;
+        }
+        var n = pieces.ShownCorners;
+        if (shownIndices.Length < n) shownIndices = new ushort[Math.Max(n, shownIndices.Length * 2)];
+        var all = new ReadOnlySpan<ushort>(mesh.Indices, pieces.Corners);
+        var at = 0;
+        foreach (var (first, count) in pieces.Shown)
+        {
+            all.Slice(first, count).CopyTo(shownIndices.AsSpan(at));
+            at += count;
+        }
+        fixed (ushort* indices = shownIndices)
+        {
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, indices, n * sizeof(ushort), 0);
+        }
+        slot.Partial = true;
+        var shown = mesh;
+        shown.TriangleCount = n / 3;
+        return shown;
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
