@@ -8,6 +8,11 @@ namespace Lumbotopia.Engine;
 /// outside the view can be left out of the mesh's one draw call. A merged mesh covers a wide cell of the world that
 /// a view often shows only part of; its triangles were laid down prop by prop, so a run lies in one small place.
 /// Left out, a triangle costs nothing; sent and clipped, it costs nearly as much as one drawn.
+/// <para>
+/// Of a mesh drawn one-sided, the triangles of each stretch are put in order of the way they face (six ways, by
+/// the largest part of their normal), a run holding one way only; a run whose every triangle is turned away from
+/// the eye (tested with the cone round its normals) is left out too, as the pass would skip each of them anyway.
+/// </para>
 /// </summary>
 internal sealed class MeshPieces
 {
@@ -16,6 +21,11 @@ internal sealed class MeshPieces
 
     private readonly List<Vector3> centers = new();
     private readonly List<float> radii = new();
+
+    /// <summary>Of each run, the corner it starts at and, drawn one-sided, the axis and the cosine of the half angle of the cone round its normals (0 for none).</summary>
+    private readonly List<int> starts = new();
+    private readonly List<Vector3> axes = new();
+    private readonly List<float> cosines = new();
 
     /// <summary>The runs of corners in view at the last <see cref="Select"/>, as first corner and count, runs next to each other joined.</summary>
     public readonly List<(int First, int Count)> Shown = new();
@@ -31,25 +41,34 @@ internal sealed class MeshPieces
 
     public int Runs => centers.Count;
 
-    /// <summary>Cuts a mesh into runs; the runs shown are all of them until the next <see cref="Select"/>.</summary>
-    public void Build(MeshData mesh)
+    /// <summary>
+    /// Cuts a mesh into runs; the runs shown are all of them until the next <see cref="Select"/>. A mesh drawn
+    /// one-sided (<paramref name="oneSided"/>) has the triangles of each stretch put in order of the way they face.
+    /// </summary>
+    public void Build(MeshData mesh, bool oneSided = false)
     {
         centers.Clear();
         radii.Clear();
-        var positions = CollectionsMarshal.AsSpan(mesh.positions);
-        var corners = positions.Length - positions.Length % 3;
+        starts.Clear();
+        axes.Clear();
+        cosines.Clear();
+        var corners = mesh.positions.Count - mesh.positions.Count % 3;
         for (var first = 0; first < corners; first += RunTriangles * 3)
         {
             var end = Math.Min(corners, first + RunTriangles * 3);
-            var min = positions[first];
-            var max = min;
-            for (var i = first + 1; i < end; i++)
+            if (!oneSided)
             {
-                min = Vector3.Min(min, positions[i]);
-                max = Vector3.Max(max, positions[i]);
+                AddRun(mesh, first, end, false);
+                continue;
             }
-            centers.Add((min + max) / 2);
-            radii.Add((max - min).Length() / 2);
+            var bounds = SortByFacing(mesh, first, end);
+            var at = first;
+            for (var way = 0; way < Ways; way++)
+            {
+                var next = bounds[way];
+                if (next > at) AddRun(mesh, at, next, way < Ways - 1);
+                at = next;
+            }
         }
         Corners = corners;
         Shown.Clear();
@@ -57,18 +76,138 @@ internal sealed class MeshPieces
         ShownCorners = corners;
     }
 
-    /// <summary>Keeps the runs that may show in the view.</summary>
-    public void Select(ViewCulling culling)
+    /// <summary>Six ways a triangle can face, and a seventh for those with no area.</summary>
+    private const int Ways = 7;
+
+    private readonly int[] wayEnds = new int[Ways];
+    private readonly int[] wayCounts = new int[Ways];
+    private readonly List<(Vector3 P, Vector3 N, Rgba C)> sorting = new();
+
+    /// <summary>The way a triangle faces: the largest part of its normal as laid down (0 to 5), or 6 for one with no area.</summary>
+    private static int WayOf(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var g = Vector3.Cross(b - a, c - a);
+        var x = MathF.Abs(g.X);
+        var y = MathF.Abs(g.Y);
+        var z = MathF.Abs(g.Z);
+        if (!(x + y + z > 1e-12f)) return Ways - 1;
+        if (x >= y && x >= z) return g.X > 0 ? 0 : 1;
+        if (y >= z) return g.Y > 0 ? 2 : 3;
+        return g.Z > 0 ? 4 : 5;
+    }
+
+    /// <summary>Puts the triangles of a stretch in order of the way they face, keeping their order within a way; gives where each way ends.</summary>
+    private int[] SortByFacing(MeshData mesh, int first, int end)
+    {
+        var p = mesh.positions;
+        var n = mesh.normals;
+        var c = mesh.colors;
+        Array.Clear(wayCounts);
+        for (var t = first; t < end; t += 3) wayCounts[WayOf(p[t], p[t + 1], p[t + 2])]++;
+        sorting.Clear();
+        for (var i = first; i < end; i++) sorting.Add((p[i], n[i], c[i]));
+        var at = first;
+        for (var way = 0; way < Ways; way++)
+        {
+            var start = at;
+            at += wayCounts[way] * 3;
+            wayEnds[way] = at;
+            wayCounts[way] = start;
+        }
+        for (var t = 0; t < end - first; t += 3)
+        {
+            var way = WayOf(sorting[t].P, sorting[t + 1].P, sorting[t + 2].P);
+            var to = wayCounts[way];
+            wayCounts[way] += 3;
+            for (var k = 0; k < 3; k++)
+            {
+                var (position, normal, color) = sorting[t + k];
+                p[to + k] = position;
+                n[to + k] = normal;
+                c[to + k] = color;
+            }
+        }
+        return wayEnds;
+    }
+
+    private void AddRun(MeshData mesh, int first, int end, bool cone)
+    {
+        var positions = CollectionsMarshal.AsSpan(mesh.positions);
+        var min = positions[first];
+        var max = min;
+        for (var i = first + 1; i < end; i++)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+        centers.Add((min + max) / 2);
+        radii.Add((max - min).Length() / 2);
+        starts.Add(first);
+        var axis = Vector3.Zero;
+        var cosine = 0f;
+        if (cone)
+        {
+            for (var t = first; t < end; t += 3) axis += Vector3.Normalize(Vector3.Cross(positions[t + 1] - positions[t], positions[t + 2] - positions[t]));
+            if (axis.LengthSquared() > 1e-12f)
+            {
+                axis = Vector3.Normalize(axis);
+                cosine = 1;
+                for (var t = first; t < end; t += 3)
+                {
+                    var g = Vector3.Normalize(Vector3.Cross(positions[t + 1] - positions[t], positions[t + 2] - positions[t]));
+                    cosine = MathF.Min(cosine, Vector3.Dot(g, axis));
+                }
+                // Rounding: a hair wider than measured.
+                cosine -= 1e-3f;
+            }
+        }
+        axes.Add(axis);
+        cosines.Add(MathF.Max(0, cosine));
+    }
+
+    /// <summary>
+    /// Whether every triangle of a run is turned away from the eye: its normals lie within the cone (axis, cosine
+    /// of the half angle) and its points within the sphere, so none can face the eye when the cone's nearest normal
+    /// still points away by more than the sphere's radius allows.
+    /// </summary>
+    internal static bool TurnedAway(Vector3 eye, Vector3 center, float radius, Vector3 axis, float cosine)
+    {
+        if (cosine <= 0) return false;
+        var v = eye - center;
+        var d = v.Length();
+        if (d <= radius) return false;
+        var cosPhi = Vector3.Dot(axis, v) / d;
+        var sinPhi = MathF.Sqrt(MathF.Max(0, 1 - cosPhi * cosPhi));
+        var sinTheta = MathF.Sqrt(MathF.Max(0, 1 - cosine * cosine));
+        // The eye's direction within the cone: some normal faces it.
+        if (cosPhi >= cosine) return false;
+        // Else the cone's normal nearest to the eye's direction is at angle phi - theta from it, and a point of the
+        // run is at most the radius nearer the eye along it than the centre is.
+        var nearest = cosPhi * cosine + sinPhi * sinTheta;
+        return d * nearest + radius < 0;
+    }
+
+    /// <summary>Keeps the runs that may show in the view and, of a mesh drawn one-sided, that may face the eye (all of them while the culling is off).</summary>
+    public void Select(ViewCulling culling, Vector3 eye)
     {
         Shown.Clear();
         ShownCorners = 0;
+        if (!culling.Enabled)
+        {
+            if (Corners > 0) Shown.Add((0, Corners));
+            ShownCorners = Corners;
+            return;
+        }
         var centers = CollectionsMarshal.AsSpan(this.centers);
         var radii = CollectionsMarshal.AsSpan(this.radii);
+        var starts = CollectionsMarshal.AsSpan(this.starts);
+        var axes = CollectionsMarshal.AsSpan(this.axes);
+        var cosines = CollectionsMarshal.AsSpan(this.cosines);
         for (var k = 0; k < centers.Length; k++)
         {
-            if (!culling.InView(centers[k], radii[k])) continue;
-            var first = k * RunTriangles * 3;
-            var count = Math.Min(Corners, first + RunTriangles * 3) - first;
+            if (!culling.InView(centers[k], radii[k]) || TurnedAway(eye, centers[k], radii[k], axes[k], cosines[k])) continue;
+            var first = starts[k];
+            var count = (k + 1 < starts.Length ? starts[k + 1] : Corners) - first;
             if (Shown.Count > 0 && Shown[^1].First + Shown[^1].Count == first)
             {
                 Shown[^1] = (Shown[^1].First, Shown[^1].Count + count);

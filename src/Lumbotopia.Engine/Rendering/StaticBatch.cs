@@ -317,7 +317,7 @@ public sealed class StaticBatch : Component
             if (mesh.TriangleCount == 0) continue;
             p.Center = (mesh.BoundsMin + mesh.BoundsMax) / 2;
             p.Radius = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2;
-            p.Pieces.Build(mesh);
+            p.Pieces.Build(mesh, p.CullBack);
         }
         MergedCount = merged;
         dirty = false;
@@ -333,6 +333,8 @@ public sealed class StaticBatch : Component
             if (p.CellX == cellX && p.CellZ == cellZ && p.Unlit == unlit && p.Backdrop == backdrop && p.SeeThrough == seeThrough) return p;
         }
         var part = new Part { CellX = cellX, CellZ = cellZ, Unlit = unlit, Backdrop = backdrop, SeeThrough = seeThrough };
+        // One-sided from its first build when the sides of its meshes are known, as the parts built before it are.
+        part.CullBack = part.OneSided;
         parts.Add(part);
         return part;
     }

@@ -85,9 +85,9 @@ internal sealed class WorldDrawList
                     Backdrop.Add(new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, NearDepth(part.Center, part.Radius, eye), part.CullBack));
                     continue;
                 }
-                // Of a cell partly in view, only its runs in view are drawn; none in view, it is left out.
+                // Of a cell partly in view or turned away in part, only its runs in view and facing the eye are drawn; none, it is left out.
                 var pieces = part.Pieces;
-                if (culling != null) pieces.Select(culling);
+                if (culling != null) pieces.Select(culling, eye);
                 if (pieces.ShownCorners == 0)
                 {
                     culled++;

@@ -37,21 +37,28 @@ public class StaticBatchRunsTests
             return Assert.Single(List.Opaque);
         }
 
-        /// <summary>Whether the runs drawn hold every triangle of a prop.</summary>
-        public static bool Holds(WorldDrawItem item, int prop)
+        /// <summary>Of each prop, the triangles facing the eye and those turned away, in the runs drawn or (all) in the whole mesh.</summary>
+        public (int[] Facing, int[] Away) Count(WorldDrawItem item, bool all = false)
         {
-            var first = prop * Cube.TriangleCount * 3;
-            var end = first + Cube.TriangleCount * 3;
-            foreach (var (start, count) in item.Pieces!.Shown)
+            var facing = new int[Props];
+            var away = new int[Props];
+            var p = item.Mesh.Positions;
+            var ranges = all ? [(0, p.Count)] : item.Pieces!.Shown;
+            foreach (var (first, count) in ranges)
             {
-                if (start <= first && end <= start + count) return true;
+                for (var t = first; t < first + count; t += 3)
+                {
+                    var prop = (int)MathF.Round((p[t].X + p[t + 1].X + p[t + 2].X) / 3 / 2) + Props / 2;
+                    var front = Vector3.Dot(Vector3.Cross(p[t + 1] - p[t], p[t + 2] - p[t]), View.Position - p[t]) > 0;
+                    (front ? facing : away)[prop]++;
+                }
             }
-            return false;
+            return (facing, away);
         }
     }
 
     [Fact]
-    public void A_cell_partly_in_view_draws_the_runs_of_its_props_in_view_and_all_again_once_all_is_in_view()
+    public void A_cell_partly_in_view_draws_the_runs_of_its_props_in_view_that_face_the_eye_and_all_with_the_culling_off()
     {
         var w = new Row();
         var item = w.Frame();
@@ -60,18 +67,31 @@ public class StaticBatchRunsTests
         // From 40 units away the view (40 degrees high, 4:7) is some 16 units wide: the props at x -6 .. 6 show, those beyond 30 do not.
         Assert.InRange(item.Triangles, 1, item.Mesh.TriangleCount / 3);
         Assert.Equal(item.Triangles, w.List.Triangles);
+        Assert.True(item.CullBack);
+        var whole = w.Count(item, all: true);
+        var drawn = w.Count(item);
         for (var i = 0; i < Row.Props; i++)
         {
             var x = (i - Row.Props / 2) * 2f;
-            if (MathF.Abs(x) <= 6) Assert.True(Row.Holds(item, i), $"the prop at x {x} is in view but not drawn");
-            if (MathF.Abs(x) >= 30) Assert.False(Row.Holds(item, i), $"the prop at x {x} is out of view but drawn");
+            if (MathF.Abs(x) <= 6)
+            {
+                Assert.True(whole.Facing[i] == drawn.Facing[i], $"the prop at x {x} is in view but drew {drawn.Facing[i]} of its {whole.Facing[i]} triangles facing the eye");
+                // Its back, seen from straight ahead, is left out as well (two triangles).
+                Assert.True(drawn.Away[i] <= whole.Away[i] - 2, $"the prop at x {x} drew {drawn.Away[i]} of its {whole.Away[i]} triangles turned away");
+            }
+            if (MathF.Abs(x) >= 30) Assert.True(drawn.Facing[i] + drawn.Away[i] == 0, $"the prop at x {x} is out of view but drawn");
         }
 
-        // Far back, the whole row is in view: every triangle is drawn.
+        // Far back, the whole row is in view: every triangle facing the eye is drawn.
         w.View.LocalPosition = new Vector3(0, 0, -1200);
+        item = w.Frame();
+        Assert.Equal(w.Count(item, all: true).Facing, w.Count(item).Facing);
+        // With the culling off, every triangle.
+        ViewCulling.Of(w.Host.Runtime).Enabled = false;
         item = w.Frame();
         Assert.True(item.Pieces!.AllShown);
         Assert.Equal(item.Mesh.TriangleCount, item.Triangles);
+        ViewCulling.Of(w.Host.Runtime).Enabled = true;
 
         // Looking straight down from beside it, the cell's sphere holds the eye but none of its runs shows: it is left out.
         w.View.LocalPosition = Vector3.Zero;
@@ -79,5 +99,19 @@ public class StaticBatchRunsTests
         w.Host.Step();
         w.List.Build(w.Host.Runtime, w.View.Position);
         Assert.Empty(w.List.Opaque);
+    }
+
+    [Theory]
+    [InlineData(0, 0, -50, 0.999f, true)]
+    [InlineData(0, 0, 50, 0.999f, false)]
+    [InlineData(50, 0, -1, 0.999f, false)]
+    [InlineData(0, 0, -0.5f, 0.999f, false)]
+    [InlineData(0, 0, -50, 0.5f, true)]
+    [InlineData(40, 0, -30, 0.5f, false)]
+    [InlineData(0, 0, -50, 0f, false)]
+    public void A_run_is_turned_away_only_when_no_normal_of_its_cone_can_face_the_eye_from_any_point_of_it(float x, float y, float z, float cosine, bool away)
+    {
+        // A run round the origin, a unit across, its normals within a cone round +z.
+        Assert.Equal(away, MeshPieces.TurnedAway(new Vector3(x, y, z), Vector3.Zero, 1, Vector3.UnitZ, cosine));
     }
 }

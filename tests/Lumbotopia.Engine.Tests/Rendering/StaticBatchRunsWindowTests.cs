@@ -4,8 +4,8 @@ using Lumbotopia.Testing;
 namespace Lumbotopia.Engine.Tests;
 
 /// <summary>
-/// A merged cell drawing only its runs of triangles in view must give the picture drawn with all of them: compared
-/// pixel for pixel in a small window, with the cell partly in view, and after a turn brings all of it in view again.
+/// A merged cell drawing only its runs of triangles in view and facing the eye must give the picture drawn with all of
+/// them: compared pixel for pixel in a small window, with the cell partly in view, turned, and all of it in view again.
 /// </summary>
 [Collection("Runtime")]
 public class StaticBatchRunsWindowTests
@@ -70,7 +70,8 @@ public class StaticBatchRunsWindowTests
             Assert.Equal(turned.Pixels, Frame(cull: true).Pixels);
             Place(new Vector3(0, 300, -300), 45, 0);
             Assert.Equal(far.Pixels, Frame(cull: true).Pixels);
-            Assert.Equal(allTriangles, host.World.TrianglesLastFrame);
+            // All in view, only the faces turned away are left out.
+            Assert.InRange(host.World.TrianglesLastFrame, allTriangles / 3, allTriangles - 1);
         }
         finally
         {
