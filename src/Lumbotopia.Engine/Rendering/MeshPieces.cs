@@ -174,9 +174,12 @@ internal sealed class MeshPieces
     {
         if (cosine <= 0) return false;
         var v = eye - center;
+        // The eye on the side the cone's axis points to: some normal faces it (most runs that face the eye stop here).
+        var along = Vector3.Dot(axis, v);
+        if (along >= 0) return false;
         var d = v.Length();
         if (d <= radius) return false;
-        var cosPhi = Vector3.Dot(axis, v) / d;
+        var cosPhi = along / d;
         var sinPhi = MathF.Sqrt(MathF.Max(0, 1 - cosPhi * cosPhi));
         var sinTheta = MathF.Sqrt(MathF.Max(0, 1 - cosine * cosine));
         // The eye's direction within the cone: some normal faces it.

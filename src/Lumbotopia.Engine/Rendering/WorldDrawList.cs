@@ -3,12 +3,11 @@ using System.Runtime.InteropServices;
 
 namespace Lumbotopia.Engine;
 
-/// <summary>One draw call of the 3D pass: a mesh, where it stands, its surface and how far it is from the eye; of a merged mesh, the runs of it in view.</summary>
-internal readonly record struct WorldDrawItem(MeshData Mesh, Matrix4x4 Model, Rgba Color, bool Unlit, float Depth, bool CullBack = false, MeshPieces? Pieces = null)
-{
-    /// <summary>The triangles the call draws.</summary>
-    public int Triangles => Pieces is { } p ? p.ShownCorners / 3 : Mesh.TriangleCount;
-}
+/// <summary>
+/// One draw call of the 3D pass: a mesh, where it stands, its surface and how far it is from the eye; of a merged
+/// mesh, its runs, of which the pass draws those in view and facing the eye (see <see cref="MeshPieces"/>).
+/// </summary>
+internal readonly record struct WorldDrawItem(MeshData Mesh, Matrix4x4 Model, Rgba Color, bool Unlit, float Depth, bool CullBack = false, MeshPieces? Pieces = null);
 
 /// <summary>
 /// What the 3D pass draws in a frame, worked out without the graphics device: the merged meshes of the static
@@ -42,9 +41,9 @@ internal sealed class WorldDrawList
         get
         {
             var n = 0;
-            foreach (var item in Opaque) n += item.Triangles;
-            foreach (var item in Backdrop) n += item.Triangles;
-            foreach (var item in Transparent) n += item.Triangles;
+            foreach (var item in Opaque) n += item.Mesh.TriangleCount;
+            foreach (var item in Backdrop) n += item.Mesh.TriangleCount;
+            foreach (var item in Transparent) n += item.Mesh.TriangleCount;
             return n;
         }
     }
@@ -80,20 +79,10 @@ internal sealed class WorldDrawList
                     Transparent.Add(new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, Vector3.DistanceSquared(part.Center, eye)));
                     continue;
                 }
-                if (part.Backdrop)
-                {
-                    Backdrop.Add(new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, NearDepth(part.Center, part.Radius, eye), part.CullBack));
-                    continue;
-                }
-                // Of a cell partly in view or turned away in part, only its runs in view and facing the eye are drawn; none, it is left out.
-                var pieces = part.Pieces;
-                if (culling != null) pieces.Select(culling, eye);
-                if (pieces.ShownCorners == 0)
-                {
-                    culled++;
-                    continue;
-                }
-                Opaque.Add(new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, NearDepth(part.Center, part.Radius, eye), part.CullBack, pieces));
+                // Of a solid cell, the pass draws only the runs in view and facing the eye, when it draws the cell (not
+                // when the still part comes from its kept image).
+                var item = new WorldDrawItem(part.Mesh, Matrix4x4.Identity, Rgba.White, part.Unlit, NearDepth(part.Center, part.Radius, eye), part.CullBack, part.Backdrop ? null : part.Pieces);
+                (part.Backdrop ? Backdrop : Opaque).Add(item);
             }
         }
         StillCount = Opaque.Count;

@@ -147,6 +147,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var viewProj = camera.View * camera.Projection(aspect);
         if (++frame % IdleFrames == 0) ReleaseIdle();
         list.Build(Runtime.Current, camera.SceneObject.Position);
+        eye = camera.SceneObject.Position;
+        viewCulling = Runtime.Current.GetService<ViewCulling>();
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
         SetVec3(locSunDir, light.SunDirection);
         SetVec3(locSunColor, new Vector3(light.SunColor.R, light.SunColor.G, light.SunColor.B));
@@ -197,12 +199,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
         culling = on;
     }
 
+    private Vector3 eye;
+    private ViewCulling? viewCulling;
+
     private void DrawOne(in WorldDrawItem item, WorldDrawPhase phase)
     {
-        Cull(item.CullBack);
         var data = item.Mesh;
         var mesh = Upload(data);
-        if (item.Pieces is { } pieces) mesh = InView(data, mesh, pieces);
+        if (item.Pieces is { } pieces && viewCulling != null)
+        {
+            pieces.Select(viewCulling, eye);
+            // Nothing of it in view or facing the eye: no call.
+            if (pieces.ShownCorners == 0) return;
+            mesh = InView(data, mesh, pieces);
+        }
+        Cull(item.CullBack);
         var c = item.Color;
         var color = new Vector4(c.R, c.G, c.B, c.A);
         var unlit = item.Unlit ? 1f : 0f;
@@ -218,9 +229,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private ushort[] shownIndices = [];
 
     /// <summary>
-    /// The mesh drawing only its runs in view: their corners' indices written at the start of its index buffer and
-    /// the triangles to draw cut to them; the whole list written back when all of it is in view again. A mesh
-    /// drawn corner by corner (too large for 16-bit indices) draws whole.
+    /// The mesh drawing only its runs shown: their corners' indices written at the start of its index buffer and
+    /// the triangles to draw cut to them; the whole list written back when all of it is shown again. A mesh drawn
+    /// corner by corner (too large for 16-bit indices) draws whole.
     /// </summary>
     private Mesh InView(MeshData data, Mesh mesh, MeshPieces pieces)
     {

@@ -30,12 +30,17 @@ public class StaticBatchRunsTests
             View.AddComponent<VirtualCamera>();
         }
 
+        /// <summary>A step and the frame's list, and of the cell the runs shown, as the pass picks them when it draws the cell.</summary>
         public WorldDrawItem Frame()
         {
             Host.Step();
             List.Build(Host.Runtime, View.Position);
-            return Assert.Single(List.Opaque);
+            var item = Assert.Single(List.Opaque);
+            item.Pieces!.Select(ViewCulling.Of(Host.Runtime), View.Position);
+            return item;
         }
+
+        public static int Shown(WorldDrawItem item) => item.Pieces!.ShownCorners / 3;
 
         /// <summary>Of each prop, the triangles facing the eye and those turned away, in the runs drawn or (all) in the whole mesh.</summary>
         public (int[] Facing, int[] Away) Count(WorldDrawItem item, bool all = false)
@@ -65,8 +70,7 @@ public class StaticBatchRunsTests
         for (var i = 0; i < 40; i++) item = w.Frame();
         Assert.Equal(Row.Props * Cube.TriangleCount, item.Mesh.TriangleCount);
         // From 40 units away the view (40 degrees high, 4:7) is some 16 units wide: the props at x -6 .. 6 show, those beyond 30 do not.
-        Assert.InRange(item.Triangles, 1, item.Mesh.TriangleCount / 3);
-        Assert.Equal(item.Triangles, w.List.Triangles);
+        Assert.InRange(Row.Shown(item), 1, item.Mesh.TriangleCount / 3);
         Assert.True(item.CullBack);
         var whole = w.Count(item, all: true);
         var drawn = w.Count(item);
@@ -90,15 +94,13 @@ public class StaticBatchRunsTests
         ViewCulling.Of(w.Host.Runtime).Enabled = false;
         item = w.Frame();
         Assert.True(item.Pieces!.AllShown);
-        Assert.Equal(item.Mesh.TriangleCount, item.Triangles);
+        Assert.Equal(item.Mesh.TriangleCount, Row.Shown(item));
         ViewCulling.Of(w.Host.Runtime).Enabled = true;
 
-        // Looking straight down from beside it, the cell's sphere holds the eye but none of its runs shows: it is left out.
+        // Looking straight down from beside it, the cell's sphere holds the eye but none of its runs shows.
         w.View.LocalPosition = Vector3.Zero;
         w.View.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(90, 0, 0));
-        w.Host.Step();
-        w.List.Build(w.Host.Runtime, w.View.Position);
-        Assert.Empty(w.List.Opaque);
+        Assert.Equal(0, Row.Shown(w.Frame()));
     }
 
     [Theory]
