@@ -81,6 +81,16 @@ public sealed class ViewCulling
             && Vector3.Dot(c, nt) / lt > -radius && Vector3.Dot(c, nb) / lt > -radius;
     }
 
+    /// <summary>Whether a sphere in world space lies wholly in the view, as far as its sides go (always, while off or before a view was taken).</summary>
+    internal bool Holds(Vector3 center, float radius)
+    {
+        if (!Enabled || !placed) return true;
+        var c = center - eye;
+        return Vector3.Dot(c, forward) > radius
+            && Vector3.Dot(c, nr) / lr > radius && Vector3.Dot(c, nl) / lr > radius
+            && Vector3.Dot(c, nt) / lt > radius && Vector3.Dot(c, nb) / lt > radius;
+    }
+
     /// <summary>The sphere round a renderer's mesh bounds in world space.</summary>
     internal static (Vector3 center, float radius) Bounds(MeshRenderer r, MeshData mesh)
     {

@@ -19,16 +19,30 @@ internal sealed class MeshPieces
     /// <summary>Triangles in a run (the last one may hold fewer).</summary>
     public const int RunTriangles = 48;
 
+    /// <summary>Of each run, its sphere, the corner it starts at and, drawn one-sided, the axis and the cosine of the half angle of the cone round its normals (0 for none).</summary>
     private readonly List<Vector3> centers = new();
     private readonly List<float> radii = new();
-
-    /// <summary>Of each run, the corner it starts at and, drawn one-sided, the axis and the cosine of the half angle of the cone round its normals (0 for none).</summary>
     private readonly List<int> starts = new();
     private readonly List<Vector3> axes = new();
     private readonly List<float> cosines = new();
 
+    /// <summary>Of each stretch (the runs cut from one stretch of triangles), its sphere and its first run; tested first, so that the runs of one out of view are not.</summary>
+    private readonly List<Vector3> stretchCenters = new();
+    private readonly List<float> stretchRadii = new();
+    private readonly List<int> stretchRuns = new();
+
+    /// <summary>The sphere round the whole mesh: wholly in view, its stretches need no test of their own.</summary>
+    private Vector3 center;
+    private float radius;
+
     /// <summary>The runs of corners in view at the last <see cref="Select"/>, as first corner and count, runs next to each other joined.</summary>
-    public readonly List<(int First, int Count)> Shown = new();
+    public List<(int First, int Count)> Shown { get; private set; } = new();
+
+    /// <summary>The runs shown at the <see cref="Select"/> before the last.</summary>
+    private List<(int First, int Count)> before = new();
+
+    /// <summary>Whether the last <see cref="Select"/> picked other runs than the one before it (or the first since <see cref="Build"/>).</summary>
+    public bool Changed { get; private set; } = true;
 
     /// <summary>Corners in the runs shown.</summary>
     public int ShownCorners { get; private set; }
@@ -52,10 +66,17 @@ internal sealed class MeshPieces
         starts.Clear();
         axes.Clear();
         cosines.Clear();
+        stretchCenters.Clear();
+        stretchRadii.Clear();
+        stretchRuns.Clear();
         var corners = mesh.positions.Count - mesh.positions.Count % 3;
         for (var first = 0; first < corners; first += RunTriangles * 3)
         {
             var end = Math.Min(corners, first + RunTriangles * 3);
+            var (c, r) = Sphere(mesh, first, end);
+            stretchCenters.Add(c);
+            stretchRadii.Add(r);
+            stretchRuns.Add(centers.Count);
             if (!oneSided)
             {
                 AddRun(mesh, first, end, false);
@@ -70,10 +91,29 @@ internal sealed class MeshPieces
                 at = next;
             }
         }
+        (center, radius) = corners > 0 ? Sphere(mesh, 0, corners) : (Vector3.Zero, 0f);
         Corners = corners;
+        // Room for every run apart, so that picking them never allocates.
         Shown.Clear();
+        Shown.EnsureCapacity(centers.Count);
+        before.Clear();
+        before.EnsureCapacity(centers.Count);
         if (corners > 0) Shown.Add((0, corners));
         ShownCorners = corners;
+        Changed = true;
+    }
+
+    private static (Vector3 Center, float Radius) Sphere(MeshData mesh, int first, int end)
+    {
+        var positions = CollectionsMarshal.AsSpan(mesh.positions);
+        var min = positions[first];
+        var max = min;
+        for (var i = first + 1; i < end; i++)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+        return ((min + max) / 2, (max - min).Length() / 2);
     }
 
     /// <summary>Six ways a triangle can face, and a seventh for those with no area.</summary>
@@ -133,15 +173,9 @@ internal sealed class MeshPieces
     private void AddRun(MeshData mesh, int first, int end, bool cone)
     {
         var positions = CollectionsMarshal.AsSpan(mesh.positions);
-        var min = positions[first];
-        var max = min;
-        for (var i = first + 1; i < end; i++)
-        {
-            min = Vector3.Min(min, positions[i]);
-            max = Vector3.Max(max, positions[i]);
-        }
-        centers.Add((min + max) / 2);
-        radii.Add((max - min).Length() / 2);
+        var (c, r) = Sphere(mesh, first, end);
+        centers.Add(c);
+        radii.Add(r);
         starts.Add(first);
         var axis = Vector3.Zero;
         var cosine = 0f;
@@ -193,33 +227,51 @@ internal sealed class MeshPieces
     /// <summary>Keeps the runs that may show in the view and, of a mesh drawn one-sided, that may face the eye (all of them while the culling is off).</summary>
     public void Select(ViewCulling culling, Vector3 eye)
     {
+        (before, Shown) = (Shown, before);
         Shown.Clear();
         ShownCorners = 0;
         if (!culling.Enabled)
         {
             if (Corners > 0) Shown.Add((0, Corners));
             ShownCorners = Corners;
-            return;
         }
+        else
+        {
+            PickRuns(culling, eye);
+        }
+        Changed = !CollectionsMarshal.AsSpan(Shown).SequenceEqual(CollectionsMarshal.AsSpan(before));
+    }
+
+    private void PickRuns(ViewCulling culling, Vector3 eye)
+    {
+        var whole = culling.Holds(center, radius);
         var centers = CollectionsMarshal.AsSpan(this.centers);
         var radii = CollectionsMarshal.AsSpan(this.radii);
         var starts = CollectionsMarshal.AsSpan(this.starts);
         var axes = CollectionsMarshal.AsSpan(this.axes);
         var cosines = CollectionsMarshal.AsSpan(this.cosines);
-        for (var k = 0; k < centers.Length; k++)
+        var stretchCenters = CollectionsMarshal.AsSpan(this.stretchCenters);
+        var stretchRadii = CollectionsMarshal.AsSpan(this.stretchRadii);
+        var stretchRuns = CollectionsMarshal.AsSpan(this.stretchRuns);
+        for (var w = 0; w < stretchRuns.Length; w++)
         {
-            if (!culling.InView(centers[k], radii[k]) || TurnedAway(eye, centers[k], radii[k], axes[k], cosines[k])) continue;
-            var first = starts[k];
-            var count = (k + 1 < starts.Length ? starts[k + 1] : Corners) - first;
-            if (Shown.Count > 0 && Shown[^1].First + Shown[^1].Count == first)
+            if (!whole && !culling.InView(stretchCenters[w], stretchRadii[w])) continue;
+            var last = w + 1 < stretchRuns.Length ? stretchRuns[w + 1] : centers.Length;
+            for (var k = stretchRuns[w]; k < last; k++)
             {
-                Shown[^1] = (Shown[^1].First, Shown[^1].Count + count);
+                if (TurnedAway(eye, centers[k], radii[k], axes[k], cosines[k])) continue;
+                var first = starts[k];
+                var count = (k + 1 < starts.Length ? starts[k + 1] : Corners) - first;
+                if (Shown.Count > 0 && Shown[^1].First + Shown[^1].Count == first)
+                {
+                    Shown[^1] = (Shown[^1].First, Shown[^1].Count + count);
+                }
+                else
+                {
+                    Shown.Add((first, count));
+                }
+                ShownCorners += count;
             }
-            else
-            {
-                Shown.Add((first, count));
-            }
-            ShownCorners += count;
         }
     }
 }

@@ -247,7 +247,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return mesh;
         }
         var n = pieces.ShownCorners;
-        if (shownIndices.Length < n) shownIndices = new ushort[Math.Max(n, shownIndices.Length * 2)];
+        var shown = mesh;
+        shown.TriangleCount = n / 3;
+        // The same runs as the frame before, already in the buffer.
+        if (slot.Partial && !pieces.Changed) return shown;
+        // Room for the whole mesh at once, so that a later frame with more in view does not allocate.
+        if (shownIndices.Length < pieces.Corners) shownIndices = new ushort[Math.Max(pieces.Corners, shownIndices.Length * 2)];
         var all = new ReadOnlySpan<ushort>(mesh.Indices, pieces.Corners);
         var at = 0;
         foreach (var (first, count) in pieces.Shown)
@@ -260,8 +265,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, indices, n * sizeof(ushort), 0);
         }
         slot.Partial = true;
-        var shown = mesh;
-        shown.TriangleCount = n / 3;
         return shown;
     }
 
