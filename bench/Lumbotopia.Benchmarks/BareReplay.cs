@@ -168,6 +168,7 @@ internal sealed class BareReplay : IDisposable
         if (toTexture)
         {
             Raylib.EndTextureMode();
+            GlFunctions.Flush();
             if (!noScale) upscale.Draw(target.Texture, width, height, backgroundColor);
         }
         var m = StageMetrics.For(width, height);

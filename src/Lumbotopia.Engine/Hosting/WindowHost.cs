@@ -443,6 +443,8 @@ public sealed class WindowHost : GameHost
         // The world's pass clears the texture itself, unless the kept still image is copied over all of it.
         world!.Draw(cam, (float)w / h, Lighting, stillWorld, clear: true);
         Raylib.EndTextureMode();
+        // Handed to the driver now, so that its threads start on the world while the window's pass is set up.
+        GlFunctions.Flush();
         upscale!.Draw(sceneTarget.Texture, w, h, cam.Background);
     }
 
