@@ -116,12 +116,13 @@ internal sealed class BareReplay : IDisposable
         var noScale = !parts.HasFlag(Parts.Upscale);
         Raylib.BeginDrawing();
         // As the game: no clear under the scene texture scaled up over the whole window, nor under the kept still
-        // image copied over the whole texture.
-        if (!toTexture || noScale) Raylib.ClearBackground(background);
+        // image copied over the whole texture (left without the upscale, the window keeps old pixels: what is
+        // measured is then the upscale alone). The clears and swap alone keep both clears.
+        if (!toTexture || parts == Parts.None) Raylib.ClearBackground(background);
         if (toTexture)
         {
             Raylib.BeginTextureMode(target);
-            if (!(hasStill && parts.HasFlag(Parts.Still))) Raylib.ClearBackground(background);
+            if (!hasStill || !parts.HasFlag(Parts.Still)) Raylib.ClearBackground(background);
         }
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
         if (parts.HasFlag(Parts.TinyViewport)) Rlgl.Viewport(0, 0, 4, 4);
