@@ -58,6 +58,29 @@ public class TextTests
         Assert.Equal([(second, Base)], Draw(ui).Select(t => (t.text, t.color)));
     }
 
+    [Theory]
+    [InlineData("+<color=#F89800>8.66</color><color=#97B3BB>AO</color>", "<color=#623B62>Bad!</color>")]
+    [InlineData("two words <color=#623B62>and colour</color>", "+<color=#F89800>15.70</color>B")]
+    public void A_marked_up_label_shown_again_is_laid_out_from_kept_pieces_and_drawn_as_a_new_one(string first, string second)
+    {
+        // The catch label goes back and forth between marked-up texts it has shown before.
+        var (ui, text) = Make(first, new Vector2(400, 60));
+        var canvas = HeadlessCanvas.Instance;
+        ui.DrawStage(canvas);
+        text.Value = second;
+        ui.DrawStage(canvas);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+        {
+            text.Value = i % 2 == 0 ? first : second;
+            ui.DrawStage(canvas);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var again = Draw(ui);
+        var (freshUi, _) = Make(second, new Vector2(400, 60));
+        Assert.Equal(Draw(freshUi), again);
+    }
+
     [Fact]
     public void A_bare_capital_i_gets_a_serif_at_the_top_and_the_bottom_of_its_ink_in_its_colour_and_its_outlines()
     {
