@@ -42,6 +42,8 @@ public abstract class GayaAnimal : Component
         g.turnTween = g.imageParent.LocalRotateTo(Vector3.Zero, TURN_SECONDS).SetTarget(g);
         g.turnTween.Kill();
         root.SetActive(false);
+        // The walk's routine, made once here, where it ends at once as the onlooker is hidden; crossings begin it again.
+        g.walkRoutine = g.StartRoutine(g.walkAnimation());
         return g;
     }
 
