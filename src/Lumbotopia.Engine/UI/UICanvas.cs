@@ -44,12 +44,59 @@ public sealed class UICanvas : Component, IStageDrawable
         DrawnLastFrame = 0;
         var m = StageProjection.Metrics;
         var visible = new RectF(-m.DisplayWidth / 2, -m.DisplayHeight / 2, m.DisplayWidth, m.DisplayHeight);
+        cover = CoverOfLayer(m);
+        underCover = cover != null;
         DrawNode(SceneObject, canvas, 1f, Vector2.Zero, visible, true);
+        cover = null;
+        underCover = false;
+    }
+
+    // An opaque cover of the whole window in this layer, and whether the pass is still before it: what the layer
+    // draws before the cover lies under it, unseen, and is not drawn (the main screen under a full-screen game).
+    private SceneObject? cover;
+    private bool underCover;
+
+    /// <summary>A switched-on cover of this layer (not of a layer inside it) that hides the whole window, if any.</summary>
+    private SceneObject? CoverOfLayer(StageMetrics window)
+    {
+        var covers = Runtime.Scenes.Active<WorldCover>();
+        for (var i = 0; i < covers.Count; i++)
+        {
+            var c = covers[i];
+            if (LayerOf(c.SceneObject) == this && c.HidesWorld(window)) return c.SceneObject;
+        }
+        return null;
+    }
+
+    private static UICanvas? LayerOf(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<UICanvas>() is { } layer) return layer;
+        }
+        return null;
+    }
+
+    private bool OnCoverPath(SceneObject o)
+    {
+        for (var p = cover; p != null; p = p.Parent)
+        {
+            if (p == o) return true;
+        }
+        return false;
     }
 
     private void DrawNode(SceneObject o, IStageCanvas canvas, float alpha, Vector2 offset, RectF visible, bool root)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
+        // Before the cover: a branch without it is wholly under it; the cover's own ancestors draw nothing of their own.
+        var beneath = false;
+        if (underCover)
+        {
+            if (o == cover) underCover = false;
+            else if (!OnCoverPath(o)) return;
+            else beneath = true;
+        }
         RectTransform? rt = null;
         RectMask? mask = null;
         var hasGraphic = false;
@@ -84,7 +131,7 @@ public sealed class UICanvas : Component, IStageDrawable
         {
             var placement = UIPlacement.Of(rt, offset);
             var local = rt.Rect;
-            if (hasGraphic)
+            if (hasGraphic && !beneath)
             {
                 foreach (var c in o.Components)
                 {
