@@ -44,6 +44,13 @@ public class TextTests
         // The footer's area name changes as the camera turns; a timer's text every second.
         var (ui, text) = Make(first, new Vector2(400, 60));
         text.Wrap = wrap;
+        Assert.Equal(0, BytesOfShowingAgain(ui, text, first, second));
+        Assert.Equal([(second, Base)], Draw(ui).Select(t => (t.text, t.color)));
+    }
+
+    /// <summary>Bytes allocated while a text, once drawn with each of two values, is drawn with them by turns again, ending on the second.</summary>
+    private static long BytesOfShowingAgain(UICanvas ui, Text text, string first, string second)
+    {
         var canvas = HeadlessCanvas.Instance;
         ui.DrawStage(canvas);
         text.Value = second;
@@ -54,8 +61,7 @@ public class TextTests
             text.Value = i % 2 == 0 ? first : second;
             ui.DrawStage(canvas);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal([(second, Base)], Draw(ui).Select(t => (t.text, t.color)));
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Theory]
@@ -65,17 +71,7 @@ public class TextTests
     {
         // The catch label goes back and forth between marked-up texts it has shown before.
         var (ui, text) = Make(first, new Vector2(400, 60));
-        var canvas = HeadlessCanvas.Instance;
-        ui.DrawStage(canvas);
-        text.Value = second;
-        ui.DrawStage(canvas);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 4; i++)
-        {
-            text.Value = i % 2 == 0 ? first : second;
-            ui.DrawStage(canvas);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, BytesOfShowingAgain(ui, text, first, second));
         var again = Draw(ui);
         var (freshUi, _) = Make(second, new Vector2(400, 60));
         Assert.Equal(Draw(freshUi), again);
