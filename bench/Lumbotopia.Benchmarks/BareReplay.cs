@@ -115,11 +115,14 @@ internal sealed class BareReplay : IDisposable
         var noUi = !parts.HasFlag(Parts.Interface);
         var noScale = !parts.HasFlag(Parts.Upscale);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(background);
+        // As the game: no clear under the scene texture scaled up over the whole window, nor under the kept still
+        // image copied over the whole texture (left without the upscale, the window keeps old pixels: what is
+        // measured is then the upscale alone). The clears and swap alone keep both clears.
+        if (!toTexture || parts == Parts.None) Raylib.ClearBackground(background);
         if (toTexture)
         {
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(background);
+            if (!hasStill || !parts.HasFlag(Parts.Still)) Raylib.ClearBackground(background);
         }
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
         if (parts.HasFlag(Parts.TinyViewport)) Rlgl.Viewport(0, 0, 4, 4);
@@ -166,6 +169,7 @@ internal sealed class BareReplay : IDisposable
         if (toTexture)
         {
             Raylib.EndTextureMode();
+            GlFunctions.Flush();
             if (!noScale) upscale.Draw(target.Texture, width, height, backgroundColor);
         }
         var m = StageMetrics.For(width, height);

@@ -88,6 +88,23 @@ public abstract class Component
         return routine;
     }
 
+    /// <summary>
+    /// Starts a routine again on a routine object of this component kept from an earlier start, so that a routine
+    /// started over and over makes no garbage: the kept one is stopped if it still runs and then runs the body as
+    /// <see cref="StartRoutine"/> would run it. Without a kept one (or another component's) it starts a new one.
+    /// </summary>
+    public Routine RestartRoutine(Routine? kept, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (kept == null || kept.Owner != this) return StartRoutine(body);
+        kept.Stop();
+        kept.Begin(body);
+        routines.Add(kept);
+        Runtime.Current.Routines.Add(kept);
+        kept.Advance();
+        return kept;
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine == null) return;
@@ -96,7 +113,11 @@ public abstract class Component
 
     public void StopAllRoutines()
     {
-        foreach (var r in routines.ToArray()) r.Stop();
+        // From the end, as each stop takes its routine off the list: no copy of the list is made.
+        for (var i = routines.Count - 1; i >= 0; i--)
+        {
+            if (i < routines.Count) routines[i].Stop();
+        }
         routines.Clear();
     }
 

@@ -16,6 +16,21 @@ public sealed class Routine
         stack.Push(body);
     }
 
+    /// <summary>Whether the scheduler has the routine on its list (a stopped one stays there until its next step).</summary>
+    internal bool scheduled;
+
+    /// <summary>Readies a stopped routine to run another body from its start, as a new one would.</summary>
+    internal void Begin(IEnumerator body)
+    {
+        if (!IsDone) throw new InvalidOperationException("a routine still running cannot begin again");
+        stack.Clear();
+        stack.Push(body);
+        waiting = null;
+        resumeAt = 0;
+        lastStep = -1;
+        IsDone = false;
+    }
+
     public Component Owner { get; }
 
     public bool IsDone { get; private set; }

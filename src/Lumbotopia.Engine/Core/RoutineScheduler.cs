@@ -8,7 +8,13 @@ public sealed class RoutineScheduler
 
     public int Count => running.Count;
 
-    internal void Add(Routine r) => running.Add(r);
+    /// <summary>Adds a routine at the end of the order; one begun again moves there from its old place.</summary>
+    internal void Add(Routine r)
+    {
+        if (r.scheduled) running.Remove(r);
+        r.scheduled = true;
+        running.Add(r);
+    }
 
     internal void Step()
     {
@@ -22,6 +28,13 @@ public sealed class RoutineScheduler
             if (!r.Owner.SceneObject.Scene.IsLoaded) continue;
             r.Advance();
         }
-        running.RemoveAll(r => r.IsDone);
+        running.RemoveAll(Finished);
     }
+
+    private static readonly Predicate<Routine> Finished = r =>
+    {
+        if (!r.IsDone) return false;
+        r.scheduled = false;
+        return true;
+    };
 }

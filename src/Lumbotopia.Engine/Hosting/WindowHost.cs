@@ -399,8 +399,10 @@ public sealed class WindowHost : GameHost
         var h = (int)ScreenSize.Y;
         Raylib.BeginDrawing();
         var cam = Camera.Main;
-        Raylib.ClearBackground((cam?.Background ?? NoCameraBackground).ToColor());
-        if (cam == null || WorldCover.AnyHidesWorld(Runtime, StageMetrics.For(w, h)))
+        var hidden = cam == null || WorldCover.AnyHidesWorld(Runtime, StageMetrics.For(w, h));
+        // The world scaled up covers every pixel of the window: a clear under it would only be drawn over.
+        if (hidden || !DrawsScaledUp) Raylib.ClearBackground((cam?.Background ?? NoCameraBackground).ToColor());
+        if (hidden)
         {
             if (cam == null) world!.NothingDrawn();
             else world!.Prepare(cam);
@@ -408,16 +410,21 @@ public sealed class WindowHost : GameHost
         }
         else
         {
-            DrawWorld(cam, w, h);
+            DrawWorld(cam!, w, h);
         }
         DrawStage(w, h);
         Rlgl.DrawRenderBatchActive();
     }
 
+    private float WorldScale => Math.Clamp(Lighting.RenderScale, 0.25f, 1f);
+
+    /// <summary>Whether the world is drawn into a smaller scene texture and scaled up over the whole window.</summary>
+    private bool DrawsScaledUp => WorldScale < 0.999f;
+
     private void DrawWorld(Camera cam, int w, int h)
     {
-        var scale = Math.Clamp(Lighting.RenderScale, 0.25f, 1f);
-        if (scale >= 0.999f)
+        var scale = WorldScale;
+        if (!DrawsScaledUp)
         {
             world!.Draw(cam, (float)w / h, Lighting);
             return;
@@ -432,10 +439,12 @@ public sealed class WindowHost : GameHost
             hasSceneTarget = true;
         }
         Raylib.BeginTextureMode(sceneTarget);
-        Raylib.ClearBackground(cam.Background.ToColor());
         stillWorld.Target = sceneTarget;
-        world!.Draw(cam, (float)w / h, Lighting, stillWorld);
+        // The world's pass clears the texture itself, unless the kept still image is copied over all of it.
+        world!.Draw(cam, (float)w / h, Lighting, stillWorld, clear: true);
         Raylib.EndTextureMode();
+        // Handed to the driver now, so that its threads start on the world while the window's pass is set up.
+        GlFunctions.Flush();
         upscale!.Draw(sceneTarget.Texture, w, h, cam.Background);
     }
 

@@ -17,8 +17,8 @@ internal sealed class GridPlanner
     private readonly int[] closed;
     private readonly int[] heap;
     private readonly float[] heapKey;
-    private readonly List<int> cells = new();
-    private readonly List<Vector2> points = new();
+    private readonly List<int> cells;
+    private readonly List<Vector2> points;
     private int stamp;
     private int heapCount;
 
@@ -33,6 +33,9 @@ internal sealed class GridPlanner
         // Each cell enters the heap at most once per improvement; eight neighbours bound the improvements.
         heap = new int[n * 8 + 1];
         heapKey = new float[n * 8 + 1];
+        // A path visits each cell at most once; with room for all of them, no plan grows a list.
+        cells = new List<int>(n);
+        points = new List<Vector2>(n + 1);
     }
 
     public bool Plan(Vector2 from, Vector2 to, List<Vector3> corners)

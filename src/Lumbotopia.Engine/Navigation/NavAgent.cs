@@ -12,7 +12,10 @@ public sealed class NavAgent : Component
     /// <summary>How close to the destination the agent stops; it never stops exactly on it, so the remaining distance of a finished walk stays above 0.</summary>
     public const float ArriveDistance = 0.03f;
 
-    private readonly List<Vector3> corners = new();
+    // Room for the corners of any usual walk from the start: walks planned now and then make no garbage as they lengthen.
+    private readonly List<Vector3> corners = new(CornerRoom);
+
+    private const int CornerRoom = 32;
     private int cornerIndex;
     private int agentTypeId;
     private NavArea? area;

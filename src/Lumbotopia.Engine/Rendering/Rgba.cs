@@ -20,7 +20,14 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
         color = White;
         if (hex == null) return false;
         // A span, not a substring: colours parsed while drawing allocate nothing.
-        var s = hex.AsSpan(hex.StartsWith('#') ? 1 : 0);
+        return TryHex(hex.AsSpan(), out color);
+    }
+
+    /// <summary><see cref="TryHex(string?, out Rgba)"/> of a part of a text.</summary>
+    public static bool TryHex(ReadOnlySpan<char> hex, out Rgba color)
+    {
+        color = White;
+        var s = hex.StartsWith('#') ? hex[1..] : hex;
         if (s.Length != 6 && s.Length != 8) return false;
         if (!uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;

@@ -138,10 +138,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the world into the bound target, cleared to the camera's background by the caller. Given the still
-    /// image, the still part comes from it while the view stands still (see <see cref="StillWorldImage"/>).
+    /// Draws the world into the bound target, cleared to the camera's background by the caller or, with
+    /// <paramref name="clear"/>, by the pass itself. Given the still image, the still part comes from it while the
+    /// view stands still (see <see cref="StillWorldImage"/>); its copy covers the whole target, so that no clear
+    /// comes before it (a software rasteriser would finish the clear before the copy can start).
     /// </summary>
-    public void Draw(Camera camera, float aspect, WorldLighting light, StillWorldImage? still = null)
+    public void Draw(Camera camera, float aspect, WorldLighting light, StillWorldImage? still = null, bool clear = false)
     {
         HiddenLastFrame = false;
         var viewProj = camera.View * camera.Projection(aspect);
@@ -169,6 +171,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         else
         {
+            if (clear) Raylib.ClearBackground(camera.Background.ToColor());
             for (; first < list.StillCount; first++) DrawOne(opaque[first], WorldDrawPhase.Still);
             still?.AfterStill();
         }

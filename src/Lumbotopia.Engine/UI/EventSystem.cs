@@ -64,9 +64,10 @@ public sealed class EventSystem : IStepSystem
     }
 
     /// <summary>
-    /// What lies under the point, topmost first; with topOnly the search ends with the first canvas that has
-    /// anything there, and looks into the world only when no canvas had (the first result is the same: a finger
-    /// held on the interface then tests one canvas a step rather than all of them and the world).
+    /// What lies under the point, topmost first; with topOnly only the topmost, the search ending at the first
+    /// element hit, from the top of the first canvas that has anything there, and looking into the world only when
+    /// no canvas had (the first result is the same: a finger held on the interface then tests a few elements a
+    /// step rather than every canvas and the world).
     /// </summary>
     private void Raycast(Vector2 stagePoint, List<RaycastResult> into, bool topOnly)
     {
@@ -82,8 +83,8 @@ public sealed class EventSystem : IStepSystem
         canvases.Sort((a, b) => a.canvas.SortOrder != b.canvas.SortOrder ? b.canvas.SortOrder.CompareTo(a.canvas.SortOrder) : b.index.CompareTo(a.index));
         foreach (var (canvas, _) in canvases)
         {
-            canvas.CollectHits(stagePoint, into);
-            if (topOnly && into.Count > 0) return;
+            if (!topOnly) canvas.CollectHits(stagePoint, into);
+            else if (canvas.CollectTopHit(stagePoint, into)) return;
         }
 
         if (Camera.Main is not { } cam) return;

@@ -25,14 +25,12 @@ public static class RichText
             if (text.Length > 0) into.Add(new TextRun(text, null));
             return;
         }
-        var stack = new List<Rgba>();
-        var current = new StringBuilder();
-        void Flush()
-        {
-            if (current.Length == 0) return;
-            into.Add(new TextRun(current.ToString(), stack.Count > 0 ? stack[^1] : null));
-            current.Clear();
-        }
+        // The colours open at each point; kept between texts, so that a marked-up label laid out again makes no
+        // more than the pieces it has not met before.
+        var stack = openColors ??= new List<Rgba>();
+        stack.Clear();
+        // A run is the text between two tags, or a tag that is not one of colour kept as written.
+        var start = 0;
         var i = 0;
         while (i < text.Length)
         {
@@ -40,27 +38,38 @@ public static class RichText
             {
                 if (string.CompareOrdinal(text, i, Close, 0, Close.Length) == 0)
                 {
-                    Flush();
+                    Flush(text, start, i, stack, into);
                     if (stack.Count > 0) stack.RemoveAt(stack.Count - 1);
                     i += Close.Length;
+                    start = i;
                     continue;
                 }
                 if (string.CompareOrdinal(text, i, Open, 0, Open.Length) == 0)
                 {
                     var end = text.IndexOf('>', i + Open.Length);
-                    if (end > 0 && Rgba.TryHex(text.Substring(i + Open.Length, end - i - Open.Length).Trim('"', '\''), out var color))
+                    if (end > 0 && Rgba.TryHex(text.AsSpan(i + Open.Length, end - i - Open.Length).Trim("\"'"), out var color))
                     {
-                        Flush();
+                        Flush(text, start, i, stack, into);
                         stack.Add(color);
                         i = end + 1;
+                        start = i;
                         continue;
                     }
                 }
             }
-            current.Append(text[i]);
             i++;
         }
-        Flush();
+        Flush(text, start, i, stack, into);
+        stack.Clear();
+    }
+
+    [ThreadStatic] private static List<Rgba>? openColors;
+
+    private static void Flush(string text, int start, int end, List<Rgba> stack, List<TextRun> into)
+    {
+        if (end <= start) return;
+        var piece = start == 0 && end == text.Length ? text : TextPieces.Of(text.AsSpan(start, end - start));
+        into.Add(new TextRun(piece, stack.Count > 0 ? stack[^1] : null));
     }
 
     /// <summary>The text without its colour tags.</summary>

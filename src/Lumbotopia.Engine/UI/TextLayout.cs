@@ -15,7 +15,7 @@ internal sealed class TextLayout
     private readonly List<TextRun> runs = new();
     private readonly List<Token> tokens = new();
     private readonly StringBuilder word = new();
-    private readonly List<Line> spareLines = new();
+    private readonly List<Line> spareLines = new(1);
 
     public float Width { get; private set; }
 
@@ -194,7 +194,7 @@ internal sealed class TextLayout
         if (segs.Count > 0 && segs[^1].Color == t.Color)
         {
             var last = segs[^1];
-            segs[^1] = new Segment(last.Text + t.Text, t.Color, last.Width + t.Width);
+            segs[^1] = new Segment(TextPieces.Join(last.Text, t.Text), t.Color, last.Width + t.Width);
         }
         else
         {
@@ -208,8 +208,9 @@ internal sealed class TextLayout
         while (line.Segments.Count > 0)
         {
             var last = line.Segments[^1];
-            var trimmed = last.Text.TrimEnd(' ');
-            if (trimmed.Length == last.Text.Length) return;
+            var trimmedChars = last.Text.AsSpan().TrimEnd(' ');
+            if (trimmedChars.Length == last.Text.Length) return;
+            var trimmed = TextPieces.Of(trimmedChars);
             var removed = last.Text.Length - trimmed.Length;
             // Spaces are measured one by one, so each has the same width.
             var spaceWidth = last.Width / Math.Max(1, last.Text.Length) * removed;
@@ -223,6 +224,15 @@ internal sealed class TextLayout
             line.Width -= spaceWidth;
             return;
         }
+    }
+
+    /// <summary>The word gathered so far, as a kept piece when short.</summary>
+    private static string PieceOf(StringBuilder word)
+    {
+        if (word.Length > TextPieces.MaxLength) return word.ToString();
+        Span<char> chars = stackalloc char[word.Length];
+        word.CopyTo(0, chars, word.Length);
+        return TextPieces.Of(chars);
     }
 
     private static void Tokenize(List<TextRun> runs, float size, IStageCanvas measure, List<Token> tokens, StringBuilder word)
@@ -239,7 +249,7 @@ internal sealed class TextLayout
         void EndWord()
         {
             if (word.Length == 0) return;
-            var s = wordStart == 0 && wordRun != null && word.Length == wordRun.Length ? wordRun : word.ToString();
+            var s = wordStart == 0 && wordRun != null && word.Length == wordRun.Length ? wordRun : PieceOf(word);
             tokens.Add(new Token(s, color, TokenKind.Word, glued, measure.MeasureText(s, size).X));
             word.Clear();
         }

@@ -44,12 +44,59 @@ public sealed class UICanvas : Component, IStageDrawable
         DrawnLastFrame = 0;
         var m = StageProjection.Metrics;
         var visible = new RectF(-m.DisplayWidth / 2, -m.DisplayHeight / 2, m.DisplayWidth, m.DisplayHeight);
+        cover = CoverOfLayer(m);
+        underCover = cover != null;
         DrawNode(SceneObject, canvas, 1f, Vector2.Zero, visible, true);
+        cover = null;
+        underCover = false;
+    }
+
+    // An opaque cover of the whole window in this layer, and whether the pass is still before it: what the layer
+    // draws before the cover lies under it, unseen, and is not drawn (the main screen under a full-screen game).
+    private SceneObject? cover;
+    private bool underCover;
+
+    /// <summary>A switched-on cover of this layer (not of a layer inside it) that hides the whole window, if any.</summary>
+    private SceneObject? CoverOfLayer(StageMetrics window)
+    {
+        var covers = Runtime.Scenes.Active<WorldCover>();
+        for (var i = 0; i < covers.Count; i++)
+        {
+            var c = covers[i];
+            if (LayerOf(c.SceneObject) == this && c.HidesWorld(window)) return c.SceneObject;
+        }
+        return null;
+    }
+
+    private static UICanvas? LayerOf(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<UICanvas>() is { } layer) return layer;
+        }
+        return null;
+    }
+
+    private bool OnCoverPath(SceneObject o)
+    {
+        for (var p = cover; p != null; p = p.Parent)
+        {
+            if (p == o) return true;
+        }
+        return false;
     }
 
     private void DrawNode(SceneObject o, IStageCanvas canvas, float alpha, Vector2 offset, RectF visible, bool root)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
+        // Before the cover: a branch without it is wholly under it; the cover's own ancestors draw nothing of their own.
+        var beneath = false;
+        if (underCover)
+        {
+            if (o == cover) underCover = false;
+            else if (!OnCoverPath(o)) return;
+            else beneath = true;
+        }
         RectTransform? rt = null;
         RectMask? mask = null;
         var hasGraphic = false;
@@ -84,7 +131,7 @@ public sealed class UICanvas : Component, IStageDrawable
         {
             var placement = UIPlacement.Of(rt, offset);
             var local = rt.Rect;
-            if (hasGraphic)
+            if (hasGraphic && !beneath)
             {
                 foreach (var c in o.Components)
                 {
@@ -142,21 +189,29 @@ public sealed class UICanvas : Component, IStageDrawable
         into.Reverse(start, into.Count - start);
     }
 
-    private void CollectNode(SceneObject o, Vector2 point, List<RaycastResult> into, bool root)
+    /// <summary>
+    /// Adds only this layer's topmost element under a stage point, the first that <see cref="CollectHits"/> would
+    /// list, and says whether there was one: the tree is searched from its top (last drawn) down and the search
+    /// ends at the first element hit.
+    /// </summary>
+    internal bool CollectTopHit(Vector2 point, List<RaycastResult> into) => TopNode(SceneObject, point, into, true);
+
+    /// <summary>What a node takes part in the hit test with; false when it and everything under it are out of it.</summary>
+    private static bool HitParts(SceneObject o, bool root, out RectTransform? rt, out RectMask? mask, out bool hasTarget)
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        RectTransform? rt = null;
-        RectMask? mask = null;
-        var hasTarget = false;
+        rt = null;
+        mask = null;
+        hasTarget = false;
+        if (!o.ActiveSelf || o.IsDestroyed) return false;
         foreach (var c in o.Components)
         {
             if (c.IsDestroyed) continue;
             switch (c)
             {
                 case UICanvas when !root:
-                    return;
+                    return false;
                 case CanvasGroup g when g.Enabled && !g.BlocksRaycasts:
-                    return;
+                    return false;
                 case RectTransform r:
                     rt = r;
                     break;
@@ -168,25 +223,51 @@ public sealed class UICanvas : Component, IStageDrawable
                     break;
             }
         }
+        return true;
+    }
+
+    /// <summary>The node's own first graphic under the point, if any.</summary>
+    private static Graphic? OwnHit(SceneObject o, in UIPlacement placement, RectF local, Vector2 point)
+    {
+        var p = placement.ToLocal(point);
+        foreach (var c in o.Components)
+        {
+            if (c is Graphic g && g.Enabled && !g.IsDestroyed && g.RaycastTarget && g.HitTest(p, local)) return g;
+        }
+        return null;
+    }
+
+    private void CollectNode(SceneObject o, Vector2 point, List<RaycastResult> into, bool root)
+    {
+        if (!HitParts(o, root, out var rt, out var mask, out var hasTarget)) return;
         if (rt != null && (hasTarget || mask != null))
         {
             var placement = UIPlacement.Of(rt, Vector2.Zero);
             var local = rt.Rect;
-            if (hasTarget)
-            {
-                var p = placement.ToLocal(point);
-                foreach (var c in o.Components)
-                {
-                    if (c is Graphic g && g.Enabled && !g.IsDestroyed && g.RaycastTarget && g.HitTest(p, local))
-                    {
-                        into.Add(new RaycastResult(o, g, null, 0f, new Vector3(point, 0), SortOrder));
-                        break;
-                    }
-                }
-            }
+            if (hasTarget && OwnHit(o, placement, local, point) is { } g) into.Add(new RaycastResult(o, g, null, 0f, new Vector3(point, 0), SortOrder));
             if (mask != null && !placement.Bounds(local).Contains(point)) return;
         }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++) CollectNode(children[i], point, into, false);
+    }
+
+    private bool TopNode(SceneObject o, Vector2 point, List<RaycastResult> into, bool root)
+    {
+        if (!HitParts(o, root, out var rt, out var mask, out var hasTarget)) return false;
+        var placed = rt != null && (hasTarget || mask != null);
+        var placement = placed ? UIPlacement.Of(rt!, Vector2.Zero) : default;
+        var local = placed ? rt!.Rect : default;
+        // Children are drawn over their parent, later ones over earlier ones; a mask's outside hides them all.
+        if (!(placed && mask != null && !placement.Bounds(local).Contains(point)))
+        {
+            var children = o.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                if (TopNode(children[i], point, into, false)) return true;
+            }
+        }
+        if (!placed || !hasTarget || OwnHit(o, placement, local, point) is not { } g) return false;
+        into.Add(new RaycastResult(o, g, null, 0f, new Vector3(point, 0), SortOrder));
+        return true;
     }
 }

@@ -331,6 +331,7 @@ public sealed partial class AppleGameEnsyutsu : Component, IPolledWidget
         prepareLabel();
         appleCatchIcon.SceneObject.SetActive(false);
         appleCatchText.SceneObject.SetActive(false);
+        prepareCatchTexts();
         appleCatchText.Value = "";
         appleFallMokuhyouTime = FIRST_GAP;
 

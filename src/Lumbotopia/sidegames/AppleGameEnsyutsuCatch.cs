@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Lumbotopia.Engine;
 
@@ -74,11 +73,11 @@ public sealed partial class AppleGameEnsyutsu
                 var w = AppleGameRules.goldAmount(gs.spec, MyUtil.xGetRandom(AppleGameRules.GOLD_SECONDS_MIN, AppleGameRules.GOLD_SECONDS_MAX));
                 moneyCatchNum += w;
                 moneyCatchGet++;
-                var parts = WritingStyle.convertMoneyStyleArray(moneyCatchNum, true);
-                moneyCatchNumText1.Value = parts[0];
-                moneyCatchNumText2.Value = parts[1];
-                moneyCatchNumText3.Value = parts[2];
-                appleCatchText.Value = AppleGameRules.goldLabel(w);
+                WritingStyle.convertMoneyStyle(moneyCatchNum, true, out var whole, out var cents, out var unit);
+                moneyCatchNumText1.Value = whole;
+                moneyCatchNumText2.Value = cents;
+                moneyCatchNumText3.Value = unit;
+                appleCatchText.Value = goldLabel(w);
                 break;
             }
             case AppleGameRules.KIND_APPLE:
@@ -87,8 +86,8 @@ public sealed partial class AppleGameEnsyutsu
                 var w = AppleGameRules.appleAmount(MyUtil.xGetRandom(AppleGameRules.APPLE_PER_MIN, AppleGameRules.APPLE_PER_MAX), m);
                 appleCatchNum += w;
                 appleCatchGet++;
-                appleCatchNumText.Value = appleCatchNum.ToString(CultureInfo.InvariantCulture);
-                appleCatchText.Value = "+" + w.ToString(CultureInfo.InvariantCulture);
+                appleCatchNumText.Value = NumberTexts.Of(appleCatchNum);
+                appleCatchText.Value = NumberTexts.Plus(w);
                 break;
             }
             case AppleGameRules.KIND_BLUE:
@@ -96,20 +95,20 @@ public sealed partial class AppleGameEnsyutsu
                 var w = MyUtil.xGetRandom(AppleGameRules.BLUE_DIA_MIN, AppleGameRules.BLUE_DIA_MAX);
                 diaCatchNum += w;
                 diaCatchGet++;
-                diaCatchNumText.Value = diaCatchNum.ToString(CultureInfo.InvariantCulture);
-                appleCatchText.Value = "+" + w.ToString(CultureInfo.InvariantCulture);
+                diaCatchNumText.Value = NumberTexts.Of(diaCatchNum);
+                appleCatchText.Value = NumberTexts.Plus(w);
                 break;
             }
             case AppleGameRules.KIND_BEAN:
                 mameCatchNum++;
                 mameCatchGet++;
-                mameCatchNumText.Value = mameCatchNum.ToString(CultureInfo.InvariantCulture);
+                mameCatchNumText.Value = NumberTexts.Of(mameCatchNum);
                 appleCatchText.Value = "+1";
                 break;
             default:
                 ticketCatchNum++;
                 ticketCatchGet++;
-                ticketCatchNumText.Value = ticketCatchNum.ToString(CultureInfo.InvariantCulture);
+                ticketCatchNumText.Value = NumberTexts.Of(ticketCatchNum);
                 appleCatchText.Value = "+1";
                 break;
         }
@@ -162,27 +161,90 @@ public sealed partial class AppleGameEnsyutsu
     public void badAppleEat()
     {
         badAppleEatFlg = 1;
+        stunSequence?.Kill();
+        // Made before the game and played again at every stun.
+        prepareStun();
+        stunSequence = layStun(stunTweens!.Reuse(), appleGamePlayer.horseMuki != 1);
+    }
+
+    private Sequence? stunTweens;
+    private readonly Tweener<float>?[] stunShakes = new Tweener<float>?[5];
+    private readonly Tweener<float>?[] stunHops = new Tweener<float>?[4];
+    private Tween? stunTip;
+    private Tween? stunRise;
+
+    private Sequence layStun(Sequence seq, bool right)
+    {
         var image = appleGamePlayer.horseImageParent;
-        var right = appleGamePlayer.horseMuki != 1;
+        for (var i = 0; i < stunShakes.Length; i++)
+        {
+            var x = i == stunShakes.Length - 1 ? 0 : i % 2 == 0 ? 5 : -5;
+            seq.Append(stunShakes[i] = stunShakes[i]?.Reuse(x, 0.1f) ?? image.LocalMoveXTo(x, 0.1f));
+        }
+        seq.Append(stunTip = image.LocalRotateAgain(stunTip, right ? new Vector3(80, 0, 0) : new Vector3(-80, 180, 0), 0.2f))
+            .AppendInterval(0.5f)
+            .Append(stunRise = image.LocalRotateAgain(stunRise, right ? Vector3.Zero : new Vector3(0, 180, 0), 0.2f));
+        for (var i = 0; i < stunHops.Length; i++)
+        {
+            if (i % 2 == 0) seq.AppendCallback(stunHop!);
+            var y = i % 2 == 0 ? 10 : 0;
+            seq.Append(stunHops[i] = stunHops[i]?.Reuse(y, 0.1f) ?? image.LocalMoveYTo(y, 0.1f));
+        }
+        return seq.AppendCallback(stunEnd!).SetTarget(this);
+    }
+
+    /// <summary>The stun's tweens, made before the game starts, laid out and stopped before they play.</summary>
+    private void prepareStun()
+    {
+        if (stunTweens != null) return;
         stunHop ??= () => gameStatus.playSE(SE_HOP);
         stunEnd ??= () =>
         {
             badAppleEatFlg = 0;
             mutekiTime = 0;
         };
-        stunSequence?.Kill();
-        stunSequence = Sequence.Create()
-            .Append(image.LocalMoveXTo(5, 0.1f)).Append(image.LocalMoveXTo(-5, 0.1f))
-            .Append(image.LocalMoveXTo(5, 0.1f)).Append(image.LocalMoveXTo(-5, 0.1f))
-            .Append(image.LocalMoveXTo(0, 0.1f))
-            .Append(image.LocalRotateTo(right ? new Vector3(80, 0, 0) : new Vector3(-80, 180, 0), 0.2f))
-            .AppendInterval(0.5f)
-            .Append(image.LocalRotateTo(right ? Vector3.Zero : new Vector3(0, 180, 0), 0.2f))
-            .AppendCallback(stunHop)
-            .Append(image.LocalMoveYTo(10, 0.1f)).Append(image.LocalMoveYTo(0, 0.1f))
-            .AppendCallback(stunHop)
-            .Append(image.LocalMoveYTo(10, 0.1f)).Append(image.LocalMoveYTo(0, 0.1f))
-            .AppendCallback(stunEnd)
-            .SetTarget(this);
+        // Twice, so that the sequence has its room for playing again too.
+        stunTweens = layStun(Sequence.Create(), true);
+        stunTweens.Kill();
+        layStun(stunTweens.Reuse(), true).Kill();
+    }
+
+    // The gold apple's labels of the income they were made for, one per amount, made as a game is set up.
+    private readonly Dictionary<double, string> goldLabels = new();
+    private double goldLabelsSpec = double.NaN;
+
+    /// <summary>The gold apple's label of an amount, made once.</summary>
+    private string goldLabel(double amount)
+    {
+        if (!goldLabels.TryGetValue(amount, out var label)) goldLabels[amount] = label = AppleGameRules.goldLabel(amount);
+        return label;
+    }
+
+    /// <summary>
+    /// Makes the texts a game shows as it catches, before it starts: every count it can reach, the gold apple's
+    /// labels at this income, laid out once so that their pieces are kept too, and the stun.
+    /// </summary>
+    private void prepareCatchTexts()
+    {
+        var gs = gameStatus;
+        // No more items fall in a game than one per shortest gap of its time and its finish, and the slots' first.
+        var items = (int)MathF.Ceiling((GameStatus.APPLE_GAME_TIME_MAX + 3) / MathF.Min(AppleGameRules.GAP_MIN, AppleGameRules.GAP_RUSH)) + SLOT_COUNT;
+        var apples = AppleGameRules.appleAmount(AppleGameRules.APPLE_PER_MAX, Pro.Instance.appleDB.getAppleNumMax(gs.appleLevel));
+        NumberTexts.Prepare(items * Math.Max(apples, AppleGameRules.BLUE_DIA_MAX));
+        NumberTexts.Prepare(Math.Max(apples, AppleGameRules.BLUE_DIA_MAX), withPlus: true);
+        if (gs.spec != goldLabelsSpec)
+        {
+            goldLabels.Clear();
+            goldLabelsSpec = gs.spec;
+            for (var s = AppleGameRules.GOLD_SECONDS_MIN; s <= AppleGameRules.GOLD_SECONDS_MAX; s++)
+            {
+                appleCatchText.Value = goldLabel(AppleGameRules.goldAmount(gs.spec, s));
+                _ = appleCatchText.PreferredSize;
+            }
+        }
+        appleCatchText.Value = AppleGameRules.BAD_LABEL;
+        _ = appleCatchText.PreferredSize;
+        appleCatchText.Value = "";
+        prepareStun();
     }
 }

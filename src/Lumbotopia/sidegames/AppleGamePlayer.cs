@@ -29,6 +29,7 @@ public sealed class AppleGamePlayer : Component
 
     private static readonly WaitSeconds walkWait = new(WALK_SECONDS);
     private Routine? walkRoutine;
+    private RoutineLoop? walkFrames;
     private Tween? mukiTween;
 
     public static AppleGamePlayer Create(SceneObject parent, Vector2 position)
@@ -43,6 +44,9 @@ public sealed class AppleGamePlayer : Component
         }
         p.catchArea = HudParts.Panel("catchArea", root, new Vector2(0, 44), new Vector2(100, 40), Rgba.Clear, 0);
         p.init();
+        // The turn made once and stopped before it plays: every turn plays it again.
+        p.mukiTween = p.horseImageParent.LocalRotateTo(Vector3.Zero, TURN_SECONDS).SetTarget(p);
+        p.mukiTween.Kill();
         return p;
     }
 
@@ -50,8 +54,8 @@ public sealed class AppleGamePlayer : Component
     public void horseWalk()
     {
         init();
-        StopRoutine(walkRoutine);
-        walkRoutine = StartRoutine(horseWalkAnimation());
+        // The routine and its body are kept from game to game.
+        walkRoutine = RestartRoutine(walkRoutine, horseWalkAnimation());
     }
 
     public void init()
@@ -73,15 +77,14 @@ public sealed class AppleGamePlayer : Component
         horseMukiZenkai = horseMuki;
     }
 
-    private IEnumerator horseWalkAnimation()
+    /// <summary>While shown, the next walk frame every <see cref="WALK_SECONDS"/>.</summary>
+    private IEnumerator horseWalkAnimation() => walkFrames ??= new RoutineLoop(() => SceneObject.ActiveInHierarchy, nextWalkFrame, walkWait);
+
+    private void nextWalkFrame()
     {
-        while (SceneObject.ActiveInHierarchy)
-        {
-            horseImages[horseWalkAnimationFrame].SceneObject.SetActive(false);
-            horseWalkAnimationFrame = (horseWalkAnimationFrame + 1) % horseImages.Count;
-            horseImages[horseWalkAnimationFrame].SceneObject.SetActive(true);
-            yield return walkWait;
-        }
+        horseImages[horseWalkAnimationFrame].SceneObject.SetActive(false);
+        horseWalkAnimationFrame = (horseWalkAnimationFrame + 1) % horseImages.Count;
+        horseImages[horseWalkAnimationFrame].SceneObject.SetActive(true);
     }
 
     protected override void OnDestroy() => mukiTween?.Kill();

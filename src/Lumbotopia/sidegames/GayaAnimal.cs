@@ -27,6 +27,7 @@ public abstract class GayaAnimal : Component
 
     private static readonly WaitSeconds walkWait = new(WALK_SECONDS);
     private Routine? walkRoutine;
+    private RoutineLoop? walkFrames;
     private Tween? turnTween;
 
     protected static T Build<T>(SceneObject parent, string name, Vector2 position, string frameSprite) where T : GayaAnimal, new()
@@ -37,7 +38,12 @@ public abstract class GayaAnimal : Component
         g.thisTransform = root;
         g.imageParent = HudParts.Group("imageParent", root);
         for (var f = 1; f <= AppleGameSprites.WALK_FRAMES; f++) g.images.Add(HudParts.Decor("image" + f, g.imageParent, Vector2.Zero, frameSprite + f));
+        // The turn made once and stopped before it plays: every crossing's turn plays it again.
+        g.turnTween = g.imageParent.LocalRotateTo(Vector3.Zero, TURN_SECONDS).SetTarget(g);
+        g.turnTween.Kill();
         root.SetActive(false);
+        // The walk's routine, made once here, where it ends at once as the onlooker is hidden; crossings begin it again.
+        g.walkRoutine = g.StartRoutine(g.walkAnimation());
         return g;
     }
 
@@ -45,8 +51,8 @@ public abstract class GayaAnimal : Component
     protected void walk()
     {
         initWalk();
-        StopRoutine(walkRoutine);
-        walkRoutine = StartRoutine(walkAnimation());
+        // The routine and its body are kept from crossing to crossing.
+        walkRoutine = RestartRoutine(walkRoutine, walkAnimation());
     }
 
     protected void initWalk()
@@ -77,15 +83,14 @@ public abstract class GayaAnimal : Component
         if (past) SceneObject.SetActive(false);
     }
 
-    protected IEnumerator walkAnimation()
+    /// <summary>While shown, the next walk frame every <see cref="WALK_SECONDS"/>.</summary>
+    protected IEnumerator walkAnimation() => walkFrames ??= new RoutineLoop(() => SceneObject.ActiveInHierarchy, nextWalkFrame, walkWait);
+
+    private void nextWalkFrame()
     {
-        while (SceneObject.ActiveInHierarchy)
-        {
-            images[walkAnimationFrame].SceneObject.SetActive(false);
-            walkAnimationFrame = (walkAnimationFrame + 1) % images.Count;
-            images[walkAnimationFrame].SceneObject.SetActive(true);
-            yield return walkWait;
-        }
+        images[walkAnimationFrame].SceneObject.SetActive(false);
+        walkAnimationFrame = (walkAnimationFrame + 1) % images.Count;
+        images[walkAnimationFrame].SceneObject.SetActive(true);
     }
 
     protected override void OnDestroy() => turnTween?.Kill();

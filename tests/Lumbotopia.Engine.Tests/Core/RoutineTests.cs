@@ -100,4 +100,59 @@ public class RoutineTests
         Assert.Equal(new[] { "start", "start" }, probe.events);
         Assert.Equal(0, rt.Routines.Count);
     }
+
+    [Fact]
+    public void A_kept_loop_begun_again_runs_step_for_step_as_a_new_iterator_and_makes_no_garbage()
+    {
+        // The same walk three times in one game: by a new iterator each time, and by one kept loop on one kept routine.
+        var (rt, probe) = Make();
+        var twin = new SceneObject("twin").AddComponent<Probe>();
+        var wait = new WaitSeconds(0.2);
+        var iterated = new List<(int frame, long step)>(256);
+        var looped = new List<(int frame, long step)>(256);
+        IEnumerator Iterated()
+        {
+            while (probe.SceneObject.ActiveInHierarchy)
+            {
+                iterated.Add((iterated.Count, Runtime.Time.stepCount));
+                yield return wait;
+            }
+        }
+        var loop = new RoutineLoop(() => twin.SceneObject.ActiveInHierarchy, () => looped.Add((looped.Count, Runtime.Time.stepCount)), wait);
+        Routine? old = null, kept = null;
+        for (var walk = 0; walk < 3; walk++)
+        {
+            probe.SceneObject.SetActive(true);
+            twin.SceneObject.SetActive(true);
+            probe.StopRoutine(old);
+            old = probe.StartRoutine(Iterated());
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var again = twin.RestartRoutine(kept, loop);
+            if (kept != null) Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(kept == null || ReferenceEquals(kept, again));
+            kept = again;
+            // The third walk begins while the second still runs; the others end with their objects hidden.
+            for (var i = 0; i < (walk == 1 ? 20 : 45); i++) rt.Step();
+            if (walk == 1) continue;
+            probe.SceneObject.SetActive(false);
+            twin.SceneObject.SetActive(false);
+            rt.Step();
+        }
+        Assert.Equal(iterated, looped);
+        Assert.Equal((1, 12L), looped[1]);
+        Assert.Equal(0, rt.Routines.Count);
+    }
+
+    [Fact]
+    public void Stopping_every_routine_of_a_component_stops_each_once_without_a_copy()
+    {
+        var (rt, probe) = Make();
+        for (var i = 0; i < 3; i++) probe.StartRoutine(WaitThenMark(probe, 0.1, "ran"));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        probe.StopAllRoutines();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (var i = 0; i < 30; i++) rt.Step();
+        Assert.Equal(new[] { "start", "start", "start" }, probe.events);
+        Assert.Equal(0, rt.Routines.Count);
+    }
 }

@@ -15,6 +15,7 @@ public class StillWorldImageTests
         public readonly WindowHost Host = new(new HostOptions { WindowWidth = 180, WindowHeight = 300, Seed = 1 });
         public readonly SceneObject Camera;
         public readonly MeshRenderer Hidden;
+        public readonly Banner Banner;
 
         public Window()
         {
@@ -35,6 +36,7 @@ public class StillWorldImageTests
             pane.Material = new Material(Rgba.Hex("#4FC3F7").WithAlpha(0.6f)) { Transparent = true };
             var sky = Prop(null, Primitives.Sphere(200, 8, 12, Rgba.Hex("#BDE7FF")), Vector3.Zero);
             sky.Material = new Material { Unlit = true, Backdrop = true };
+            Banner = new SceneObject("banner").AddComponent<Banner>();
         }
 
         private static MeshRenderer Prop(SceneObject? parent, MeshData mesh, Vector3 at) =>
@@ -54,7 +56,27 @@ public class StillWorldImageTests
             for (var i = 0; i < 40; i++) Frame(still: false);
         }
 
+        /// <summary>The window's whole picture after a frame, interface and all.</summary>
+        public Picture Screen(bool still)
+        {
+            Frame(still);
+            return ScreenCapture.CaptureScreen();
+        }
+
         public void Dispose() => Host.Close();
+    }
+
+    /// <summary>A half see-through band across the window, drawn in the 2D pass while shown.</summary>
+    private sealed class Banner : Component, IStageDrawable
+    {
+        public bool Shown;
+
+        public int DrawOrder => 0;
+
+        public void DrawStage(IStageCanvas canvas)
+        {
+            if (Shown) canvas.FillRect(new RectF(-80, -20, 160, 60), Rgba.Hex("#E53935").WithAlpha(0.5f));
+        }
     }
 
     [WindowFact]
@@ -86,5 +108,23 @@ public class StillWorldImageTests
         var turned = w.Frame(still: true);
         Assert.False(w.Host.StillWorld.RestoredLastFrame, "the picture of the old view was used");
         Assert.Equal(w.Frame(still: false).Pixels, turned.Pixels);
+    }
+
+    [WindowFact]
+    public void The_window_shows_nothing_of_an_earlier_frame_under_the_world_scaled_up()
+    {
+        using var w = new Window();
+        w.Settle();
+        var before = w.Screen(still: true);
+        w.Banner.Shown = true;
+        var withBanner = w.Screen(still: true);
+        Assert.NotEqual(before.Pixels, withBanner.Pixels);
+        w.Banner.Shown = false;
+        w.Frame(still: true);
+        var after = w.Screen(still: true);
+        Assert.True(w.Host.StillWorld.RestoredLastFrame);
+        Assert.Equal(before.Pixels, after.Pixels);
+        // Drawn whole, the window's picture is the same as from the kept image.
+        Assert.Equal(before.Pixels, w.Screen(still: false).Pixels);
     }
 }

@@ -137,4 +137,44 @@ public class HitTestTests
         Assert.Equal(18f, hits[1].Distance, 3);
         Assert.Equal("hud", EventSystem.Current.Pick(new Vector2(0, 500))?.Name);
     }
+
+    [Fact]
+    public void The_topmost_element_found_from_the_top_down_is_the_first_of_the_whole_list_everywhere()
+    {
+        // Overlaps, a mask over part of its children, a group that lets rays through, a nested canvas, an element
+        // switched off, one not receiving rays, a turned one, and two layers.
+        NewRuntime();
+        var ui = UICanvas.Create("UILayer", 0);
+        var pop = UICanvas.Create("popLayer", 10);
+        Panel(ui.SceneObject, "back", Vector2.Zero, new Vector2(400, 400));
+        var viewport = Panel(ui.SceneObject, "viewport", new Vector2(-100, 0), new Vector2(120, 120));
+        viewport.SceneObject.AddComponent<RectMask>();
+        Panel(viewport.SceneObject, "row1", new Vector2(0, 40), new Vector2(200, 40));
+        Panel(viewport.SceneObject, "row2", new Vector2(30, -40), new Vector2(200, 40));
+        var through = Panel(ui.SceneObject, "through", new Vector2(100, 0), new Vector2(150, 150));
+        through.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Panel(through.SceneObject, "under-through", Vector2.Zero, new Vector2(50, 50));
+        var inner = UICanvas.Create("inner", 5);
+        inner.SceneObject.SetParent(ui.SceneObject, false);
+        Panel(inner.SceneObject, "in-inner", new Vector2(0, 100), new Vector2(80, 80));
+        Panel(ui.SceneObject, "off", Vector2.Zero, new Vector2(60, 60)).SceneObject.SetActive(false);
+        Panel(ui.SceneObject, "label", new Vector2(0, -120), new Vector2(100, 40)).RaycastTarget = false;
+        var bar = Panel(ui.SceneObject, "bar", new Vector2(40, -60), new Vector2(160, 20));
+        bar.SceneObject.LocalEulerAngles = new Vector3(0, 0, 30);
+        Panel(pop.SceneObject, "popup", new Vector2(120, 120), new Vector2(100, 100));
+        var checkedPoints = 0;
+        for (var x = -220; x <= 220; x += 10)
+        {
+            for (var y = -220; y <= 220; y += 10)
+            {
+                var p = new Vector2(x, y);
+                Assert.Equal(EventSystem.Current.RaycastAll(p).FirstOrDefault().Object?.Name, EventSystem.Current.Pick(p)?.Name);
+                checkedPoints++;
+            }
+        }
+        Assert.Equal("row2", EventSystem.Current.Pick(new Vector2(-60, -40))?.Name);
+        Assert.Equal("back", EventSystem.Current.Pick(new Vector2(-100, -70))?.Name);
+        Assert.Equal("in-inner", EventSystem.Current.Pick(new Vector2(0, 100))?.Name);
+        Assert.Equal(45 * 45, checkedPoints);
+    }
 }

@@ -44,6 +44,13 @@ public class TextTests
         // The footer's area name changes as the camera turns; a timer's text every second.
         var (ui, text) = Make(first, new Vector2(400, 60));
         text.Wrap = wrap;
+        Assert.Equal(0, BytesOfShowingAgain(ui, text, first, second));
+        Assert.Equal([(second, Base)], Draw(ui).Select(t => (t.text, t.color)));
+    }
+
+    /// <summary>Bytes allocated while a text, once drawn with each of two values, is drawn with them by turns again, ending on the second.</summary>
+    private static long BytesOfShowingAgain(UICanvas ui, Text text, string first, string second)
+    {
         var canvas = HeadlessCanvas.Instance;
         ui.DrawStage(canvas);
         text.Value = second;
@@ -54,8 +61,20 @@ public class TextTests
             text.Value = i % 2 == 0 ? first : second;
             ui.DrawStage(canvas);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal([(second, Base)], Draw(ui).Select(t => (t.text, t.color)));
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Theory]
+    [InlineData("+<color=#F89800>8.66</color><color=#97B3BB>AO</color>", "<color=#623B62>Bad!</color>")]
+    [InlineData("two words <color=#623B62>and colour</color>", "+<color=#F89800>15.70</color>B")]
+    public void A_marked_up_label_shown_again_is_laid_out_from_kept_pieces_and_drawn_as_a_new_one(string first, string second)
+    {
+        // The catch label goes back and forth between marked-up texts it has shown before.
+        var (ui, text) = Make(first, new Vector2(400, 60));
+        Assert.Equal(0, BytesOfShowingAgain(ui, text, first, second));
+        var again = Draw(ui);
+        var (freshUi, _) = Make(second, new Vector2(400, 60));
+        Assert.Equal(Draw(freshUi), again);
     }
 
     [Fact]

@@ -24,4 +24,39 @@ public class WorldCoverTests
         background.SceneObject.SetActive(false);
         Assert.False(WorldCover.AnyHidesWorld(runtime, window));
     }
+
+    [Theory]
+    [InlineData(640, 1120, 1f, "cover picture after")]
+    [InlineData(640, 1120, 0.99f, "hud holder cover picture after")]
+    [InlineData(640, 1000, 1f, "hud holder cover picture after")]
+    public void What_a_layer_draws_before_a_cover_of_the_whole_window_is_under_it_and_not_drawn(float coverWidth, float coverHeight, float alpha, string drawn)
+    {
+        var runtime = new GameRuntime(new ManualWallClock(), seed: 1) { StrictErrors = true };
+        runtime.Input.ScreenSize = new Vector2(500, 875);
+        var names = new Dictionary<float, string>();
+        Image Part(string name, SceneObject parent, Vector2 size)
+        {
+            var image = RectTransform.Create(name, parent, Vector2.Zero, size).SceneObject.AddComponent<Image>();
+            image.Color = new Rgba(names.Count / 10f, 0.5f, 0.5f, 1);
+            names[image.Color.R] = name;
+            return image;
+        }
+        var ui = UICanvas.Create("UILayer");
+        Part("hud", ui.SceneObject, new Vector2(600, 100));
+        var holder = Part("holder", ui.SceneObject, new Vector2(100, 100)).SceneObject;
+        holder.AddComponent<CanvasGroup>().Alpha = alpha;
+        var cover = Part("cover", holder, new Vector2(coverWidth, coverHeight)).SceneObject;
+        cover.AddComponent<WorldCover>();
+        Part("picture", cover, new Vector2(300, 300));
+        Part("after", ui.SceneObject, new Vector2(100, 100));
+        // A layer of its own under the game's is drawn by itself, the cover being in another layer.
+        var other = UICanvas.Create("other", -1);
+        Part("other", other.SceneObject, new Vector2(100, 100));
+
+        var canvas = new RecordingCanvas();
+        ui.DrawStage(canvas);
+        other.DrawStage(canvas);
+        Assert.Equal(drawn + " other", string.Join(" ", canvas.Calls.Select(c => names[c.color.R])));
+        Assert.Equal(drawn.Split(' ').Length, ui.DrawnLastFrame);
+    }
 }

@@ -153,4 +153,58 @@ public class AppleGameStunTests
         Assert.Equal(280, e.appleGamePlayer.SceneObject.LocalPosition.X, 0.01);
         Assert.Equal(0, e.appleGamePlayer.horseMuki);
     }
+
+    /// <summary>The horse's picture at each step of a stun caught now, facing right (0) or left (1), until the stun is over.</summary>
+    private static List<(Vector3 at, Quaternion turn)> StunPath(GameDriver game, AppleGameEnsyutsu e, int muki)
+    {
+        var horse = e.appleGamePlayer;
+        horse.horseMuki = horse.horseMukiZenkai = muki;
+        horse.horseImageParent.LocalRotation = muki == 1 ? MathUtil.FromEulerDegrees(new Vector3(0, 180, 0)) : Quaternion.Identity;
+        Assert.True(game.RunUntil(() => e.badAppleEatFlg == 0 && e.mutekiTime >= 1, 4));
+        Drop(e, 0, AppleGameRules.KIND_BAD);
+        var path = new List<(Vector3, Quaternion)>();
+        for (var i = 0; i < 150 && (path.Count == 0 || e.badAppleEatFlg != 0); i++)
+        {
+            game.Run(Frame);
+            path.Add((horse.horseImageParent.LocalPosition, horse.horseImageParent.LocalRotation));
+        }
+        Assert.Equal(0f, e.badAppleEatFlg);
+        return path;
+    }
+
+    [Fact]
+    public void Every_stun_of_a_game_shakes_tips_over_gets_up_and_hops_alike_facing_its_own_way()
+    {
+        using var game = MainSceneDriver.StartLaterStage();
+        var s = MainSceneDriver.Status;
+        var e = StartHeld(game, s);
+        var first = StunPath(game, e, 0);
+        var left = StunPath(game, e, 1);
+        var again = StunPath(game, e, 0);
+
+        // The shake of 5 either way, the two hops of 10 and the tip of 80 degrees, then upright again, 1.8 s in all.
+        Assert.InRange(first.Count, 106, 110);
+        Assert.Equal(5, first.Max(p => p.at.X), 0.01);
+        Assert.Equal(-5, first.Min(p => p.at.X), 0.01);
+        Assert.Equal(10, first.Max(p => p.at.Y), 0.01);
+        var tipped = MathUtil.FromEulerDegrees(new Vector3(80, 0, 0));
+        Assert.Contains(first, p => MathF.Abs(Quaternion.Dot(p.turn, tipped)) > 0.9999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(first[^1].turn, Quaternion.Identity)) > 0.9999f);
+        Assert.Equal(Vector3.Zero, first[^1].at);
+
+        // Facing left it moves the same way and tips over the other way round, ending as it faced.
+        Assert.Equal(first.Count, left.Count);
+        Assert.All(first.Zip(left), p => Assert.True(Vector3.Distance(p.First.at, p.Second.at) < 1e-4f));
+        var tippedLeft = MathUtil.FromEulerDegrees(new Vector3(-80, 180, 0));
+        Assert.Contains(left, p => MathF.Abs(Quaternion.Dot(p.turn, tippedLeft)) > 0.9999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(left[^1].turn, MathUtil.FromEulerDegrees(new Vector3(0, 180, 0)))) > 0.9999f);
+
+        // The third stun, played on the same tweens again, goes step for step as the first.
+        Assert.Equal(first.Count, again.Count);
+        Assert.All(first.Zip(again), p =>
+        {
+            Assert.True(Vector3.Distance(p.First.at, p.Second.at) < 1e-4f);
+            Assert.True(MathF.Abs(Quaternion.Dot(p.First.turn, p.Second.turn)) > 0.99999f);
+        });
+    }
 }
