@@ -86,6 +86,7 @@ public sealed class Animator : Component
         if (want != playing)
         {
             // Blend from the pose shown now, whichever motion made it.
+            if (renderer.PosePending == this) Pose();
             Array.Copy(poses, from, poses.Length);
             blend = playing == -2 ? 1 : 0;
             playing = want;
@@ -98,6 +99,16 @@ public sealed class Animator : Component
         }
         time += dt * speed;
         if (blend < 1) blend = MathF.Min(1, blend + dt / BlendSeconds);
+        // The pose is a function of the motion, its time and the blend alone, so it is worked out only when the
+        // model's matrices are read: a model out of view or under a cover costs nothing to pose.
+        renderer.PosePending = this;
+    }
+
+    /// <summary>Works out the pose of the motion's present time into the renderer's matrices.</summary>
+    internal void Pose()
+    {
+        if (renderer == null || defaultClip == null) return;
+        if (renderer.PosePending == this) renderer.PosePending = null;
         for (var i = 0; i < poses.Length; i++) poses[i] = PartPose.Rest;
         (playing < 0 ? defaultClip : clips[playing])(time, poses);
         if (blend < 1)

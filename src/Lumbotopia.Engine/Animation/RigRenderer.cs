@@ -10,7 +10,21 @@ public sealed class RigRenderer : Component
     public RigMesh? Mesh { get; private set; }
 
     /// <summary>Model-space matrix of each part, written by whatever poses the model (an animator).</summary>
-    public Span<Matrix4x4> PartMatrices => matrices;
+    public Span<Matrix4x4> PartMatrices
+    {
+        get
+        {
+            if (PosePending is { } animator)
+            {
+                PosePending = null;
+                animator.Pose();
+            }
+            return matrices;
+        }
+    }
+
+    /// <summary>The animator whose latest step is not yet worked out into the matrices (see <see cref="Animator"/>).</summary>
+    internal Animator? PosePending { get; set; }
 
     /// <summary>Multiplies the vertex colours.</summary>
     public Rgba Color { get; set; } = Rgba.White;

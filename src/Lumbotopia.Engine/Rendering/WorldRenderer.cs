@@ -112,6 +112,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Whether the last frame's world was hidden behind a cover (see <see cref="Prepare"/>).</summary>
     public bool HiddenLastFrame { get; private set; }
 
+    /// <summary>Of the frames the world stays hidden, one in so many prepares it (the first always does).</summary>
+    internal const int HiddenPrepareEvery = 6;
+
+    private int hiddenFrames;
+
     /// <summary>A frame without a camera draws no world.</summary>
     public void NothingDrawn()
     {
@@ -128,8 +133,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Prepare(Camera camera)
     {
         NothingDrawn();
-        HiddenLastFrame = true;
         if (++frame % IdleFrames == 0) ReleaseIdle();
+        // A world hidden for a while (a side game over it) is prepared on every few frames only: what changes behind
+        // the cover changes slowly, and the frames between cost nothing of it.
+        hiddenFrames = HiddenLastFrame ? hiddenFrames + 1 : 0;
+        HiddenLastFrame = true;
+        if (hiddenFrames % HiddenPrepareEvery != 0) return;
         list.Build(Runtime.Current, camera.SceneObject.Position);
         foreach (var item in list.Opaque) Upload(item.Mesh);
         foreach (var item in list.Backdrop) Upload(item.Mesh);

@@ -43,6 +43,31 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_model_whose_pose_is_read_now_and_then_shows_the_pose_of_one_read_every_step()
+    {
+        // Changes of motion mid-blend included: the unread model must blend from the pose it would have shown.
+        var (rtSeen, seen, seenRenderer) = Model();
+        var (rtUnseen, unseen, unseenRenderer) = Model();
+        var changes = new Dictionary<int, (string flag, bool on)>
+        {
+            [3] = ("isNodding", true), [7] = ("isJumping", true), [9] = ("isJumping", false), [40] = ("isNodding", false),
+        };
+        for (var step = 0; step < 60; step++)
+        {
+            if (changes.TryGetValue(step, out var change))
+            {
+                seen.SetBool(change.flag, change.on);
+                unseen.SetBool(change.flag, change.on);
+            }
+            rtSeen.Step();
+            rtUnseen.Step();
+            _ = seenRenderer.PartMatrices[0];
+            if (step % 13 != 12) continue;
+            for (var part = 0; part < 2; part++) Assert.Equal(seenRenderer.PartMatrices[part], unseenRenderer.PartMatrices[part]);
+        }
+    }
+
+    [Fact]
     public void An_unknown_flag_is_a_mistake_of_the_caller()
     {
         var (_, animator, _) = Model();
