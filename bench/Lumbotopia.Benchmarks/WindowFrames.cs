@@ -22,6 +22,9 @@ internal static class WindowFrames
     public const double QuietShareLimit = 0.99;
 
     private const int WarmupFrames = 120;
+
+    /// <summary>Frames at most run after the warm-up to find a typical one to replay.</summary>
+    private const int TypicalSearchFrames = 300;
     private const int BlockFrames = 60;
     private const int Blocks = 14;
 
@@ -91,7 +94,17 @@ internal static class WindowFrames
             return false;
         }
         var frame = 0;
+        var warmTriangles = new List<double>(WarmupFrames);
         for (var i = 0; i < WarmupFrames; i++)
+        {
+            view.BeforeFrame(host, status, frame++);
+            host.RunFrame();
+            warmTriangles.Add(host.World.TrianglesLastFrame);
+        }
+        // The frame replayed is a typical one: where the view changes as it goes (an expedition's camera follows
+        // its animal), the frame after one drawing about the warm-up's median of triangles, not whichever came next.
+        var typical = Percentile(Sorted(warmTriangles), 50);
+        for (var i = 0; i < TypicalSearchFrames && Math.Abs(host.World.TrianglesLastFrame - typical) > typical * 0.05; i++)
         {
             view.BeforeFrame(host, status, frame++);
             host.RunFrame();
