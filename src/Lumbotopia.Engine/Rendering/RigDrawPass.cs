@@ -222,9 +222,13 @@ void main() {
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
+    /// <summary>Models uploaded so far.</summary>
+    public int Uploads { get; private set; }
+
     private Mesh Upload(RigMesh data)
     {
         if (uploaded.TryGetValue(data, out var mesh)) return mesh;
+        Uploads++;
         var n = data.positions.Count;
         mesh = new Mesh(n, n / 3);
         mesh.AllocVertices();

@@ -48,6 +48,9 @@ internal sealed class WorldDrawList
         }
     }
 
+    /// <summary>Whether the last build rebuilt a batch's meshes.</summary>
+    public bool RebuiltLastBuild { get; private set; }
+
     public void Build(GameRuntime runtime, Vector3 eye)
     {
         Opaque.Clear();
@@ -85,6 +88,7 @@ internal sealed class WorldDrawList
                 (part.Backdrop ? Backdrop : Opaque).Add(item);
             }
         }
+        RebuiltLastBuild = budget != RebuildBudget;
         StillCount = Opaque.Count;
         CollectionsMarshal.AsSpan(Opaque).Sort(NearFirst);
 

@@ -117,6 +117,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private int hiddenFrames;
 
+    // Whether the last hidden frame's preparing found work to do.
+    private bool preparing = true;
+
+    // Meshes uploaded whole so far (not those whose contents change as they go).
+    private int staticUploads;
+
     /// <summary>A frame without a camera draws no world.</summary>
     public void NothingDrawn()
     {
@@ -136,14 +142,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (++frame % IdleFrames == 0) ReleaseIdle();
         // A world hidden for a while (a side game over it) is prepared on every few frames only: what changes behind
         // the cover changes slowly, and the frames between cost nothing of it.
+        // While it still has meshes to build or upload (a scene being built behind its loading cover) every frame
+        // takes its share, so that none of them takes much.
         hiddenFrames = HiddenLastFrame ? hiddenFrames + 1 : 0;
         HiddenLastFrame = true;
-        if (hiddenFrames % HiddenPrepareEvery != 0) return;
+        if (!preparing && hiddenFrames % HiddenPrepareEvery != 0) return;
+        var before = staticUploads + rigs.Uploads;
         list.Build(Runtime.Current, camera.SceneObject.Position);
         foreach (var item in list.Opaque) Upload(item.Mesh);
         foreach (var item in list.Backdrop) Upload(item.Mesh);
         foreach (var item in list.Transparent) Upload(item.Mesh);
         rigs.Prepare();
+        preparing = list.RebuiltLastBuild || staticUploads + rigs.Uploads != before;
     }
 
     /// <summary>
@@ -300,6 +310,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             if (known) Raylib.UnloadMesh(entry.Mesh);
             entry = new Uploaded { Mesh = UploadStatic(data) };
+            staticUploads++;
         }
         entry.Version = data.Version;
         entry.LastDrawn = frame;
