@@ -140,10 +140,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         NothingDrawn();
         if (++frame % IdleFrames == 0) ReleaseIdle();
-        // A world hidden for a while (a side game over it) is prepared on every few frames only: what changes behind
-        // the cover changes slowly, and the frames between cost nothing of it.
-        // While it still has meshes to build or upload (a scene being built behind its loading cover) every frame
-        // takes its share, so that none of them takes much.
+        // While the hidden world still has meshes to build or upload (a scene built behind its loading cover), every
+        // frame takes its share, so that none takes much; once settled (a side game over it), what changes behind the
+        // cover changes slowly, and only every few frames look.
         hiddenFrames = HiddenLastFrame ? hiddenFrames + 1 : 0;
         HiddenLastFrame = true;
         if (!preparing && hiddenFrames % HiddenPrepareEvery != 0) return;
