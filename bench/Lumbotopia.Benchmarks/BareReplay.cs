@@ -159,6 +159,8 @@ internal sealed class BareReplay : IDisposable
             Raylib.SetShaderValue(shader, locColor, call.Color, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, locUnlit, call.Unlit, ShaderUniformDataType.Float);
             Raylib.SetShaderValueMatrix(shader, locModel, call.Model);
+            // The ranges of its index list the game drew, or the mesh as the game drew it.
+            if (call.Ranges is { } ranges && WorldRenderer.DrawRanges(shader, call.Mesh, ranges)) continue;
             Raylib.DrawMesh(call.Mesh, material, Matrix4x4.Identity);
         }
         Rlgl.DrawRenderBatchActive();

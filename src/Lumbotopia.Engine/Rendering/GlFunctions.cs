@@ -10,11 +10,15 @@ internal static unsafe partial class GlFunctions
 {
     private const int GlTexture2D = 0x0DE1;
     private const int GlRenderbuffer = 0x8D41;
+    private const uint GlTriangles = 0x0004;
+    private const uint GlUnsignedShort = 0x1403;
     private const string LibGL = "libGL.so.1";
 
     private static bool flushUnavailable;
     private static bool copyLooked;
     private static delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> copyImage;
+    private static bool multiDrawLooked;
+    private static delegate* unmanaged<uint, int*, uint, nint*, int, void> multiDrawElements;
 
     /// <summary>
     /// Hands the commands issued so far to the driver without waiting for them: a software rasteriser starts drawing
@@ -56,6 +60,41 @@ internal static unsafe partial class GlFunctions
         copyImage(colourFrom, GlTexture2D, 0, 0, 0, 0, colourTo, GlTexture2D, 0, 0, 0, 0, width, height, 1);
         copyImage(depthFrom, GlRenderbuffer, 0, 0, 0, 0, depthTo, GlRenderbuffer, 0, 0, 0, 0, width, height, 1);
         return true;
+    }
+
+    /// <summary>Whether <see cref="DrawTriangleRanges"/> can be used.</summary>
+    public static bool CanDrawRanges
+    {
+        get
+        {
+            if (!multiDrawLooked)
+            {
+                multiDrawLooked = true;
+                try
+                {
+                    fixed (byte* name = "glMultiDrawElements\0"u8) multiDrawElements = (delegate* unmanaged<uint, int*, uint, nint*, int, void>)glXGetProcAddressARB(name);
+                }
+                catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+                {
+                    multiDrawElements = null;
+                }
+                if (multiDrawElements == null) Log.Debug("glMultiDrawElements cannot be reached; a mesh drawing part of its triangles has its index list written over instead");
+            }
+            return multiDrawElements != null;
+        }
+    }
+
+    /// <summary>
+    /// Draws ranges of the bound vertex array's 16-bit index list as triangles, in one call: each range's count of
+    /// indices and its offset in bytes. Only when <see cref="CanDrawRanges"/>.
+    /// </summary>
+    public static void DrawTriangleRanges(ReadOnlySpan<int> counts, ReadOnlySpan<nint> offsets)
+    {
+        fixed (int* c = counts)
+        fixed (nint* o = offsets)
+        {
+            multiDrawElements(GlTriangles, c, GlUnsignedShort, o, Math.Min(counts.Length, offsets.Length));
+        }
     }
 
     [LibraryImport(LibGL)]

@@ -227,12 +227,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var data = item.Mesh;
         var mesh = Upload(data);
+        MeshPieces? ranges = null;
         if (item.Pieces is { } pieces && viewCulling != null)
         {
             pieces.Select(viewCulling, eye);
             // Nothing of it in view or facing the eye: no call.
             if (pieces.ShownCorners == 0) return;
-            mesh = InView(data, mesh, pieces);
+            if (InRanges(data, ref mesh, pieces)) ranges = pieces;
         }
         Cull(item.CullBack);
         var c = item.Color;
@@ -241,40 +242,53 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetShaderValue(shader, locColor, color, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, locUnlit, unlit, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(shader, locModel, item.Model);
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        var shown = ranges?.Shown;
+        if (shown != null && !DrawRanges(shader, mesh, CollectionsMarshal.AsSpan(shown))) shown = null;
+        if (shown == null) Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        var triangles = shown != null ? ranges!.ShownCorners / 3 : mesh.TriangleCount;
         DrawCallsLastFrame++;
-        TrianglesLastFrame += mesh.TriangleCount;
-        Capture?.Add(new WorldDrawCall(data, mesh, item.Model, color, unlit, phase, null, item.CullBack));
+        TrianglesLastFrame += triangles;
+        if (Capture == null) return;
+        var captured = mesh;
+        captured.TriangleCount = triangles;
+        Capture.Add(new WorldDrawCall(data, captured, item.Model, color, unlit, phase, null, item.CullBack, Ranges: shown?.ToArray()));
     }
 
-    private ushort[] shownIndices = [];
+    /// <summary>
+    /// Whether a mesh's runs shown are drawn as ranges of its whole index list, which stays in its buffer as
+    /// uploaded (see <see cref="DrawRanges"/>); off, a mesh partly shown has the indices of its runs written over
+    /// the start of its list instead, which costs the driver more each time they change. For tests.
+    /// </summary>
+    internal static bool RangesAllowed { get; set; } = true;
 
     /// <summary>
-    /// The mesh drawing only its runs shown: their corners' indices written at the start of its index buffer and
-    /// the triangles to draw cut to them; the whole list written back when all of it is shown again. A mesh drawn
-    /// corner by corner (too large for 16-bit indices) draws whole.
+    /// Whether the mesh draws only its runs shown as ranges of its index list; else the mesh to draw as it is, which,
+    /// where ranges cannot be drawn, has the runs' indices written at the start of its index buffer and its triangles
+    /// cut to them (the whole list written back when all of it is shown again, or when ranges are drawn after all).
+    /// A mesh drawn corner by corner (too large for 16-bit indices) draws whole.
     /// </summary>
-    private Mesh InView(MeshData data, Mesh mesh, MeshPieces pieces)
+    private bool InRanges(MeshData data, ref Mesh mesh, MeshPieces pieces)
     {
-        if (mesh.Indices == null || pieces.Corners != mesh.TriangleCount * 3) return mesh;
+        if (mesh.Indices == null || pieces.Corners != mesh.TriangleCount * 3) return false;
         ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(uploaded, data);
-        if (pieces.AllShown)
+        var ranges = !pieces.AllShown && RangesAllowed && mesh.VaoId != 0 && GlFunctions.CanDrawRanges;
+        if (pieces.AllShown || ranges)
         {
             if (slot.Partial)
             {
                 Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, mesh.Indices, pieces.Corners * sizeof(ushort), 0);
                 slot.Partial = false;
             }
-            return mesh;
+            return ranges;
         }
         var n = pieces.ShownCorners;
-        var shown = mesh;
-        shown.TriangleCount = n / 3;
+        var whole = mesh;
+        mesh.TriangleCount = n / 3;
         // The same runs as the frame before, already in the buffer.
-        if (slot.Partial && !pieces.Changed) return shown;
+        if (slot.Partial && !pieces.Changed) return false;
         // Room for the whole mesh at once, so that a later frame with more in view does not allocate.
         if (shownIndices.Length < pieces.Corners) shownIndices = new ushort[Math.Max(pieces.Corners, shownIndices.Length * 2)];
-        var all = new ReadOnlySpan<ushort>(mesh.Indices, pieces.Corners);
+        var all = new ReadOnlySpan<ushort>(whole.Indices, pieces.Corners);
         var at = 0;
         foreach (var (first, count) in pieces.Shown)
         {
@@ -283,10 +297,46 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         fixed (ushort* indices = shownIndices)
         {
-            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, indices, n * sizeof(ushort), 0);
+            Raylib.UpdateMeshBuffer(whole, Mesh.VboIdIndexIndices, indices, n * sizeof(ushort), 0);
         }
         slot.Partial = true;
-        return shown;
+        return false;
+    }
+
+    private ushort[] shownIndices = [];
+
+    private static int[] rangeCounts = [];
+    private static nint[] rangeOffsets = [];
+
+    /// <summary>
+    /// Draws ranges (first index, count) of an uploaded mesh's index list with the shader and the uniforms set, in
+    /// one call, as <see cref="Raylib.DrawMesh"/> would draw the whole list (the shader reads no texture and no
+    /// matrix of Raylib's own); false, and nothing drawn, where the driver or the mesh cannot.
+    /// </summary>
+    internal static bool DrawRanges(Shader shader, Mesh mesh, ReadOnlySpan<(int First, int Count)> ranges)
+    {
+        if (mesh.Indices == null || mesh.VaoId == 0 || !GlFunctions.CanDrawRanges) return false;
+        // Room for the most ranges met so far: a frame drawing no more allocates nothing.
+        if (rangeCounts.Length < ranges.Length)
+        {
+            rangeCounts = new int[Math.Max(ranges.Length, rangeCounts.Length * 2)];
+            rangeOffsets = new nint[rangeCounts.Length];
+        }
+        for (var i = 0; i < ranges.Length; i++)
+        {
+            rangeCounts[i] = ranges[i].Count;
+            rangeOffsets[i] = ranges[i].First * sizeof(ushort);
+        }
+        Rlgl.EnableShader(shader.Id);
+        if (!Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            Rlgl.DisableShader();
+            return false;
+        }
+        GlFunctions.DrawTriangleRanges(rangeCounts.AsSpan(0, ranges.Length), rangeOffsets.AsSpan(0, ranges.Length));
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        return true;
     }
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);

@@ -5,14 +5,19 @@ namespace Lumbotopia.Engine.Tests;
 
 /// <summary>
 /// A merged cell drawing only its runs of triangles in view and facing the eye must give the picture drawn with all of
-/// them: compared pixel for pixel in a small window, with the cell partly in view, turned, and all of it in view again.
+/// them: compared pixel for pixel in a small window, with the cell partly in view, turned, and all of it in view again;
+/// both as ranges of its index list in one call and, where the driver has no such call, with the runs' indices
+/// written over its list.
 /// </summary>
 [Collection("Runtime")]
 public class StaticBatchRunsWindowTests
 {
-    [WindowFact]
-    public void A_cell_drawn_in_its_runs_in_view_gives_the_picture_drawn_whole()
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cell_drawn_in_its_runs_in_view_gives_the_picture_drawn_whole(bool ranges)
     {
+        WorldRenderer.RangesAllowed = ranges;
         var host = new WindowHost(new HostOptions { WindowWidth = 180, WindowHeight = 300, Seed = 1 });
         host.Open("runs in view", FontNeeds.Latin);
         try
@@ -76,6 +81,7 @@ public class StaticBatchRunsWindowTests
         finally
         {
             host.Close();
+            WorldRenderer.RangesAllowed = true;
         }
     }
 
