@@ -47,14 +47,7 @@ internal static unsafe partial class GlFunctions
         if (!copyLooked)
         {
             copyLooked = true;
-            try
-            {
-                fixed (byte* name = "glCopyImageSubData\0"u8) copyImage = (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)glXGetProcAddressARB(name);
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                copyImage = null;
-            }
+            copyImage = (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)Address("glCopyImageSubData\0"u8);
         }
         if (copyImage == null) return false;
         copyImage(colourFrom, GlTexture2D, 0, 0, 0, 0, colourTo, GlTexture2D, 0, 0, 0, 0, width, height, 1);
@@ -70,14 +63,7 @@ internal static unsafe partial class GlFunctions
             if (!multiDrawLooked)
             {
                 multiDrawLooked = true;
-                try
-                {
-                    fixed (byte* name = "glMultiDrawElements\0"u8) multiDrawElements = (delegate* unmanaged<uint, int*, uint, nint*, int, void>)glXGetProcAddressARB(name);
-                }
-                catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-                {
-                    multiDrawElements = null;
-                }
+                multiDrawElements = (delegate* unmanaged<uint, int*, uint, nint*, int, void>)Address("glMultiDrawElements\0"u8);
                 if (multiDrawElements == null) Log.Debug("glMultiDrawElements cannot be reached; a mesh drawing part of its triangles has its index list written over instead");
             }
             return multiDrawElements != null;
@@ -94,6 +80,19 @@ internal static unsafe partial class GlFunctions
         fixed (nint* o = offsets)
         {
             multiDrawElements(GlTriangles, c, GlUnsignedShort, o, Math.Min(counts.Length, offsets.Length));
+        }
+    }
+
+    /// <summary>Where the GL function of that name (ending in a zero byte) is; 0 where it cannot be reached.</summary>
+    private static nint Address(ReadOnlySpan<byte> name)
+    {
+        try
+        {
+            fixed (byte* n = name) return glXGetProcAddressARB(n);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
         }
     }
 
