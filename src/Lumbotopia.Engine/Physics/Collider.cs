@@ -15,15 +15,48 @@ public abstract class Collider : Component
     /// <summary>Triggers report contacts; every collider can be picked by rays.</summary>
     public bool IsTrigger { get; set; }
 
+    private Vector3 center;
+
     /// <summary>The shape's centre in the object's own space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ForgetShape();
+        }
+    }
 
     /// <summary>Raised once when a contact with another collider begins.</summary>
     public event Action<Collider>? TriggerEntered;
 
     public event Action<Collider>? TriggerExited;
 
-    internal abstract ColliderShape WorldShape();
+    private ColliderShape keptShape;
+    private int keptVersion;
+    private bool shapeKept;
+
+    /// <summary>
+    /// The shape in world space, kept while the object has not moved (its transform version is the same) and the
+    /// shape's own size is unchanged: most colliders are scenery, and contacts and rays ask about every one each step.
+    /// </summary>
+    internal ColliderShape WorldShape()
+    {
+        var version = SceneObject.TransformVersion;
+        if (shapeKept && version == keptVersion) return keptShape;
+        // Working the shape out reads the world matrix, after which any move counts up the version again.
+        keptShape = MakeWorldShape();
+        keptVersion = version;
+        shapeKept = true;
+        return keptShape;
+    }
+
+    /// <summary>The shape in world space worked out afresh.</summary>
+    internal abstract ColliderShape MakeWorldShape();
+
+    /// <summary>The shape's own size changed: the kept world shape is worked out again.</summary>
+    protected void ForgetShape() => shapeKept = false;
 
     /// <summary>Where the ray first meets this collider, if it does within the distance.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)

@@ -58,6 +58,11 @@ internal readonly struct ColliderShape
             return distance >= 0;
         }
         var d = ray.Origin - Center;
+        // A ray that passes wide of the box's bounding sphere (widened a little against rounding) misses the box; most
+        // colliders a pointer's ray is asked about are far off it.
+        var along = Vector3.Dot(d, ray.Direction);
+        var wide = Radius * 1.01f + 1e-2f;
+        if (d.LengthSquared() > wide * wide && (along > 0 || (d - ray.Direction * along).LengthSquared() > wide * wide)) return false;
         Span<float> o = stackalloc float[] { Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ) };
         Span<float> dir = stackalloc float[] { Vector3.Dot(ray.Direction, AxisX), Vector3.Dot(ray.Direction, AxisY), Vector3.Dot(ray.Direction, AxisZ) };
         Span<float> h = stackalloc float[] { Half.X, Half.Y, Half.Z };

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Lumbotopia.Engine;
 
 /// <summary>The runtime's live colliders, and the contact check that runs before each step's updates.</summary>
@@ -6,6 +9,12 @@ internal sealed class PhysicsWorld : IStepSystem
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> buffer = new();
     private readonly List<ColliderShape> shapes = new();
+
+    private Vector3[] centers = [];
+    private float[] radii = [];
+
+    /// <summary>Where the triggers stand in the step's list of colliders, in order.</summary>
+    private readonly List<int> triggers = new();
     private readonly List<(Collider, Collider)> began = new();
     private readonly List<(Collider, Collider)> ended = new();
     private Dictionary<long, (Collider a, Collider b)> contacts = new();
@@ -36,24 +45,43 @@ internal sealed class PhysicsWorld : IStepSystem
     {
         buffer.Clear();
         shapes.Clear();
+        triggers.Clear();
         foreach (var c in colliders)
         {
             if (!c.IsActiveAndEnabled) continue;
+            if (c.IsTrigger) triggers.Add(buffer.Count);
             buffer.Add(c);
-            shapes.Add(c.WorldShape());
         }
         next.Clear();
-        for (var i = 0; i < buffer.Count; i++)
+        // Only a pair with a trigger in it can touch: without triggers there is nothing to ask, and with some, each
+        // collider is asked about the triggers after it (a trigger about everything after it). The pairs are met in
+        // the order of the list, as a test of every pair would meet them, so that contacts begin in that order.
+        if (triggers.Count > 0)
         {
-            var a = buffer[i];
-            for (var j = i + 1; j < buffer.Count; j++)
+            if (centers.Length < buffer.Count)
             {
-                var b = buffer[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (Related(a.SceneObject, b.SceneObject)) continue;
-                if (!ColliderShape.Overlap(shapes[i], shapes[j])) continue;
-                var key = Key(a, b);
-                next[key] = a.Id < b.Id ? (a, b) : (b, a);
+                centers = new Vector3[buffer.Count * 2];
+                radii = new float[buffer.Count * 2];
+            }
+            for (var i = 0; i < buffer.Count; i++)
+            {
+                var shape = buffer[i].WorldShape();
+                shapes.Add(shape);
+                centers[i] = shape.Center;
+                radii[i] = shape.Radius;
+            }
+            var firstTrigger = 0;
+            for (var i = 0; i < buffer.Count; i++)
+            {
+                while (firstTrigger < triggers.Count && triggers[firstTrigger] <= i) firstTrigger++;
+                if (buffer[i].IsTrigger)
+                {
+                    for (var j = i + 1; j < buffer.Count; j++) Test(i, j);
+                }
+                else
+                {
+                    for (var k = firstTrigger; k < triggers.Count; k++) Test(i, triggers[k]);
+                }
             }
         }
         began.Clear();
@@ -78,6 +106,18 @@ internal sealed class PhysicsWorld : IStepSystem
             Deliver(runtime, a, b, enter: false);
             Deliver(runtime, b, a, enter: false);
         }
+    }
+
+    /// <summary>Notes the contact of two listed colliders; the cheap test of their shapes goes first.</summary>
+    private void Test(int i, int j)
+    {
+        // The same first test as the shapes' own, on the packed centres and radii: most pairs end here.
+        var reach = radii[i] + radii[j];
+        if ((centers[j] - centers[i]).LengthSquared() > reach * reach) return;
+        var a = buffer[i];
+        var b = buffer[j];
+        if (!ColliderShape.Overlap(CollectionsMarshal.AsSpan(shapes)[i], CollectionsMarshal.AsSpan(shapes)[j]) || Related(a.SceneObject, b.SceneObject)) return;
+        next[Key(a, b)] = a.Id < b.Id ? (a, b) : (b, a);
     }
 
     private static void Deliver(GameRuntime runtime, Collider to, Collider other, bool enter)
