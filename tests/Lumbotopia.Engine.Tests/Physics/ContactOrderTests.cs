@@ -152,4 +152,35 @@ public class ContactOrderTests
             Assert.True(box.Raycast(new Ray(origin, inside - origin), float.PositiveInfinity, out _), $"corner {c}");
         }
     }
+    [Fact]
+    public void Rays_meet_what_asking_each_collider_meets_through_moves_of_objects_and_parents_and_changes_of_size()
+    {
+        new GameRuntime(new ManualWallClock(), seed: 1) { StrictErrors = true };
+        var random = new Random(7);
+        var roots = Enumerable.Range(0, 6).Select(i => new SceneObject($"root{i}")).ToList();
+        var colliders = new List<Collider>();
+        for (var i = 0; i < 60; i++)
+        {
+            var o = new SceneObject($"o{i}", roots[random.Next(roots.Count)]);
+            colliders.Add(random.Next(2) == 0 ? o.AddComponent<SphereCollider>() : o.AddComponent<BoxCollider>());
+        }
+        for (var round = 0; round < 200; round++)
+        {
+            switch (random.Next(5))
+            {
+                case 0: roots[random.Next(roots.Count)].LocalPosition = new Vector3(random.NextSingle() * 10, 0, random.NextSingle() * 10); break;
+                case 1: roots[random.Next(roots.Count)].LocalScale = new Vector3(0.5f + random.NextSingle() * 2); break;
+                case 2: colliders[random.Next(colliders.Count)].SceneObject.LocalPosition = new Vector3(random.NextSingle() * 6, random.NextSingle() * 2, random.NextSingle() * 6); break;
+                case 3:
+                    var c = colliders[random.Next(colliders.Count)];
+                    if (c is BoxCollider box) box.Size = new Vector3(0.2f + random.NextSingle() * 3);
+                    else ((SphereCollider)c).Radius = 0.1f + random.NextSingle() * 2;
+                    break;
+                default: colliders[random.Next(colliders.Count)].Enabled ^= true; break;
+            }
+            var ray = new Ray(new Vector3(random.NextSingle() * 10, 5, -5), new Vector3(random.NextSingle() - 0.5f, -0.4f, 1));
+            var expected = colliders.Where(c => c.IsActiveAndEnabled && c.Raycast(ray, float.PositiveInfinity, out _)).Select(c => c.SceneObject.Name).OrderBy(n => n);
+            Assert.Equal(expected, Physics.RaycastAll(ray).Select(h => h.Object.Name).OrderBy(n => n));
+        }
+    }
 }
