@@ -94,8 +94,8 @@ internal sealed class PhysicsWorld : IStepSystem
     public void Step(GameRuntime runtime)
     {
         next.Clear();
-        // Only a pair with a trigger in it can touch, and only colliders whose spans along x meet: a sweep along x
-        // over the bounding spheres finds those pairs, which are then asked in the order of the list, as a test of
+        // Only a pair with a trigger in it can touch, and only colliders whose bounding spheres meet: a sweep along
+        // the ground over those spheres finds such pairs, which are then asked in the order of the list, as a test of
         // every pair of live colliders in turn would ask them, so that contacts begin in that order.
         var n = colliders.Count;
         var anyTrigger = false;
@@ -110,12 +110,23 @@ internal sealed class PhysicsWorld : IStepSystem
                 ends = new float[n * 2];
                 byStart = new int[n * 2];
             }
+            var lo = new Vector3(float.MaxValue);
+            var hi = new Vector3(float.MinValue);
             for (var i = 0; i < n; i++)
             {
                 SphereOf(i, out centers[i], out radii[i]);
-                var slack = radii[i] + 1e-4f + 1e-5f * (MathF.Abs(centers[i].X) + radii[i]);
-                starts[i] = centers[i].X - slack;
-                ends[i] = centers[i].X + slack;
+                lo = Vector3.Min(lo, centers[i]);
+                hi = Vector3.Max(hi, centers[i]);
+            }
+            // Along the ground's longer way, so that the spans part as much as they can (a course laid out along z
+            // would meet itself everywhere along x).
+            var alongZ = hi.Z - lo.Z > hi.X - lo.X;
+            for (var i = 0; i < n; i++)
+            {
+                var at = alongZ ? centers[i].Z : centers[i].X;
+                var slack = radii[i] + 1e-4f + 1e-5f * (MathF.Abs(at) + radii[i]);
+                starts[i] = at - slack;
+                ends[i] = at + slack;
                 byStart[i] = i;
             }
             Array.Sort(starts, byStart, 0, n);
@@ -168,17 +179,23 @@ internal sealed class PhysicsWorld : IStepSystem
             var o = open[k];
             if (ends[o] < from) continue;
             open[kept++] = o;
+            if (Apart(o, i)) continue;
             pairs.Add(o < i ? ((long)o << 32) | (uint)i : ((long)i << 32) | (uint)o);
         }
         open.RemoveRange(kept, open.Count - kept);
     }
 
-    /// <summary>Notes the contact of two listed colliders; the cheap tests go first.</summary>
+    /// <summary>The same first test as the shapes' own, on the bounding spheres (lower place first): most pairs end here.</summary>
+    private bool Apart(int i, int j)
+    {
+        if (j < i) (i, j) = (j, i);
+        var reach = radii[i] + radii[j];
+        return (centers[j] - centers[i]).LengthSquared() > reach * reach;
+    }
+
+    /// <summary>Notes the contact of two listed colliders whose bounding spheres meet; the cheap tests go first.</summary>
     private void Test(int i, int j)
     {
-        // The same first test as the shapes' own, on the bounding spheres: most pairs end here.
-        var reach = radii[i] + radii[j];
-        if ((centers[j] - centers[i]).LengthSquared() > reach * reach) return;
         var a = colliders[i];
         var b = colliders[j];
         if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled || (!a.IsTrigger && !b.IsTrigger)) return;
