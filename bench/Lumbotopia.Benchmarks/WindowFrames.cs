@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using Lumbotopia.Engine;
 using static Lumbotopia.Benchmarks.FrameFigures;
 
@@ -62,10 +63,19 @@ internal static class WindowFrames
         host.RunFrame();
         host.Runtime.Input.Enqueue(new PointerEvent(PointerEventKind.Up, PointerButton.Left, centre));
         var entry = new List<FrameSample>();
+        // Code compiled on the main thread in each frame: a cold process compiles what its code warm-up has not reached.
+        var compiling = new List<(double Ms, long Methods)>();
+        // And the time the collector paused the program in each frame.
+        var paused = new List<double>();
         var entered = false;
         for (var i = 0; i < 1200 && !entered; i++)
         {
+            var compileBefore = JitInfo.GetCompilationTime(currentThread: true);
+            var methodsBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
+            var pausedBefore = GC.GetTotalPauseDuration();
             host.RunFrame();
+            paused.Add((GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds);
+            compiling.Add(((JitInfo.GetCompilationTime(currentThread: true) - compileBefore).TotalMilliseconds, JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore));
             entry.Add(host.Stats.Last);
             entered = Singleton<SceneController>.Instance.currentScene is GameScene { firstUpdateCompleteFlg: true } && !FadeManager.Instance.isFading;
         }
@@ -80,7 +90,7 @@ internal static class WindowFrames
         output.WriteLine(string.Create(c, $"  {label}: {entry.Count} frames, longest {Parts(longest)}, {over} over {EntryLimitMs} ms (limit {EntryLimitMs} ms: {Met(met)})"));
         for (var i = 0; i < entry.Count; i++)
         {
-            if (entry[i].WholeMs > EntryLimitMs / 2) output.WriteLine(string.Create(c, $"    entry frame {i}: {Parts(entry[i])}"));
+            if (entry[i].WholeMs > EntryLimitMs / 2) output.WriteLine(string.Create(c, $"    entry frame {i}: {Parts(entry[i])}, compiling {compiling[i].Ms:F1} ms ({compiling[i].Methods} methods), collector {paused[i]:F1} ms"));
         }
         return true;
     }

@@ -404,12 +404,35 @@ public sealed class WindowHost : GameHost
         if (hidden || !DrawsScaledUp) Raylib.ClearBackground((cam?.Background ?? NoCameraBackground).ToColor());
         if (hidden)
         {
-            if (cam == null) world!.NothingDrawn();
-            else world!.Prepare(cam);
+            if (cam == null)
+            {
+                world!.NothingDrawn();
+            }
+            else
+            {
+                var wanted = CoverDrawWanted;
+                world!.Prepare(cam, look: wanted);
+                framesSinceCoverDraw++;
+                if (world.Preparing)
+                {
+                    // A world that had more to build or upload is drawn behind the cover again once it has settled.
+                    CoverDrawsAgain();
+                }
+                else if (wanted && world.SettledLooks >= 2 && framesSinceCoverDraw >= CoverDrawEvery)
+                {
+                    // Drawn into the scene texture only, which the window does not show while covered.
+                    stillWorld.KeepNextAtOnce = true;
+                    DrawWorldTexture(cam, w, h);
+                    coverDraws++;
+                    framesSinceCoverDraw = 0;
+                    coverDrawRestored = stillWorld.RestoredLastFrame;
+                }
+            }
             stillWorld.NotDrawn();
         }
         else
         {
+            CoverDrawsAgain();
             DrawWorld(cam!, w, h);
         }
         DrawStage(w, h);
@@ -421,14 +444,52 @@ public sealed class WindowHost : GameHost
     /// <summary>Whether the world is drawn into a smaller scene texture and scaled up over the whole window.</summary>
     private bool DrawsScaledUp => WorldScale < 0.999f;
 
+    /// <summary>Draws of the world behind a cover since it last settled or showed.</summary>
+    private int coverDraws;
+
+    private int framesSinceCoverDraw = CoverDrawEvery;
+
+    /// <summary>Whether the last draw behind the cover found its still part kept already.</summary>
+    private bool coverDrawRestored;
+
+    /// <summary>Draws behind a cover at most, once settled: a still part that keeps changing is left to the first frame shown.</summary>
+    private const int MaxCoverDraws = 4;
+
+    /// <summary>Covered frames from one draw behind the cover to the next, so that their cost does not add up in a row.</summary>
+    private const int CoverDrawEvery = 6;
+
+    /// <summary>
+    /// Whether the world hidden by a cover is to be drawn behind it. Once a hidden world is built and uploaded (a
+    /// scene made behind its loading cover, looked at every frame meanwhile), and has stayed so for two looks, it is
+    /// drawn now and then into the scene texture, which the cover hides, and its still part kept, so that the first
+    /// frame the cover lets through copies the still part back instead of drawing the whole world, and the code and
+    /// driver paths of a first drawing have run behind the cover. Behind a cover over a world already kept (a side
+    /// game over the main scene), the first such draw finds it kept and is the last.
+    /// </summary>
+    private bool CoverDrawWanted => DrawsScaledUp && stillWorld.Enabled && !coverDrawRestored && coverDraws < MaxCoverDraws;
+
+    private void CoverDrawsAgain()
+    {
+        coverDraws = 0;
+        coverDrawRestored = false;
+        framesSinceCoverDraw = CoverDrawEvery;
+    }
+
     private void DrawWorld(Camera cam, int w, int h)
     {
-        var scale = WorldScale;
         if (!DrawsScaledUp)
         {
             world!.Draw(cam, (float)w / h, Lighting);
             return;
         }
+        DrawWorldTexture(cam, w, h);
+        upscale!.Draw(sceneTarget.Texture, w, h, cam.Background);
+    }
+
+    /// <summary>The world drawn into the scene texture, the size of the window scaled by the world's scale.</summary>
+    private void DrawWorldTexture(Camera cam, int w, int h)
+    {
+        var scale = WorldScale;
         var tw = Math.Max(1, (int)(w * scale));
         var th = Math.Max(1, (int)(h * scale));
         if (!hasSceneTarget || sceneTarget.Texture.Width != tw || sceneTarget.Texture.Height != th)
@@ -445,7 +506,6 @@ public sealed class WindowHost : GameHost
         Raylib.EndTextureMode();
         // Handed to the driver now, so that its threads start on the world while the window's pass is set up.
         GlFunctions.Flush();
-        upscale!.Draw(sceneTarget.Texture, w, h, cam.Background);
     }
 
     private void DrawStage(int w, int h)

@@ -97,6 +97,12 @@ internal sealed class StillWorldImage : IDisposable
     /// <summary>Whether the last frame copied the still part back instead of drawing it.</summary>
     public bool RestoredLastFrame { get; private set; }
 
+    /// <summary>
+    /// Set, the next frame drawn keeps its still part at once rather than after a second frame like it (a world drawn
+    /// behind a cover, for the frame that shows it); it lasts for that frame only.
+    /// </summary>
+    public bool KeepNextAtOnce { get; set; }
+
     /// <summary>Times the still part was kept, for tests and figures.</summary>
     public int Keeps { get; private set; }
 
@@ -115,6 +121,8 @@ internal sealed class StillWorldImage : IDisposable
     {
         RestoredLastFrame = false;
         keepAfterDrawing = false;
+        var keepAtOnce = KeepNextAtOnce;
+        KeepNextAtOnce = false;
         var target = Target;
         var width = target.Texture.Width;
         var height = target.Texture.Height;
@@ -132,7 +140,7 @@ internal sealed class StillWorldImage : IDisposable
         }
         valid = false;
         // The same still part two frames running: the camera has stopped, so this frame's is worth keeping.
-        keepAfterDrawing = lastSet && last.Matches(opaque, stillCount, viewProj, light, background, width, height);
+        keepAfterDrawing = keepAtOnce || (lastSet && last.Matches(opaque, stillCount, viewProj, light, background, width, height));
         last.Set(opaque, stillCount, viewProj, light, background, width, height);
         lastSet = true;
         return false;

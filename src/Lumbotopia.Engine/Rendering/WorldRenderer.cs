@@ -120,6 +120,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // Whether the last hidden frame's preparing found work to do.
     private bool preparing = true;
 
+    /// <summary>Whether the last look at the hidden world found meshes still to build or upload (true before any).</summary>
+    internal bool Preparing => preparing;
+
+    /// <summary>Looks at the hidden world in a row that found nothing to build or upload.</summary>
+    internal int SettledLooks { get; private set; }
+
     // Meshes uploaded whole so far (not those whose contents change as they go).
     private int staticUploads;
 
@@ -136,7 +142,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// batches' rebuilding is done and what would be drawn is uploaded, so that the first frame the world shows in
     /// again does not do all of it at once.
     /// </summary>
-    public void Prepare(Camera camera)
+    /// <param name="look">Looks at the world this frame even when settled (one about to be drawn behind the cover).</param>
+    public void Prepare(Camera camera, bool look = false)
     {
         NothingDrawn();
         if (++frame % IdleFrames == 0) ReleaseIdle();
@@ -145,7 +152,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // cover changes slowly, and only every few frames look.
         hiddenFrames = HiddenLastFrame ? hiddenFrames + 1 : 0;
         HiddenLastFrame = true;
-        if (!preparing && hiddenFrames % HiddenPrepareEvery != 0) return;
+        if (!look && !preparing && hiddenFrames % HiddenPrepareEvery != 0) return;
         var before = staticUploads + rigs.Uploads;
         list.Build(Runtime.Current, camera.SceneObject.Position);
         foreach (var item in list.Opaque) Upload(item.Mesh);
@@ -153,6 +160,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         foreach (var item in list.Transparent) Upload(item.Mesh);
         rigs.Prepare();
         preparing = list.RebuiltLastBuild || staticUploads + rigs.Uploads != before;
+        SettledLooks = preparing ? 0 : SettledLooks + 1;
     }
 
     /// <summary>

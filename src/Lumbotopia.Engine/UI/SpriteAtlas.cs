@@ -13,6 +13,9 @@ public sealed class SpriteAtlas
     private readonly Dictionary<string, Entry> entries = new();
     // Small enough that drawing one page fits in a frame of a loading screen.
     private const int PageSize = 1024;
+
+    /// <summary>The area of sprites drawn onto a page in one part, so that a frame of a loading screen drawing one keeps well within its time.</summary>
+    private const int PartArea = PageSize * PageSize / 4;
     private const int Padding = 2;
     private readonly Dictionary<string, Sprite> placeholders = new();
     private readonly List<TextureHandle> pages = new();
@@ -133,7 +136,7 @@ public sealed class SpriteAtlas
     private int pageW, pageH, nextSlot;
 
     /// <summary>
-    /// Draws the next part of a page of the sprites not drawn yet (half a page's area, at least one
+    /// Draws the next part of a page of the sprites not drawn yet (a quarter of a page's area, at least one
     /// sprite); false when there were none. A loading screen can call it once a frame, so that a large atlas is
     /// drawn over several frames instead of in one. The sprites of a page are given out when it is finished.
     /// </summary>
@@ -144,7 +147,7 @@ public sealed class SpriteAtlas
         var page = pageInProgress!;
         var first = nextSlot;
         var area = 0;
-        while (nextSlot < pageSlots.Count && (nextSlot == first || area < PageSize * PageSize / 2))
+        while (nextSlot < pageSlots.Count && (nextSlot == first || area < PartArea))
         {
             area += pageSlots[nextSlot].w * pageSlots[nextSlot].h;
             nextSlot++;

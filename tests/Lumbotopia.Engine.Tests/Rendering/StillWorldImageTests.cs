@@ -66,6 +66,14 @@ public class StillWorldImageTests
         public void Dispose() => Host.Close();
     }
 
+    /// <summary>A cover over the whole window (a loading screen) while it hides the world.</summary>
+    private sealed class Cover : Component, IWorldCover
+    {
+        public bool Hides;
+
+        public bool HidesWorld(StageMetrics window) => Hides;
+    }
+
     /// <summary>A half see-through band across the window, drawn in the 2D pass while shown.</summary>
     private sealed class Banner : Component, IStageDrawable
     {
@@ -108,6 +116,28 @@ public class StillWorldImageTests
         var turned = w.Frame(still: true);
         Assert.False(w.Host.StillWorld.RestoredLastFrame, "the picture of the old view was used");
         Assert.Equal(w.Frame(still: false).Pixels, turned.Pixels);
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_frame_after_a_cover_copies_the_still_world_drawn_behind_it_only_for_its_own_view(bool turnedBehindCover)
+    {
+        using var w = new Window();
+        var cover = new SceneObject("cover").AddComponent<Cover>();
+        cover.Hides = true;
+        // A scene built behind its cover: the world has never been drawn before it shows.
+        for (var i = 0; i < 40; i++) w.Host.RunFrame();
+        Assert.True(w.Host.StillWorld.Keeps > 0, "the world was not drawn behind the cover");
+        if (turnedBehindCover)
+        {
+            w.Camera.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(18, 4, 0));
+            w.Host.RunFrame();
+        }
+        cover.Hides = false;
+        var first = w.Frame(still: true);
+        Assert.Equal(!turnedBehindCover, w.Host.StillWorld.RestoredLastFrame);
+        Assert.Equal(w.Frame(still: false).Pixels, first.Pixels);
     }
 
     [WindowFact]

@@ -96,8 +96,8 @@ public class ImageTests
         Runtime.Current.SetService<IGraphicsDevice>(device);
         var atlas = new SpriteAtlas("pictures");
         var drawn = new List<string>();
-        // Three wide sprites on one page; two of them come to half a page's area, so it is drawn in two parts.
-        foreach (var name in new[] { "a", "b", "c" }) atlas.Register(name, new Vector2(1000, 270), _ => drawn.Add(name));
+        // Three wide sprites on one page; two of them come to a quarter of a page's area, so it is drawn in two parts.
+        foreach (var name in new[] { "a", "b", "c" }) atlas.Register(name, new Vector2(1000, 135), _ => drawn.Add(name));
 
         Assert.True(atlas.DrawNextPage());
         Assert.Equal(new[] { "a", "b" }, drawn);
