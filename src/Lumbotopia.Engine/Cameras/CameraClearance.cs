@@ -16,6 +16,7 @@ public sealed class CameraClearance
     private readonly List<SolidColumns> frameNear = new();
     private readonly List<SolidColumns> wayNear = new();
     private readonly List<SolidColumns> foreignNear = new();
+    private readonly List<SolidColumns> lineNear = new();
 
     /// <summary>The solids the line of sight is asked about: all those near, or for a framed view those not its own.</summary>
     private List<SolidColumns> sightNear;
@@ -348,11 +349,19 @@ public sealed class CameraClearance
         if (solids.Blocks(at, Radius, Margin, near)) return false;
         var length = Vector3.Distance(pivot, at);
         var steps = (int)MathF.Ceiling(length / SightStep);
+        // Each point of the line is asked only about the solids that may meet the line at all.
+        lineNear.Clear();
+        var lo = Vector3.Min(pivot, at);
+        var hi = Vector3.Max(pivot, at);
+        foreach (var s in sightNear)
+        {
+            if (s.MayBlock(lo, hi, 0f, SightMargin)) lineNear.Add(s);
+        }
         var outside = false;
         for (var i = 0; i < steps; i++)
         {
             var p = Vector3.Lerp(pivot, at, i / (float)steps);
-            var blocked = solids.Blocks(p, 0f, SightMargin, sightNear);
+            var blocked = solids.Blocks(p, 0f, SightMargin, lineNear);
             if (!blocked) outside = true;
             else if (outside) return false;
         }

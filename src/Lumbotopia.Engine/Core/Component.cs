@@ -11,6 +11,8 @@ public abstract class Component
     internal bool wasActive;
     internal long serial;
     internal bool startQueued;
+    internal bool hasUpdate;
+    internal bool hasLateUpdate;
     internal SceneManager? scenes;
     private bool enabled = true;
     internal readonly List<Routine> routines = new();

@@ -11,8 +11,8 @@ public sealed class SceneManager
     private readonly Dictionary<string, Func<Scene, IEnumerator>> builders = new();
     private readonly Dictionary<string, Func<SceneObject, SceneObject>> templates = new();
     private readonly List<Component> all = new();
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> lateUpdaters = new();
+    private readonly HookRoster updaters = new();
+    private readonly HookRoster lateUpdaters = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> buffer = new();
     private readonly Dictionary<Type, IActiveSet> activeSets = new();
@@ -203,9 +203,7 @@ public sealed class SceneManager
         c.serial = ++serials;
         c.scenes = this;
         all.Add(c);
-        var hooks = StepHooks.Of(c.GetType());
-        if (hooks.update) updaters.Add(c);
-        if (hooks.lateUpdate) lateUpdaters.Add(c);
+        (c.hasUpdate, c.hasLateUpdate) = StepHooks.Of(c.GetType());
     }
 
     /// <summary>
@@ -233,6 +231,8 @@ public sealed class SceneManager
             c.startQueued = true;
             pendingStart.Add(c);
         }
+        if (c.hasUpdate) updaters.Set(c, active);
+        if (c.hasLateUpdate) lateUpdaters.Set(c, active);
         if (activeSets.Count == 0) return;
         var type = c.GetType();
         if (!setsOfType.TryGetValue(type, out var sets))
@@ -366,26 +366,38 @@ public sealed class SceneManager
             }
         }
 
-        buffer.Clear();
-        buffer.AddRange(updaters);
-        foreach (var c in buffer)
-        {
-            if (c.started && c.IsActiveAndEnabled) Guard(c, Hook.Update);
-        }
-
+        Walk(updaters, Hook.Update);
         runtime.Routines.Step();
         runtime.RunSystems(StepPhase.AfterUpdate);
-
-        buffer.Clear();
-        buffer.AddRange(lateUpdaters);
-        foreach (var c in buffer)
-        {
-            if (c.started && c.IsActiveAndEnabled) Guard(c, Hook.LateUpdate);
-        }
+        Walk(lateUpdaters, Hook.LateUpdate);
         runtime.RunSystems(StepPhase.AfterLateUpdate);
 
         FlushDestroys();
         AdvanceLoading();
+    }
+
+    /// <summary>
+    /// Runs a hook of the roster's components in the order they were added. A component switched on during the walk
+    /// runs when the walk has not passed it yet, one switched off before the walk reaches it does not, and one added
+    /// during the step waits for its start: the same as asking every component with the hook in turn.
+    /// </summary>
+    private static void Walk(HookRoster roster, Hook hook)
+    {
+        var last = 0L;
+        var at = 0;
+        var changes = roster.Changes;
+        while (true)
+        {
+            if (roster.Changes != changes)
+            {
+                changes = roster.Changes;
+                at = roster.IndexAfter(last);
+            }
+            if (at >= roster.Count) return;
+            var c = roster[at++];
+            last = c.serial;
+            if (c.started && c.IsActiveAndEnabled) Guard(c, hook);
+        }
     }
 
     internal void FlushDestroys()
@@ -402,8 +414,6 @@ public sealed class SceneManager
         if (!anyDestroyed) return;
         anyDestroyed = false;
         all.RemoveAll(IsDestroyed);
-        updaters.RemoveAll(IsDestroyed);
-        lateUpdaters.RemoveAll(IsDestroyed);
         pendingStart.RemoveAll(IsDestroyed);
     }
 

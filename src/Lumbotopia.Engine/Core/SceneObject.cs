@@ -238,13 +238,26 @@ public sealed class SceneObject
     /// <summary>Rises whenever the world placement may have changed (the object's or an ancestor's); read it to notice a move.</summary>
     public int TransformVersion { get; private set; }
 
+    /// <summary>How many switched-on colliders the object carries: they hear of its moves.</summary>
+    internal int colliders;
+
     private void MarkDirty()
     {
-        // A leaf already marked has counted its change; it is counted again once its matrix has been read.
+        // A leaf already marked has counted its change; it is counted again once its matrix has been read. (Its
+        // colliders heard of the first change, and only reading the matrix makes their bounds fresh again.)
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         TransformVersion++;
+        if (colliders > 0) TellColliders();
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void TellColliders()
+    {
+        foreach (var c in components)
+        {
+            if (c is Collider collider) collider.ObjectMoved();
+        }
     }
 
     // ---- hierarchy ----

@@ -15,8 +15,9 @@ public sealed class BoxCollider : Collider
         {
             if (!(value.X >= 0 && value.Y >= 0 && value.Z >= 0) || !float.IsFinite(value.X + value.Y + value.Z)) throw new ArgumentOutOfRangeException(nameof(Size), value, "a box has a size of zero or more");
             size = value;
+            ForgetShape();
         }
     }
 
-    internal override ColliderShape WorldShape() => ColliderShape.Box(SceneObject.WorldMatrix, Center, size);
+    internal override ColliderShape MakeWorldShape() => ColliderShape.Box(SceneObject.WorldMatrix, Center, size);
 }

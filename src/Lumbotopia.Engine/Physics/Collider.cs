@@ -12,18 +12,73 @@ public abstract class Collider : Component
 
     internal int Id { get; } = Interlocked.Increment(ref nextId);
 
+    private bool isTrigger;
+
     /// <summary>Triggers report contacts; every collider can be picked by rays.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            listedIn?.TriggerChanged(this);
+        }
+    }
+
+    /// <summary>The world that lists the collider while it is switched on, and its place in that list.</summary>
+    internal PhysicsWorld? listedIn;
+    internal int listIndex = -1;
+
+    private Vector3 center;
 
     /// <summary>The shape's centre in the object's own space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ForgetShape();
+        }
+    }
 
     /// <summary>Raised once when a contact with another collider begins.</summary>
     public event Action<Collider>? TriggerEntered;
 
     public event Action<Collider>? TriggerExited;
 
-    internal abstract ColliderShape WorldShape();
+    private ColliderShape keptShape;
+    private int keptVersion;
+    private bool shapeKept;
+
+    /// <summary>
+    /// The shape in world space, kept while the object has not moved (its transform version is the same) and the
+    /// shape's own size is unchanged: most colliders are scenery, and contacts and rays ask about every one each step.
+    /// </summary>
+    internal ColliderShape WorldShape()
+    {
+        var version = SceneObject.TransformVersion;
+        if (shapeKept && version == keptVersion) return keptShape;
+        // Working the shape out reads the world matrix, after which any move counts up the version again.
+        keptShape = MakeWorldShape();
+        keptVersion = version;
+        shapeKept = true;
+        return keptShape;
+    }
+
+    /// <summary>The shape in world space worked out afresh.</summary>
+    internal abstract ColliderShape MakeWorldShape();
+
+    /// <summary>The shape's own size changed: the kept world shape is worked out again.</summary>
+    protected void ForgetShape()
+    {
+        shapeKept = false;
+        listedIn?.Moved(this);
+    }
+
+    /// <summary>Told by its object when it or one of its parents moved.</summary>
+    internal void ObjectMoved() => listedIn?.Moved(this);
 
     /// <summary>Where the ray first meets this collider, if it does within the distance.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
@@ -43,9 +98,19 @@ public abstract class Collider : Component
         return ColliderShape.Overlap(a, b);
     }
 
-    protected override void OnEnable() => PhysicsWorld.Of(Runtime.Current).Add(this);
+    protected override void OnEnable()
+    {
+        if (listedIn != null) return;
+        PhysicsWorld.Of(Runtime.Current).Add(this);
+        SceneObject.colliders++;
+    }
 
-    protected override void OnDisable() => PhysicsWorld.Of(Runtime.Current).Remove(this);
+    protected override void OnDisable()
+    {
+        if (listedIn == null) return;
+        listedIn.Remove(this);
+        SceneObject.colliders--;
+    }
 
     internal void RaiseEnter(Collider other)
     {

@@ -57,6 +57,7 @@ internal readonly struct ColliderShape
             distance = -b - MathF.Sqrt(disc);
             return distance >= 0;
         }
+        if (MissesWide(ray, Center, Radius)) return false;
         var d = ray.Origin - Center;
         Span<float> o = stackalloc float[] { Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ) };
         Span<float> dir = stackalloc float[] { Vector3.Dot(ray.Direction, AxisX), Vector3.Dot(ray.Direction, AxisY), Vector3.Dot(ray.Direction, AxisZ) };
@@ -80,6 +81,18 @@ internal readonly struct ColliderShape
         }
         distance = tMin;
         return true;
+    }
+
+    /// <summary>
+    /// Whether a ray passes wide of a bounding sphere (widened a little against rounding), so that it misses whatever
+    /// lies inside: most colliders a pointer's ray is asked about are far off it.
+    /// </summary>
+    public static bool MissesWide(in Ray ray, Vector3 center, float radius)
+    {
+        var d = ray.Origin - center;
+        var along = Vector3.Dot(d, ray.Direction);
+        var wide = radius * 1.01f + 1e-2f;
+        return d.LengthSquared() > wide * wide && (along > 0 || (d - ray.Direction * along).LengthSquared() > wide * wide);
     }
 
     public static bool Overlap(in ColliderShape a, in ColliderShape b)

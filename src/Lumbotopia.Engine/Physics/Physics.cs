@@ -24,6 +24,9 @@ public static class Physics
         var colliders = world.Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {
+            // The bounding spheres the world keeps rule out most colliders without a look at them or their objects.
+            world.SphereOf(i, out var center, out var radius);
+            if (ColliderShape.MissesWide(ray, center, radius)) continue;
             var c = colliders[i];
             if (!c.IsActiveAndEnabled || !InMask(c.SceneObject.Layer, layerMask)) continue;
             if (c.Raycast(ray, maxDistance, out var hit)) into.Add(hit);
@@ -41,6 +44,8 @@ public static class Physics
         var colliders = world.Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {
+            world.SphereOf(i, out var center, out var radius);
+            if (ColliderShape.MissesWide(ray, center, radius)) continue;
             var c = colliders[i];
             if (!c.IsActiveAndEnabled || !InMask(c.SceneObject.Layer, layerMask)) continue;
             if (c.Raycast(ray, maxDistance, out var h) && (!found || h.Distance < hit.Distance))

@@ -83,6 +83,33 @@ public sealed class SolidColumns
         return false;
     }
 
+    /// <summary>
+    /// Whether <see cref="Blocks"/> might hold for some point of a world box, given the same room: false rules out every
+    /// point in it at once (a line of sight asks dozens of points). The box is taken into the mesh's own space by its
+    /// corners and widened a little for rounding, and a column may stand a cell beyond the mesh's bounds on the far side.
+    /// </summary>
+    public bool MayBlock(Vector3 min, Vector3 max, float radius, float margin)
+    {
+        Place();
+        Build();
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (var c = 0; c < 8; c++)
+        {
+            var corner = Vector3.Transform(new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z), toLocal);
+            lo = Vector3.Min(lo, corner);
+            hi = Vector3.Max(hi, corner);
+        }
+        var r = radius / scale;
+        var m = margin / scale;
+        var slack = 0.01f * cellSize + 1e-3f;
+        var meshLo = mesh.BoundsMin;
+        var meshHi = mesh.BoundsMax;
+        return hi.X >= meshLo.X - r - slack && lo.X <= meshHi.X + r + cellSize + slack
+            && hi.Z >= meshLo.Z - r - slack && lo.Z <= meshHi.Z + r + cellSize + slack
+            && hi.Y >= meshLo.Y - m - slack && lo.Y <= meshHi.Y + m + slack;
+    }
+
     /// <summary>The highest point of the mesh over a world point, in world height; negative infinity where it has none.</summary>
     public float TopAt(Vector3 world)
     {

@@ -12,10 +12,11 @@ public sealed class SphereCollider : Collider
         {
             if (!(value >= 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(Radius), value, "a radius is zero or more");
             radius = value;
+            ForgetShape();
         }
     }
 
-    internal override ColliderShape WorldShape()
+    internal override ColliderShape MakeWorldShape()
     {
         var s = SceneObject.LossyScale;
         var k = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));

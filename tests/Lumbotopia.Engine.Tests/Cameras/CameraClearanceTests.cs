@@ -168,4 +168,45 @@ public class CameraClearanceTests
         Assert.Equal(expected.X, shown!.Value.X, 2);
         Assert.Equal(expected.Y, shown.Value.Y, 2);
     }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_line_of_sight_answers_as_asking_every_nearby_solid_at_each_of_its_points_would(int seed)
+    {
+        // The line asks only the solids that may meet it; over turned and stretched scenery that must change no answer.
+        var rt = NewRuntime();
+        var (solids, clearance) = World(rt);
+        var random = new Random(seed);
+        for (var n = 0; n < 25; n++)
+        {
+            var size = new Vector3(0.5f + random.NextSingle() * 6, 0.5f + random.NextSingle() * 5, 0.5f + random.NextSingle() * 6);
+            var owner = new SceneObject($"solid{n}")
+            {
+                LocalPosition = new Vector3(random.NextSingle() * 30 - 15, 0, random.NextSingle() * 30 - 15),
+                LocalEulerAngles = new Vector3(0, random.NextSingle() * 360, random.NextSingle() * 10),
+                LocalScale = new Vector3(0.5f + random.NextSingle() * 2, 0.5f + random.NextSingle(), 0.5f + random.NextSingle() * 2),
+            };
+            solids.Add(owner, Box(new Vector3(-size.X / 2, 0, -size.Z / 2), new Vector3(size.X / 2, size.Y, size.Z / 2)));
+        }
+        var near = new List<SolidColumns>();
+        var clear = 0;
+        for (var k = 0; k < 400; k++)
+        {
+            var pivot = new Vector3(random.NextSingle() * 30 - 15, random.NextSingle() * 3, random.NextSingle() * 30 - 15);
+            var at = pivot + new Vector3(random.NextSingle() * 20 - 10, 1 + random.NextSingle() * 6, random.NextSingle() * 20 - 10);
+            solids.Near(Vector3.Min(pivot, at), Vector3.Max(pivot, at), clearance.Radius + clearance.Margin, near);
+            var expected = !solids.Blocks(at, clearance.Radius, clearance.Margin, near);
+            var steps = (int)MathF.Ceiling(Vector3.Distance(pivot, at) / clearance.SightStep);
+            var outside = false;
+            for (var i = 0; i < steps && expected; i++)
+            {
+                var blocked = solids.Blocks(Vector3.Lerp(pivot, at, i / (float)steps), 0f, clearance.SightMargin, near);
+                if (!blocked) outside = true;
+                else if (outside) expected = false;
+            }
+            Assert.Equal(expected, clearance.IsClear(pivot, at));
+            if (expected) clear++;
+        }
+        Assert.InRange(clear, 40, 360);
+    }
 }

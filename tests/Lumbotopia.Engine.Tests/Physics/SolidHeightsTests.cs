@@ -94,4 +94,40 @@ public class SolidHeightsTests
         Assert.True(solids.Blocks(new Vector3(0, -0.3f, 0), 0, 0.5f));
         Assert.False(solids.Blocks(new Vector3(0, 0, 0), 0, 0.5f));
     }
+    [Theory]
+    [InlineData(1, 0f, 0f)]
+    [InlineData(2, 0.15f, 0f)]
+    [InlineData(3, 0.15f, 0.7f)]
+    public void A_solid_ruled_out_for_a_box_blocks_no_point_in_it(int seed, float margin, float radius)
+    {
+        // Turned, stretched and moved meshes of several cell sizes; every point of a line through them that is blocked
+        // must lie in a box the solid was not ruled out for, or a line of sight would pass through it.
+        NewWorld();
+        var random = new Random(seed);
+        for (var n = 0; n < 12; n++)
+        {
+            var size = new Vector3(0.3f + random.NextSingle() * 60, 0.3f + random.NextSingle() * 8, 0.3f + random.NextSingle() * 30);
+            var owner = new SceneObject("solid")
+            {
+                LocalPosition = new Vector3(random.NextSingle() * 10, random.NextSingle() * 3, random.NextSingle() * 10),
+                LocalEulerAngles = new Vector3(random.NextSingle() * 20, random.NextSingle() * 360, random.NextSingle() * 20),
+                LocalScale = new Vector3(0.5f + random.NextSingle() * 2, 0.5f + random.NextSingle(), 0.5f + random.NextSingle() * 2),
+            };
+            var solid = new SolidColumns(owner, Box(-size / 2, size / 2, bottom: random.Next(2) == 0));
+            var blocked = 0;
+            for (var line = 0; line < 200; line++)
+            {
+                Vector3 Point() => owner.Position + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * (size.Length() * 3f);
+                var (a, b) = (Point(), Point());
+                var mayBlock = solid.MayBlock(Vector3.Min(a, b), Vector3.Max(a, b), radius, margin);
+                for (var i = 0; i <= 40; i++)
+                {
+                    if (!solid.Blocks(Vector3.Lerp(a, b, i / 40f), radius, margin)) continue;
+                    blocked++;
+                    Assert.True(mayBlock, $"mesh {n}, line {line}, point {i}");
+                }
+            }
+            Assert.True(blocked > 0, "some lines meet the solid");
+        }
+    }
 }
