@@ -10,7 +10,8 @@ namespace Lumbotopia.Engine;
 /// (tables whose static initialisers only compute data, such as parsing their texts); otherwise no type is initialised
 /// and no method run. A method the main thread reaches first is compiled there, as it would have been. The code of a
 /// generic type depends on its type arguments: of the generic types in the assemblies, the instances that their types
-/// derive from (a base class over a type of its own) are compiled too; other generic code is left to its first call.
+/// derive from (a base class over a type of its own) are compiled too, and the code all instances over classes share
+/// (an iterator of a generic method over classes); other generic code is left to its first call.
 /// </summary>
 public static class CodeWarmup
 {
@@ -67,6 +68,13 @@ public static class CodeWarmup
     {
         foreach (var type in types)
         {
+            if (type.IsGenericTypeDefinition)
+            {
+                // Over classes, every instance shares one code: compiled for one of them, it serves all.
+                if (SharedArguments(type.GetGenericArguments()) is { } shared && Construct(type, shared) is { } instance)
+                    Compile(instance, shared.Select(t => t.TypeHandle).ToArray());
+                continue;
+            }
             if (type.ContainsGenericParameters) continue;
             Compile(type, null);
             // A base class over a type of its own: its code for these type arguments, once.
@@ -81,6 +89,38 @@ public static class CodeWarmup
     }
 
     private static readonly HashSet<Type> instances = new();
+
+    /// <summary>For type parameters that each may be a class, a class each may be (its class constraint, else object); null otherwise.</summary>
+    private static Type[]? SharedArguments(Type[] parameters)
+    {
+        var chosen = new Type[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            if ((p.GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0) return null;
+            chosen[i] = typeof(object);
+            foreach (var c in p.GetGenericParameterConstraints())
+            {
+                if (c.IsInterface) continue;
+                if (c.ContainsGenericParameters || c.IsValueType) return null;
+                chosen[i] = c;
+            }
+        }
+        return chosen;
+    }
+
+    private static Type? Construct(Type definition, Type[] arguments)
+    {
+        try
+        {
+            return definition.MakeGenericType(arguments);
+        }
+        catch (ArgumentException)
+        {
+            // The arguments break a constraint (an interface, a constructor): the code is compiled at its first call.
+            return null;
+        }
+    }
 
     private static void Compile(Type type, RuntimeTypeHandle[]? instantiation)
     {

@@ -9,7 +9,15 @@ namespace Lumbotopia.Engine;
 /// </summary>
 internal sealed class PanelSprites
 {
+    /// <summary>Texture pixels a stage unit, twice the detail of the stage.</summary>
     private const float Density = 2f;
+
+    /// <summary>
+    /// Pixels across the largest picture drawn at <see cref="Density"/>; one of a larger radius is drawn at one pixel a
+    /// unit, as making (and reading back) a picture four times the size would take a software rasteriser a good part
+    /// of a frame, and so large a curve loses nothing a player sees.
+    /// </summary>
+    private const int LargestDense = 512;
     private const int Gap = 2;
     private static readonly HeadlessGraphics Headless = new();
     private readonly Dictionary<(int radius, int halfBorders), (Sprite fill, Sprite? ring)> cache = new();
@@ -40,9 +48,10 @@ internal sealed class PanelSprites
         var size = 2 * r + 2;
         var width = halves > 0 ? 2 * size + Gap : size;
         var device = Runtime.Current.GetService<IGraphicsDevice>() ?? Headless;
-        var texture = device.CreateTexture((int)(width * Density), (int)(size * Density), c =>
+        var density = size * Density > LargestDense ? 1f : Density;
+        var texture = device.CreateTexture((int)(width * density), (int)(size * density), c =>
         {
-            c.PushTransform(Vector2.Zero, 0f, new Vector2(Density));
+            c.PushTransform(Vector2.Zero, 0f, new Vector2(density));
             var left = -width / 2f;
             c.FillRoundedRect(new RectF(left, -size / 2f, size, size), r, Rgba.White);
             if (halves > 0)
@@ -54,9 +63,9 @@ internal sealed class PanelSprites
             }
             c.PopTransform();
         });
-        var px = size * Density;
+        var px = size * density;
         var fill = new Sprite($"(panel r{r})", texture, new RectF(0, 0, px, px), new Vector2(size), Insets.All(r), false);
-        var ring = halves > 0 ? new Sprite($"(panel border r{r} w{halves / 2f})", texture, new RectF(px + Gap * Density, 0, px, px), new Vector2(size), Insets.All(r), false) : null;
+        var ring = halves > 0 ? new Sprite($"(panel border r{r} w{halves / 2f})", texture, new RectF(px + Gap * density, 0, px, px), new Vector2(size), Insets.All(r), false) : null;
         cache[(r, halves)] = (fill, ring);
         return (fill, ring);
     }

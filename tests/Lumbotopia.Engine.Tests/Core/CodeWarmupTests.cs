@@ -31,6 +31,30 @@ public class CodeWarmupTests
         public int Twice(Mood[] moods) => Steps(moods) * 2;
     }
 
+    private sealed class Shelf<TItem> where TItem : class
+    {
+        public int Filled(TItem?[] items)
+        {
+            var n = 0;
+            foreach (var item in items)
+            {
+                if (item != null) n++;
+            }
+            return n;
+        }
+    }
+
+    [Fact]
+    public void The_code_a_generic_type_shares_over_classes_is_compiled_ahead_for_all_of_them()
+    {
+        CodeWarmup.CompileTypes([typeof(Shelf<>)], [typeof(Shelf<>).Assembly]);
+        var before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var filled = new Shelf<string>().Filled(["a", null, "b"]) + new Shelf<Version>().Filled([null, new Version(1, 0)]);
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+        Assert.Equal(3, filled);
+        Assert.Equal(0, compiled);
+    }
+
     [Fact]
     public void The_methods_of_a_type_and_of_the_generic_instance_it_derives_from_are_compiled_ahead()
     {
