@@ -25,13 +25,22 @@ public class NumberTextsTests
     {
         NumberTexts.Prepare(5000);
         NumberTexts.Prepare(20, withPlus: true);
+        // Measured on a second pass: the first may carry the runtime's own first-call work, unrelated to the texts.
+        var same = ShowAll();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var same = true;
-        for (var n = 0; n <= 5000; n++) same &= ReferenceEquals(NumberTexts.Of(n), NumberTexts.Of(n));
-        for (var n = 0; n <= 20; n++) same &= ReferenceEquals(NumberTexts.Plus(n), NumberTexts.Plus(n));
+        same &= ShowAll();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(same);
         for (var n = 0; n <= 5000; n++) Assert.Equal(n.ToString(CultureInfo.InvariantCulture), NumberTexts.Of(n));
         for (var n = 0; n <= 20; n++) Assert.Equal("+" + n.ToString(CultureInfo.InvariantCulture), NumberTexts.Plus(n));
+    }
+
+    /// <summary>Every number made ready, shown twice: whether each time gave the same text.</summary>
+    private static bool ShowAll()
+    {
+        var same = true;
+        for (var n = 0; n <= 5000; n++) same &= ReferenceEquals(NumberTexts.Of(n), NumberTexts.Of(n));
+        for (var n = 0; n <= 20; n++) same &= ReferenceEquals(NumberTexts.Plus(n), NumberTexts.Plus(n));
+        return same;
     }
 }
