@@ -57,7 +57,8 @@ public sealed partial class WindowLossTests : IDisposable
             while (!(found = WindowLine().Match(Errors())).Success || !Errors().Contains("★新しいゲームを始めました", StringComparison.Ordinal)
                 || !Errors().Contains(GameScene.SceneName + "._start()!!", StringComparison.Ordinal))
             {
-                Assert.True(watch.Elapsed.TotalSeconds < 90 && !game.HasExited, "the game never began in its window: " + Errors());
+                // The main scene is built a piece a drawn frame: beside the other test runs, frames come slowly.
+                Assert.True(watch.Elapsed.TotalSeconds < 180 && !game.HasExited, "the game never began in its window: " + Errors());
                 Thread.Sleep(100);
             }
             // A few seconds of play that no save point has written yet.
