@@ -32,6 +32,16 @@ public sealed class ActiveComponents<T> : IActiveSet where T : class
         into.AddRange(items);
     }
 
+    /// <summary>Rises at every change, so that a walk over the set while it changes knows when to find its place again.</summary>
+    internal int Changes { get; private set; }
+
+    /// <summary>Where the first component added after the one of that serial stands.</summary>
+    internal int IndexAfter(long serial)
+    {
+        var at = serials.BinarySearch(serial);
+        return at >= 0 ? at + 1 : ~at;
+    }
+
     internal void Insert(T item, long serial)
     {
         var at = serials.BinarySearch(serial);
@@ -39,15 +49,19 @@ public sealed class ActiveComponents<T> : IActiveSet where T : class
         at = ~at;
         serials.Insert(at, serial);
         items.Insert(at, item);
+        Changes++;
     }
 
-    void IActiveSet.Insert(Component c, long serial) => Insert((T)(object)c, serial);
-
-    void IActiveSet.Remove(Component c, long serial)
+    internal void Remove(long serial)
     {
         var at = serials.BinarySearch(serial);
         if (at < 0) return;
         serials.RemoveAt(at);
         items.RemoveAt(at);
+        Changes++;
     }
+
+    void IActiveSet.Insert(Component c, long serial) => Insert((T)(object)c, serial);
+
+    void IActiveSet.Remove(Component c, long serial) => Remove(serial);
 }

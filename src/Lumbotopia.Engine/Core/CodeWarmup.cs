@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Lumbotopia.Engine;
 
 /// <summary>
-/// Compiles the methods of the application's assemblies on a worker thread of low priority, ahead of their first
+/// Compiles the methods of the application's assemblies on worker threads of low priority, ahead of their first
 /// call: a process starting cold otherwise compiles each piece of code on the main thread the first time it runs,
 /// and building a large scene for the first time then stalls frames. First it initialises the types it is given
 /// (tables whose static initialisers only compute data, such as parsing their texts); otherwise no type is initialised

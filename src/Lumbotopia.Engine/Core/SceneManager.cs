@@ -11,8 +11,9 @@ public sealed class SceneManager
     private readonly Dictionary<string, Func<Scene, IEnumerator>> builders = new();
     private readonly Dictionary<string, Func<SceneObject, SceneObject>> templates = new();
     private readonly List<Component> all = new();
-    private readonly HookRoster updaters = new();
-    private readonly HookRoster lateUpdaters = new();
+    // The components with an update or a late update that are active and enabled, so that a step walks only those.
+    private readonly ActiveComponents<Component> updaters = new();
+    private readonly ActiveComponents<Component> lateUpdaters = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> buffer = new();
     private readonly Dictionary<Type, IActiveSet> activeSets = new();
@@ -231,8 +232,8 @@ public sealed class SceneManager
             c.startQueued = true;
             pendingStart.Add(c);
         }
-        if (c.hasUpdate) updaters.Set(c, active);
-        if (c.hasLateUpdate) lateUpdaters.Set(c, active);
+        if (c.hasUpdate) Enlist(updaters, c, active);
+        if (c.hasLateUpdate) Enlist(lateUpdaters, c, active);
         if (activeSets.Count == 0) return;
         var type = c.GetType();
         if (!setsOfType.TryGetValue(type, out var sets))
@@ -376,12 +377,18 @@ public sealed class SceneManager
         AdvanceLoading();
     }
 
+    private static void Enlist(ActiveComponents<Component> roster, Component c, bool active)
+    {
+        if (active) roster.Insert(c, c.serial);
+        else roster.Remove(c.serial);
+    }
+
     /// <summary>
     /// Runs a hook of the roster's components in the order they were added. A component switched on during the walk
     /// runs when the walk has not passed it yet, one switched off before the walk reaches it does not, and one added
     /// during the step waits for its start: the same as asking every component with the hook in turn.
     /// </summary>
-    private static void Walk(HookRoster roster, Hook hook)
+    private static void Walk(ActiveComponents<Component> roster, Hook hook)
     {
         var last = 0L;
         var at = 0;
