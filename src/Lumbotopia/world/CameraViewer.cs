@@ -220,8 +220,22 @@ public sealed class CameraViewer : Component
 
     public static float yawOf(SceneObject o) => MathUtil.ToEulerDegrees(o.LocalRotation).Y;
 
-    public static void setPose(SceneObject o, float pitch, float yaw) =>
-        o.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(pitch, MathUtil.Wrap360(yaw), 0));
+    /// <summary>
+    /// Sets a pose, unless the object already reads as these angles without roll: angles read from a rotation and made
+    /// into it again do not always give it back to the last bit, and a still camera rewritten each frame from its own
+    /// angles would then flip between two roundings for ever, so that its view never settles.
+    /// </summary>
+    public static void setPose(SceneObject o, float pitch, float yaw)
+    {
+        yaw = MathUtil.Wrap360(yaw);
+        var now = MathUtil.ToEulerDegrees(o.LocalRotation);
+        var roll = now.Z > 180f ? now.Z - 360f : now.Z;
+        if ((now.X > 180f ? now.X - 360f : now.X) == pitch && now.Y == yaw && MathF.Abs(roll) < POSE_ROLL_NONE) return;
+        o.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, 0));
+    }
+
+    /// <summary>A roll below this many degrees counts as none when a pose is kept.</summary>
+    public const float POSE_ROLL_NONE = 1e-3f;
 
     private static void copyPose(SceneObject from, SceneObject to)
     {

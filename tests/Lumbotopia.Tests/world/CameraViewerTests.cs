@@ -350,4 +350,28 @@ public class CameraViewerTests
             Assert.True(y > Terrain.SeaLevel);
         }
     }
+
+    /// <summary>Poses whose angles, read and made into a rotation again, round to a neighbouring rotation and back.</summary>
+    [Theory]
+    [InlineData(49.610054f, 290.2686f)]
+    [InlineData(26.6909f, 189.09297f)]
+    [InlineData(18.636215f, 249.0102f)]
+    [InlineData(43.11031f, 278.53345f)]
+    public void A_still_overview_keeps_its_view_to_the_last_bit(float pitch, float yaw)
+    {
+        var v = Ready(out _);
+        CameraViewer.setPose(v.virtualCamera1.SceneObject, pitch, yaw);
+        v.virtualCamera1.Body!.Snap();
+        v.cameraRotationControl = Vector3.Zero;
+        v.cameraDistanceControl = 0;
+        WorldFixture.Steps(2);
+        var shown = Camera.Main!.SceneObject;
+        var (position, rotation) = (shown.Position, shown.Rotation);
+        for (var i = 0; i < 30; i++)
+        {
+            WorldFixture.Steps(1);
+            Assert.Equal(rotation, shown.Rotation);
+            Assert.Equal(position, shown.Position);
+        }
+    }
 }
