@@ -6,39 +6,40 @@ using Raylib_cs;
 namespace Lumbotopia.Benchmarks;
 
 /// <summary>
-/// A bare Raylib-cs program that draws one captured frame of the game again and again: the same uploaded meshes
-/// with the same shader and uniforms into a render texture of the same size, then the same interface calls, in
-/// the same window. No scene, no steps, no culling or sorting: what is left is the driver's own work, the floor
-/// that the game's frame is compared with. A frame that copied the still world back from its kept image is
-/// replayed with the same copy, from an image of the replay's own.
+/// A bare Raylib-cs program that draws captured frames of the game again: the same uploaded meshes with the same
+/// shader and uniforms into a render texture of the same size, then the same interface calls, in the same window.
+/// No scene, no steps, no culling or sorting: what is left is the driver's own work, the floor that the game's
+/// frames are compared with. A frame that copied the still world back from its kept image is replayed with the
+/// same copy, from an image of the replay's own.
 /// </summary>
 internal sealed class BareReplay : IDisposable
 {
     private readonly Shader shader, rigShader;
+    private readonly Shader[] shaders;
     private readonly int locModel, locColor, locUnlit, locRigParts, locRigColor;
+    private readonly int[] locSunDir = new int[2], locSunColor = new int[2], locAmbient = new int[2], locViewProj = new int[2];
     private readonly Raylib_cs.Material material, rigMaterial;
-    private readonly IReadOnlyList<WorldDrawCall> calls;
-    private readonly StageRecording stage;
+    private readonly List<Captured> frames = new();
+    private readonly List<RenderTexture2D> stills = new();
     private readonly RaylibCanvas canvas;
-    private readonly Color background;
-    private readonly Rgba backgroundColor;
     private readonly SceneUpscale upscale = new();
-    private readonly int width, height, targetWidth, targetHeight;
+    private readonly int width, height;
+    private readonly bool scaled;
     private readonly RenderTexture2D target;
-    private readonly RenderTexture2D still;
-    private readonly bool toTexture;
-    private readonly bool hasStill;
     private readonly Stopwatch watch = new();
+    private int stillKeeps = -1;
 
-    public BareReplay(IReadOnlyList<WorldDrawCall> calls, StageRecording stage, RaylibCanvas canvas, Camera camera, WorldLighting light, int width, int height, RenderTexture2D? stillImage, bool worldHidden)
+    /// <summary>One captured frame: its world's calls, its interface, its view and light, and the copy of its kept still image if it used one.</summary>
+    private sealed record Captured(IReadOnlyList<WorldDrawCall> Calls, StageRecording Stage, Matrix4x4 ViewProj, Color Background, Rgba BackgroundColor, Lights Light, int Still, bool WorldHidden);
+
+    /// <summary>The light's uniforms of a frame.</summary>
+    private readonly record struct Lights(Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient);
+
+    public BareReplay(RaylibCanvas canvas, WorldLighting light, int width, int height)
     {
-        this.calls = calls;
-        this.stage = stage;
         this.canvas = canvas;
         this.width = width;
         this.height = height;
-        background = camera.Background.ToColor();
-        backgroundColor = camera.Background;
         shader = Raylib.LoadShaderFromMemory(WorldShader.Vertex, WorldShader.Fragment);
         locModel = Raylib.GetShaderLocation(shader, "uModel");
         locColor = Raylib.GetShaderLocation(shader, "uColor");
@@ -50,32 +51,55 @@ internal sealed class BareReplay : IDisposable
         locRigColor = Raylib.GetShaderLocation(rigShader, "uColor");
         rigMaterial = Raylib.LoadMaterialDefault();
         rigMaterial.Shader = rigShader;
-        var viewProj = camera.View * camera.Projection((float)width / height);
-        foreach (var s in new[] { shader, rigShader })
+        shaders = [shader, rigShader];
+        for (var i = 0; i < 2; i++)
         {
-            Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "uSunDir"), light.SunDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "uSunColor"), new Vector3(light.SunColor.R, light.SunColor.G, light.SunColor.B), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "uAmbient"), new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "uUnlit"), 0f, ShaderUniformDataType.Float);
-            Raylib.SetShaderValueMatrix(s, Raylib.GetShaderLocation(s, "uViewProj"), viewProj);
+            locSunDir[i] = Raylib.GetShaderLocation(shaders[i], "uSunDir");
+            locSunColor[i] = Raylib.GetShaderLocation(shaders[i], "uSunColor");
+            locAmbient[i] = Raylib.GetShaderLocation(shaders[i], "uAmbient");
+            locViewProj[i] = Raylib.GetShaderLocation(shaders[i], "uViewProj");
+            Raylib.SetShaderValue(shaders[i], Raylib.GetShaderLocation(shaders[i], "uUnlit"), 0f, ShaderUniformDataType.Float);
         }
         var scale = Math.Clamp(light.RenderScale, 0.25f, 1f);
-        // A frame whose world was hidden behind a cover drew no scene texture.
-        toTexture = scale < 0.999f && !worldHidden;
-        targetWidth = Math.Max(1, (int)(width * scale));
-        targetHeight = Math.Max(1, (int)(height * scale));
-        if (toTexture)
+        scaled = scale < 0.999f;
+        if (scaled)
         {
-            target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+            target = Raylib.LoadRenderTexture(Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         }
+    }
+
+    /// <summary>The frames captured so far.</summary>
+    public int Count => frames.Count;
+
+    /// <summary>
+    /// Adds a captured frame. A kept still image is copied once for every time it was kept anew (<paramref name="keeps"/>),
+    /// so that frames from one still view share one copy.
+    /// </summary>
+    public void Add(IReadOnlyList<WorldDrawCall> calls, StageRecording stage, Camera camera, WorldLighting light, RenderTexture2D? stillImage, int keeps, bool worldHidden)
+    {
+        var still = -1;
         if (stillImage is { } image && calls.Any(c => c.RestoresStillImage))
         {
-            still = Raylib.LoadRenderTexture(image.Texture.Width, image.Texture.Height);
-            StillWorldImage.Copy(image, still);
-            hasStill = true;
+            if (keeps != stillKeeps || stills.Count == 0)
+            {
+                var copy = Raylib.LoadRenderTexture(image.Texture.Width, image.Texture.Height);
+                StillWorldImage.Copy(image, copy);
+                stills.Add(copy);
+                stillKeeps = keeps;
+            }
+            still = stills.Count - 1;
         }
+        var viewProj = camera.View * camera.Projection((float)width / height);
+        frames.Add(new Captured(calls, stage, viewProj, camera.Background.ToColor(), camera.Background,
+            new Lights(light.SunDirection, new Vector3(light.SunColor.R, light.SunColor.G, light.SunColor.B), new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B)), still, worldHidden));
     }
+
+    /// <summary>The world's calls of a captured frame, without the copy of the still image.</summary>
+    public IEnumerable<WorldDrawCall> CallsOf(int frame) => frames[frame].Calls.Where(c => !c.RestoresStillImage);
+
+    /// <summary>The interface calls of a captured frame.</summary>
+    public int StageCallsOf(int frame) => frames[frame].Stage.Count;
 
     /// <summary>The parts of a frame the replay can leave out, to see what each costs.</summary>
     [Flags]
@@ -105,13 +129,23 @@ internal sealed class BareReplay : IDisposable
         _ => Parts.Transparent,
     };
 
-    /// <summary>Draws the frame and swaps; returns the milliseconds that took (the wait for the frame rate left out).</summary>
-    public double Frame() => Frame(Parts.All);
-
-    /// <summary>Draws the parts given of the frame (always the clears and the swap) and returns the milliseconds it took.</summary>
-    public double Frame(Parts parts)
+    /// <summary>Draws the parts given of a captured frame (always the clears and the swap) and returns the milliseconds it took.</summary>
+    public double Frame(int index, Parts parts)
     {
+        var f = frames[index];
+        var calls = f.Calls;
+        var background = f.Background;
+        // A frame whose world was hidden behind a cover drew no scene texture.
+        var toTexture = scaled && !f.WorldHidden;
+        var hasStill = f.Still >= 0;
         watch.Restart();
+        for (var i = 0; i < 2; i++)
+        {
+            Raylib.SetShaderValue(shaders[i], locSunDir[i], f.Light.SunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shaders[i], locSunColor[i], f.Light.SunColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shaders[i], locAmbient[i], f.Light.Ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValueMatrix(shaders[i], locViewProj[i], f.ViewProj);
+        }
         var noUi = !parts.HasFlag(Parts.Interface);
         var noScale = !parts.HasFlag(Parts.Upscale);
         Raylib.BeginDrawing();
@@ -134,7 +168,7 @@ internal sealed class BareReplay : IDisposable
             if ((parts & PartOf(call.Phase)) == 0) continue;
             if (call.RestoresStillImage)
             {
-                if (hasStill) StillWorldImage.Copy(still, target);
+                if (hasStill) StillWorldImage.Copy(stills[f.Still], target);
                 continue;
             }
             if (call.CullBack != culling)
@@ -172,13 +206,13 @@ internal sealed class BareReplay : IDisposable
         {
             Raylib.EndTextureMode();
             GlFunctions.Flush();
-            if (!noScale) upscale.Draw(target.Texture, width, height, backgroundColor);
+            if (!noScale) upscale.Draw(target.Texture, width, height, f.BackgroundColor);
         }
         var m = StageMetrics.For(width, height);
         canvas.Scale = m.StageScale;
         canvas.Origin = new Vector2(width / 2f, height / 2f);
         canvas.TargetHeight = height;
-        if (!noUi) stage.Replay(canvas);
+        if (!noUi) f.Stage.Replay(canvas);
         canvas.Reset();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndDrawing();
@@ -187,8 +221,8 @@ internal sealed class BareReplay : IDisposable
 
     public void Dispose()
     {
-        if (toTexture) Raylib.UnloadRenderTexture(target);
-        if (hasStill) Raylib.UnloadRenderTexture(still);
+        if (scaled) Raylib.UnloadRenderTexture(target);
+        foreach (var still in stills) Raylib.UnloadRenderTexture(still);
         upscale.Dispose();
         Raylib.UnloadShader(shader);
         Raylib.UnloadShader(rigShader);

@@ -8,7 +8,7 @@ namespace Lumbotopia.Benchmarks;
 /// <summary>
 /// The real game in its window with the whole world grown: the main scene in each of its situations (see
 /// <see cref="GameViews"/>), each frame's update, draw, swap and font reload together, its draw calls, triangles and
-/// bytes allocated, and the same frame replayed by a bare Raylib-cs program for the ratio, the two taking turns in
+/// bytes allocated, and the same frames replayed by a bare Raylib-cs program for the ratio, the two taking turns in
 /// blocks of frames so that both meet the same load of the machine. Run it under Xvfb with Mesa's software GL (see
 /// the README).
 /// </summary>
@@ -24,9 +24,10 @@ internal static class WindowFrames
 
     private const int WarmupFrames = 120;
 
-    /// <summary>Frames at most run after the warm-up to find a typical one to replay.</summary>
-    private const int TypicalSearchFrames = 300;
     private const int BlockFrames = 60;
+
+    /// <summary>Frames of each game block captured for the replay; a divisor of <see cref="BlockFrames"/>.</summary>
+    private const int CapturesPerBlock = 4;
     private const int Blocks = 14;
 
     public static bool Run(TextWriter output, bool withAnimals) => WindowCase.Run(output, withAnimals, host =>
@@ -104,38 +105,35 @@ internal static class WindowFrames
             return false;
         }
         var frame = 0;
-        var warmTriangles = new List<double>(WarmupFrames);
         for (var i = 0; i < WarmupFrames; i++)
         {
             view.BeforeFrame(host, status, frame++);
             host.RunFrame();
-            warmTriangles.Add(host.World.TrianglesLastFrame);
         }
-        // The frame replayed is a typical one: where the view changes as it goes (an expedition's camera follows
-        // its animal), the frame after one drawing about the warm-up's median of triangles, not whichever came next.
-        var typical = Percentile(Sorted(warmTriangles), 50);
-        for (var i = 0; i < TypicalSearchFrames && Math.Abs(host.World.TrianglesLastFrame - typical) > typical * 0.05; i++)
-        {
-            view.BeforeFrame(host, status, frame++);
-            host.RunFrame();
-        }
-        view.BeforeFrame(host, status, frame++);
-        using var replay = Capture(host, out var capturedCalls, out var capturedTriangles, out var stageCalls);
 
         // The game and its bare replay take turns in blocks of frames, so that both meet the same load of the
-        // machine; the game's clock skips the replay's blocks.
+        // machine; the game's clock skips the replay's blocks. A few frames of each game block, spread over it, are
+        // captured (and not measured), and the replay's block that follows draws those: where the view changes as
+        // it goes (a turning camera, an expedition's camera following its animal), the replay then draws what the
+        // game drew over the same stretch, not one frame of it throughout.
+        using var replay = new BareReplay(host.Canvas, host.Lighting, (int)host.ScreenSize.X, (int)host.ScreenSize.Y);
         var frames = new List<FrameSample>(Blocks * BlockFrames);
         var bareTimes = new List<double>(Blocks * BlockFrames);
         var posed = new List<double>(Blocks * BlockFrames);
         var posedTriangles = new List<double>(Blocks * BlockFrames);
         var restored = 0;
         var pace = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < BlockFrames; i++) ReplayFrame(replay, pace);
         for (var block = 0; block < Blocks; block++)
         {
             host.SkipElapsedTime();
+            var first = replay.Count;
             for (var i = 0; i < BlockFrames; i++)
             {
+                if (i % (BlockFrames / CapturesPerBlock) == 0)
+                {
+                    view.BeforeFrame(host, status, frame++);
+                    Capture(host, replay);
+                }
                 view.BeforeFrame(host, status, frame++);
                 host.RunFrame();
                 frames.Add(host.Stats.Last);
@@ -143,7 +141,9 @@ internal static class WindowFrames
                 posedTriangles.Add(host.World.PosedTrianglesLastFrame);
                 if (host.StillWorld.RestoredLastFrame) restored++;
             }
-            for (var i = 0; i < BlockFrames; i++) bareTimes.Add(ReplayFrame(replay, pace));
+            // The first block is replayed once more ahead, unmeasured, to warm the replay's own code and the driver up.
+            if (block == 0) for (var i = 0; i < BlockFrames; i++) ReplayFrame(replay, first + i * CapturesPerBlock / BlockFrames, pace);
+            for (var i = 0; i < BlockFrames; i++) bareTimes.Add(ReplayFrame(replay, first + i * CapturesPerBlock / BlockFrames, pace));
         }
         if (Environment.GetEnvironmentVariable("BENCH_SHOT") is { Length: > 0 } shot)
         {
@@ -179,7 +179,11 @@ internal static class WindowFrames
         if (posedCalls[^1] > 0) output.WriteLine(string.Create(c, $"    posed models in view (animals, dog), one call each: p50 {Percentile(posedCalls, 50):F0}  max {posedCalls[^1]:F0}, their triangles p50 {Percentile(Sorted(posedTriangles), 50):F0}  max {Sorted(posedTriangles)[^1]:F0}"));
         output.WriteLine(string.Create(c, $"    allocated per frame: mean {bytes:F0} bytes, {quietFrames} of {frames.Count} frames allocated nothing ({quietShare * 100:F1} %, limit {QuietShareLimit * 100} %: {Met(quietMet)})"));
         ListOver(output, "steady frames", frames, SteadyLimitMs);
-        output.WriteLine(string.Create(c, $"    bare replay of one frame ({capturedCalls} world calls, {capturedTriangles} triangles, {stageCalls} interface calls), in turns with the game: p50 {Percentile(bare, 50):F2} ms  p95 {Percentile(bare, 95):F2} ms"));
+        var capturedCalls = Sorted(Enumerable.Range(0, replay.Count).Select(f => (double)replay.CallsOf(f).Count()));
+        // Indexed meshes keep fewer vertices than corners: the triangles are the mesh's own count.
+        var capturedTriangles = Sorted(Enumerable.Range(0, replay.Count).Select(f => (double)replay.CallsOf(f).Sum(x => x.Mesh.TriangleCount)));
+        var stageCalls = Sorted(Enumerable.Range(0, replay.Count).Select(f => (double)replay.StageCallsOf(f)));
+        output.WriteLine(string.Create(c, $"    bare replay of {replay.Count} frames captured among the game's ({CapturesPerBlock} a block; world and posed calls p50 {Percentile(capturedCalls, 50):F0} max {capturedCalls[^1]:F0}, triangles p50 {Percentile(capturedTriangles, 50):F0} max {capturedTriangles[^1]:F0}, interface calls p50 {Percentile(stageCalls, 50):F0}), in turns with the game: p50 {Percentile(bare, 50):F2} ms  p95 {Percentile(bare, 95):F2} ms"));
         output.WriteLine(string.Create(c, $"    ratio game / bare replay: p50 {ratio50:F3}  p95 {ratio95:F3}  (limit {ReplayRatioLimit} at both: {Met(ratioMet)})"));
         if (Environment.GetEnvironmentVariable("BENCH_PARTS") is { Length: > 0 })
         {
@@ -191,8 +195,8 @@ internal static class WindowFrames
         return frameMet && callsMet && quietMet && steadyMet && ratioMet;
     }
 
-    /// <summary>Captures one frame of the game and readies its bare replay in the same window.</summary>
-    private static BareReplay Capture(WindowHost host, out int calls, out int triangles, out int stageCalls)
+    /// <summary>Runs one frame of the game with its draw calls and interface captured, and adds it to the replay.</summary>
+    private static void Capture(WindowHost host, BareReplay replay)
     {
         var world = host.World;
         var captured = new List<WorldDrawCall>();
@@ -202,15 +206,11 @@ internal static class WindowFrames
         var stage = new StageRecording(host.Canvas);
         StagePass.Draw(stage);
         var camera = Camera.Main ?? throw new InvalidOperationException("no camera after the frame");
-        calls = captured.Count(x => !x.RestoresStillImage);
-        // Indexed meshes keep fewer vertices than corners: the triangles are the mesh's own count.
-        triangles = captured.Where(x => !x.RestoresStillImage).Sum(x => x.Mesh.TriangleCount);
-        stageCalls = stage.Count;
-        return new BareReplay(captured, stage, host.Canvas, camera, host.Lighting, (int)host.ScreenSize.X, (int)host.ScreenSize.Y, host.StillWorld.RestoredLastFrame ? host.StillWorld.Image : null, world.HiddenLastFrame);
+        replay.Add(captured, stage, camera, host.Lighting, host.StillWorld.RestoredLastFrame ? host.StillWorld.Image : null, host.StillWorld.Keeps, world.HiddenLastFrame);
     }
 
     /// <summary>
-    /// The captured frame replayed whole and without each of its parts, in turns, so that what each part costs
+    /// The captured frames replayed whole and without each of their parts, in turns, so that what each part costs
     /// shows as a difference at the same load (BENCH_PARTS=1).
     /// </summary>
     private static void ReplayInParts(BareReplay replay, System.Diagnostics.Stopwatch pace, TextWriter output)
@@ -241,7 +241,7 @@ internal static class WindowFrames
                 for (var i = 0; i < 30; i++)
                 {
                     var before = Environment.CpuUsage.TotalTime;
-                    times[w].Add(ReplayFrame(replay, pace, ways[w].Parts, out var afterDraw));
+                    times[w].Add(ReplayFrame(replay, (round * 30 + i) % replay.Count, pace, ways[w].Parts, out var afterDraw));
                     cpu[w] += afterDraw - before;
                 }
             }
@@ -259,13 +259,13 @@ internal static class WindowFrames
     }
 
     /// <summary>One frame of the replay, paced at the frame rate as the game is; its milliseconds without the wait.</summary>
-    private static double ReplayFrame(BareReplay replay, System.Diagnostics.Stopwatch pace, BareReplay.Parts parts = BareReplay.Parts.All) =>
-        ReplayFrame(replay, pace, parts, out _);
+    private static double ReplayFrame(BareReplay replay, int index, System.Diagnostics.Stopwatch pace) =>
+        ReplayFrame(replay, index, pace, BareReplay.Parts.All, out _);
 
-    private static double ReplayFrame(BareReplay replay, System.Diagnostics.Stopwatch pace, BareReplay.Parts parts, out TimeSpan cpuAfterDraw)
+    private static double ReplayFrame(BareReplay replay, int index, System.Diagnostics.Stopwatch pace, BareReplay.Parts parts, out TimeSpan cpuAfterDraw)
     {
         var start = pace.Elapsed.TotalSeconds;
-        var ms = replay.Frame(parts);
+        var ms = replay.Frame(index, parts);
         cpuAfterDraw = Environment.CpuUsage.TotalTime;
         var left = start + 1.0 / 60 - pace.Elapsed.TotalSeconds;
         if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
