@@ -133,6 +133,11 @@ internal static class WindowFrames
                 {
                     view.BeforeFrame(host, status, frame++);
                     Capture(host, replay);
+                    // The capture's garbage and the frames it keeps are the bench's, not the game's: collected here, they
+                    // pause no measured frame, and the game's clock skips the collection.
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                    host.SkipElapsedTime();
                 }
                 view.BeforeFrame(host, status, frame++);
                 host.RunFrame();
