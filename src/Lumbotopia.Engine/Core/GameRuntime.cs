@@ -43,8 +43,10 @@ public sealed class GameRuntime
 
     internal void RunSystems(StepPhase phase)
     {
-        foreach (var s in systems)
+        // By index: a system made during a pass (on a component's first use) joins the list as it runs.
+        for (var i = 0; i < systems.Count; i++)
         {
+            var s = systems[i];
             if (s.Phase == phase) s.Step(this);
         }
     }

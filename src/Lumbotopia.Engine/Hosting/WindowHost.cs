@@ -243,12 +243,14 @@ public sealed class WindowHost : GameHost
             // frame run, with the input of now. The swap then waits for the picture and shows it.
             Rlgl.DrawRenderBatchActive();
             GlFunctions.Flush();
+            // Handing the picture over is drawing; what follows is the next frame's input and steps.
+            var handed = frameWatch.Elapsed.TotalSeconds;
             Raylib.PollInputEvents();
             if (PollInput()) lastInputAt = drawn;
             ran += RunDueSteps(FixedStepper.MaxCatchUpSteps);
             steppedAhead = true;
             var stepped = frameWatch.Elapsed.TotalSeconds;
-            updated += stepped - drawn;
+            updated += stepped - handed;
             drawn = stepped;
             Raylib.SwapScreenBuffer();
         }

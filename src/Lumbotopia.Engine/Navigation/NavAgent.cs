@@ -23,6 +23,14 @@ public sealed class NavAgent : Component
     private bool placed;
     private SceneObject? homeFrame;
 
+    // An agent that stood still through its last advance, and what that advance read: while none of it changes the
+    // next advance would do the same nothing, so it is left out (most animals wait more than they walk).
+    private bool resting;
+    private int restVersion;
+    private float restSpeed;
+    private float restAcceleration;
+    private float restDt;
+
     /// <summary>Top speed in units a second.</summary>
     public float speed { get; set; } = 3.5f;
 
@@ -95,6 +103,7 @@ public sealed class NavAgent : Component
         if (!Place()) return false;
         destination = target;
         cornerIndex = 0;
+        resting = false;
         if (!area!.FindPath(SceneObject.Position, target, corners)) return false;
         return true;
     }
@@ -102,6 +111,7 @@ public sealed class NavAgent : Component
     /// <summary>Forgets the path; the agent brakes to a stop.</summary>
     public void ResetPath()
     {
+        resting = false;
         corners.Clear();
         cornerIndex = 0;
     }
@@ -132,6 +142,7 @@ public sealed class NavAgent : Component
 
     protected override void OnEnable()
     {
+        resting = false;
         placed = false;
         currentSpeed = 0;
         velocity = Vector3.Zero;
@@ -168,6 +179,9 @@ public sealed class NavAgent : Component
             velocity = Vector3.Zero;
             return;
         }
+        if (resting && o.TransformVersion == restVersion && speed == restSpeed && acceleration == restAcceleration && dt == restDt) return;
+        var speedBefore = currentSpeed;
+        var cornerBefore = cornerIndex;
         var p = o.Position;
         var remaining = remainingDistance;
         var target = MathF.Min(speed, remaining > 0 ? speed : 0);
@@ -200,8 +214,18 @@ public sealed class NavAgent : Component
         }
         var a = area!;
         var ground = a.ToWorld(a.ToLocal(p));
+        // Reading the position brought the object's matrix up to date, so any later move counts its version up.
+        var version = o.TransformVersion;
         o.Position = ground;
         velocity = moved / dt;
+        resting = moved == Vector3.Zero && currentSpeed == speedBefore && cornerIndex == cornerBefore && o.TransformVersion == version;
+        if (resting)
+        {
+            restVersion = version;
+            restSpeed = speed;
+            restAcceleration = acceleration;
+            restDt = dt;
+        }
         if (updateRotation && moved.LengthSquared() > 1e-10f)
         {
             var want = MathUtil.LookRotation(new Vector3(moved.X, 0, moved.Z), Vector3.UnitY);

@@ -164,6 +164,19 @@ public sealed class ParticleEmitter : Component
 
     protected override void OnDisable() => Clear();
 
+    /// <summary>Corners of a round particle's rim (an octagon), and their cosines and sines, the first one again at the end.</summary>
+    private const int RimCorners = 8;
+
+    private static readonly float[] RimCos = Rim(MathF.Cos);
+    private static readonly float[] RimSin = Rim(MathF.Sin);
+
+    private static float[] Rim(Func<float, float> f)
+    {
+        var a = new float[RimCorners + 1];
+        for (var k = 0; k <= RimCorners; k++) a[k] = f(MathF.Tau * k / RimCorners);
+        return a;
+    }
+
     private void Rebuild()
     {
         mesh.Clear();
@@ -172,6 +185,9 @@ public sealed class ParticleEmitter : Component
         var right = cam?.SceneObject.Right ?? Vector3.UnitX;
         var up = cam?.SceneObject.Up ?? Vector3.UnitY;
         Matrix4x4.Invert(SceneObject.WorldMatrix, out var toLocal);
+        // The rim's directions face the camera alike for every particle of the step: worked out once.
+        Span<Vector3> rim = stackalloc Vector3[RimCorners + 1];
+        for (var k = 0; k <= RimCorners; k++) rim[k] = right * RimCos[k] + up * RimSin[k];
         foreach (var p in particles)
         {
             var t = p.Age / p.Life;
@@ -187,10 +203,9 @@ public sealed class ParticleEmitter : Component
                 continue;
             }
             var prev = Vector3.Zero;
-            for (var k = 0; k <= 8; k++)
+            for (var k = 0; k <= RimCorners; k++)
             {
-                var angle = MathF.Tau * k / 8;
-                var corner = Vector3.Transform(p.Position + (right * MathF.Cos(angle) + up * MathF.Sin(angle)) * r, toLocal);
+                var corner = Vector3.Transform(p.Position + rim[k] * r, toLocal);
                 if (k > 0) mesh.Triangle(center, prev, corner, color);
                 prev = corner;
             }

@@ -160,4 +160,75 @@ public class NavAgentTests
         Assert.Equal(before, agent.SceneObject.Position);
         Assert.False(agent.SetDestination(new Vector3(0, 0, -5)));
     }
+
+    /// <summary>
+    /// An agent halted on its way (its speed set to 0, its path kept, as a waiting animal's) stands still, and takes
+    /// up again what a moving one does as soon as something it depends on changes.
+    /// </summary>
+    [Theory]
+    [InlineData("speed given back")]
+    [InlineData("lifted off the ground")]
+    [InlineData("its parent lifted")]
+    [InlineData("a new destination")]
+    [InlineData("its acceleration changed")]
+    public void A_halted_agent_stands_still_and_answers_a_change(string change)
+    {
+        var rt = new GameRuntime(new ManualWallClock(), 1) { StrictErrors = true };
+        Field(new SceneObject("ground"));
+        var holder = new SceneObject("holder");
+        var o = new SceneObject("walker", holder) { LocalPosition = new Vector3(-8, 0, -5) };
+        var agent = o.AddComponent<NavAgent>();
+        agent.speed = 4;
+        agent.acceleration = 20;
+        Assert.True(agent.SetDestination(new Vector3(8, 0, -5)));
+        for (var i = 0; i < 30; i++) rt.Step();
+        agent.speed = 0;
+        for (var i = 0; i < 60; i++) rt.Step();
+        var halted = o.Position;
+        var left = agent.remainingDistance;
+        for (var i = 0; i < 60; i++) rt.Step();
+        Assert.Equal(halted, o.Position);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+        Assert.True(left > 5, "the halted agent keeps its path");
+
+        switch (change)
+        {
+            case "speed given back":
+                agent.speed = 4;
+                for (var i = 0; i < 60; i++) rt.Step();
+                Assert.True(agent.remainingDistance < left - 2, $"the agent walked on: {agent.remainingDistance} of {left} left");
+                break;
+            case "lifted off the ground":
+                o.Position = halted + new Vector3(0, 3, 0);
+                rt.Step();
+                Assert.Equal(halted.Y, o.Position.Y, 4);
+                break;
+            case "its parent lifted":
+                holder.LocalPosition = new Vector3(0, 2, 0);
+                rt.Step();
+                Assert.Equal(halted.Y, o.Position.Y, 4);
+                Assert.Equal(halted.X, o.Position.X, 4);
+                break;
+            case "a new destination":
+                agent.speed = 4;
+                rt.Step();
+                agent.speed = 0;
+                for (var i = 0; i < 60; i++) rt.Step();
+                Assert.True(agent.SetDestination(new Vector3(-8, 0, 8)));
+                agent.speed = 4;
+                for (var i = 0; i < 600; i++) rt.Step();
+                Assert.InRange(agent.remainingDistance, 1e-4f, 0.1f);
+                break;
+            case "its acceleration changed":
+                // Halted by a zero acceleration instead: the speed stays where it was left, and a new one moves it.
+                agent.speed = 4;
+                agent.acceleration = 0;
+                for (var i = 0; i < 60; i++) rt.Step();
+                Assert.Equal(halted, o.Position);
+                agent.acceleration = 20;
+                for (var i = 0; i < 60; i++) rt.Step();
+                Assert.True(agent.remainingDistance < left - 2, $"the agent walked on: {agent.remainingDistance} of {left} left");
+                break;
+        }
+    }
 }
