@@ -183,6 +183,10 @@ internal static class WindowFrames
         output.WriteLine(string.Create(c, $"    world draw calls: p50 {Percentile(calls, 50):F0}  max {calls[^1]:F0}, triangles p50 {Percentile(Sorted(frames.Select(f => (double)f.Triangles)), 50):F0}  (limit {WorldCallLimit} calls: {Met(callsMet)}); the still world from its kept image in {restored} of {frames.Count} frames"));
         if (posedCalls[^1] > 0) output.WriteLine(string.Create(c, $"    posed models in view (animals, dog), one call each: p50 {Percentile(posedCalls, 50):F0}  max {posedCalls[^1]:F0}, their triangles p50 {Percentile(Sorted(posedTriangles), 50):F0}  max {Sorted(posedTriangles)[^1]:F0}"));
         output.WriteLine(string.Create(c, $"    allocated per frame: mean {bytes:F0} bytes, {quietFrames} of {frames.Count} frames allocated nothing ({quietShare * 100:F1} %, limit {QuietShareLimit * 100} %: {Met(quietMet)})"));
+        if (Environment.GetEnvironmentVariable("BENCH_ALLOC") is { Length: > 0 })
+        {
+            for (var i = 0; i < frames.Count; i++) if (frames[i].AllocatedBytes > 0) output.WriteLine($"      frame {i} allocated {frames[i].AllocatedBytes} bytes in {frames[i].Steps} steps");
+        }
         ListOver(output, "steady frames", frames, SteadyLimitMs);
         var capturedCalls = Sorted(Enumerable.Range(0, replay.Count).Select(f => (double)replay.CallsOf(f).Count()));
         // Indexed meshes keep fewer vertices than corners: the triangles are the mesh's own count.
