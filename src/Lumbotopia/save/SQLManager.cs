@@ -50,10 +50,12 @@ public sealed class SQLManager : Component
         {
             opened.Open();
             connection = opened;
+            // First: another process reading the file (a backup, a look at the save) holds a lock for a moment, and
+            // without a timeout the switch of journal below would fail at once and the run go on without its save.
+            executeOn(opened, "PRAGMA busy_timeout=1000");
             // Readers in other connections see the last commit while a save is being written.
             executeOn(opened, "PRAGMA journal_mode=WAL");
             executeOn(opened, "PRAGMA synchronous=NORMAL");
-            executeOn(opened, "PRAGMA busy_timeout=1000");
         }
         catch
         {

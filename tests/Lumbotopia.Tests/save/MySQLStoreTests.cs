@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+
 namespace Lumbotopia.Tests;
 
 [Collection("Runtime")]
@@ -17,6 +19,38 @@ public sealed class MySQLStoreTests : IDisposable
         Assert.Empty(f.Rows());
         var created = f.TableSql(SaveStoreFixture.TABLE);
         Assert.Equal("CREATE TABLE etc_data_test(key  TEXT NOT NULL, value  TEXT, type  TEXT, PRIMARY KEY (key ASC))", created);
+    }
+
+    [Fact]
+    public void A_save_another_reader_holds_for_a_moment_is_opened_once_it_lets_go()
+    {
+        f.NewRun();
+        using (var make = new SqliteConnection($"Data Source={f.DatabasePath};Pooling=False"))
+        {
+            make.Open();
+            using var create = make.CreateCommand();
+            create.CommandText = "CREATE TABLE other(x INTEGER)";
+            create.ExecuteNonQuery();
+        }
+        using var reader = new SqliteConnection($"Data Source={f.DatabasePath};Mode=ReadOnly;Pooling=False");
+        reader.Open();
+        using var read = reader.CreateCommand();
+        read.CommandText = "BEGIN; SELECT count(*) FROM other;";
+        read.ExecuteScalar();
+        var letGo = new Thread(() =>
+        {
+            Thread.Sleep(300);
+            using var end = reader.CreateCommand();
+            end.CommandText = "COMMIT";
+            end.ExecuteNonQuery();
+        });
+        letGo.Start();
+
+        var store = MySqlLiteManager.getLocal("SQLManager", "test", false);
+        letGo.Join();
+
+        Assert.NotNull(store);
+        Assert.DoesNotContain(f.LogLines, l => l.Contains("セーブを開けません"));
     }
 
     [Fact]
