@@ -33,6 +33,13 @@ public sealed class CameraClearance
 
     private readonly Predicate<SolidColumns> framedOwn;
 
+    /// <summary>Empties a list of solids, with room for them all, so that filling it in play never grows it.</summary>
+    private void Empty(List<SolidColumns> list)
+    {
+        list.Clear();
+        list.EnsureCapacity(solids.Count);
+    }
+
     /// <summary>What the camera must keep in sight; without one, the camera's look-at target, else its follow target.</summary>
     public SceneObject? Pivot { get; set; }
 
@@ -156,6 +163,8 @@ public sealed class CameraClearance
         }
         var arm = Vector3.Distance(pivot, wanted);
         places.Clear();
+        // Room for every place at once: the list is made whole each time, and must not grow in play.
+        places.EnsureCapacity(ARM_STEPS * ((int)(MaxRise / RiseStep) + 2));
         for (var k = 0; k < ARM_STEPS; k++)
         {
             var f = 1f - k / (float)ARM_STEPS;
@@ -209,7 +218,7 @@ public sealed class CameraClearance
         sightNear = near;
         if (view is not { } v) return;
         // What the view frames does not hide its own middle; the camera still keeps out of it.
-        foreignNear.Clear();
+        Empty(foreignNear);
         foreach (var s in near)
         {
             if (!framedOwn(s)) foreignNear.Add(s);
@@ -324,7 +333,7 @@ public sealed class CameraClearance
 
     private bool IsOpenAlong(Vector3 from, Vector3 to)
     {
-        wayNear.Clear();
+        Empty(wayNear);
         var lo = Vector3.Min(from, to);
         var hi = Vector3.Max(from, to);
         foreach (var s in frameNear)
@@ -350,7 +359,7 @@ public sealed class CameraClearance
         var length = Vector3.Distance(pivot, at);
         var steps = (int)MathF.Ceiling(length / SightStep);
         // Each point of the line is asked only about the solids that may meet the line at all.
-        lineNear.Clear();
+        Empty(lineNear);
         var lo = Vector3.Min(pivot, at);
         var hi = Vector3.Max(pivot, at);
         foreach (var s in sightNear)

@@ -7,7 +7,8 @@ namespace Lumbotopia.Engine;
 /// column reaches up to the highest point of the mesh there and down to the lowest face a vertical line through the
 /// cell meets, or to the mesh's foot when that line meets an odd number of faces (a solid built without the face it
 /// stands on) or a wall comes down over the cell; so the space under a closed canopy stays open. Windings are not
-/// relied on. The grid is made on the first question that reaches it and read in the owner's space as it stands then.
+/// relied on. The grid is made once, by <see cref="SolidHeights"/>'s worker or on the first question that reaches it
+/// before that, whichever comes first, and read in the owner's space as it stands then.
 /// </summary>
 public sealed class SolidColumns
 {
@@ -29,6 +30,8 @@ public sealed class SolidColumns
     private Vector3 worldMin;
     private Vector3 worldMax;
     private float scale = 1f;
+    private readonly object building = new();
+    private volatile bool built;
 
     public SolidColumns(SceneObject owner, MeshData mesh)
     {
@@ -145,9 +148,24 @@ public sealed class SolidColumns
         }
     }
 
-    private void Build()
+    /// <summary>
+    /// Lays the mesh into its grid unless that was done: on the worker ahead of play, or on the main thread when a
+    /// question came first (it then waits for a build the worker has under way). The grid depends on the mesh alone.
+    /// </summary>
+    internal void Build()
     {
-        if (tops != null) return;
+        if (built) return;
+        lock (building)
+        {
+            if (built) return;
+            Lay();
+            // Written last: a thread that reads it set sees the whole grid.
+            built = true;
+        }
+    }
+
+    private void Lay()
+    {
         var lo = mesh.BoundsMin;
         var hi = mesh.BoundsMax;
         var extent = MathF.Max(hi.X - lo.X, hi.Z - lo.Z);

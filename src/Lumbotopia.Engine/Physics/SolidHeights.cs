@@ -6,11 +6,16 @@ namespace Lumbotopia.Engine;
 /// The solid things of a world seen as columns over its ground plane: over each small cell of a registered mesh,
 /// the lowest and the highest point of the mesh there. A point is inside a solid when it lies within such a column.
 /// Meshes are registered with the object that carries them and count while that object is shown, wherever it has
-/// moved; each is laid into its grid the first time a question reaches it. Nothing may go below the floor.
+/// moved. Each is laid into its grid on a worker as soon as it is registered, so that a camera first coming near a
+/// large mesh in play does not stop the frame for milliseconds to lay it (a question that comes first lays it then).
+/// Nothing may go below the floor.
 /// </summary>
 public sealed class SolidHeights
 {
     private readonly List<SolidColumns> solids = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<SolidColumns> ahead = new();
+    private int working;
+    private Task worker = Task.CompletedTask;
 
     public static SolidHeights Of(GameRuntime runtime)
     {
@@ -32,7 +37,37 @@ public sealed class SolidHeights
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(mesh);
         if (mesh.TriangleCount == 0) return;
-        solids.Add(new SolidColumns(owner, mesh));
+        var solid = new SolidColumns(owner, mesh);
+        solids.Add(solid);
+        ahead.Enqueue(solid);
+        if (Interlocked.Exchange(ref working, 1) == 0) worker = Task.Run(BuildAhead);
+    }
+
+    /// <summary>The worker that lays the meshes registered so far (done when it has laid them all).</summary>
+    internal Task Laying => worker;
+
+    /// <summary>The worker: lays the registered meshes into their grids, one at a time, until none is left.</summary>
+    private void BuildAhead()
+    {
+        while (true)
+        {
+            while (ahead.TryDequeue(out var solid))
+            {
+                // One whose scene is gone by now is never asked about.
+                if (solid.Owner.IsDestroyed) continue;
+                try
+                {
+                    solid.Build();
+                }
+                catch (Exception)
+                {
+                    // Left unlaid: the first question about it lays it on the main thread, and fails there as it would have.
+                }
+            }
+            Volatile.Write(ref working, 0);
+            // A mesh registered after the queue ran dry and before the flag went down found the worker still busy.
+            if (ahead.IsEmpty || Interlocked.Exchange(ref working, 1) != 0) return;
+        }
     }
 
     /// <summary>Forgets every mesh of objects that are gone (a scene unloaded).</summary>
@@ -42,6 +77,8 @@ public sealed class SolidHeights
     public void Near(Vector3 min, Vector3 max, float reach, List<SolidColumns> found)
     {
         found.Clear();
+        // Room for them all: a first look into a crowded place must not grow the list in play.
+        found.EnsureCapacity(solids.Count);
         var pruned = false;
         foreach (var s in solids)
         {

@@ -130,4 +130,58 @@ public class SolidHeightsTests
             Assert.True(blocked > 0, "some lines meet the solid");
         }
     }
+
+    /// <summary>A rolling ground of many triangles over a large square, as an island's scenery is.</summary>
+    private static MeshData Hills(float half, int cells)
+    {
+        var m = new MeshData();
+        float H(float x, float z) => 2f + MathF.Sin(x * 0.3f) * MathF.Cos(z * 0.2f);
+        var step = 2 * half / cells;
+        for (var i = 0; i < cells; i++)
+        {
+            for (var j = 0; j < cells; j++)
+            {
+                float x0 = -half + i * step, z0 = -half + j * step, x1 = x0 + step, z1 = z0 + step;
+                m.Quad(new Vector3(x0, H(x0, z0), z0), new Vector3(x0, H(x0, z1), z1), new Vector3(x1, H(x1, z1), z1), new Vector3(x1, H(x1, z0), z0), Rgba.White);
+            }
+        }
+        return m;
+    }
+
+    [Fact]
+    public async Task Registered_meshes_are_laid_ahead_so_that_a_first_question_in_play_lays_nothing()
+    {
+        // Laying a large mesh on the camera's first approach stopped a frame for milliseconds and allocated its grid.
+        var solids = NewWorld();
+        for (var n = 0; n < 4; n++) solids.Add(new SceneObject($"island {n}") { LocalPosition = new Vector3(n * 100, 0, 0) }, Hills(40, 60));
+        await solids.Laying.WaitAsync(TimeSpan.FromSeconds(30));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var under = solids.Blocks(new Vector3(300, 1f, 0), 0.5f, 0.5f);
+        var over = solids.Blocks(new Vector3(300, 6f, 0), 0.5f, 0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(under, "under the last island's ground");
+        Assert.False(over, "above it");
+    }
+
+    [Fact]
+    public async Task Questions_asked_while_the_worker_lays_get_the_answers_of_a_grid_laid_first()
+    {
+        // The main thread may ask about a mesh the worker is laying at that moment: it waits for it, or lays it itself.
+        var points = Enumerable.Range(0, 400).Select(i => new Vector3((i % 20 - 10) * 9.7f + (i / 20) * 45f, (i % 7) * 0.9f, (i % 13 - 6) * 5.3f)).ToArray();
+        bool[] Ask(SolidHeights s) => points.Select(p => s.Blocks(p, 0.3f, 0.2f)).ToArray();
+        SolidHeights Register()
+        {
+            var s = NewWorld();
+            for (var n = 0; n < 8; n++) s.Add(new SceneObject($"island {n}") { LocalPosition = new Vector3(n * 110, 0, 0) }, Hills(50, 40));
+            return s;
+        }
+
+        var settled = Register();
+        await settled.Laying.WaitAsync(TimeSpan.FromSeconds(30));
+        var expected = Ask(settled);
+        Assert.Contains(true, expected);
+        Assert.Contains(false, expected);
+        for (var round = 0; round < 3; round++) Assert.Equal(expected, Ask(Register()));
+    }
 }
