@@ -30,6 +30,7 @@ public sealed class WindowHost : GameHost
     private double lastFrameStart;
     private double lastInputAt = double.NegativeInfinity;
     private double lastStepsAt;
+    private readonly FrameSchedule schedule = new();
 
     // Set when the steps of the next frame ran already, at the end of the last one, while the driver drew it.
     private bool steppedAhead;
@@ -131,7 +132,11 @@ public sealed class WindowHost : GameHost
     internal void SkipElapsedTime()
     {
         if (!frameWatch.IsRunning) return;
-        lastFrameStart = lastStepsAt = frameWatch.Elapsed.TotalSeconds - 1.0 / GameTime.StepsPerSecond;
+        var now = frameWatch.Elapsed.TotalSeconds;
+        lastFrameStart = now - 1.0 / GameTime.StepsPerSecond;
+        // Steps that ran ahead belong to the coming frame: from now, its next beat is one step away.
+        lastStepsAt = steppedAhead ? now : lastFrameStart;
+        schedule.Restart();
         stepper.Reset();
     }
 
@@ -190,14 +195,16 @@ public sealed class WindowHost : GameHost
             minimised = isMin;
             SetBackground(isMin);
             stepper.Reset();
-            lastStepsAt = frameStart;
+            // Never back before steps that ran ahead: their time would be counted twice.
+            lastStepsAt = Math.Max(lastStepsAt, frameStart);
         }
         if (minimised)
         {
             Raylib.PollInputEvents();
             eventsUnread = true;
             Rest(MinimisedPollSeconds);
-            lastFrameStart = lastStepsAt = frameWatch.Elapsed.TotalSeconds;
+            lastFrameStart = frameWatch.Elapsed.TotalSeconds;
+            lastStepsAt = Math.Max(lastStepsAt, lastFrameStart);
             return !CloseRequested;
         }
         var inputRead = false;
@@ -216,6 +223,8 @@ public sealed class WindowHost : GameHost
         }
 
         lastFrameStart = frameStart;
+        schedule.Period = FramePeriod;
+        schedule.Begin(frameStart);
         var allocatedBefore = Stats.Enabled ? GC.GetAllocatedBytesForCurrentThread() : 0;
         ScreenSize = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         var ran = 0;
@@ -247,7 +256,8 @@ public sealed class WindowHost : GameHost
             var handed = frameWatch.Elapsed.TotalSeconds;
             Raylib.PollInputEvents();
             if (PollInput()) lastInputAt = drawn;
-            ran += RunDueSteps(FixedStepper.MaxCatchUpSteps);
+            // The steps due by the next frame's beat: as many as the beats between, whatever the drawing took.
+            ran += RunDueSteps(FixedStepper.MaxCatchUpSteps, schedule.Next);
             steppedAhead = true;
             var stepped = frameWatch.Elapsed.TotalSeconds;
             updated += stepped - handed;
@@ -273,14 +283,17 @@ public sealed class WindowHost : GameHost
         }
         Stats.FirstFrameMs ??= (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
         FrameEnded?.Invoke();
-        if (Activity == WindowActivity.Focused) WaitForNextFrame(frameStart);
+        if (Activity == WindowActivity.Focused) WaitForNextFrame();
         return !CloseRequested;
     }
 
     /// <summary>Runs the steps that fell due since the last ones ran, at most the number given.</summary>
-    private int RunDueSteps(int maxSteps)
+    private int RunDueSteps(int maxSteps) => RunDueSteps(maxSteps, frameWatch.Elapsed.TotalSeconds);
+
+    /// <summary>Runs the steps that fall due by the time given, at most the number given (none when steps ran ahead to a later time).</summary>
+    private int RunDueSteps(int maxSteps, double now)
     {
-        var now = frameWatch.Elapsed.TotalSeconds;
+        if (now <= lastStepsAt) return 0;
         var steps = stepper.Advance(now - lastStepsAt, out var slept, maxSteps);
         lastStepsAt = now;
         if (slept)
@@ -313,11 +326,9 @@ public sealed class WindowHost : GameHost
     public event Action? FrameEnded;
 
     /// <summary>The wait that holds the frame rate; the swap itself does not wait (Raylib's own limiter is off).</summary>
-    private void WaitForNextFrame(double frameStart)
-    {
-        var rate = Runtime.Time.targetFrameRate > 0 ? Runtime.Time.targetFrameRate : 60;
-        Rest(frameStart + 1.0 / rate - frameWatch.Elapsed.TotalSeconds);
-    }
+    private void WaitForNextFrame() => Rest(schedule.End(frameWatch.Elapsed.TotalSeconds));
+
+    private double FramePeriod => 1.0 / (Runtime.Time.targetFrameRate > 0 ? Runtime.Time.targetFrameRate : 60);
 
     /// <summary>
     /// Turns the window's input since its events were last read into the runtime's queue; true when there was any
