@@ -46,9 +46,9 @@ public static class BenchOptions
         return rest;
     }
 
-    /// <summary>The host options of a window case with the grown world in a folder.</summary>
+    /// <summary>The host options of a window case with the grown world in a folder (BENCH_SEED=N plays it with another seed).</summary>
     public static Lumbotopia.Engine.HostOptions WindowHost(string folder) =>
-        new() { DataDir = folder, Seed = 1, Stats = true, WindowWidth = Window?.Width, WindowHeight = Window?.Height };
+        new() { DataDir = folder, Seed = int.TryParse(Environment.GetEnvironmentVariable("BENCH_SEED"), out var seed) ? seed : 1, Stats = true, WindowWidth = Window?.Width, WindowHeight = Window?.Height };
 
     /// <summary>The arguments that give a child process the same options.</summary>
     public static IEnumerable<string> Arguments() => Window is { } w ? ["--window", string.Create(CultureInfo.InvariantCulture, $"{w.Width}x{w.Height}")] : [];
