@@ -134,9 +134,8 @@ internal static class WindowFrames
                     view.BeforeFrame(host, status, frame++);
                     Capture(host, replay);
                     // The capture's garbage and the frames it keeps are the bench's, not the game's: collected here, they
-                    // pause no measured frame, and the game's clock skips the collection. The young generations only: a
-                    // full collection also trims the runtime's shared array pools, whose arrays the game would then
-                    // allocate anew in measured frames.
+                    // pause no measured frame, and the game's clock skips the collection. The young generations only:
+                    // the capture's garbage is all young, and the game's own long-lived state is left alone.
                     GC.Collect(1, GCCollectionMode.Forced, blocking: true);
                     host.SkipElapsedTime();
                 }

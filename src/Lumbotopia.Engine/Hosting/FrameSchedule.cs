@@ -14,9 +14,6 @@ internal sealed class FrameSchedule
     /// <summary>Seconds from one frame to the next.</summary>
     public double Period { get; set; } = 1.0 / GameTime.StepsPerSecond;
 
-    /// <summary>When the frame under way was due (NaN before the first).</summary>
-    public double Due => due;
-
     /// <summary>When the next frame is due: the time the steps that run ahead during this frame reach.</summary>
     public double Next => due + Period;
 
