@@ -241,6 +241,9 @@ public sealed class SceneObject
     /// <summary>How many switched-on colliders the object carries: they hear of its moves.</summary>
     internal int colliders;
 
+    /// <summary>How many of the object's renderers belong to a static batch: their batches hear of its moves.</summary>
+    internal int batchedRenderers;
+
     private void MarkDirty()
     {
         // A leaf already marked has counted its change; it is counted again once its matrix has been read. (Its
@@ -249,7 +252,17 @@ public sealed class SceneObject
         worldDirty = true;
         TransformVersion++;
         if (colliders > 0) TellColliders();
+        if (batchedRenderers > 0) TellBatches();
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void TellBatches()
+    {
+        // A renderer kept out of the merged meshes moves without concerning them (while it stays out).
+        foreach (var c in components)
+        {
+            if (c is MeshRenderer { Batch: { } batch, Batching: true }) batch.Changed();
+        }
     }
 
     private void TellColliders()

@@ -7,19 +7,64 @@ public sealed class Material
 
     public Material() : this(Rgba.White) { }
 
-    public Rgba Color { get; set; }
+    public Rgba Color
+    {
+        get => color;
+        set
+        {
+            color = value;
+            Changed();
+        }
+    }
 
     /// <summary>Transparent surfaces draw after the opaque ones, far to near, without writing depth.</summary>
-    public bool Transparent { get; set; }
+    public bool Transparent
+    {
+        get => transparent;
+        set
+        {
+            transparent = value;
+            Changed();
+        }
+    }
 
     /// <summary>Unlit surfaces ignore the sun (sky, glows, shadows).</summary>
-    public bool Unlit { get; set; }
+    public bool Unlit
+    {
+        get => unlit;
+        set
+        {
+            unlit = value;
+            Changed();
+        }
+    }
 
     /// <summary>
     /// Drawn after the other opaque surfaces (the sky, the sea floor), so that only what they leave uncovered is
     /// shaded: a backdrop must lie behind what stands in front of it.
     /// </summary>
-    public bool Backdrop { get; set; }
+    public bool Backdrop
+    {
+        get => backdrop;
+        set
+        {
+            backdrop = value;
+            Changed();
+        }
+    }
+
+    private Rgba color;
+    private bool transparent, unlit, backdrop;
+
+    /// <summary>
+    /// Rises with every change of any material. A material has no list of the renderers it colours (it may be
+    /// shared): the static batches look at their renderers again when it has risen, which is rare (a fade).
+    /// </summary>
+    internal static int Changes => changes;
+
+    private static int changes;
+
+    private static void Changed() => Interlocked.Increment(ref changes);
 
     public Material Clone() => new(Color) { Transparent = Transparent, Unlit = Unlit, Backdrop = Backdrop };
 }

@@ -26,6 +26,24 @@ public sealed class MeshData
     /// <summary>Set when the mesh changed after its upload.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>Renderers of static batches that draw this mesh: its changes are counted for them.</summary>
+    internal int batchWatchers;
+
+    /// <summary>
+    /// Rises with every change of a mesh that a static batch's renderer draws, so that the batches look at their
+    /// renderers again only after one. Meshes being built, watched by none, and dynamic ones, which are never
+    /// merged, leave it alone.
+    /// </summary>
+    internal static int WatchedChanges => watchedChanges;
+
+    private static int watchedChanges;
+
+    private void Edited()
+    {
+        Version++;
+        if (batchWatchers > 0 && !dynamic) Interlocked.Increment(ref watchedChanges);
+    }
+
     /// <summary>The side of each triangle that can be seen, and the version it was worked out for (see <see cref="FaceSides"/>).</summary>
     internal byte[]? sides;
     internal int sidesVersion = -1;
@@ -33,7 +51,18 @@ public sealed class MeshData
     internal int pendingVersion;
 
     /// <summary>Rebuilt often (particles): kept in one buffer that is written over in place, and never merged into a static batch.</summary>
-    public bool Dynamic { get; set; }
+    public bool Dynamic
+    {
+        get => dynamic;
+        set
+        {
+            if (dynamic == value) return;
+            dynamic = value;
+            if (batchWatchers > 0) Interlocked.Increment(ref watchedChanges);
+        }
+    }
+
+    private bool dynamic;
 
     /// <summary>Adds a triangle, counter-clockwise seen from its front.</summary>
     public MeshData Triangle(Vector3 a, Vector3 b, Vector3 c, Rgba color)
@@ -45,7 +74,7 @@ public sealed class MeshData
         colors.Add(color); colors.Add(color); colors.Add(color);
         BoundsMin = Vector3.Min(BoundsMin, Vector3.Min(a, Vector3.Min(b, c)));
         BoundsMax = Vector3.Max(BoundsMax, Vector3.Max(a, Vector3.Max(b, c)));
-        Version++;
+        Edited();
         return this;
     }
 
@@ -63,7 +92,7 @@ public sealed class MeshData
         colors.Clear();
         BoundsMin = new Vector3(float.MaxValue);
         BoundsMax = new Vector3(float.MinValue);
-        Version++;
+        Edited();
         return this;
     }
 
@@ -113,7 +142,7 @@ public sealed class MeshData
         colors.Add(ca); colors.Add(cb); colors.Add(cc);
         BoundsMin = Vector3.Min(BoundsMin, Vector3.Min(a, Vector3.Min(b, c)));
         BoundsMax = Vector3.Max(BoundsMax, Vector3.Max(a, Vector3.Max(b, c)));
-        Version++;
+        Edited();
     }
 
     /// <summary>Appends another mesh moved by a matrix.</summary>

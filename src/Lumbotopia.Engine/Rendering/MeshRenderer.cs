@@ -7,18 +7,58 @@ namespace Lumbotopia.Engine;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    public MeshData? Mesh { get; set; }
+    public MeshData? Mesh
+    {
+        get => mesh;
+        set
+        {
+            if (mesh == value) return;
+            mesh = value;
+            Batch?.Changed();
+        }
+    }
 
-    public Material Material { get; set; } = new();
+    public Material Material
+    {
+        get => material;
+        set
+        {
+            if (material == value) return;
+            material = value;
+            Batch?.Changed();
+        }
+    }
 
     /// <summary>Hidden renderers keep their place but draw nothing.</summary>
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            if (visible == value) return;
+            visible = value;
+            Batch?.Changed();
+        }
+    }
 
     /// <summary>
     /// Whether a static batch above may merge it (the default). Switch it off for what moves all the time (a
     /// turning sign, a bobbing pin), so that the batch is not rebuilt each time it stops and starts again.
     /// </summary>
-    public bool Batching { get; set; } = true;
+    public bool Batching
+    {
+        get => batching;
+        set
+        {
+            if (batching == value) return;
+            batching = value;
+            Batch?.Changed();
+        }
+    }
+
+    private MeshData? mesh;
+    private Material material = new();
+    private bool visible = true, batching = true;
 
     /// <summary>The batch this renderer belongs to while switched on, if any.</summary>
     internal StaticBatch? Batch { get; private set; }

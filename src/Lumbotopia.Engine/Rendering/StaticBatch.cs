@@ -13,6 +13,11 @@ namespace Lumbotopia.Engine;
 /// while, longer each time it starts again. Renderers that opt out (<see cref="MeshRenderer.Batching"/>), meshes rebuilt every frame
 /// (<see cref="MeshData.Dynamic"/>) and other renderers (posed models) always draw on their own.
 /// </para>
+/// <para>
+/// Its renderers are looked at only after a change that may concern them: one of them moved, joined or was given
+/// another mesh, surface or visibility (they tell the batch), a material or a mesh they draw changed (counted for
+/// all batches), or one of them may join again. A world standing still costs its batches nothing a frame.
+/// </para>
 /// </summary>
 public sealed class StaticBatch : Component
 {
@@ -25,6 +30,17 @@ public sealed class StaticBatch : Component
     private readonly List<Member> members = new();
     private readonly List<Part> parts = new();
     private bool dirty = true;
+
+    /// <summary>Whether a renderer told of a change since its renderers were last looked at.</summary>
+    private bool changed = true;
+
+    /// <summary>The frame the first of the renderers drawn on their own after a move or a change of surface may join again, as of the last look.</summary>
+    private long rejoinAt = long.MaxValue;
+
+    private int seenMaterialChanges, seenMeshChanges;
+
+    /// <summary>The vertices of the renderers to merge, at the last look.</summary>
+    private int mergeVertices;
 
     /// <summary>Meshes whose sides were still being worked out at the last build; the batch is built again when they are known.</summary>
     private readonly List<MeshData> awaitedSides = new();
@@ -73,6 +89,17 @@ public sealed class StaticBatch : Component
         public int Moves;
         public Part? Part;
         public byte[]? Sides;
+
+        /// <summary>The renderer's mesh at the last look, whose changes are counted for the batches.</summary>
+        public MeshData? Watched;
+
+        public void Watch(MeshData? mesh)
+        {
+            if (mesh == Watched) return;
+            if (Watched != null) Watched.batchWatchers--;
+            if (mesh != null) mesh.batchWatchers++;
+            Watched = mesh;
+        }
     }
 
     private readonly record struct MaterialState(Rgba Color, bool Transparent, bool Unlit, bool Backdrop)
@@ -151,6 +178,7 @@ public sealed class StaticBatch : Component
             r.InMergedBatch = false;
             r.MoveTo(null);
         }
+        foreach (var m in members) Forget(m);
         members.Clear();
         foreach (var p in parts) p.Mesh.Clear();
         dirty = true;
@@ -173,9 +201,22 @@ public sealed class StaticBatch : Component
         {
             if (m.Renderer == r) return;
         }
-        members.Add(new Member { Renderer = r });
+        var member = new Member { Renderer = r };
+        member.Watch(r.Mesh);
+        r.SceneObject.batchedRenderers++;
+        members.Add(member);
         dirty = true;
+        changed = true;
         SidesInBackground.Prepare(r);
+    }
+
+    /// <summary>Told by a renderer of the batch, or its object, of a change that may concern the merged meshes.</summary>
+    internal void Changed() => changed = true;
+
+    private static void Forget(Member m)
+    {
+        m.Watch(null);
+        m.Renderer.SceneObject.batchedRenderers--;
     }
 
     internal void Leave(MeshRenderer r)
@@ -184,6 +225,7 @@ public sealed class StaticBatch : Component
         {
             if (members[i].Renderer != r) continue;
             if (members[i].Merged) dirty = true;
+            Forget(members[i]);
             members.RemoveAt(i);
             r.InMergedBatch = false;
             return;
@@ -202,7 +244,28 @@ public sealed class StaticBatch : Component
             awaitedSides.Clear();
             dirty = true;
         }
+        var materialChanges = Material.Changes;
+        var meshChanges = MeshData.WatchedChanges;
+        if (changed || frame >= rejoinAt || materialChanges != seenMaterialChanges || meshChanges != seenMeshChanges)
+        {
+            changed = false;
+            seenMaterialChanges = materialChanges;
+            seenMeshChanges = meshChanges;
+            LookAtMembers(frame);
+        }
+        if (!dirty) return;
+        // Past the frame's budget the meshes built last stay for a frame or two: only when many batches changed at
+        // once (a scene starting), and cheaper than drawing all their renderers one by one meanwhile.
+        if (mergeVertices > budget && budget != WorldDrawList.RebuildBudget) return;
+        budget -= mergeVertices;
+        Rebuild(sidesInBackground);
+    }
+
+    /// <summary>Notes what moved or changed since the last look, and whether the merged meshes must be built again.</summary>
+    private void LookAtMembers(long frame)
+    {
         var vertices = 0;
+        rejoinAt = long.MaxValue;
         for (var i = 0; i < members.Count; i++)
         {
             var m = members[i];
@@ -244,16 +307,14 @@ public sealed class StaticBatch : Component
                 m.StillSince = frame;
             }
             var mesh = r.Mesh;
+            m.Watch(mesh);
+            // Looked at again when it may join. One that opts out joins only after it opts in, which it tells.
+            if (m.Moving && r.Batching) rejoinAt = Math.Min(rejoinAt, m.StillSince + m.RejoinFrames);
             var eligible = Eligible(r, material) && !m.Moving;
             if (eligible) vertices += mesh!.positions.Count;
             if (eligible != m.Merged || (m.Merged && (mesh != m.Mesh || mesh!.Version != m.MeshVersion))) dirty = true;
         }
-        if (!dirty) return;
-        // Past the frame's budget the meshes built last stay for a frame or two: only when many batches changed at
-        // once (a scene starting), and cheaper than drawing all their renderers one by one meanwhile.
-        if (vertices > budget && budget != WorldDrawList.RebuildBudget) return;
-        budget -= vertices;
-        Rebuild(sidesInBackground);
+        mergeVertices = vertices;
     }
 
     private bool SidesKnown(SidesInBackground? background)

@@ -71,7 +71,8 @@ public static class TakaraTemplates
         ArgumentNullException.ThrowIfNull(parent);
         var o = new SceneObject("coin", parent);
         var model = new SceneObject(Animals.COIN_TRIGGER_NAME, o) { LocalPosition = new Vector3(0, COIN_HEIGHT, 0) };
-        model.AddComponent<MeshRenderer>().With(Meshes.Of().coin, new Material());
+        // Coins turn all the time, so they stay out of the area's batch.
+        model.AddComponent<MeshRenderer>().With(Meshes.Of().coin, new Material()).Batching = false;
         var collider = model.AddComponent<BoxCollider>();
         collider.IsTrigger = true;
         collider.Size = new Vector3(1.4f, 1.4f, 1.4f);

@@ -35,7 +35,8 @@ internal static class IslandTreasureBuilder
         t.mainCameraTransform = mainCamera;
         t.model = new SceneObject("model", place);
         t.modelMesh = new SceneObject("mesh", t.model) { LocalPosition = new Vector3(0, TreasureModels.FLOAT_HEIGHT, 0), LocalScale = new Vector3(TREASURE_SCALE) };
-        t.modelMesh.AddComponent<MeshRenderer>().With(mesh, new Material());
+        // It floats and turns, so it stays out of the island's batch.
+        t.modelMesh.AddComponent<MeshRenderer>().With(mesh, new Material()).Batching = false;
         var solids = SolidHeights.Of(Runtime.Current);
         solids.Add(t.modelMesh, mesh);
         var shadow = new SceneObject("shadow", t.model);

@@ -122,6 +122,63 @@ public class StaticBatchTests
         Assert.Equal(2 * Cube.TriangleCount, w.List.Opaque[0].Mesh.TriangleCount);
     }
 
+    /// <summary>
+    /// Changes to a renderer of a batch that has stood still for long, and what the very next frame must draw: the
+    /// batch looks at its renderers only when told of a change, so each way of changing one must reach it.
+    /// </summary>
+    public static TheoryData<string> Changes => new() { "mesh edited", "mesh swapped", "hidden", "opted out", "mesh made dynamic", "colour changed", "material swapped", "parent moved" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_to_a_renderer_after_a_long_stillness_shows_in_the_next_frame(string change)
+    {
+        var w = new World();
+        w.Prop("ground", Vector3.Zero);
+        var stand = new SceneObject("stand", w.Root) { LocalPosition = new Vector3(6, 0, 0) };
+        var prop = w.Prop("prop", Vector3.Zero, stand);
+        prop.Mesh = new MeshData().Append(Cube, Matrix4x4.Identity);
+        for (var i = 0; i < 3 * StaticBatch.FirstRejoinFrames; i++) w.Frame();
+        Assert.Equal(2 * Cube.TriangleCount, Assert.Single(w.List.Opaque).Mesh.TriangleCount);
+
+        var red = Rgba.Hex("#FF0000");
+        switch (change)
+        {
+            case "mesh edited": prop.Mesh.Triangle(Vector3.Zero, Vector3.UnitY, Vector3.UnitX, Rgba.White); break;
+            case "mesh swapped": prop.Mesh = new MeshData().Append(Cube, Matrix4x4.Identity).Append(Cube, Matrix4x4.CreateTranslation(0, 2, 0)); break;
+            case "hidden": prop.Visible = false; break;
+            case "opted out": prop.Batching = false; break;
+            case "mesh made dynamic": prop.Mesh.Dynamic = true; break;
+            case "colour changed": prop.Material.Color = red; break;
+            case "material swapped": prop.Material = new Material(red); break;
+            case "parent moved": stand.LocalPosition = new Vector3(6, 0, 9); break;
+        }
+        w.Frame();
+
+        var merged = w.List.Opaque[0].Mesh;
+        switch (change)
+        {
+            case "mesh edited":
+                // The new flat triangle shows from both sides: laid down once or twice.
+                Assert.InRange(Assert.Single(w.List.Opaque).Mesh.TriangleCount, 2 * Cube.TriangleCount + 1, 2 * Cube.TriangleCount + 2);
+                break;
+            case "mesh swapped":
+                Assert.Equal(3 * Cube.TriangleCount, Assert.Single(w.List.Opaque).Mesh.TriangleCount);
+                break;
+            case "hidden":
+                Assert.Equal(Cube.TriangleCount, Assert.Single(w.List.Opaque).Mesh.TriangleCount);
+                break;
+            default:
+                // Out of the merged mesh, drawn on its own where it stands and as it looks now.
+                Assert.Equal(2, w.List.Opaque.Count);
+                Assert.Equal(Cube.TriangleCount, merged.TriangleCount);
+                var own = w.List.Opaque[1];
+                Assert.Same(prop.Mesh, own.Mesh);
+                Assert.Equal(stand.Position, own.Model.Translation);
+                Assert.Equal(change is "colour changed" or "material swapped" ? red : Rgba.White, own.Color);
+                break;
+        }
+    }
+
     [Fact]
     public void Still_see_through_surfaces_merge_with_their_alpha_and_draw_with_the_see_through_ones()
     {
