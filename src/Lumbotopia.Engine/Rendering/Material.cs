@@ -12,6 +12,7 @@ public sealed class Material
         get => color;
         set
         {
+            if (color == value) return;
             color = value;
             Changed();
         }
@@ -23,6 +24,7 @@ public sealed class Material
         get => transparent;
         set
         {
+            if (transparent == value) return;
             transparent = value;
             Changed();
         }
@@ -34,6 +36,7 @@ public sealed class Material
         get => unlit;
         set
         {
+            if (unlit == value) return;
             unlit = value;
             Changed();
         }
@@ -48,6 +51,7 @@ public sealed class Material
         get => backdrop;
         set
         {
+            if (backdrop == value) return;
             backdrop = value;
             Changed();
         }
