@@ -15,6 +15,7 @@ public sealed class WindowHost : GameHost
     private PosixSignalRegistration? sighup;
     private FontLibrary? fonts;
     private RaylibCanvas? canvas;
+    private StageCommands? stageCommands;
     private WorldRenderer? world;
     private RaylibGraphics? graphics;
     private RaylibAudio? audio;
@@ -91,6 +92,7 @@ public sealed class WindowHost : GameHost
         fonts = new FontLibrary(Options.FontPath, fontNeeds);
         fonts.Refresh();
         canvas = new RaylibCanvas(fonts);
+        stageCommands = new StageCommands(canvas);
         world = new WorldRenderer();
         upscale = new SceneUpscale();
         world.WarmUp(upscale);
@@ -413,6 +415,7 @@ public sealed class WindowHost : GameHost
         Raylib.BeginDrawing();
         var cam = Camera.Main;
         var hidden = cam == null || WorldCover.AnyHidesWorld(Runtime, StageMetrics.For(w, h));
+        var stageDrawn = false;
         // The world scaled up covers every pixel of the window: a clear under it would only be drawn over.
         if (hidden || !DrawsScaledUp) Raylib.ClearBackground((cam?.Background ?? NoCameraBackground).ToColor());
         if (hidden)
@@ -446,9 +449,9 @@ public sealed class WindowHost : GameHost
         else
         {
             CoverDrawsAgain();
-            DrawWorld(cam!, w, h);
+            stageDrawn = DrawWorld(cam!, w, h);
         }
-        DrawStage(w, h);
+        if (!stageDrawn) DrawStage(w, h);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -488,15 +491,25 @@ public sealed class WindowHost : GameHost
         framesSinceCoverDraw = CoverDrawEvery;
     }
 
-    private void DrawWorld(Camera cam, int w, int h)
+    /// <summary>Draws the world, and the interface over it when it can be laid out meanwhile; true when it was.</summary>
+    private bool DrawWorld(Camera cam, int w, int h)
     {
         if (!DrawsScaledUp)
         {
             world!.Draw(cam, (float)w / h, Lighting);
-            return;
+            return false;
         }
         DrawWorldTexture(cam, w, h);
+        // The scaled-up world waits for the driver to finish the world's picture: the interface is laid out first,
+        // written down, and drawn over the world as it would have been.
+        SetUpCanvas(w, h);
+        stageCommands!.Clear();
+        StagePass.Draw(stageCommands);
         upscale!.Draw(sceneTarget.Texture, w, h, cam.Background);
+        stageCommands.Replay(canvas!);
+        stageCommands.Clear();
+        canvas!.Reset();
+        return true;
     }
 
     /// <summary>The world drawn into the scene texture, the size of the window scaled by the world's scale.</summary>
@@ -523,12 +536,17 @@ public sealed class WindowHost : GameHost
 
     private void DrawStage(int w, int h)
     {
+        SetUpCanvas(w, h);
+        StagePass.Draw(canvas!);
+        canvas!.Reset();
+    }
+
+    private void SetUpCanvas(int w, int h)
+    {
         var m = StageMetrics.For(w, h);
         canvas!.Scale = m.StageScale;
         canvas.Origin = new Vector2(w / 2f, h / 2f);
         canvas.TargetHeight = h;
-        StagePass.Draw(canvas);
-        canvas.Reset();
     }
 
     /// <summary>The 3D pass of the last frame as drawn into the scene texture, before it was scaled to the window (null without one).</summary>
