@@ -10,36 +10,21 @@ public sealed class Material
     public Rgba Color
     {
         get => color;
-        set
-        {
-            if (color == value) return;
-            color = value;
-            Changed();
-        }
+        set => Set(ref color, value);
     }
 
     /// <summary>Transparent surfaces draw after the opaque ones, far to near, without writing depth.</summary>
     public bool Transparent
     {
         get => transparent;
-        set
-        {
-            if (transparent == value) return;
-            transparent = value;
-            Changed();
-        }
+        set => Set(ref transparent, value);
     }
 
     /// <summary>Unlit surfaces ignore the sun (sky, glows, shadows).</summary>
     public bool Unlit
     {
         get => unlit;
-        set
-        {
-            if (unlit == value) return;
-            unlit = value;
-            Changed();
-        }
+        set => Set(ref unlit, value);
     }
 
     /// <summary>
@@ -49,12 +34,7 @@ public sealed class Material
     public bool Backdrop
     {
         get => backdrop;
-        set
-        {
-            if (backdrop == value) return;
-            backdrop = value;
-            Changed();
-        }
+        set => Set(ref backdrop, value);
     }
 
     private Rgba color;
@@ -68,7 +48,12 @@ public sealed class Material
 
     private static int changes;
 
-    private static void Changed() => Interlocked.Increment(ref changes);
+    private static void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Interlocked.Increment(ref changes);
+    }
 
     public Material Clone() => new(Color) { Transparent = Transparent, Unlit = Unlit, Backdrop = Backdrop };
 }

@@ -10,35 +10,20 @@ public sealed class MeshRenderer : Component
     public MeshData? Mesh
     {
         get => mesh;
-        set
-        {
-            if (mesh == value) return;
-            mesh = value;
-            Batch?.Changed();
-        }
+        set => Set(ref mesh, value);
     }
 
     public Material Material
     {
         get => material;
-        set
-        {
-            if (material == value) return;
-            material = value;
-            Batch?.Changed();
-        }
+        set => Set(ref material, value);
     }
 
     /// <summary>Hidden renderers keep their place but draw nothing.</summary>
     public bool Visible
     {
         get => visible;
-        set
-        {
-            if (visible == value) return;
-            visible = value;
-            Batch?.Changed();
-        }
+        set => Set(ref visible, value);
     }
 
     /// <summary>
@@ -48,17 +33,20 @@ public sealed class MeshRenderer : Component
     public bool Batching
     {
         get => batching;
-        set
-        {
-            if (batching == value) return;
-            batching = value;
-            Batch?.Changed();
-        }
+        set => Set(ref batching, value);
     }
 
     private MeshData? mesh;
     private Material material = new();
     private bool visible = true, batching = true;
+
+    /// <summary>Sets a field that the merged meshes depend on, and tells the batch when it changed.</summary>
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Batch?.Changed();
+    }
 
     /// <summary>The batch this renderer belongs to while switched on, if any.</summary>
     internal StaticBatch? Batch { get; private set; }

@@ -70,8 +70,8 @@ public class StageCommandsTests
     public void Written_down_again_each_frame_it_allocates_nothing_once_it_has_held_the_longest_pass()
     {
         var texture = new TextureHandle(16, 8, null);
-        var commands = new StageCommands(new QuietCanvas());
-        var quiet = new QuietCanvas();
+        var commands = new StageCommands(HeadlessCanvas.Instance);
+        var quiet = HeadlessCanvas.Instance;
         void Frame(int shapes)
         {
             commands.Clear();
@@ -83,24 +83,5 @@ public class StageCommandsTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 100; frame++) Frame(frame % 41);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-    }
-
-    /// <summary>A canvas that draws nothing and keeps nothing.</summary>
-    private sealed class QuietCanvas : IStageCanvas
-    {
-        public void FillRect(RectF rect, Rgba color) { }
-        public void FillRoundedRect(RectF rect, float radius, Rgba color) { }
-        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Rgba color) { }
-        public void FillCircle(Vector2 center, float radius, Rgba color) { }
-        public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Rgba color) { }
-        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Rgba color) { }
-        public void DrawLine(Vector2 from, Vector2 to, float thickness, Rgba color) { }
-        public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Rgba tint) { }
-        public void DrawText(string text, Vector2 topLeft, float size, Rgba color) { }
-        public Vector2 MeasureText(string text, float size) => Vector2.Zero;
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
-        public void PushTransform(Vector2 pivot, float rotationDegrees, Vector2 scale) { }
-        public void PopTransform() { }
     }
 }
