@@ -157,7 +157,11 @@ internal sealed class StillWorldImage : IDisposable
         if (!hasImage || image.Texture.Width != width || image.Texture.Height != height)
         {
             if (hasImage) Raylib.UnloadRenderTexture(image);
+            // Making a render texture leaves the window's framebuffer bound: what moves is still to be drawn into the target.
+            Rlgl.DrawRenderBatchActive();
+            var bound = Rlgl.GetActiveFramebuffer();
             image = Raylib.LoadRenderTexture(width, height);
+            Rlgl.EnableFramebuffer(bound);
             hasImage = true;
         }
         Copy(target, image);

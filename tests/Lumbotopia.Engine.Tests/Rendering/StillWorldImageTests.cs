@@ -94,7 +94,10 @@ public class StillWorldImageTests
         w.Settle();
         var whole = w.Frame(still: false);
         w.Frame(still: true);
-        w.Frame(still: true);
+        // The frame that first keeps the still part makes the image to keep it in, and still draws what moves over it.
+        var keeping = w.Frame(still: true);
+        Assert.Equal(1, w.Host.StillWorld.Keeps);
+        Assert.Equal(whole.Pixels, keeping.Pixels);
         var kept = w.Frame(still: true);
         Assert.True(w.Host.StillWorld.RestoredLastFrame, "the still world was not copied from its kept image");
         Assert.Equal(whole.Pixels, kept.Pixels);
