@@ -33,8 +33,15 @@ public sealed class WindowHost : GameHost
     private double lastStepsAt;
     private readonly FrameSchedule schedule = new();
 
-    // Set when the steps of the next frame ran already, at the end of the last one, while the driver drew it.
+    // Set when the steps of the next frame ran already, in the last one, while the driver drew it.
     private bool steppedAhead;
+
+    // Whether this frame runs the next frame's steps while the driver draws it (a focused window).
+    private bool stepsAheadWanted;
+
+    // What the steps run ahead in this frame took, and how many ran.
+    private double aheadSeconds;
+    private int aheadRan;
 
     // Set when the window's events were polled (by the swap, or while resting) and not yet turned into input: the
     // next poll would forget presses and keys of this one.
@@ -239,6 +246,9 @@ public sealed class WindowHost : GameHost
         steppedAhead = false;
         var updated = frameWatch.Elapsed.TotalSeconds;
         var drawing = Activity != WindowActivity.Hidden;
+        stepsAheadWanted = drawing && Activity == WindowActivity.Focused;
+        aheadSeconds = 0;
+        aheadRan = 0;
         if (drawing)
         {
             DrawFrame();
@@ -247,23 +257,20 @@ public sealed class WindowHost : GameHost
         {
             world!.NothingDrawn();
         }
-        var drawn = frameWatch.Elapsed.TotalSeconds;
         if (drawing && Activity == WindowActivity.Focused)
         {
             // The driver finishes the picture on its own threads once handed it; meanwhile the steps of the next
-            // frame run, with the input of now. The swap then waits for the picture and shows it.
+            // frame run (unless they ran already while it drew the world). The swap then waits for the picture and shows it.
             Rlgl.DrawRenderBatchActive();
             GlFunctions.Flush();
-            // Handing the picture over is drawing; what follows is the next frame's input and steps.
-            var handed = frameWatch.Elapsed.TotalSeconds;
-            Raylib.PollInputEvents();
-            if (PollInput()) lastInputAt = drawn;
-            // The steps due by the next frame's beat: as many as the beats between, whatever the drawing took.
-            ran += RunDueSteps(FixedStepper.MaxCatchUpSteps, schedule.Next);
-            steppedAhead = true;
-            var stepped = frameWatch.Elapsed.TotalSeconds;
-            updated += stepped - handed;
-            drawn = stepped;
+            if (!steppedAhead) StepAhead();
+        }
+        // The steps run ahead are the next frame's update, not this one's drawing.
+        ran += aheadRan;
+        updated += aheadSeconds;
+        var drawn = frameWatch.Elapsed.TotalSeconds;
+        if (drawing && Activity == WindowActivity.Focused)
+        {
             Raylib.SwapScreenBuffer();
         }
         else if (drawing)
@@ -287,6 +294,20 @@ public sealed class WindowHost : GameHost
         FrameEnded?.Invoke();
         if (Activity == WindowActivity.Focused) WaitForNextFrame();
         return !CloseRequested;
+    }
+
+    /// <summary>
+    /// Runs the next frame's steps while the driver draws this one: with the input of now, the steps due by the next
+    /// frame's beat (as many as the beats between, whatever the drawing took).
+    /// </summary>
+    private void StepAhead()
+    {
+        var start = frameWatch.Elapsed.TotalSeconds;
+        Raylib.PollInputEvents();
+        if (PollInput()) lastInputAt = start;
+        aheadRan += RunDueSteps(FixedStepper.MaxCatchUpSteps, schedule.Next);
+        steppedAhead = true;
+        aheadSeconds += frameWatch.Elapsed.TotalSeconds - start;
     }
 
     /// <summary>Runs the steps that fell due since the last ones ran, at most the number given.</summary>
@@ -505,6 +526,10 @@ public sealed class WindowHost : GameHost
         SetUpCanvas(w, h);
         stageCommands!.Clear();
         StagePass.Draw(stageCommands);
+        // While the driver still draws a world drawn anew (not copied back from its kept image), the next frame's
+        // steps run in that wait rather than after the interface is handed over. A texture they let go is skipped
+        // when the interface is drawn.
+        if (stepsAheadWanted && !stillWorld.RestoredLastFrame) StepAhead();
         upscale!.Draw(sceneTarget.Texture, w, h, cam.Background);
         stageCommands.Replay(canvas!);
         stageCommands.Clear();
