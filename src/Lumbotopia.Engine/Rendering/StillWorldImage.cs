@@ -156,10 +156,11 @@ internal sealed class StillWorldImage : IDisposable
         var height = last.Height;
         if (!hasImage || image.Texture.Width != width || image.Texture.Height != height)
         {
-            if (hasImage) Raylib.UnloadRenderTexture(image);
-            // Making a render texture leaves the window's framebuffer bound: what moves is still to be drawn into the target.
+            // Letting a render texture go and making one leave the window's framebuffer bound: what moves is still
+            // to be drawn into the target.
             Rlgl.DrawRenderBatchActive();
             var bound = Rlgl.GetActiveFramebuffer();
+            if (hasImage) Raylib.UnloadRenderTexture(image);
             image = Raylib.LoadRenderTexture(width, height);
             Rlgl.EnableFramebuffer(bound);
             hasImage = true;

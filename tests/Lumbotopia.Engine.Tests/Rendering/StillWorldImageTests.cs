@@ -160,4 +160,27 @@ public class StillWorldImageTests
         // Drawn whole, the window's picture is the same as from the kept image.
         Assert.Equal(before.Pixels, w.Screen(still: false).Pixels);
     }
+
+    [WindowFact]
+    public void After_the_window_changes_size_the_still_world_is_kept_anew_and_gives_the_picture_drawn_whole()
+    {
+        using var w = new Window();
+        w.Settle();
+        for (var i = 0; i < 3; i++) w.Frame(still: true);
+        Assert.True(w.Host.StillWorld.RestoredLastFrame);
+        var keepsBefore = w.Host.StillWorld.Keeps;
+        Raylib_cs.Raylib.SetWindowSize(240, 260);
+        // The new size reaches the host with the window's events: frames until the scene texture has it.
+        var frame = w.Frame(still: true);
+        for (var i = 0; i < 60 && frame.Width == 126; i++) frame = w.Frame(still: true);
+        Assert.Equal((168, 182), (frame.Width, frame.Height));
+        // The frame that keeps the still part lets the image of the old size go and makes one of the new size, and
+        // still draws what moves over it; the frames after it copy it back.
+        var frames = new List<Picture>();
+        for (var i = 0; i < 4; i++) frames.Add(w.Frame(still: true));
+        Assert.Equal(keepsBefore + 1, w.Host.StillWorld.Keeps);
+        Assert.True(w.Host.StillWorld.RestoredLastFrame);
+        var whole = w.Frame(still: false);
+        foreach (var f in frames) Assert.Equal(whole.Pixels, f.Pixels);
+    }
 }
