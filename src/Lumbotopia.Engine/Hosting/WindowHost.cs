@@ -36,9 +36,6 @@ public sealed class WindowHost : GameHost
     // Set when the steps of the next frame ran already, in the last one, while the driver drew it.
     private bool steppedAhead;
 
-    // Whether this frame runs the next frame's steps while the driver draws it (a focused window).
-    private bool stepsAheadWanted;
-
     // What the steps run ahead in this frame took, and how many ran.
     private double aheadSeconds;
     private int aheadRan;
@@ -246,7 +243,6 @@ public sealed class WindowHost : GameHost
         steppedAhead = false;
         var updated = frameWatch.Elapsed.TotalSeconds;
         var drawing = Activity != WindowActivity.Hidden;
-        stepsAheadWanted = drawing && Activity == WindowActivity.Focused;
         aheadSeconds = 0;
         aheadRan = 0;
         if (drawing)
@@ -529,7 +525,7 @@ public sealed class WindowHost : GameHost
         // While the driver still draws a world drawn anew (not copied back from its kept image), the next frame's
         // steps run in that wait rather than after the interface is handed over. A texture they let go is skipped
         // when the interface is drawn.
-        if (stepsAheadWanted && !stillWorld.RestoredLastFrame) StepAhead();
+        if (Activity == WindowActivity.Focused && !steppedAhead && !stillWorld.RestoredLastFrame) StepAhead();
         upscale!.Draw(sceneTarget.Texture, w, h, cam.Background);
         stageCommands.Replay(canvas!);
         stageCommands.Clear();

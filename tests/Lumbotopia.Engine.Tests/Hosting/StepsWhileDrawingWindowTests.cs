@@ -17,6 +17,9 @@ public class StepsWhileDrawingWindowTests
     private static readonly Rgba Yellow = Rgba.Hex("#FDD835");
     private static readonly Rgba Grey = Rgba.Hex("#808080");
 
+    /// <summary>The stage's top half, where the interface draws (the window's pixels sampled there are in it).</summary>
+    private static readonly RectF TopHalf = new(-400, 0, 800, 700);
+
     /// <summary>A window with a wall filling the view behind the interface; the wall's colour is set by the test.</summary>
     private sealed class Window : IDisposable
     {
@@ -71,7 +74,7 @@ public class StepsWhileDrawingWindowTests
             Wall!.Color = colour;
         }
 
-        public void DrawStage(IStageCanvas canvas) => canvas.FillRect(new RectF(-400, 0, 800, 700), colour);
+        public void DrawStage(IStageCanvas canvas) => canvas.FillRect(TopHalf, colour);
     }
 
     [WindowTheory]
@@ -117,7 +120,7 @@ public class StepsWhileDrawingWindowTests
         }
 
         public void DrawStage(IStageCanvas canvas) =>
-            canvas.DrawTexture(Shown!, new RectF(0, 0, 32, 32), new RectF(-400, 0, 800, 700), Rgba.White);
+            canvas.DrawTexture(Shown!, new RectF(0, 0, 32, 32), TopHalf, Rgba.White);
     }
 
     [WindowTheory]
