@@ -60,17 +60,18 @@ public class StepsWhileDrawingWindowTests
     private static Rgba Nearest(Rgba c) =>
         new[] { Red, Blue, Yellow, Grey }.MinBy(k => MathF.Abs(k.R - c.R) + MathF.Abs(k.G - c.G) + MathF.Abs(k.B - c.B));
 
-    /// <summary>Each step turns the wall and the interface's band to the other colour, together.</summary>
+    /// <summary>A step turns the wall and the interface's band to the colour the test asks for, together.</summary>
     private sealed class Flicker : Component, IStageDrawable
     {
         public Material? Wall;
+        public Rgba Wanted = Red;
         private Rgba colour = Red;
 
         public int DrawOrder => 0;
 
         protected override void Update()
         {
-            colour = colour == Red ? Blue : Red;
+            colour = Wanted;
             Wall!.Color = colour;
         }
 
@@ -88,6 +89,8 @@ public class StepsWhileDrawingWindowTests
         var seen = new HashSet<Rgba>();
         for (var i = 0; i < 40; i++)
         {
+            // Asked of every frame's steps, however many run in it (a loaded machine runs more to catch up).
+            flicker.Wanted = i % 2 == 0 ? Blue : Red;
             var (top, bottom) = w.Frame();
             if (i < 5) continue;
             Assert.Equal(Nearest(bottom), Nearest(top));
@@ -97,13 +100,12 @@ public class StepsWhileDrawingWindowTests
         Assert.Equal(2, seen.Count);
     }
 
-    /// <summary>Draws a texture over the top half; at a given step lets it go and makes another in its place.</summary>
+    /// <summary>Draws a texture over the top half; at the first step once asked, lets it go and makes another in its place.</summary>
     private sealed class Swap : Component, IStageDrawable
     {
         public TextureHandle? Shown;
         public TextureHandle? Made;
-        public int ReleaseAtStep;
-        private int steps;
+        public bool ReleaseAsked;
 
         public int DrawOrder => 0;
 
@@ -114,7 +116,7 @@ public class StepsWhileDrawingWindowTests
 
         protected override void Update()
         {
-            if (++steps != ReleaseAtStep) return;
+            if (!ReleaseAsked || Made != null) return;
             Runtime.Current.GetService<IGraphicsDevice>()!.Release(Shown!);
             Made = Filled(Yellow);
         }
@@ -130,17 +132,15 @@ public class StepsWhileDrawingWindowTests
     {
         using var w = new Window(keptStillWorld);
         var swap = new SceneObject("swap").AddComponent<Swap>();
-        swap.ReleaseAtStep = 30;
-        var before = 0;
         var after = 0;
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < 40; i++)
         {
+            swap.ReleaseAsked = i >= 20;
             var (top, bottom) = w.Frame();
             Assert.Equal(Red, Nearest(bottom));
             if (swap.Made == null)
             {
                 if (i >= 5) Assert.Equal(Blue, Nearest(top));
-                before++;
             }
             else if (after++ == 0)
             {
@@ -152,7 +152,7 @@ public class StepsWhileDrawingWindowTests
                 Assert.Equal(Red, Nearest(top));
             }
         }
-        Assert.InRange(before, 6, 40);
+        Assert.InRange(after, 2, 20);
         Assert.False(swap.Made!.IsReleased);
     }
 }
